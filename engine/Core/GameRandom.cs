@@ -1,0 +1,37 @@
+namespace Ormund.Engine;
+
+/// <summary>
+/// The one shared random generator of a scene. Seeded from the clock unless a seed is given, so a seeded run of the
+/// whole game is reproducible.
+/// </summary>
+public sealed class GameRandom
+{
+    private Random _random;
+
+    /// <summary>Creates a generator; <paramref name="seed"/> null seeds it from the clock.</summary>
+    public GameRandom(int? seed = null)
+    {
+        Seed = seed ?? Environment.TickCount;
+        _random = new Random(Seed);
+    }
+
+    /// <summary>The seed the generator started from.</summary>
+    public int Seed { get; private set; }
+
+    /// <summary>A uniform float in [0, 1).</summary>
+    public float Value => (float)_random.NextDouble();
+
+    /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+    }
+
+    /// <summary>A uniform integer in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>); min when the range is empty.</summary>
+    public int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+
+    /// <summary>A uniform float in [<paramref name="min"/>, <paramref name="max"/>].</summary>
+    public float Range(float min, float max) => min + (max - min) * Value;
+}

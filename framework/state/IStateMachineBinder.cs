@@ -1,0 +1,14 @@
+namespace Ormund;
+
+/// <summary>The view of a state machine used while setting it up: bind every state, then start from one.</summary>
+public interface IStateMachineBinder<TKey>
+    where TKey : struct, Enum
+{
+    /// <summary>Binds <paramref name="stateDelegate"/> as the entry callback of <paramref name="stateKey"/>.</summary>
+    /// <exception cref="ArgumentException">The key is already bound; the earlier binding stays.</exception>
+    IStateMachineBinder<TKey> Bind(TKey stateKey, StateDelegate<TKey> stateDelegate);
+
+    /// <summary>Enters the first state and returns the machine as the handle its owner disposes.</summary>
+    /// <exception cref="KeyNotFoundException">The key is not bound.</exception>
+    IDisposable StartFrom(TKey stateKey);
+}

@@ -1,0 +1,83 @@
+using R3;
+
+namespace Ormund;
+
+/// <summary>
+/// A state machine keyed by an enumeration whose states are entry callbacks. Each entry gets a fresh collection of
+/// disposables; leaving the state disposes it, and anything added to it afterwards is disposed at once.
+/// Transitions requested inside a callback nest: they complete before <see cref="EnterTo"/> returns.
+/// </summary>
+public sealed class StateMachine<TKey> : IStateMachine<TKey>, IStateMachineBinder<TKey>, IDisposable
+    where TKey : struct, Enum
+{
+    private readonly Dictionary<TKey, StateWrapper> _states = new();
+    private StateWrapper? _currentState;
+
+    private StateMachine()
+    {
+    }
+
+    /// <summary>The key most recently requested by <see cref="StartFrom"/> or <see cref="EnterTo"/>.</summary>
+    public TKey CurrentKey { get; private set; }
+
+    /// <summary>Creates a machine with no bindings and no current state.</summary>
+    public static StateMachine<TKey> Create() => new();
+
+    /// <inheritdoc />
+    /// <exception cref="InvalidOperationException">The machine was never started.</exception>
+    /// <exception cref="KeyNotFoundException">The key is not bound; the previous state's collection is already disposed.</exception>
+    public void EnterTo(TKey stateKey)
+    {
+        if (_currentState is null)
+        {
+            throw new InvalidOperationException($"The state machine has not been started; call StartFrom before EnterTo({stateKey}).");
+        }
+
+        _currentState.Composite?.Dispose();
+        Enter(stateKey);
+    }
+
+    /// <inheritdoc />
+    public IStateMachineBinder<TKey> Bind(TKey stateKey, StateDelegate<TKey> stateDelegate)
+    {
+        ArgumentNullException.ThrowIfNull(stateDelegate);
+        _states.Add(stateKey, new StateWrapper(stateDelegate));
+        return this;
+    }
+
+    /// <inheritdoc />
+    public IDisposable StartFrom(TKey stateKey)
+    {
+        Enter(stateKey);
+        return this;
+    }
+
+    /// <summary>Disposes the collection of every state that was entered and forgets all bindings.</summary>
+    public void Dispose()
+    {
+        foreach (var state in _states.Values)
+        {
+            state.Dispose();
+        }
+
+        _states.Clear();
+    }
+
+    private void Enter(TKey stateKey)
+    {
+        CurrentKey = stateKey;
+        var state = _states[stateKey];
+        _currentState = state;
+        var composite = new CompositeDisposable();
+        state.Composite = composite;
+        state.StateDelegate(this, composite);
+    }
+
+    private sealed class StateWrapper(StateDelegate<TKey> stateDelegate) : IDisposable
+    {
+        public readonly StateDelegate<TKey> StateDelegate = stateDelegate;
+        public CompositeDisposable? Composite;
+
+        public void Dispose() => Composite?.Dispose();
+    }
+}

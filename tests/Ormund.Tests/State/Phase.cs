@@ -1,0 +1,9 @@
+namespace Ormund.Tests.State;
+
+internal enum Phase
+{
+    Idle,
+    Walk,
+    Attack,
+    Dead,
+}

@@ -1,0 +1,80 @@
+using System.Text.Json;
+
+namespace Ormund.Engine;
+
+/// <summary>
+/// The preference file: one JSON object whose members are 32-bit integers or strings, keys in ordinal order so
+/// that equal contents give equal files.
+/// </summary>
+internal static class PreferenceFileFormat
+{
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+
+    /// <summary>Parses <paramref name="bytes"/>; on failure returns null and a one-line reason.</summary>
+    public static Dictionary<string, object>? TryParse(byte[] bytes, out string reason)
+    {
+        try
+        {
+            // Editors may prepend a byte order mark, which the JSON reader refuses.
+            var start = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
+            using var document = JsonDocument.Parse(bytes.AsMemory(start));
+            return TryRead(document.RootElement, out reason);
+        }
+        catch (JsonException error)
+        {
+            reason = error.Message;
+            return null;
+        }
+    }
+
+    public static void Write(Stream stream, IReadOnlyDictionary<string, object> values)
+    {
+        using var writer = new Utf8JsonWriter(stream, WriterOptions);
+        writer.WriteStartObject();
+        foreach (var key in values.Keys.Order(StringComparer.Ordinal))
+        {
+            switch (values[key])
+            {
+                case int number:
+                    writer.WriteNumber(key, number);
+                    break;
+                case string text:
+                    writer.WriteString(key, text);
+                    break;
+            }
+        }
+
+        writer.WriteEndObject();
+    }
+
+    private static Dictionary<string, object>? TryRead(JsonElement root, out string reason)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            reason = $"the top level is a {root.ValueKind}, not an object";
+            return null;
+        }
+
+        var values = new Dictionary<string, object>(StringComparer.Ordinal);
+        foreach (var member in root.EnumerateObject())
+        {
+            if (member.Value.ValueKind == JsonValueKind.String)
+            {
+                values[member.Name] = member.Value.GetString()!;
+            }
+            else if (member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out var number))
+            {
+                values[member.Name] = number;
+            }
+            else
+            {
+                reason = $"\"{member.Name}\" is neither a 32-bit integer nor a string";
+                return null;
+            }
+        }
+
+        reason = "";
+        return values;
+    }
+}

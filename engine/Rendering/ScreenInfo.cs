@@ -1,0 +1,30 @@
+namespace Ormund.Engine;
+
+/// <summary>The window (or device screen): its pixel size and the safe area free of notches and bars.</summary>
+public sealed class ScreenInfo
+{
+    private ScreenRect? _safeArea;
+
+    /// <summary>Width in pixels.</summary>
+    public int Width { get; private set; } = 540;
+
+    /// <summary>Height in pixels.</summary>
+    public int Height { get; private set; } = 960;
+
+    /// <summary>Width over height.</summary>
+    public float Aspect => Height == 0 ? 1f : (float)Width / Height;
+
+    /// <summary>The safe area in pixels (origin bottom left); the whole screen unless the host sets one.</summary>
+    public ScreenRect SafeArea
+    {
+        get => _safeArea ?? new ScreenRect(0, 0, Width, Height);
+        set => _safeArea = value;
+    }
+
+    /// <summary>Set by the host when the window changes size.</summary>
+    public void Resize(int width, int height)
+    {
+        Width = Math.Max(1, width);
+        Height = Math.Max(1, height);
+    }
+}

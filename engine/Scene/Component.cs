@@ -1,0 +1,111 @@
+using System.Collections;
+
+namespace Ormund.Engine;
+
+/// <summary>
+/// Behaviour attached to a <see cref="GameObject"/>. Life: injection (<c>Construct</c>, by the container) →
+/// <see cref="Awake"/> (creation-time code) → <see cref="OnEnable"/> → <see cref="Start"/> before its first frame →
+/// <see cref="Update"/> and <see cref="LateUpdate"/> every frame while active → <see cref="OnDestroy"/>.
+/// </summary>
+public abstract class Component
+{
+    private GameObject? _gameObject;
+    private bool _enabled = true;
+
+    /// <summary>The object this component is attached to.</summary>
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached");
+
+    /// <summary>The object's transform.</summary>
+    public Transform Transform => GameObject.Transform;
+
+    /// <summary>The scene the object lives in.</summary>
+    public Scene Scene => GameObject.Scene;
+
+    /// <summary>Whether the component's updates run (the object must be active too).</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            var was = IsActiveAndEnabled;
+            _enabled = value;
+            if (was != IsActiveAndEnabled && _gameObject is not null)
+            {
+                Scene.OnComponentActiveChanged(this, IsActiveAndEnabled);
+            }
+        }
+    }
+
+    /// <summary>Enabled and on an object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && _gameObject is not null && _gameObject.ActiveInHierarchy;
+
+    /// <summary>True once the component's object has been destroyed.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool Awoken { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool EnableNotified { get; set; }
+
+    internal bool StartQueued { get; set; }
+
+    /// <summary>Creation-time code; runs once, after injection and configuration.</summary>
+    protected internal virtual void Awake()
+    {
+    }
+
+    /// <summary>Runs each time the component becomes active and enabled.</summary>
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    /// <summary>Runs each time the component stops being active and enabled.</summary>
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    /// <summary>Runs once before the component's first frame.</summary>
+    protected internal virtual void Start()
+    {
+    }
+
+    /// <summary>Per-frame work, after timers and reactive per-frame work.</summary>
+    protected internal virtual void Update()
+    {
+    }
+
+    /// <summary>Late per-frame work, after routines and tweens.</summary>
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    /// <summary>Runs once when the object is destroyed.</summary>
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> on the same object, or null.</summary>
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    /// <summary>Starts a routine owned by this component's object; it stops when the object is destroyed.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(routine, GameObject);
+
+    /// <summary>Stops a routine started earlier; a finished or stopped one is ignored.</summary>
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    internal void Attach(GameObject gameObject)
+    {
+        if (_gameObject is not null)
+        {
+            throw new InvalidOperationException($"{GetType().Name} is already attached to \"{_gameObject.Name}\"");
+        }
+
+        _gameObject = gameObject;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Collections;
+using Ormund.Engine;
+
+namespace Ormund.Engine.Tests.Routines;
+
+public sealed class RoutineTests
+{
+    private static IEnumerator Steps(List<string> log, Engine.Scene scene, Func<bool> until)
+    {
+        log.Add($"begin {scene.Time.FrameCount}");
+        yield return null;
+        log.Add($"frame {scene.Time.FrameCount}");
+        yield return new WaitForSeconds(0.5f);
+        log.Add($"game {scene.Time.FrameCount}");
+        yield return new WaitForSecondsRealtime(0.5f);
+        log.Add($"real {scene.Time.FrameCount}");
+        yield return new WaitUntil(until);
+        log.Add($"until {scene.Time.FrameCount}");
+        yield return Nested(log);
+        log.Add("end");
+    }
+
+    private static IEnumerator Nested(List<string> log)
+    {
+        log.Add("nested");
+        yield return null;
+    }
+
+    [Fact]
+    public void Waits_resume_on_the_expected_frames()
+    {
+        var scene = new Engine.Scene(seed: 1);
+        var host = new HeadlessHost(scene, 10);
+        var log = new List<string>();
+        var open = false;
+        scene.Time.TimeScale = 0.5f;
+        var routine = scene.Routines.Start(Steps(log, scene, () => open));
+
+        host.RunFrames(30);
+        open = true;
+        host.RunFrames(3);
+
+        Assert.Equal(new[] { "begin 0", "frame 1", "game 11", "real 16", "until 31", "nested", "end" }, log);
+        Assert.True(routine.IsDone);
+    }
+
+    [Fact]
+    public void Routine_stops_with_its_owner_or_by_handle()
+    {
+        var scene = new Engine.Scene(seed: 1);
+        var owner = new GameObject(scene);
+        var ticks = 0;
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+
+        var owned = scene.Routines.Start(Forever(), owner);
+        var free = scene.Routines.Start(Forever());
+        scene.Tick(0.1f);
+        owner.Destroy();
+        free.Stop();
+        scene.Tick(0.1f);
+
+        Assert.Equal(4, ticks);
+        Assert.True(owned.IsDone && free.IsDone);
+        Assert.Equal(0, scene.Routines.Count);
+    }
+}

@@ -1,0 +1,32 @@
+using System.Reflection;
+using Ormund.Engine;
+
+namespace Ormund;
+
+/// <summary>
+/// A storage whose public stored-property fields are its contents: each is kept under its field name in upper
+/// case. Only fields the concrete class declares itself count, in declaration order.
+/// </summary>
+public abstract class BaseStorageService : IStorageService
+{
+    /// <summary>The preference store every stored property reads and writes; set before <see cref="Load"/>.</summary>
+    public IPreferenceStore? PreferenceStore { get; set; }
+
+    /// <inheritdoc />
+    public void Load()
+    {
+        foreach (var field in StoredPropertyFields(GetType()))
+        {
+            var property = (IStorageProperty?)field.GetValue(this)
+                ?? throw new InvalidOperationException($"{GetType().Name}.{field.Name} holds no stored property.");
+            property.Store = PreferenceStore;
+            property.Load(field.Name.ToUpperInvariant());
+        }
+    }
+
+    // Metadata order is declaration order; sorting by token keeps it so whatever the reflection cache returns.
+    private static IEnumerable<FieldInfo> StoredPropertyFields(Type type) =>
+        type.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+            .Where(field => typeof(IStorageProperty).IsAssignableFrom(field.FieldType))
+            .OrderBy(field => field.MetadataToken);
+}

@@ -1,0 +1,31 @@
+using Ormund.Engine;
+
+namespace Ormund.Tests.Storage;
+
+/// <summary>An in-memory store that records every write it is asked for, equal values included.</summary>
+internal sealed class RecordingPreferenceStore : IPreferenceStore
+{
+    private readonly MemoryPreferenceStore _inner = new();
+
+    public List<(string Key, object Value)> Writes { get; } = [];
+
+    public int GetInt(string key, int defaultValue = 0) => _inner.GetInt(key, defaultValue);
+
+    public void SetInt(string key, int value)
+    {
+        Writes.Add((key, value));
+        _inner.SetInt(key, value);
+    }
+
+    public string GetString(string key, string defaultValue = "") => _inner.GetString(key, defaultValue);
+
+    public void SetString(string key, string value)
+    {
+        Writes.Add((key, value));
+        _inner.SetString(key, value);
+    }
+
+    public bool HasKey(string key) => _inner.HasKey(key);
+
+    public void DeleteKey(string key) => _inner.DeleteKey(key);
+}

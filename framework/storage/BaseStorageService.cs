@@ -4,10 +4,11 @@ using Ormund.Engine;
 namespace Ormund;
 
 /// <summary>
-/// A storage whose public stored-property fields are its contents: each is kept under its field name in upper
-/// case. Only fields the concrete class declares itself count, in declaration order.
+/// A scene object whose public stored-property fields are its contents: each is kept under its field name in upper
+/// case. Only fields the concrete class declares itself count, in declaration order. The scene builder gives it
+/// the preference store.
 /// </summary>
-public abstract class BaseStorageService : IStorageService
+public abstract class BaseStorageService : Component, IStorageService
 {
     /// <summary>The preference store every stored property reads and writes; set before <see cref="Load"/>.</summary>
     public IPreferenceStore? PreferenceStore { get; set; }

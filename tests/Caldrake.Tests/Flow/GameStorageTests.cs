@@ -10,7 +10,8 @@ public sealed class GameStorageTests
         var store = new MemoryPreferenceStore();
         store.SetInt("LEVELINDEX", 3);
         store.SetInt("MONEY", 250);
-        var storage = new GameStorage { PreferenceStore = store };
+        var storage = new GameObject(new Scene(), "Storage").AddComponent<GameStorage>();
+        storage.PreferenceStore = store;
 
         storage.Load();
         storage.Money.Value += 50;

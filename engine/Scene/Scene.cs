@@ -54,6 +54,9 @@ public sealed class Scene
     /// <summary>R3 time provider on real (unscaled) time.</summary>
     public EngineTimeProvider UnscaledTimeProvider { get; } = new();
 
+    /// <summary>The UI's hit test for "is the pointer over the UI"; none means nothing is.</summary>
+    public IUiHitTest? UiHitTest { get; set; }
+
     /// <summary>The camera the scene is drawn from and rays are cast from.</summary>
     public Camera? MainCamera { get; set; }
 

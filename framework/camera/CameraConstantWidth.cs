@@ -1,0 +1,68 @@
+using System.Numerics;
+using Ormund.Engine;
+
+namespace Ormund;
+
+/// <summary>
+/// Adapts the camera on the same object to the screen's aspect ratio so that the horizontal extent the level was
+/// designed for (at <see cref="DefaultResolution"/>) stays visible. <see cref="WidthOrHeight"/> 0 keeps the design
+/// width, 1 keeps the configured height, values between blend linearly.
+/// </summary>
+public sealed class CameraConstantWidth : Component
+{
+    private const float DegToRad = 0.017453292f;
+    private const float RadToDeg = 57.29578f;
+
+    private Camera? componentCamera;
+    private float initialSize;
+    private float targetAspect;
+    private float initialFov;
+    private float horizontalFov = 120f;
+
+    /// <summary>Design resolution in pixels (width, height).</summary>
+    public Vector2 DefaultResolution { get; set; } = new(720f, 1280f);
+
+    /// <summary>0 keeps the design width visible, 1 keeps the camera's own setting.</summary>
+    public float WidthOrHeight { get; set; }
+
+    private Camera ComponentCamera => componentCamera ??= GetComponent<Camera>()
+        ?? throw new InvalidOperationException("CameraConstantWidth needs a Camera on the same object");
+
+    /// <summary>Takes the camera's current settings as the design values and adapts the view.</summary>
+    public void Recalculate()
+    {
+        initialSize = ComponentCamera.OrthographicSize;
+        targetAspect = DefaultResolution.X / DefaultResolution.Y;
+        initialFov = ComponentCamera.FieldOfView;
+        horizontalFov = CalcVerticalFov(initialFov, 1f / targetAspect);
+        UpdateViewSize();
+    }
+
+    /// <summary>Adapts the view again from the design values read by the last <see cref="Recalculate"/>, for a
+    /// window that changed its size.</summary>
+    public void OnScreenResized() => UpdateViewSize();
+
+    /// <summary>The vertical field of view (degrees) that shows <paramref name="hFovInDeg"/> horizontally at
+    /// <paramref name="aspectRatio"/> (width ÷ height).</summary>
+    internal static float CalcVerticalFov(float hFovInDeg, float aspectRatio) =>
+        2f * MathF.Atan(MathF.Tan(hFovInDeg * DegToRad * 0.5f) / aspectRatio) * RadToDeg;
+
+    /// <inheritdoc />
+    protected override void Start() => Recalculate();
+
+    private void UpdateViewSize()
+    {
+        var t = Math.Clamp(WidthOrHeight, 0f, 1f);
+        var aspect = ComponentCamera.Aspect;
+        if (ComponentCamera.Orthographic)
+        {
+            var w = initialSize * (targetAspect / aspect);
+            ComponentCamera.OrthographicSize = w + t * (initialSize - w);
+        }
+        else
+        {
+            var w = CalcVerticalFov(horizontalFov, aspect);
+            ComponentCamera.FieldOfView = w + t * (initialFov - w);
+        }
+    }
+}

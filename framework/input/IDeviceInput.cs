@@ -1,0 +1,6 @@
+namespace Ormund;
+
+/// <summary>A pointer device: a sample that refreshes itself once per frame.</summary>
+public interface IDeviceInput : IDeviceInputData, IDeviceInputProcess
+{
+}

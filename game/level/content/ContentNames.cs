@@ -1,0 +1,72 @@
+using System.Collections.Frozen;
+using System.Numerics;
+
+namespace Caldrake;
+
+/// <summary>
+/// The template names the authored assets use, in one place, so that the templates and the assets agree: the creature
+/// view templates with their display names and measurements, and the level backgrounds.
+/// </summary>
+public static class ContentNames
+{
+    public const string Meadow = "Meadow";
+    public const string Dusk = "Dusk";
+    public const string Glacier = "Glacier";
+
+    /// <summary>Columns and rows of the card icon atlas; slot s lies at column s % 4, row s / 4.</summary>
+    public const int IconAtlasColumns = 4;
+
+    public const int IconAtlasRows = 4;
+
+    /// <summary>
+    /// Vertical field of view in degrees, at the 720 × 1280 design resolution, for which the levels' camera poses are
+    /// framed (rig position, camera pitched down about x).
+    /// </summary>
+    public const float CameraFieldOfView = 60f;
+
+    /// <summary>The level backgrounds.</summary>
+    public static IReadOnlyList<string> Backgrounds { get; } = [Meadow, Dusk, Glacier];
+
+    /// <summary>
+    /// The creature view templates: the forest line first, then the ember line, each from its first tier to its last.
+    /// Radii stay below half a card so that neighbours on the field and in the hands do not overlap.
+    /// </summary>
+    public static IReadOnlyList<CreatureViewInfo> Creatures { get; } =
+    [
+        new("Sprout", "Sprout", 0.28f, 0.80f, 1.0f, 0),
+        new("Mossling", "Mossling", 0.30f, 0.90f, 1.0f, 1),
+        new("Beetle", "Beetle", 0.32f, 0.95f, 1.1f, 2),
+        new("Toadstool", "Toadstool", 0.35f, 1.10f, 0.9f, 3),
+        new("Thornback", "Thornback", 0.38f, 1.20f, 1.0f, 4),
+        new("Barkbear", "Barkbear", 0.41f, 1.35f, 0.8f, 5),
+        new("Stagwood", "Stagwood", 0.44f, 1.50f, 0.9f, 6),
+        new("GroveWarden", "Grove Warden", 0.48f, 1.70f, 0.8f, 7),
+        new("Cinder", "Cinder", 0.28f, 0.80f, 1.2f, 8),
+        new("Blob", "Magma Blob", 0.30f, 0.85f, 1.0f, 9),
+        new("Salamander", "Salamander", 0.32f, 0.90f, 1.2f, 10),
+        new("Ashwing", "Ashwing", 0.35f, 1.10f, 1.1f, 11),
+        new("Coalhorn", "Coalhorn", 0.38f, 1.20f, 0.9f, 12),
+        new("Scorchjaw", "Scorchjaw", 0.41f, 1.30f, 1.0f, 13),
+        new("Golem", "Furnace Golem", 0.44f, 1.55f, 0.7f, 14),
+        new("Drake", "Caldrake", 0.48f, 1.70f, 1.0f, 15),
+    ];
+
+    private static readonly FrozenDictionary<string, CreatureViewInfo> ByTemplate =
+        Creatures.ToFrozenDictionary(c => c.ViewTemplate, StringComparer.Ordinal);
+
+    /// <summary>Names of the creature view templates, for the asset loader.</summary>
+    public static IReadOnlySet<string> CreatureTemplates { get; } = ByTemplate.Keys.ToFrozenSet(StringComparer.Ordinal);
+
+    /// <summary>Names of the background templates, for the asset loader.</summary>
+    public static IReadOnlySet<string> BackgroundTemplates { get; } = Backgrounds.ToFrozenSet(StringComparer.Ordinal);
+
+    /// <summary>The creature of a view template name.</summary>
+    public static CreatureViewInfo GetCreature(string viewTemplate) =>
+        ByTemplate.TryGetValue(viewTemplate, out var info)
+            ? info
+            : throw new KeyNotFoundException($"No creature view template \"{viewTemplate}\".");
+
+    /// <summary>The icon atlas offset of a slot: its column and row as fractions of the atlas (0, 0.25, 0.5, 0.75).</summary>
+    public static Vector2 IconOffset(int iconSlot) =>
+        new(iconSlot % IconAtlasColumns / (float)IconAtlasColumns, iconSlot / IconAtlasColumns / (float)IconAtlasRows);
+}

@@ -1,0 +1,9 @@
+namespace Caldrake;
+
+/// <summary>
+/// What the game's content expects of one creature view template: the name the monster tables use, the label shown
+/// above the creature, its contact radius and label height in world units, its attack animation speed, and the slot
+/// of its card icon in the icon atlas.
+/// </summary>
+public sealed record CreatureViewInfo(
+    string ViewTemplate, string DisplayName, float Radius, float Height, float AttackSpeed, int IconSlot);

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Ormund.Engine;
 
 namespace Caldrake;
 
@@ -10,4 +10,4 @@ namespace Caldrake;
 /// <param name="MoveSpeed">Walking speed in world units per second.</param>
 /// <param name="Color">Colour of the base tile: red, green, blue, alpha in 0..1.</param>
 /// <param name="HitReward">Money paid each time this monster is hit while on the enemy team.</param>
-public readonly record struct MonsterTraits(int Health, int Damage, float MoveSpeed, Vector4 Color, int HitReward);
+public readonly record struct MonsterTraits(int Health, int Damage, float MoveSpeed, Color Color, int HitReward);

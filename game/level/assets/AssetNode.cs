@@ -82,12 +82,6 @@ internal readonly struct AssetNode(string file, string path, JsonElement element
         return new Vector3(v[0], v[1], v[2]);
     }
 
-    public Vector4 Vector4()
-    {
-        var v = Floats(4);
-        return new Vector4(v[0], v[1], v[2], v[3]);
-    }
-
     public Coords Coords()
     {
         if (Element.ValueKind != JsonValueKind.Array || Element.GetArrayLength() != 2)

@@ -1,3 +1,5 @@
+using Ormund.Engine;
+
 namespace Caldrake;
 
 /// <summary>Reads one monster table file.</summary>
@@ -35,9 +37,10 @@ internal static class MonsterTableReader
         if (speed <= 0f)
             throw speedNode.Fail($"must be greater than 0, found {speed}");
         var colorNode = traits.Required("Color");
-        var color = colorNode.Vector4();
-        if (color.X is < 0f or > 1f || color.Y is < 0f or > 1f || color.Z is < 0f or > 1f || color.W is < 0f or > 1f)
+        var rgba = colorNode.Floats(4);
+        if (rgba.Any(c => c is < 0f or > 1f))
             throw colorNode.Fail("each of red, green, blue and alpha must lie in 0 to 1");
+        var color = new Color(rgba[0], rgba[1], rgba[2], rgba[3]);
         var reward = AtLeast(traits.Required("HitReward"), 0);
         return new MonsterTraits(health, damage, speed, color, reward);
     }

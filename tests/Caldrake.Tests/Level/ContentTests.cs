@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ormund.Engine;
 
 namespace Caldrake.Tests.Level;
 
@@ -102,11 +103,9 @@ public class ContentTests
         var tanH = tanV * aspect;
         foreach (var (level, file) in Levels.Zip(_assets.LevelFiles))
         {
-            Assert.Equal(0f, level.CameraRotation.Y);
-            Assert.Equal(0f, level.CameraRotation.Z);
-            var pitch = level.CameraRotation.X * MathF.PI / 180f;
-            var forward = new Vector3(0, -MathF.Sin(pitch), MathF.Cos(pitch));
-            var up = new Vector3(0, MathF.Cos(pitch), MathF.Sin(pitch));
+            var rotation = EulerMath.FromEuler(level.CameraRotation);
+            var (right, up, forward) = (Vector3.Transform(Vector3.UnitX, rotation),
+                Vector3.Transform(Vector3.UnitY, rotation), Vector3.Transform(Vector3.UnitZ, rotation));
             var halfWidth = level.MaxFieldSize.X / 2f;
             var halfDepth = level.MaxFieldSize.Y / 2f;
             var halfHand = level.HandCapacity / 2f;
@@ -120,7 +119,7 @@ public class ContentTests
             {
                 var d = point - level.CameraPosition;
                 var depth = Vector3.Dot(d, forward);
-                Assert.True(depth > 0 && MathF.Abs(d.X) <= depth * tanH && MathF.Abs(Vector3.Dot(d, up)) <= depth * tanV,
+                Assert.True(depth > 0 && MathF.Abs(Vector3.Dot(d, right)) <= depth * tanH && MathF.Abs(Vector3.Dot(d, up)) <= depth * tanV,
                     $"{file}: {point} is outside the camera's view");
             }
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ormund.Engine;
 using static Caldrake.Tests.Level.AssetFolderFixture;
 
 namespace Caldrake.Tests.Level;
@@ -144,7 +145,7 @@ public class LevelAssetsLoaderTests
 
         var table = level.MonsterConfig;
         Assert.Equal(3, table.Count);
-        Assert.Equal(new MonstersConfig.Data("B", new MonsterTraits(20, 4, 2f, new Vector4(0, 1, 0, 1), 2), new Vector2(0.25f, 0)),
+        Assert.Equal(new MonstersConfig.Data("B", new MonsterTraits(20, 4, 2f, new Color(0, 1, 0, 1), 2), new Vector2(0.25f, 0)),
             table.GetData(1));
     }
 

@@ -58,6 +58,6 @@ public class LevelsStorageTests
     {
         var levels = MakeLevels(3);
 
-        Assert.Same(levels[1], new LevelProvider(new LevelsStorage(levels)).GetLevel(4));
+        Assert.Same(levels[1], new LevelProvider { Storage = new LevelsStorage(levels) }.GetLevel(4));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ormund.Engine;
 
 namespace Caldrake.Tests.Level;
 
@@ -6,7 +7,7 @@ public class MonstersConfigTests
 {
     private static MonstersConfig MakeTable(int count) => new("test",
         Enumerable.Range(0, count)
-            .Select(i => new MonstersConfig.Data($"View{i}", new MonsterTraits(i + 1, 1, 1f, Vector4.One, 0), Vector2.Zero))
+            .Select(i => new MonstersConfig.Data($"View{i}", new MonsterTraits(i + 1, 1, 1f, Color.White, 0), Vector2.Zero))
             .ToArray());
 
     [Theory]

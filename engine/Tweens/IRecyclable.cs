@@ -1,0 +1,7 @@
+namespace Ormund.Engine;
+
+/// <summary>A pooled helper that goes back to its pool when the tween that rented it is recycled.</summary>
+internal interface IRecyclable
+{
+    void Recycle();
+}

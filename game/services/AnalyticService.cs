@@ -1,0 +1,29 @@
+namespace Caldrake;
+
+/// <summary>
+/// The level events the game reports: a level's start, and its end as won or lost with its duration in game seconds.
+/// Both carry the stored level index, which advances only after the finish event.
+/// </summary>
+public sealed partial class AnalyticService
+{
+    private readonly GameStorage _storage;
+    private readonly IAnalytic _analytic;
+    private readonly LevelAnalytic _levelAnalytic;
+
+    /// <summary>Reports through <paramref name="analytic"/> the levels of <paramref name="storage"/>.</summary>
+    public AnalyticService(GameStorage storage, IAnalytic analytic)
+    {
+        _storage = storage;
+        _analytic = analytic;
+        _levelAnalytic = new LevelAnalytic(analytic, () => _storage.Scene.Time.Time);
+    }
+
+    /// <summary>Starts the analytics back ends.</summary>
+    public void Init() => _analytic.Init();
+
+    /// <summary>The memory-match phase of the stored level begins.</summary>
+    public void StartLevel() => _levelAnalytic.StartLevel(_storage.LevelIndex.Value);
+
+    /// <summary>The stored level's fight ended, won when <paramref name="isComplete"/>.</summary>
+    public void FinishLevel(bool isComplete) => _levelAnalytic.FinishLevel(_storage.LevelIndex.Value, isComplete);
+}

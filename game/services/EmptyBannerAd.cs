@@ -1,0 +1,10 @@
+namespace Caldrake;
+
+/// <summary>No banner: what the game has before advertising starts.</summary>
+public sealed class EmptyBannerAd : IBannerAd
+{
+    /// <inheritdoc />
+    public void Show()
+    {
+    }
+}

@@ -1,0 +1,10 @@
+namespace Caldrake;
+
+/// <summary>No interstitial: what the game has until the mediation service started successfully.</summary>
+public sealed class EmptyInterstitialAd : IInterstitialAd
+{
+    /// <inheritdoc />
+    public void Show()
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Caldrake;
+
+/// <summary>The banner advertisement.</summary>
+public interface IBannerAd
+{
+    /// <summary>Shows the banner.</summary>
+    void Show();
+}

@@ -1,0 +1,18 @@
+using Caldrake.Sdk;
+
+namespace Caldrake;
+
+/// <summary>The game's review requests, through the store; disposing it stops a request still waiting.</summary>
+public sealed class ReviewService : IReviewer
+{
+    private readonly IReviewer reviewer;
+
+    /// <summary>Reviews through <paramref name="sdk"/>'s store review service.</summary>
+    public ReviewService(SdkServices sdk) => reviewer = new StoreReviewer(sdk.StoreReview, sdk.Context.Scene.Routines);
+
+    /// <inheritdoc />
+    public void ShowReview() => reviewer.ShowReview();
+
+    /// <inheritdoc />
+    public void Dispose() => reviewer.Dispose();
+}

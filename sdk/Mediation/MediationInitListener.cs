@@ -1,0 +1,4 @@
+namespace Caldrake.Sdk;
+
+/// <summary>Told once how the mediation manager's initialisation ended; <paramref name="error"/> is empty on success.</summary>
+public delegate void MediationInitListener(bool success, string error);

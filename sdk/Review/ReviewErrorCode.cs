@@ -1,0 +1,14 @@
+namespace Caldrake.Sdk;
+
+/// <summary>How a store review request ended.</summary>
+public enum ReviewErrorCode
+{
+    /// <summary>It succeeded.</summary>
+    NoError,
+
+    /// <summary>The store could not be reached.</summary>
+    NetworkError,
+
+    /// <summary>The store refused: too many requests.</summary>
+    QuotaExceeded,
+}

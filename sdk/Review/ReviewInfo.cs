@@ -1,0 +1,9 @@
+namespace Caldrake.Sdk;
+
+/// <summary>The store's permission to launch one review dialog.</summary>
+public sealed class ReviewInfo
+{
+    internal ReviewInfo()
+    {
+    }
+}

@@ -30,6 +30,13 @@ public sealed class SdkContext
         WallClock = wallClock ?? TimeProvider.System;
     }
 
+    /// <summary>
+    /// The context of a running game: settings from this process's environment and the data directory's settings
+    /// file, trouble on standard error, time stamps from the system clock.
+    /// </summary>
+    public static SdkContext ForThisProcess(Scene scene, string? dataDirectory, IPreferenceStore preferences) =>
+        new(scene, dataDirectory, SdkSettings.Load(dataDirectory, Environment.GetEnvironmentVariable, Console.Error), preferences);
+
     /// <summary>The game's scene.</summary>
     public Scene Scene { get; }
 

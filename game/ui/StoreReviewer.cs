@@ -46,6 +46,6 @@ public sealed class StoreReviewer : IReviewer
             yield break;
         }
 
-        yield return manager.LaunchReviewFlow(request.GetResult()!);
+        yield return manager.LaunchReviewFlow(request.GetResult());
     }
 }

@@ -16,8 +16,8 @@ public sealed class ConsentDialog : Component
     private readonly Subject<Unit> _consentGiven = new();
     private readonly IPreferenceStore _preferences;
 
-    /// <summary>A dialog that keeps its answer in the context's preference store.</summary>
-    public ConsentDialog(SdkContext context) => _preferences = context.Preferences;
+    /// <summary>A dialog that keeps its answer in <paramref name="preferences"/>.</summary>
+    public ConsentDialog(IPreferenceStore preferences) => _preferences = preferences;
 
     /// <summary>Raised each time the player's answer is known: after answering, or at a presentation once answered.</summary>
     public Observable<Unit> ConsentGiven => _consentGiven;

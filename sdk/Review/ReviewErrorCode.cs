@@ -11,4 +11,7 @@ public enum ReviewErrorCode
 
     /// <summary>The store refused: too many requests.</summary>
     QuotaExceeded,
+
+    /// <summary>The launch was given no review information.</summary>
+    InvalidRequest,
 }

@@ -19,10 +19,15 @@ public sealed class StoreReviewManager
     }
 
     /// <summary>Opens the rating panel; completes when the player closes it (at once when the store shows none).</summary>
-    public ReviewOperation LaunchReviewFlow(ReviewInfo info)
+    public ReviewOperation LaunchReviewFlow(ReviewInfo? info)
     {
-        ArgumentNullException.ThrowIfNull(info);
         var operation = new ReviewOperation();
+        if (info is null)
+        {
+            operation.Complete(ReviewErrorCode.InvalidRequest);
+            return operation;
+        }
+
         _sdk.Launch(operation);
         return operation;
     }

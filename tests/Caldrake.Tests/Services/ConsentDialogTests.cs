@@ -12,7 +12,7 @@ public sealed class ConsentDialogTests : IDisposable
 
     private ConsentDialog Dialog()
     {
-        var dialog = new GameObject(_fixture.Scene, "Consent").AddComponent(new ConsentDialog(_fixture.Context));
+        var dialog = new GameObject(_fixture.Scene, "Consent").AddComponent(new ConsentDialog(_fixture.Preferences));
         dialog.GameObject.SetActive(false);
         return dialog;
     }

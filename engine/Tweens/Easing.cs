@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ormund.Engine;
 
 /// <summary>The ease curves: maps linear progress in [0, 1] to eased progress (0 at 0, 1 at 1; Back and Elastic
@@ -11,6 +13,7 @@ public static class Easing
 
     /// <summary>Eased progress at <paramref name="t"/>; <paramref name="t"/> is clamped to [0, 1], and the ends map
     /// exactly to 0 and 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static double Evaluate(Ease ease, double t)
     {
         if (t <= 0)
@@ -23,7 +26,12 @@ public static class Easing
             return 1;
         }
 
-        return ease switch
+        // The default ease of every tween stays inline; the rest go through the table.
+        return ease == Ease.OutQuad ? 1 - (1 - t) * (1 - t) : Curve(ease, t);
+    }
+
+    private static double Curve(Ease ease, double t) =>
+        ease switch
         {
             Ease.Linear => t,
             Ease.InSine => 1 - Math.Cos(t * Math.PI / 2),
@@ -64,7 +72,6 @@ public static class Easing
             Ease.InOutBounce => t < 0.5 ? (1 - OutBounce(1 - 2 * t)) / 2 : (1 + OutBounce(2 * t - 1)) / 2,
             _ => throw new ArgumentOutOfRangeException(nameof(ease), ease, "unknown ease"),
         };
-    }
 
     /// <summary>Eased progress at <paramref name="t"/> (see <see cref="Evaluate(Ease, double)"/>).</summary>
     public static float Evaluate(Ease ease, float t) => (float)Evaluate(ease, (double)t);

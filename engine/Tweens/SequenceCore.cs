@@ -1,18 +1,13 @@
 namespace Ormund.Engine;
 
 /// <summary>A timeline of nested tweens and callbacks, played as one tween whose content is its items.</summary>
-internal sealed class SequenceCore(ObjectPool<SequenceCore> home) : TweenCore
+internal sealed class SequenceCore(ObjectPool<SequenceCore> home) : TweenCore(rendersEveryCycle: true)
 {
     private readonly List<SequenceItem> _items = new();
-    private double _duration;
     private double _lastStart;
 
-    internal override double CycleDuration => _duration;
-
-    protected override bool RendersEveryCycle => true;
-
     /// <summary>The current end: where the next appended item goes.</summary>
-    internal double Duration => _duration;
+    internal double Duration => CycleDuration;
 
     /// <summary>The start time of the item added last (intervals count).</summary>
     internal double LastStart => _lastStart;
@@ -49,8 +44,8 @@ internal sealed class SequenceCore(ObjectPool<SequenceCore> home) : TweenCore
     {
         EnsureEditable();
         CheckTime(interval);
-        _lastStart = _duration;
-        _duration += interval;
+        _lastStart = CycleDuration;
+        CycleDuration += interval;
     }
 
     internal override void End()
@@ -77,7 +72,6 @@ internal sealed class SequenceCore(ObjectPool<SequenceCore> home) : TweenCore
         }
 
         _items.Clear();
-        _duration = 0;
         _lastStart = 0;
         ResetCore();
         home.Return(this);
@@ -164,7 +158,7 @@ internal sealed class SequenceCore(ObjectPool<SequenceCore> home) : TweenCore
 
         _items.Insert(index, item);
         _lastStart = item.Start;
-        _duration = Math.Max(_duration, end);
+        CycleDuration = Math.Max(CycleDuration, end);
     }
 
     private void EnsureEditable()

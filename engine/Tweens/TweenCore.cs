@@ -5,7 +5,7 @@ namespace Ormund.Engine;
 /// and a playhead on that timeline. Pooled: <see cref="Version"/> changes when it ends, so handles taken before that
 /// stop acting on it.
 /// </summary>
-internal abstract class TweenCore
+internal abstract class TweenCore(bool rendersEveryCycle)
 {
     // A huge step over an endless loop of tiny cycles would otherwise replay every cycle in between.
     private const long MaxCyclesPerMove = 64;
@@ -15,6 +15,8 @@ internal abstract class TweenCore
     private bool _busy;
     private bool _completeRequested;
     private bool _completeWithCallbacks;
+    private double _cycle;
+    private double _total;
 
     internal TweenRunner Runner = null!;
     internal int Version;
@@ -33,11 +35,18 @@ internal abstract class TweenCore
     internal double Time;
 
     /// <summary>Length of one cycle, without the delay.</summary>
-    internal abstract double CycleDuration { get; }
+    internal double CycleDuration
+    {
+        get => _cycle;
+        set
+        {
+            _cycle = value;
+            Retime();
+        }
+    }
 
     /// <summary>Delay plus every cycle; infinite for an endless loop. A zero-length item plays one cycle.</summary>
-    internal double TotalDuration =>
-        CycleDuration <= 0 ? Delay : Loops < 0 ? double.PositiveInfinity : Delay + CycleDuration * Loops;
+    internal double TotalDuration => _total;
 
     internal bool IsEndless => Loops < 0 && CycleDuration > 0;
 
@@ -51,7 +60,7 @@ internal abstract class TweenCore
     internal bool CompletesAfterUpdate => _completeRequested && !Ended;
 
     /// <summary>Sequences render every cycle they cross (their callbacks must fire); a value tween only its last.</summary>
-    protected virtual bool RendersEveryCycle => false;
+    protected bool RendersEveryCycle { get; } = rendersEveryCycle;
 
     internal void Init(TweenRunner runner, Ease ease)
     {
@@ -59,10 +68,11 @@ internal abstract class TweenCore
         Ease = ease;
         LoopType = runner.DefaultLoopType;
         Loops = 1;
+        Retime();
     }
 
     /// <summary>Advances a tween that plays on its own; completes it when its timeline ends.</summary>
-    internal void Advance(double deltaTime)
+    internal virtual void Advance(double deltaTime)
     {
         bool moved;
         _busy = true;
@@ -175,6 +185,7 @@ internal abstract class TweenCore
 
         Loops = loops;
         LoopType = loopType;
+        Retime();
     }
 
     internal void SetDelay(float delay)
@@ -186,6 +197,7 @@ internal abstract class TweenCore
         }
 
         Delay = delay;
+        Retime();
     }
 
     /// <summary>Throws for a tween inside a sequence: only the outermost sequence plays on its own.</summary>
@@ -250,7 +262,12 @@ internal abstract class TweenCore
         Loops = 1;
         Delay = 0;
         Time = 0;
+        _cycle = 0;
+        Retime();
     }
+
+    private void Retime() =>
+        _total = _cycle <= 0 ? Delay : Loops < 0 ? double.PositiveInfinity : Delay + _cycle * Loops;
 
     private void EnsureTimingEditable()
     {

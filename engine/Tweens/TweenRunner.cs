@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.ExceptionServices;
 
 namespace Ormund.Engine;
@@ -26,6 +27,8 @@ public sealed class TweenRunner : IFrameSystem
     private readonly ObjectPool<DelegateAccessor<Color>> _colorDelegates = new(static p => new DelegateAccessor<Color>(p));
     private ActiveEntry[] _active = new ActiveEntry[64];
     private int _count;
+    private int _read;
+    private int _write;
     private bool _updating;
 
     /// <summary>Creates a runner; shakes draw their directions from <paramref name="random"/>.</summary>
@@ -77,32 +80,69 @@ public sealed class TweenRunner : IFrameSystem
 
         _updating = true;
         var count = _count;
-        var write = 0;
+        _read = 0;
+        _write = 0;
         ExceptionDispatchInfo? failure = null;
         try
         {
-            for (var read = 0; read < count; read++)
+            while (_read < count)
             {
-                var entry = _active[read];
-                if (Step(entry, deltaTime, unscaledDeltaTime, ref failure))
+                try
                 {
-                    _active[write++] = entry;
+                    AdvanceAll(count, deltaTime, unscaledDeltaTime);
+                }
+                catch (Exception e)
+                {
+                    var broken = _active[_read++].Tween;
+                    broken.End();
+                    broken.Recycle();
+                    Report(e, ref failure);
                 }
             }
         }
         finally
         {
-            for (var read = count; read < _count; read++)
-            {
-                _active[write++] = _active[read];
-            }
-
-            Array.Clear(_active, write, _count - write);
-            _count = write;
+            KeepAddedDuringUpdate(count);
             _updating = false;
         }
 
         failure?.Throw();
+    }
+
+    // Kept free of exception handling so its counters stay in registers; _read and _write stay current so that a
+    // throwing callback leaves the list consistent.
+    private void AdvanceAll(int count, float deltaTime, float unscaledDeltaTime)
+    {
+        var write = _write;
+        for (var read = _read; read < count; read++)
+        {
+            _read = read;
+            var entry = _active[read];
+            if (Step(entry, deltaTime, unscaledDeltaTime))
+            {
+                // Storing a reference costs a write barrier; in steady state nothing moves.
+                if (write != read)
+                {
+                    _active[write] = entry;
+                }
+
+                _write = ++write;
+            }
+        }
+
+        _read = count;
+    }
+
+    private void KeepAddedDuringUpdate(int count)
+    {
+        var write = _write;
+        for (var added = count; added < _count; added++)
+        {
+            _active[write++] = _active[added];
+        }
+
+        Array.Clear(_active, write, _count - write);
+        _count = write;
     }
 
     void IFrameSystem.Advance(float deltaTime, float unscaledDeltaTime) => Update(deltaTime, unscaledDeltaTime);
@@ -256,7 +296,8 @@ public sealed class TweenRunner : IFrameSystem
         return new Tween(tween);
     }
 
-    private bool Step(ActiveEntry entry, float deltaTime, float unscaledDeltaTime, ref ExceptionDispatchInfo? failure)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Step(ActiveEntry entry, float deltaTime, float unscaledDeltaTime)
     {
         var tween = entry.Tween;
         if (entry.IsStale || tween.Parent is not null)
@@ -271,15 +312,7 @@ public sealed class TweenRunner : IFrameSystem
 
         if (!tween.Ended && !tween.Paused)
         {
-            try
-            {
-                tween.Advance(tween.Unscaled ? unscaledDeltaTime : deltaTime);
-            }
-            catch (Exception e)
-            {
-                tween.End();
-                Report(e, ref failure);
-            }
+            tween.Advance(tween.Unscaled ? unscaledDeltaTime : deltaTime);
         }
 
         if (!tween.Ended)

@@ -2,17 +2,14 @@ namespace Ormund.Engine;
 
 /// <summary>A tween of one value of type <typeparamref name="T"/>, written through an <see cref="ITweenable{T}"/>.
 /// Subclasses say how the value moves between the start (read late) and the end.</summary>
-internal abstract class ValueTween<T> : TweenCore where T : struct
+internal abstract class ValueTween<T>() : TweenCore(rendersEveryCycle: false) where T : struct
 {
     private IRecyclable? _ownedAccessor;
     private bool _fixedStart;
-    private double _duration;
 
     protected ITweenable<T> Target = null!;
     protected T StartValue;
     protected T EndValue;
-
-    internal override double CycleDuration => _duration;
 
     /// <summary>Sets what to animate; <paramref name="ownedAccessor"/> is recycled with this tween.</summary>
     internal void Setup(ITweenable<T> target, IRecyclable? ownedAccessor, T endValue, float duration)
@@ -20,7 +17,7 @@ internal abstract class ValueTween<T> : TweenCore where T : struct
         Target = target;
         _ownedAccessor = ownedAccessor;
         EndValue = endValue;
-        _duration = duration;
+        CycleDuration = duration;
     }
 
     /// <summary>Starts from <paramref name="start"/> instead of reading the target.</summary>
@@ -53,8 +50,28 @@ internal abstract class ValueTween<T> : TweenCore where T : struct
     {
     }
 
+    // The common case, one cycle on its own in mid-flight, skips the general timeline walk.
+    internal override void Advance(double deltaTime)
+    {
+        var time = Time + deltaTime;
+        if (deltaTime > 0 && Loops == 1 && Entered && time > Delay && time < TotalDuration)
+        {
+            Time = time;
+            var p = (time - Delay) / CycleDuration;
+            Target.TweenValue = Interpolate((float)(Ease == Ease.Linear ? p : Easing.Evaluate(Ease, p)));
+            if (!Ended)
+            {
+                UpdateCallback?.Invoke();
+            }
+
+            return;
+        }
+
+        base.Advance(deltaTime);
+    }
+
     protected override void Render(double from, double to, bool includeFrom, bool callbacks) =>
-        Target.TweenValue = Interpolate(_duration > 0 ? (float)(to / _duration) : 1f);
+        Target.TweenValue = Interpolate(CycleDuration > 0 ? (float)(to / CycleDuration) : 1f);
 
     /// <summary>The value at eased progress <paramref name="p"/>: exactly the start at 0 and the final value at 1.</summary>
     protected abstract T Interpolate(float p);
@@ -66,7 +83,6 @@ internal abstract class ValueTween<T> : TweenCore where T : struct
         _ownedAccessor = null;
         Target = null!;
         _fixedStart = false;
-        _duration = 0;
         StartValue = default;
         EndValue = default;
     }

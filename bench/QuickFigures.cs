@@ -1,0 +1,24 @@
+using System.Globalization;
+using Caldrake.Bench.Tweens;
+
+namespace Caldrake.Bench;
+
+/// <summary>The figures <c>--quick</c> prints, in this order. Add a figure by adding its entry here.</summary>
+public static class QuickFigures
+{
+    public static IReadOnlyList<QuickFigure> All { get; } =
+    [
+        new("tween-update-ns", TweenUpdateFigure.Measure),
+        new("tween-start-ns", TweenStartTimeFigure.Measure),
+        new("tween-start-bytes", TweenStartBytesFigure.Measure),
+    ];
+
+    public static void Print(TextWriter output)
+    {
+        foreach (var figure in All)
+        {
+            var value = figure.Measure();
+            output.WriteLine($"{figure.Name} {value.ToString("0.##", CultureInfo.InvariantCulture)}");
+        }
+    }
+}

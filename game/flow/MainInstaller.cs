@@ -1,0 +1,55 @@
+using Caldrake.Sdk;
+using Ormund;
+
+namespace Caldrake;
+
+/// <summary>
+/// The game's composition root: the scene services it refers to, and the plain services the container builds.
+/// Every field is a scene reference and is registered under its declared type; keep it that way.
+/// </summary>
+public sealed class MainInstaller : BaseServicesInstaller
+{
+    private readonly GameStorage _gameStorage;
+    private readonly LevelService _levelService;
+    private readonly GameService _gameService;
+    private readonly GameFightService _fightService;
+    private readonly MainCanvas _mainCanvas;
+    private readonly CameraService _camera;
+    private readonly Confetti _confetti;
+    private readonly HandsService _handsService;
+    private readonly ConsentDialog _consentRequest;
+
+    public MainInstaller(
+        GameStorage gameStorage,
+        LevelService levelService,
+        GameService gameService,
+        GameFightService fightService,
+        MainCanvas mainCanvas,
+        CameraService camera,
+        Confetti confetti,
+        HandsService handsService,
+        ConsentDialog consentRequest)
+    {
+        _gameStorage = gameStorage;
+        _levelService = levelService;
+        _gameService = gameService;
+        _fightService = fightService;
+        _mainCanvas = mainCanvas;
+        _camera = camera;
+        _confetti = confetti;
+        _handsService = handsService;
+        _consentRequest = consentRequest;
+    }
+
+    /// <inheritdoc />
+    public override void InstallBindings()
+    {
+        base.InstallBindings();
+        Container.Register<InputService>(eager: false);
+        Container.Register<AnalyticCompose>(eager: false);
+        Container.Register<AnalyticService>(eager: true);
+        Container.Register<AdService>(eager: true);
+        Container.Register<ReviewService>(eager: true);
+        Container.Register<MainStateMachine>(eager: true);
+    }
+}

@@ -1,0 +1,193 @@
+using Caldrake.Sdk;
+using Ormund;
+using Ormund.Engine;
+using R3;
+
+namespace Caldrake;
+
+/// <summary>
+/// The game's top-level flow: load the progress, wait for the advertising consent, then play one level after
+/// another for ever (build, start screen, optional card preview, memory match, fight, result). Each state calls the
+/// services of the game and waits for the first notification of one event before it moves on.
+/// </summary>
+public sealed partial class MainStateMachine : IInitializable, IDisposable
+{
+    private const float FightBannerDuration = 1.5f;
+    private const float PreshowFlipDuration = 0.5f;
+    private const int LevelReward = 100;
+    private const float LevelRewardMultiplicator = 1.0f;
+    private static readonly TimeSpan FightDelay = TimeSpan.FromSeconds(0.5);
+
+    [Inject] private GameStorage _gameStorage = null!;
+    [Inject] private LevelService _level = null!;
+    [Inject] private GameService _gameService = null!;
+    [Inject] private GameFightService _fightService = null!;
+    [Inject] private CameraService _camera = null!;
+    [Inject] private MainCanvas _canvas = null!;
+    [Inject] private InputService _input = null!;
+    [Inject] private AnalyticService _analytic = null!;
+    [Inject] private AdService _ad = null!;
+    [Inject] private IReviewer _reviewer = null!;
+    [Inject] private ConsentDialog _consentRequest = null!;
+    [Inject] private Confetti _confetti = null!;
+    [Inject] private HandsService _handsService = null!;
+
+    // The delayed call before the fight counts in the scene's unscaled time.
+    [Inject] private Scene _scene = null!;
+
+    private StateMachine<State>? _stateMachine;
+    private bool _isVictory;
+
+    /// <summary>The state entered last; <see cref="State.Init"/> before <see cref="Initialize"/>.</summary>
+    public State CurrentState => _stateMachine?.CurrentKey ?? State.Init;
+
+    private LevelData CurrentData =>
+        _level.CurrentData ?? throw new InvalidOperationException("No level has been built yet.");
+
+    /// <summary>Builds the state machine and enters <see cref="State.Init"/>.</summary>
+    public void Initialize()
+    {
+        var machine = StateMachine<State>.Create();
+        machine
+            .Bind(State.Init, InitState)
+            .Bind(State.LoadLevel, LoadLevelState)
+            .Bind(State.MainMenu, MainMenuState)
+            .Bind(State.Preshow, PreshowState)
+            .Bind(State.SolveGame, SolveGameState)
+            .Bind(State.FightGame, FightGameState)
+            .Bind(State.Result, ResultState);
+        _stateMachine = machine;
+        machine.StartFrom(State.Init);
+    }
+
+    /// <summary>Releases the current state's subscriptions and every binding.</summary>
+    public void Dispose() => _stateMachine?.Dispose();
+
+    private void InitState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
+    {
+        _gameStorage.Load();
+        _analytic.Init();
+        _ad.Init();
+        // Subscribed before the dialog is presented, so an answer given during Present is not missed.
+        _consentRequest.ConsentGiven.Take(1).Subscribe(_ =>
+        {
+            _ad.Banner.Show();
+            stateMachine.EnterTo(State.LoadLevel);
+        }).AddTo(composite);
+        _consentRequest.Present();
+    }
+
+    private void LoadLevelState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
+    {
+        _level.BuildLevel();
+        var data = CurrentData;
+        _handsService.Setup(data.HandsView);
+        _camera.MoveTo(data.CameraPosition, data.CameraRotation);
+        stateMachine.EnterTo(State.MainMenu);
+    }
+
+    private void MainMenuState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
+    {
+        if (CurrentData.IsTutor)
+        {
+            _canvas.Tutor.Show();
+        }
+
+        _input.TouchStarted.Take(1).Subscribe(_ =>
+        {
+            _canvas.Tutor.Hide();
+            stateMachine.EnterTo(State.Preshow);
+        }).AddTo(composite);
+    }
+
+    private void PreshowState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
+    {
+        var duration = CurrentData.PreshowDuration;
+        if (duration > 0)
+        {
+            _gameService.PreshowCells(PreshowFlipDuration, duration)
+                .Subscribe(_ => stateMachine.EnterTo(State.SolveGame));
+            return;
+        }
+
+        stateMachine.EnterTo(State.SolveGame);
+    }
+
+    private void SolveGameState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
+    {
+        _analytic.StartLevel();
+        _gameService.Startup(CurrentData);
+        _gameService.Solved.Take(1).Subscribe(_ =>
+        {
+            _gameService.Finish();
+            _canvas.StatesBanner.ShowFight(FightBannerDuration);
+            Observable.Timer(FightDelay, _scene.UnscaledTimeProvider)
+                .Subscribe(_ => stateMachine.EnterTo(State.FightGame));
+        }).AddTo(composite);
+    }
+
+    private void FightGameState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
+    {
+        _fightService.StartFight();
+        _fightService.IsFightWin.Take(1).Subscribe(isWin =>
+        {
+            _fightService.Stop();
+            _isVictory = isWin;
+            _analytic.FinishLevel(_isVictory);
+            stateMachine.EnterTo(State.Result);
+        }).AddTo(composite);
+    }
+
+    private void ResultState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
+    {
+        if (_isVictory)
+        {
+            _confetti.Show();
+        }
+
+        if (_gameStorage.LevelIndex.Value < 1)
+        {
+            _canvas.ReviewMenu.Show(OnReviewAnswer);
+        }
+        else
+        {
+            _ad.Interstitial.Show();
+        }
+
+        var data = new ResultScreenUI.Data(_isVictory, LevelReward, LevelRewardMultiplicator);
+        var closed = false;
+        _canvas.ResultScreen.Show(data, () =>
+        {
+            // The screen calls back on every hide; one result pays and advances once.
+            if (closed)
+            {
+                return;
+            }
+
+            closed = true;
+            OnResultClosed(stateMachine, data);
+        });
+    }
+
+    private void OnReviewAnswer(bool isAllowReview)
+    {
+        if (isAllowReview)
+        {
+            _reviewer.ShowReview();
+        }
+
+        _canvas.ReviewMenu.Hide();
+    }
+
+    private void OnResultClosed(IStateMachine<State> stateMachine, ResultScreenUI.Data data)
+    {
+        if (data.IsCompleted)
+        {
+            _gameStorage.Money.Value = _gameStorage.Money.Value + data.FullReward;
+            _level.ToNextLevel();
+        }
+
+        _confetti.Hide();
+        stateMachine.EnterTo(State.LoadLevel);
+    }
+}

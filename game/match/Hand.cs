@@ -1,0 +1,8 @@
+using Ormund.Engine;
+
+namespace Caldrake;
+
+/// <summary>One side's pointing hand, resting beside the field.</summary>
+public sealed class Hand : Component
+{
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Caldrake.Sdk;
+using Ormund;
+using Ormund.Engine;
+
+namespace Caldrake;
+
+/// <summary>
+/// The game's one scene: creates its objects with their configured values, then runs the composition root —
+/// the installer registers the services, scene objects receive their collaborators before their creation-time code
+/// runs, and the container creates the eager services and starts the flow. The same scene runs headless and in the
+/// desktop window. Disposing it tears the services down.
+/// </summary>
+public sealed class GameScene : IDisposable
+{
+    private readonly Container _container;
+
+    private GameScene(Scene scene, SdkServices sdk, Container container)
+    {
+        Scene = scene;
+        Sdk = sdk;
+        _container = container;
+        Storage = container.Resolve<GameStorage>();
+        Level = container.Resolve<LevelService>();
+        Game = container.Resolve<GameService>();
+        Fight = container.Resolve<GameFightService>();
+        Canvas = container.Resolve<MainCanvas>();
+        Camera = container.Resolve<CameraService>();
+        Confetti = container.Resolve<Confetti>();
+        Hands = container.Resolve<HandsService>();
+        Consent = container.Resolve<ConsentDialog>();
+        Flow = container.Resolve<MainStateMachine>();
+    }
+
+    public Scene Scene { get; }
+
+    /// <summary>The outside-service stand-ins the game talks to.</summary>
+    public SdkServices Sdk { get; }
+
+    public GameStorage Storage { get; }
+
+    public LevelService Level { get; }
+
+    public GameService Game { get; }
+
+    public GameFightService Fight { get; }
+
+    public MainCanvas Canvas { get; }
+
+    public CameraService Camera { get; }
+
+    public Confetti Confetti { get; }
+
+    public HandsService Hands { get; }
+
+    public ConsentDialog Consent { get; }
+
+    /// <summary>The top-level flow.</summary>
+    public MainStateMachine Flow { get; }
+
+    /// <summary>
+    /// Builds the scene into the context's scene and starts the game. Set the scene's input device and screen
+    /// before: the input service picks its device when it starts.
+    /// </summary>
+    /// <param name="outside">The outside-service stand-ins' context: the (empty) scene, the preference store that
+    /// keeps the progress and the consent answer, the data directory and the service settings.</param>
+    /// <param name="levels">The level list in play order.</param>
+    /// <param name="options">The scene's switches; all defaults when null.</param>
+    public static GameScene Build(SdkContext outside, LevelsStorage levels, GameSceneOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(outside);
+        ArgumentNullException.ThrowIfNull(levels);
+        options ??= new GameSceneOptions();
+        var scene = outside.Scene;
+        var sdk = new SdkServices(outside);
+
+        scene.BeginLoading();
+        var objects = CreateObjects(scene, outside.Preferences, levels, sdk, options);
+        var container = new Container();
+        container.RegisterInstance(scene, typeof(Scene));
+        container.RegisterInstance(sdk, typeof(SdkServices));
+        var installer = objects.Installer!;
+        installer.Container = container;
+        installer.InstallBindings();
+        container.InjectSceneObjects(objects.Roots.SelectMany(ComponentsBelow));
+        scene.EndLoading();
+        container.Start();
+        return new GameScene(scene, sdk, container);
+    }
+
+    /// <summary>
+    /// As <see cref="Build(SdkContext, LevelsStorage, GameSceneOptions?)"/>, with the outside services at their
+    /// default settings and keeping no records.
+    /// </summary>
+    public static GameScene Build(Scene scene, IPreferenceStore preferences, LevelsStorage levels, GameSceneOptions? options = null) =>
+        Build(new SdkContext(scene, null, SdkSettings.FromValues(new Dictionary<string, string>()), preferences), levels, options);
+
+    /// <summary>The single instance the container holds for <typeparamref name="T"/>.</summary>
+    public T Resolve<T>() where T : class => _container.Resolve<T>();
+
+    /// <summary>Runs the services' tear-down.</summary>
+    public void Dispose() => _container.Dispose();
+
+    private static SceneObjects CreateObjects(
+        Scene scene, IPreferenceStore preferences, LevelsStorage levels, SdkServices sdk, GameSceneOptions options)
+    {
+        var objects = new SceneObjects(scene);
+        var storage = objects.Add("GameStorage", new GameStorage { PreferenceStore = preferences });
+        var provider = objects.Add("LevelProvider", new LevelProvider { Storage = levels });
+        var level = objects.Add("LevelService", new LevelService());
+        level.Configure(provider);
+        var game = objects.Add("GameService", new GameService
+        {
+            TurnsForEnemy = options.TurnsForEnemy,
+            ManualHandMerge = options.ManualHandMerge,
+            MergeWithHand = options.MergeWithHand,
+            SkipEnemyTurn = options.SkipEnemyTurn,
+            SingleCardMergeMode = options.SingleCardMergeMode,
+            PreFightMerge = options.PreFightMerge,
+        });
+        var fight = objects.Add("GameFightService", new GameFightService());
+        var canvas = CreateCanvas(objects.Root("MainCanvas"));
+        var camera = CreateCamera(objects);
+        var confetti = objects.Add("Confetti", new Confetti(), active: false);
+        var hands = CreateHands(objects.Root("HandsService"), options.PointingHands);
+        var consent = objects.Add("ConsentDialog", new ConsentDialog(preferences), active: false);
+        objects.Add("AttributionManager", new AttributionManager
+        {
+            developmentKey = sdk.Context.Settings.Get(SdkSettings.AttributionDevKey),
+            applicationID = sdk.Context.Settings.Get(SdkSettings.AttributionAppId),
+            Sdk = sdk.Attribution,
+        });
+        objects.Installer = objects.Add("MainInstaller", new MainInstaller(
+            storage, level, game, fight, canvas, camera, confetti, hands, consent));
+        return objects;
+    }
+
+    private static MainCanvas CreateCanvas(GameObject root)
+    {
+        var result = SceneObjects.AddChild(root, "ResultScreen", new ResultScreenUI(), active: false);
+        var tutor = SceneObjects.AddChild(root, "Tutor", new TutorUI(), active: false);
+        var bannerObject = new GameObject(root.Scene, "StatesBanner", root.Transform);
+        var fightBanner = new GameObject(root.Scene, "FightBanner", bannerObject.Transform);
+        fightBanner.SetActive(false);
+        var banner = bannerObject.AddComponent(new StatesBannerUI(fightBanner));
+        var review = SceneObjects.AddChild(root, "ReviewMenu", new ReviewMenuUI(), active: false);
+        return root.AddComponent(new MainCanvas
+        {
+            ResultScreen = result,
+            Tutor = tutor,
+            StatesBanner = banner,
+            ReviewMenu = review,
+        });
+    }
+
+    // The camera hangs under a rig: placements move the rig, rotations turn the camera.
+    private static CameraService CreateCamera(SceneObjects objects)
+    {
+        var rig = objects.Root("CameraRig");
+        var cameraObject = new GameObject(rig.Scene, "MainCamera", rig.Transform);
+        rig.Scene.MainCamera = cameraObject.AddComponent(new Camera { FieldOfView = ContentNames.CameraFieldOfView });
+        cameraObject.AddComponent<CameraConstantWidth>();
+        return objects.Add("CameraService", new CameraService());
+    }
+
+    private static HandsService CreateHands(GameObject root, bool active)
+    {
+        var player = SceneObjects.AddChild(root, "PlayerHand", new Hand());
+        var enemy = SceneObjects.AddChild(root, "EnemyHand", new Hand());
+        var service = root.AddComponent(new HandsService(player, enemy, [player], [enemy]));
+        root.SetActive(active);
+        return service;
+    }
+
+    // Depth first, parents before children, so injection runs in the order the scene lists its objects.
+    private static IEnumerable<Component> ComponentsBelow(GameObject gameObject)
+    {
+        foreach (var component in gameObject.Components)
+        {
+            yield return component;
+        }
+
+        for (var i = 0; i < gameObject.Transform.ChildCount; i++)
+        {
+            foreach (var component in ComponentsBelow(gameObject.Transform.GetChild(i).GameObject))
+            {
+                yield return component;
+            }
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Caldrake;
+
+public sealed partial class ResultScreenUI
+{
+    /// <summary>One level's result as the screen shows it.</summary>
+    /// <param name="IsCompleted">The level was won.</param>
+    /// <param name="Reward">Base reward in money units.</param>
+    /// <param name="Multiplicator">Factor applied to <paramref name="Reward"/>.</param>
+    public readonly record struct Data(bool IsCompleted, int Reward, float Multiplicator)
+    {
+        /// <summary>The reward times the factor, rounded down (toward negative infinity).</summary>
+        public int FullReward => (int)MathF.Floor(Reward * Multiplicator);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Reflection;
+using Caldrake.Sdk;
+using Caldrake.Tests.Support;
+using Ormund;
+using Ormund.Engine;
+using R3;
+using State = Caldrake.MainStateMachine.State;
+
+namespace Caldrake.Tests.Flow;
+
+public sealed class CompositionTests
+{
+    [Fact]
+    public void Interfaces_resolve_to_the_single_registered_implementers()
+    {
+        using var game = new FlowHarness(TestLevels.Plain());
+
+        Assert.Same(game.Game.Resolve<ReviewService>(), game.Game.Resolve<IReviewer>());
+        Assert.Same(game.Game.Resolve<AnalyticCompose>(), game.Game.Resolve<IAnalytic>());
+        Assert.Same(game.Game.Resolve<GameStorage>(), game.Game.Resolve<IStorageService>());
+        var input = game.Game.Resolve<InputService>();
+        Assert.Same(input, game.Game.Resolve<IInputService>());
+        Assert.Same(input, FieldOf(game.Game.Flow, "_input"));
+    }
+
+    [Fact]
+    public void The_scene_references_are_the_objects_the_scene_was_built_with()
+    {
+        using var game = new FlowHarness(TestLevels.Plain());
+        var flow = game.Game.Flow;
+
+        Assert.Same(game.Game.Storage, FieldOf(flow, "_gameStorage"));
+        Assert.Same(game.Game.Level, FieldOf(flow, "_level"));
+        Assert.Same(game.Game.Canvas, FieldOf(flow, "_canvas"));
+        Assert.Same(game.Game.Consent, FieldOf(flow, "_consentRequest"));
+        Assert.Same(game.Scene.MainCamera, game.Game.Camera.Camera);
+    }
+
+    [Fact]
+    public void Once_built_the_flow_has_started_without_being_asked_for()
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("MONEY", 40);
+        var scene = new Scene();
+        using var game = GameScene.Build(scene, preferences, TestLevels.Plain());
+
+        // Nothing has resolved the flow: its Init state ran from the container's start.
+        Assert.Equal(40, game.Storage.Money.Value);
+        Assert.True(game.Consent.IsShowing);
+        Assert.Equal(State.Init, game.Flow.CurrentState);
+    }
+
+    [Fact]
+    public void Scene_objects_receive_their_collaborators_before_their_creation_time_code()
+    {
+        using var game = new FlowHarness(TestLevels.Plain());
+
+        // LevelService was injected before it woke; building a level reads the injected storage.
+        game.AnswerConsent();
+        Assert.Equal(game.Levels.GetLevel(0), game.Game.Level.CurrentData);
+        Assert.Same(game.Game.Storage, FieldOf(game.Game.Fight, "_gameStorage"));
+    }
+
+    [Fact]
+    public void Tearing_the_scene_down_ends_the_flow_and_the_input_polling()
+    {
+        var game = new FlowHarness(TestLevels.Plain());
+        game.AnswerConsent();
+        Assert.Equal(State.MainMenu, game.State);
+        var touches = 0;
+        using var counting = game.Game.Resolve<IInputService>().TouchStarted.Subscribe(_ => touches++);
+
+        game.Dispose();
+        game.Tap();
+        game.Host.RunFrames(3);
+
+        Assert.Equal(0, touches);
+        Assert.Equal(State.MainMenu, game.State);
+    }
+
+    private static object? FieldOf(object owner, string name) =>
+        owner.GetType().GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(owner);
+}

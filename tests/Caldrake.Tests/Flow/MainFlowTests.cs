@@ -1,0 +1,146 @@
+using System.Numerics;
+using Caldrake.Tests.Support;
+using Ormund.Engine;
+using State = Caldrake.MainStateMachine.State;
+
+namespace Caldrake.Tests.Flow;
+
+public sealed class MainFlowTests
+{
+    [Theory]
+    // level index at the start, won, review prompt (else an interstitial), money and level index after the result
+    [InlineData(0, true, true, 100, 1)]
+    [InlineData(0, false, true, 0, 0)]
+    [InlineData(2, true, false, 100, 3)]
+    [InlineData(2, false, false, 0, 2)]
+    public void A_level_ends_on_the_result_screen_and_only_a_victory_pays_and_advances(
+        int startIndex, bool win, bool reviewPrompt, int money, int indexAfter)
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("LEVELINDEX", startIndex);
+        using var game = new FlowHarness(TestLevels.Plain(), preferences);
+
+        game.Steps.AddStep("answer the consent question", game.AnswerConsent);
+        game.PlayLevel(playerWins: win)
+            .AddAssert("the review prompt only on the first level", () => game.ReviewMenuShown == reviewPrompt)
+            .AddAssert("an interstitial on every other level", () => game.Interstitials == (reviewPrompt ? 0 : 1))
+            .AddAssert("confetti only after a victory", () => game.ConfettiShown == win)
+            .AddAssert("the result record", () =>
+                game.Game.Canvas.ResultScreen.CurrentData == new ResultScreenUI.Data(win, 100, 1f))
+            .AddAssert("nothing paid before the screen closes", () => game.Money == 0 && game.LevelIndex == startIndex)
+            .AddStep("continue", game.CloseResult)
+            .AddAssert("the next start screen", () => game.State == State.MainMenu && !game.ResultShown)
+            .AddAssert("confetti hidden", () => !game.ConfettiShown)
+            .AddAssert("money and level index", () => game.Money == money && game.LevelIndex == indexAfter)
+            .AddAssert("written through", () =>
+                preferences.GetInt("MONEY") == money && preferences.GetInt("LEVELINDEX") == indexAfter)
+            .AddAssert("the level of the stored index is built", () =>
+                game.Game.Level.CurrentData == game.Levels.GetLevel(indexAfter))
+            .Run();
+    }
+
+    [Fact]
+    public void Losing_the_first_level_offers_the_review_again_on_the_retry()
+    {
+        using var game = new FlowHarness(TestLevels.Plain());
+        game.Steps.AddStep("answer the consent question", game.AnswerConsent);
+        game.PlayLevel(playerWins: false)
+            .AddStep("rate later", () => game.AnswerReview(yes: false))
+            .AddStep("continue", game.CloseResult);
+        game.PlayLevel(playerWins: true)
+            .AddAssert("review prompt again", () => game.ReviewMenuShown)
+            .AddStep("rate later", () => game.AnswerReview(yes: false))
+            .AddStep("continue", game.CloseResult);
+        game.PlayLevel(playerWins: true)
+            .AddAssert("no review prompt from the second level on", () => !game.ReviewMenuShown)
+            .AddStep("continue", game.CloseResult)
+            .AddAssert("two victories paid", () => game.Money == 200 && game.LevelIndex == 2)
+            .Run();
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_review_answer_opens_the_store_review_only_on_yes_and_closes_the_prompt(bool yes, int dialogs)
+    {
+        using var game = new FlowHarness(TestLevels.Plain());
+        game.Steps.AddStep("answer the consent question", game.AnswerConsent);
+        game.PlayLevel(playerWins: true)
+            .AddStep("answer the review prompt", () => game.AnswerReview(yes))
+            .AddWaitStep("the store's answer", 1f)
+            .AddAssert("store review dialogs", () => game.ReviewDialogs == dialogs)
+            .AddAssert("prompt closed", () => !game.ReviewMenuShown)
+            .AddAssert("the result screen stays until its button", () => game.State == State.Result && game.ResultShown)
+            .Run();
+    }
+
+    [Fact]
+    public void Closing_the_result_screen_twice_pays_once()
+    {
+        using var game = new FlowHarness(TestLevels.Plain());
+        game.Steps.AddStep("answer the consent question", game.AnswerConsent);
+        game.PlayLevel(playerWins: true)
+            .AddStep("continue", game.CloseResult)
+            .AddStep("the screen is hidden again", game.CloseResult)
+            .AddAssert("paid and advanced once", () => game.Money == 100 && game.LevelIndex == 1)
+            .AddAssert("on the start screen", () => game.State == State.MainMenu)
+            .Run();
+    }
+
+    [Fact]
+    public void Without_consent_the_game_waits_in_init_with_no_level_built()
+    {
+        using var game = new FlowHarness(TestLevels.Plain());
+        game.Steps
+            .AddAssert("the consent question is asked", () => game.Game.Consent.IsShowing)
+            .AddStep("touch the screen", game.Tap)
+            .AddWaitStep("a while", 2f)
+            .AddAssert("still in init", () => game.State == State.Init && game.Game.Level.CurrentData is null)
+            .AddAssert("no banner yet", () => !game.BannerShown)
+            .AddStep("answer the consent question", game.AnswerConsent)
+            .AddAssert("the banner follows the answer", () => game.BannerShown)
+            .AddAssert("the first level's start screen", () =>
+                game.State == State.MainMenu && game.Game.Level.CurrentData == game.Levels.GetLevel(0))
+            .Run();
+    }
+
+    [Fact]
+    public void Loading_a_level_places_the_camera_and_the_pointing_hands_and_shows_the_tutorial_pointer()
+    {
+        var level = TestLevels.Level(isTutor: true, playerHandDepth: -1.75f, enemyHandDepth: 2.25f);
+        using var game = new FlowHarness(TestLevels.List(level));
+        var tutor = game.Game.Canvas.Tutor.GameObject;
+        var camera = game.Game.Camera;
+        game.Steps
+            .AddStep("answer the consent question", game.AnswerConsent)
+            .AddAssert("rig at the level's position", () => camera.CameraParent.Position == level.CameraPosition)
+            .AddAssert("camera at the level's rotation", () =>
+                Quaternion.Dot(camera.Camera.Transform.Rotation, EulerMath.FromEuler(level.CameraRotation)) > 0.99999f)
+            .AddAssert("hands at the level's depths", () =>
+                game.Game.Hands.GameObject.Transform.GetChild(0).LocalPosition.Z == -1.75f &&
+                game.Game.Hands.GameObject.Transform.GetChild(1).LocalPosition.Z == 2.25f)
+            .AddAssert("tutorial pointer on the start screen", () => tutor.ActiveSelf)
+            .AddStep("touch the start screen", game.Tap)
+            .AddUntilStep("match phase", () => game.State == State.SolveGame)
+            .AddAssert("tutorial pointer hidden by the touch", () => !tutor.ActiveSelf)
+            .Run();
+    }
+
+    [Fact]
+    public void The_fight_starts_half_a_second_of_real_time_after_the_field_is_solved_even_with_game_time_stopped()
+    {
+        using var game = new FlowHarness(TestLevels.Plain());
+        game.Steps
+            .AddStep("answer the consent question", game.AnswerConsent)
+            .AddStep("touch the start screen", game.Tap)
+            .AddUntilStep("match phase", () => game.State == State.SolveGame)
+            .AddStep("stop game time", () => game.Scene.Time.TimeScale = 0f)
+            .AddStep("solve the field", game.SolveField)
+            .AddAssert("fight banner up", () => game.FightBannerShown)
+            .AddWaitStep("0.45 s", 0.45f)
+            .AddAssert("still in the match phase", () => game.State == State.SolveGame)
+            .AddWaitStep("0.1 s", 0.1f)
+            .AddAssert("fight", () => game.State == State.FightGame)
+            .Run();
+    }
+}

@@ -1,0 +1,5 @@
+namespace Ormund.Tests.Install;
+
+internal sealed class BravoProbe(List<string> log) : Probe(log)
+{
+}

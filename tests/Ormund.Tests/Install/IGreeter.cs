@@ -1,0 +1,5 @@
+namespace Ormund.Tests.Install;
+
+internal interface IGreeter : INamed
+{
+}

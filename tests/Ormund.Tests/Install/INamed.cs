@@ -1,0 +1,6 @@
+namespace Ormund.Tests.Install;
+
+internal interface INamed
+{
+    string Name { get; }
+}

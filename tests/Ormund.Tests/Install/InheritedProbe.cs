@@ -1,0 +1,5 @@
+namespace Ormund.Tests.Install;
+
+internal sealed class InheritedProbe(List<string> log) : Probe(log)
+{
+}

@@ -1,0 +1,7 @@
+namespace Ormund.Tests.Install;
+
+/// <summary>An installer between the base and the concrete one: its fields are inherited, not declared, below it.</summary>
+internal abstract class MiddleInstaller(InheritedProbe inherited) : BaseServicesInstaller
+{
+    protected readonly InheritedProbe Inherited = inherited;
+}

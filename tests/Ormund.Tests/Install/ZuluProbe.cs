@@ -1,0 +1,5 @@
+namespace Ormund.Tests.Install;
+
+internal sealed class ZuluProbe(List<string> log) : Probe(log)
+{
+}

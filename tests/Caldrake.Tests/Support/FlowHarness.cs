@@ -13,7 +13,9 @@ namespace Caldrake.Tests.Support;
 /// </summary>
 internal sealed class FlowHarness : IDisposable
 {
-    public FlowHarness(LevelsStorage levels, IPreferenceStore? preferences = null, GameSceneOptions? options = null)
+    /// <param name="dataDirectory">Where the outside services keep their records; none keeps none.</param>
+    public FlowHarness(
+        LevelsStorage levels, IPreferenceStore? preferences = null, GameSceneOptions? options = null, string? dataDirectory = null)
     {
         Levels = levels;
         Scene = new Scene(seed: 7);
@@ -21,7 +23,7 @@ internal sealed class FlowHarness : IDisposable
         Scene.InputDevice = Input;
         Host = new HeadlessHost(Scene, 60);
         Preferences = preferences ?? new MemoryPreferenceStore();
-        var outside = new SdkContext(Scene, null, SdkSettings.FromValues(ReadyAds), Preferences, TextWriter.Null);
+        var outside = new SdkContext(Scene, dataDirectory, SdkSettings.FromValues(ReadyAds), Preferences, TextWriter.Null);
         Game = GameScene.Build(outside, levels, options);
         Game.Sdk.StoreReview.DialogOpened += () => ReviewDialogs++;
         Steps = new StepQueue(Host);

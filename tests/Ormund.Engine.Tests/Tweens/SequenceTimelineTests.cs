@@ -117,6 +117,21 @@ public sealed class SequenceTimelineTests
             _tl.Log);
     }
 
+    [Fact]
+    public void A_sequence_ease_reshapes_the_time_of_everything_in_it()
+    {
+        var a = new Box<float>(0);
+        var b = new Box<float>(0);
+        _tl.Runner.Sequence()
+            .Insert(0, _tl.Runner.To(a, 1, 1))
+            .Insert(0, _tl.Runner.To(b, 4, 2))
+            .SetEase(Ease.InQuad);
+
+        _tl.Step(1);
+
+        Assert.Equal((0.5f, 1f), (a.TweenValue, b.TweenValue)); // at half time the content is a quarter through
+    }
+
     [Theory]
     [InlineData(false, new[] { "done@0.5" })]
     [InlineData(true, new[] { "inner-cb@0.5", "outer-cb@0.5", "done@0.5" })]

@@ -73,7 +73,7 @@ public sealed class ShapeTweenTests
         Assert.NotEqual(Shake(3, start, strength), Shake(4, start, strength));
     }
 
-    private static readonly IEqualityComparer<Vector3> Near = new NearComparer();
+    private static readonly IEqualityComparer<Vector3> Near = new NearVectors();
 
     private static List<Vector3> Shake(int seed, Vector3 start, Vector3 strength)
     {
@@ -93,12 +93,5 @@ public sealed class ShapeTweenTests
         }
 
         return samples;
-    }
-
-    private sealed class NearComparer : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-5f;
-
-        public int GetHashCode(Vector3 v) => 0;
     }
 }

@@ -25,6 +25,24 @@ public sealed class TweenControlTests
         Assert.Equal(expectedLog, _tl.Log);
     }
 
+    [Theory]
+    [InlineData(2, LoopType.Yoyo, 0f)]
+    [InlineData(3, LoopType.Yoyo, 1f)]
+    [InlineData(2, LoopType.Restart, 1f)]
+    public void Complete_jumps_to_the_end_of_the_last_cycle_and_calls_back_once(int loops, LoopType type, float final)
+    {
+        var box = new Box<float>(0);
+        var tween = _tl.Runner.To(box, 1, 1).SetLoops(loops, type).SetDelay(1)
+            .OnUpdate(_tl.Mark("update")).OnComplete(_tl.Mark("done"));
+        _tl.Step(0.5f);
+
+        tween.Complete();
+        _tl.Step(0.5f, 2 * loops + 2);
+
+        Assert.Equal(final, box.TweenValue);
+        Assert.Equal(new[] { "update@0.5", "done@0.5" }, _tl.Log);
+    }
+
     [Fact]
     public void Rewind_restores_the_start_values_and_waits_for_play()
     {

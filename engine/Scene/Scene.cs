@@ -22,7 +22,12 @@ public sealed class Scene
     {
         Random = new GameRandom(seed);
         Routines = new RoutineRunner(Time);
+        Tweens = new TweenRunner(Random);
+        AddSystem(Tweens);
     }
+
+    /// <summary>Tweens, sequences and delayed calls.</summary>
+    public TweenRunner Tweens { get; }
 
     /// <summary>The clock.</summary>
     public GameTime Time { get; } = new();

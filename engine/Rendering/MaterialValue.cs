@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace Ormund.Engine;
+
+/// <summary>One property value of a material: a float (in X), a vector or a colour (RGBA in XYZW).</summary>
+internal struct MaterialValue
+{
+    public int Id;
+    public Vector4 Value;
+}

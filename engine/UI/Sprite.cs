@@ -1,0 +1,4 @@
+namespace Ormund.Engine;
+
+/// <summary>One cell of a <see cref="SpriteSheet"/>.</summary>
+public readonly record struct Sprite(SpriteSheet Sheet, int Index);

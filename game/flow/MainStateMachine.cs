@@ -16,7 +16,7 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     private const float PreshowFlipDuration = 0.5f;
     private const int LevelReward = 100;
     private const float LevelRewardMultiplicator = 1.0f;
-    private static readonly TimeSpan FightDelay = TimeSpan.FromSeconds(0.5);
+    private const float FightDelay = 0.5f;
 
     [Inject] private GameStorage _gameStorage = null!;
     [Inject] private LevelService _level = null!;
@@ -32,11 +32,12 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     [Inject] private Confetti _confetti = null!;
     [Inject] private HandsService _handsService = null!;
 
-    // The delayed call before the fight counts in the scene's unscaled time.
+    // The scene's tweens play the delayed call before the fight.
     [Inject] private Scene _scene = null!;
 
     private StateMachine<State>? _stateMachine;
     private bool _isVictory;
+    private bool _disposed;
 
     /// <summary>The state entered last; <see cref="State.Init"/> before <see cref="Initialize"/>.</summary>
     public State CurrentState => _stateMachine?.CurrentKey ?? State.Init;
@@ -61,7 +62,11 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     }
 
     /// <summary>Releases the current state's subscriptions and every binding.</summary>
-    public void Dispose() => _stateMachine?.Dispose();
+    public void Dispose()
+    {
+        _disposed = true;
+        _stateMachine?.Dispose();
+    }
 
     private void InitState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
     {
@@ -106,7 +111,7 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
         if (duration > 0)
         {
             _gameService.PreshowCells(PreshowFlipDuration, duration)
-                .Subscribe(_ => stateMachine.EnterTo(State.SolveGame));
+                .OnComplete(() => EnterLater(stateMachine, State.SolveGame));
             return;
         }
 
@@ -121,8 +126,7 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
         {
             _gameService.Finish();
             _canvas.StatesBanner.ShowFight(FightBannerDuration);
-            Observable.Timer(FightDelay, _scene.UnscaledTimeProvider)
-                .Subscribe(_ => stateMachine.EnterTo(State.FightGame));
+            _scene.Tweens.DelayedCall(FightDelay, () => EnterLater(stateMachine, State.FightGame), unscaledTime: true);
         }).AddTo(composite);
     }
 
@@ -167,6 +171,16 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
             closed = true;
             OnResultClosed(stateMachine, data);
         });
+    }
+
+    // Timed continuations are not part of a state's collection, so they outlive it; after tear-down the machine has
+    // no states left to enter.
+    private void EnterLater(IStateMachine<State> stateMachine, State state)
+    {
+        if (!_disposed)
+        {
+            stateMachine.EnterTo(state);
+        }
     }
 
     private void OnReviewAnswer(bool isAllowReview)

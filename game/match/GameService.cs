@@ -30,12 +30,11 @@ public sealed class GameService : Component
     public Subject<Unit> Solved { get; } = new();
 
     /// <summary>
-    /// Shows every card for <paramref name="showDuration"/> seconds; the returned stream notifies once, when the cards
-    /// start to close again (<paramref name="openCloseDuration"/> + <paramref name="showDuration"/> seconds of game
-    /// time after the call).
+    /// Shows every card for <paramref name="showDuration"/> seconds. The returned sequence completes when the cards
+    /// start to close again, <paramref name="openCloseDuration"/> + <paramref name="showDuration"/> seconds in.
     /// </summary>
-    public Observable<Unit> PreshowCells(float openCloseDuration, float showDuration) =>
-        Observable.Timer(TimeSpan.FromSeconds(openCloseDuration + showDuration), Scene.TimeProvider);
+    public Sequence PreshowCells(float openCloseDuration, float showDuration) =>
+        Scene.Tweens.Sequence().AppendInterval(openCloseDuration + showDuration);
 
     /// <summary>Starts the turn loop for a freshly built level.</summary>
     public void Startup(LevelData levelData)

@@ -78,6 +78,29 @@ public sealed class CompositionTests
         Assert.Equal(State.MainMenu, game.State);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Tearing_down_while_a_timed_step_is_pending_leaves_the_scene_running(bool duringPreview)
+    {
+        var levels = TestLevels.List(TestLevels.Level(preshowDuration: duringPreview ? 1f : -1f));
+        var game = new FlowHarness(levels);
+        game.AnswerConsent();
+        game.Tap();
+        game.Host.RunFrames(2);
+        if (!duringPreview)
+        {
+            game.SolveField();
+        }
+
+        var state = game.State;
+        game.Dispose();
+        game.Host.RunSeconds(2f);
+
+        Assert.Equal(duringPreview ? State.Preshow : State.SolveGame, state);
+        Assert.Equal(state, game.State);
+    }
+
     private static object? FieldOf(object owner, string name) =>
         owner.GetType().GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(owner);
 }

@@ -2,14 +2,21 @@ using Ormund.Engine;
 
 namespace Caldrake;
 
-/// <summary>Picks the level of the stored index and advances the index after a won level.</summary>
+/// <summary>Builds the level of the stored index and advances the index after a won level.</summary>
 public sealed class LevelService : Component
 {
     private LevelProvider? _provider;
+    private LevelBuilder? _builder;
     private GameStorage? _gameStorage;
 
     /// <summary>The level built last; null before the first build.</summary>
     public LevelData? CurrentData { get; private set; }
+
+    /// <summary>The background of the level built last.</summary>
+    public LevelBackground? Background => Builder.Background;
+
+    private LevelBuilder Builder =>
+        _builder ?? throw new InvalidOperationException("LevelService has no LevelBuilder configured.");
 
     private GameStorage Storage =>
         _gameStorage ?? throw new InvalidOperationException("LevelService has not been given the storage.");
@@ -17,15 +24,22 @@ public sealed class LevelService : Component
     /// <summary>Injection: the player's progress.</summary>
     public void Construct(GameStorage storage) => _gameStorage = storage;
 
-    /// <summary>Scene set-up: the source of level records.</summary>
-    public void Configure(LevelProvider provider) => _provider = provider;
+    /// <summary>Scene set-up: the source of level records and the builder.</summary>
+    public void Configure(LevelProvider provider, LevelBuilder builder)
+    {
+        _provider = provider;
+        _builder = builder;
+    }
 
-    /// <summary>Makes the level of the stored index the current one.</summary>
+    /// <summary>Clears the previous level and builds the level of the stored index.</summary>
     public void BuildLevel()
     {
         var provider = _provider
             ?? throw new InvalidOperationException("LevelService has no LevelProvider configured.");
-        CurrentData = provider.GetLevel(Storage.LevelIndex.Value);
+        Builder.Clear();
+        var data = provider.GetLevel(Storage.LevelIndex.Value);
+        CurrentData = data;
+        Builder.Build(data);
     }
 
     /// <summary>Advances the stored level index by one; it is written to the preference store at once.</summary>

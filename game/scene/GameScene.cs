@@ -66,16 +66,24 @@ public sealed class GameScene : IDisposable
     /// keeps the progress and the consent answer, the data directory and the service settings.</param>
     /// <param name="levels">The level list in play order.</param>
     /// <param name="options">The scene's switches; all defaults when null.</param>
-    public static GameScene Build(SdkContext outside, LevelsStorage levels, GameSceneOptions? options = null)
+    /// <param name="templates">The board's templates, the ones the levels were checked against; a fresh set when
+    /// null.</param>
+    public static GameScene Build(SdkContext outside, LevelsStorage levels, GameSceneOptions? options = null,
+        GameTemplates? templates = null)
     {
         ArgumentNullException.ThrowIfNull(outside);
         ArgumentNullException.ThrowIfNull(levels);
         options ??= new GameSceneOptions();
+        templates ??= new GameTemplates();
         var scene = outside.Scene;
         var sdk = new SdkServices(outside);
+        if (scene.GetSystem<TweenRunner>() is null)
+        {
+            scene.AddSystem(new TweenRunner(scene.Random));
+        }
 
         scene.BeginLoading();
-        var objects = CreateObjects(scene, outside.Preferences, levels, sdk, options);
+        var objects = CreateObjects(scene, outside.Preferences, levels, sdk, options, templates);
         var container = new Container();
         container.RegisterInstance(scene, typeof(Scene));
         container.RegisterInstance(sdk, typeof(SdkServices));
@@ -101,14 +109,14 @@ public sealed class GameScene : IDisposable
     /// <summary>Runs the services' tear-down.</summary>
     public void Dispose() => _container.Dispose();
 
-    private static SceneObjects CreateObjects(
-        Scene scene, IPreferenceStore preferences, LevelsStorage levels, SdkServices sdk, GameSceneOptions options)
+    private static SceneObjects CreateObjects(Scene scene, IPreferenceStore preferences, LevelsStorage levels,
+        SdkServices sdk, GameSceneOptions options, GameTemplates templates)
     {
         var objects = new SceneObjects(scene);
         var storage = objects.Add("GameStorage", new GameStorage { PreferenceStore = preferences });
         var provider = objects.Add("LevelProvider", new LevelProvider { Storage = levels });
         var level = objects.Add("LevelService", new LevelService());
-        level.Configure(provider);
+        level.Configure(provider, CreateBoard(objects, templates));
         var game = objects.Add("GameService", new GameService
         {
             TurnsForEnemy = options.TurnsForEnemy,
@@ -161,6 +169,26 @@ public sealed class GameScene : IDisposable
         rig.Scene.MainCamera = cameraObject.AddComponent(new Camera { FieldOfView = ContentNames.CameraFieldOfView });
         cameraObject.AddComponent<CameraConstantWidth>();
         return objects.Add("CameraService", new CameraService());
+    }
+
+    // The board sits at the origin: the field node centres the cards on it, the hands lie at ∓ the level's offset,
+    // the player's facing the opponent (+z) and the enemy's turned round to face the player.
+    private static LevelBuilder CreateBoard(SceneObjects objects, GameTemplates templates)
+    {
+        var factory = objects.Add("MonsterFactory", new MonsterFactory());
+        factory.Configure(templates.Monster);
+        var board = objects.Root("Board");
+        var builder = board.AddComponent<LevelBuilder>();
+        var field = SceneObjects.AddChild(board, "Field", new Field());
+        var cells = SceneObjects.AddChild(field.GameObject, "FieldCells", new CellContainer());
+        field.Configure(cells);
+        var playerHand = SceneObjects.AddChild(board, "PlayerHand", new MonstersHand());
+        playerHand.Configure(Vector3.One, templates.PlayerSlot, skipCellsBuild: false);
+        var enemyHand = SceneObjects.AddChild(board, "EnemyHand", new MonstersHand());
+        enemyHand.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        enemyHand.Configure(Vector3.One, templates.EnemySlot, skipCellsBuild: false);
+        builder.Configure(factory, templates.Cell, cells, field, playerHand, enemyHand, templates.Backgrounds);
+        return builder;
     }
 
     private static HandsService CreateHands(GameObject root, bool active)

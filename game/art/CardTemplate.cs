@@ -1,0 +1,54 @@
+using System.Numerics;
+using Ormund.Engine;
+
+namespace Caldrake;
+
+/// <summary>
+/// The card: a cream rounded slab whose back panel shows the side whose turn it is and whose face shows the hidden
+/// creature's icon from the icon atlas. The collider the player's taps hit sits on the card's own object.
+/// </summary>
+internal static class CardTemplate
+{
+    /// <summary>The physics layer of the cards.</summary>
+    public const int Layer = 8;
+
+    private const float Width = 0.9f;
+    private const float Thickness = 0.08f;
+    private const float PanelSize = 0.76f;
+
+    private static readonly Mesh Slab = Mesh.RoundedCard(Width, Width, Thickness, 0.12f);
+    private static readonly Mesh BackPanel = Mesh.RoundedCard(PanelSize, PanelSize, 0.012f, 0.08f);
+    private static readonly Mesh FacePanel = Mesh.Plane(PanelSize, PanelSize);
+
+    public static Template<Cell> Create(ArtKit kit, Material iconsMaterial)
+    {
+        var player = new Material("Card player", Palette.Player);
+        var enemy = new Material("Card enemy", Palette.Enemy);
+        var projection = new Material("Card face", Palette.CardFace);
+        return new Template<Cell>("Card", scene =>
+        {
+            var root = new GameObject(scene, "Card") { Layer = Layer };
+            var frame = root.AddComponent<MeshRenderer>();
+            frame.Mesh = Slab;
+            frame.SharedMaterial = kit.Paint(Palette.CardFrame);
+            var back = Panel(root, "Back", BackPanel, new Vector3(0f, -Thickness * 0.5f - 0.004f, 0f));
+            back.SharedMaterial = player;
+            var face = Panel(root, "Face", FacePanel, new Vector3(0f, Thickness * 0.5f + 0.002f, 0f));
+            var collider = root.AddComponent<BoxCollider>();
+            collider.Size = new Vector3(Width, Thickness + 0.04f, Width);
+            var cell = root.AddComponent<Cell>();
+            cell.Configure(face, back, player, enemy, monsterScaleFactor: 1f, showMonsterProjection: false,
+                iconsMaterial, projection);
+            return cell;
+        });
+    }
+
+    private static MeshRenderer Panel(GameObject root, string name, Mesh mesh, Vector3 position)
+    {
+        var node = new GameObject(root.Scene, name, root.Transform);
+        node.Transform.LocalPosition = position;
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        return renderer;
+    }
+}

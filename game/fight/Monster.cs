@@ -1,0 +1,232 @@
+using System.Numerics;
+using Ormund;
+using Ormund.Engine;
+using R3;
+
+namespace Caldrake;
+
+/// <summary>
+/// One creature in every phase: on a card, in a hand slot, merged, and in the fight, where it walks toward the target
+/// it is given, hits on a cooldown, pays a reward per hit taken on the enemy side and dies at zero health.
+/// </summary>
+public sealed partial class Monster : Component
+{
+    private static readonly int BaseColorId = Shader.PropertyToID("_BaseColor");
+
+    private readonly Subject<int> _damageReward = new();
+    private Renderer? _tile;
+    private Transform? _viewParent;
+    private float _attackCooldown;
+    private float _deadFadeDelay;
+    private float _deadFadeInterval;
+    private MonsterHealthBar? _healthBar;
+    private IReadOnlyDictionary<string, Template<MonsterView>> _viewTemplates =
+        new Dictionary<string, Template<MonsterView>>();
+    private StateMachine<State>? _stateMachine;
+    private Monster? _target;
+    private Func<Monster, Monster?>? _findTarget;
+    private Func<Monster, Vector3>? _findDirection;
+
+    /// <summary>Fighting values, copied from the monster table at <see cref="Setup"/>.</summary>
+    public MonsterTraits Traits { get; private set; }
+
+    /// <summary>Index into the level's monster table; the next identifier is the next merge stage.</summary>
+    public int ID { get; private set; }
+
+    /// <summary>The creature's current view; null until the first <see cref="Setup"/>.</summary>
+    public MonsterView? View { get; private set; }
+
+    /// <summary>Health for the current fight; null until <see cref="StartFight"/>.</summary>
+    public Health? CurrentHeath { get; private set; }
+
+    /// <summary>Side in the current fight; <see cref="Team.Enemy"/> until <see cref="StartFight"/>.</summary>
+    public Team CurrentTeam { get; private set; }
+
+    /// <summary>The money paid for each hit this monster takes while on the enemy team.</summary>
+    public Observable<int> DamageReward => _damageReward;
+
+    /// <summary>Contact radius of the creature in world units.</summary>
+    public float Radius => RequiredView.Radius;
+
+    /// <summary>The fight state; valid only after <see cref="StartFight"/>.</summary>
+    public State CurrentState =>
+        (_stateMachine ?? throw new InvalidOperationException("The monster is not fighting.")).CurrentKey;
+
+    private MonsterView RequiredView =>
+        View ?? throw new InvalidOperationException("The monster has no view; call Setup first.");
+
+    private MonsterHealthBar HealthBar =>
+        _healthBar ?? throw new InvalidOperationException("The monster has no health bar configured.");
+
+    private TweenRunner Tweens =>
+        Scene.GetSystem<TweenRunner>() ?? throw new InvalidOperationException("The scene has no tween runner.");
+
+    private Health RequiredHealth =>
+        CurrentHeath ?? throw new InvalidOperationException("The monster is not fighting.");
+
+    /// <summary>Scene set-up: the monster template's parts and timings, and the view templates by name.</summary>
+    public void Configure(
+        Renderer tile,
+        Transform viewParent,
+        float attackCooldown,
+        float deadFadeDelay,
+        float deadFadeInterval,
+        MonsterHealthBar healthBar,
+        IReadOnlyDictionary<string, Template<MonsterView>> viewTemplates)
+    {
+        _tile = tile;
+        _viewParent = viewParent;
+        _attackCooldown = attackCooldown;
+        _deadFadeDelay = deadFadeDelay;
+        _deadFadeInterval = deadFadeInterval;
+        _healthBar = healthBar;
+        _viewTemplates = viewTemplates;
+    }
+
+    /// <summary>Becomes the creature <paramref name="id"/> of <paramref name="data"/>: new view, traits, tile colour and name label.</summary>
+    public void Setup(int id, MonstersConfig.Data data)
+    {
+        ID = id;
+        SetView(FindViewTemplate(data.ViewTemplate));
+        Traits = data.Traits;
+        _tile?.Material.SetColor(BaseColorId, Traits.Color);
+        HealthBar.ShowName(RequiredView.LabelName, RequiredView.Height);
+    }
+
+    /// <summary>Plays the merge feedback.</summary>
+    public void Merged()
+    {
+        RequiredView.Merge();
+        RequiredView.Shake();
+    }
+
+    /// <summary>Jumps to the world <paramref name="position"/> in one hop of height 1 over <paramref name="duration"/> seconds.</summary>
+    public void JumpTo(Vector3 position, float duration) =>
+        Tweens.Jump(Transform, position, 1f, 1, duration).SetLink(GameObject);
+
+    /// <summary>Sinks the base tile and shrinks it away over <paramref name="duration"/> seconds.</summary>
+    public void PrepareToFight(float duration)
+    {
+        if (_tile is null)
+            return;
+        Tweens.LocalMoveY(_tile.Transform, -1f, duration).SetLink(_tile.GameObject);
+        Tweens.Scale(_tile.Transform, Vector3.Zero, duration).SetLink(_tile.GameObject);
+    }
+
+    /// <summary>Starts this monster's fight on <paramref name="team"/>: full health, health bar shown, walking.</summary>
+    public void StartFight(Func<Monster, Monster?> findTarget, Func<Monster, Vector3> findDirection, Team team)
+    {
+        CurrentTeam = team;
+        CurrentHeath = new Health(Traits.Health);
+        HealthBar.Show(CurrentHeath, CurrentTeam, RequiredView.Height);
+        _findTarget = findTarget;
+        _findDirection = findDirection;
+        _stateMachine?.Dispose();
+        _stateMachine = StateMachine<State>.Create();
+        _stateMachine
+            .Bind(State.Idle, IdleStateHandler)
+            .Bind(State.Move, MoveStateHandler)
+            .Bind(State.Attack, AttackStateHandler)
+            .Bind(State.Dead, DeadStateHandler)
+            .StartFrom(State.Move);
+    }
+
+    /// <summary>
+    /// Takes a hit: health first (its observers, the fight's end check among them, run at once), then the flash, then
+    /// on the enemy side the reward, then death if this hit was fatal.
+    /// </summary>
+    public void TakeDamage(int damage)
+    {
+        var health = RequiredHealth;
+        health.TakeDamage(damage);
+        RequiredView.Blink(1f);
+        if (CurrentTeam == Team.Enemy)
+        {
+            HealthBar.PlayReward(Traits.HitReward);
+            _damageReward.OnNext(Traits.HitReward);
+        }
+        // A monster dies once; a further hit on a dead one does not restart its death.
+        if (health.IsDead.CurrentValue && _stateMachine is { CurrentKey: not State.Dead })
+            _stateMachine.EnterTo(State.Dead);
+    }
+
+    protected override void OnDestroy()
+    {
+        _stateMachine?.Dispose();
+        _stateMachine = null;
+        _damageReward.Dispose();
+    }
+
+    private Template<MonsterView> FindViewTemplate(string name) =>
+        _viewTemplates.TryGetValue(name, out var template)
+            ? template
+            : throw new KeyNotFoundException($"No creature view template \"{name}\".");
+
+    private void SetView(Template<MonsterView> template)
+    {
+        if (View is not null)
+            View.GameObject.Destroy();
+        var parent = _viewParent ?? throw new InvalidOperationException("The monster has no view node configured.");
+        View = template.Instantiate(parent);
+    }
+
+    private void IdleStateHandler(IStateMachine<State> stateMachine, ICollection<IDisposable> composite) =>
+        RequiredView.Idle();
+
+    private void MoveStateHandler(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
+    {
+        RequiredView.Walking();
+        composite.Add(Observable.EveryUpdate(Scene.FrameProvider).Subscribe(stateMachine, (_, machine) => MoveStep(machine)));
+    }
+
+    private void MoveStep(IStateMachine<State> stateMachine)
+    {
+        _target = _findTarget!(this);
+        if (_target is null)
+        {
+            stateMachine.EnterTo(State.Idle);
+            return;
+        }
+        var direction = _findDirection!(this);
+        Transform.Position += direction * Traits.MoveSpeed * Scene.Time.DeltaTime;
+        Transform.LookAt(_target.Transform.Position);
+        var distance = Vector3.Distance(Transform.Position, _target.Transform.Position);
+        if (distance <= Radius + _target.Radius)
+            stateMachine.EnterTo(State.Attack);
+    }
+
+    private void AttackStateHandler(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
+    {
+        RequiredView.Attack();
+        composite.Add(Observable.Timer(TimeSpan.FromSeconds(_attackCooldown), Scene.TimeProvider)
+            .Subscribe(stateMachine, (_, machine) => Strike(machine)));
+    }
+
+    private void Strike(IStateMachine<State> stateMachine)
+    {
+        var target = _target;
+        if (target is not null && !target.IsDestroyed && target.CurrentHeath is { IsDead.CurrentValue: false })
+        {
+            Transform.LookAt(target.Transform.Position);
+            target.TakeDamage(Traits.Damage);
+        }
+        // Whatever the hit set off, a monster that has since died stays dead.
+        if (_stateMachine?.CurrentKey == State.Attack)
+            stateMachine.EnterTo(State.Move);
+    }
+
+    private void DeadStateHandler(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
+    {
+        RequiredView.Dead();
+        HealthBar.Hide();
+        var halfDelay = _deadFadeDelay * 0.5f;
+        var view = RequiredView;
+        var tweens = Tweens;
+        tweens.Sequence()
+            .AppendInterval(halfDelay)
+            .AppendCallback(() => view.FadeOut(halfDelay))
+            .AppendInterval(halfDelay)
+            .Append(tweens.Scale(Transform, Vector3.Zero, _deadFadeInterval))
+            .SetLink(GameObject);
+    }
+}

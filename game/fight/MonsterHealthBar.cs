@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Numerics;
+using Ormund.Engine;
+using R3;
+
+namespace Caldrake;
+
+/// <summary>
+/// The panel floating above a creature, always facing the camera: its name before the fight, a health bar in the
+/// side's colour during it, and a rising "+amount" with the money icon for every hit an enemy monster takes.
+/// </summary>
+public sealed class MonsterHealthBar : Component
+{
+    private const string MoneyIcon = "<sprite=16>";
+    private const float BarSeconds = 1f;
+
+    private Transform? _bar;
+    private Image? _fill;
+    private Image? _fillContent;
+    private Color _playerColor = Color.White;
+    private Color _enemyColor = Color.White;
+    private Label? _rewardText;
+    private Label? _nameText;
+    private Tween _rewardTween;
+    private Tween _barTween;
+    private IDisposable? _percent;
+    private readonly Action<float> _setRewardAlpha;
+    private readonly Action _endReward;
+
+    public MonsterHealthBar()
+    {
+        _setRewardAlpha = alpha => Required(_rewardText).Color = Color.White.WithAlpha(alpha);
+        _endReward = () => Required(_rewardText).GameObject.SetActive(false);
+    }
+
+    /// <summary>Template set-up: the bar node, its fill and coloured images, the side colours and the two labels.</summary>
+    public void Configure(Transform bar, Image fill, Image fillContent, Color playerColor, Color enemyColor,
+        Label rewardText, Label nameText)
+    {
+        _bar = bar;
+        _fill = fill;
+        _fillContent = fillContent;
+        _playerColor = playerColor;
+        _enemyColor = enemyColor;
+        _rewardText = rewardText;
+        _nameText = nameText;
+    }
+
+    protected override void Awake()
+    {
+        if (_bar is not null)
+            _bar.LocalScale = Vector3.Zero;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (Scene.MainCamera is { } camera)
+            Transform.Rotation = camera.Transform.Rotation;
+    }
+
+    /// <summary>Shows <paramref name="name"/> at <paramref name="height"/>; an empty name hides the label and leaves the panel where it is.</summary>
+    public void ShowName(string name, float height)
+    {
+        var label = Required(_nameText);
+        label.GameObject.SetActive(name.Length > 0);
+        if (name.Length == 0)
+            return;
+        label.Text = name;
+        SetHeight(height);
+    }
+
+    /// <summary>Swaps the name for a health bar in <paramref name="team"/>'s colour that follows <paramref name="health"/>.</summary>
+    public void Show(Monster.Health health, Monster.Team team, float height)
+    {
+        Required(_nameText).GameObject.SetActive(false);
+        Required(_fillContent).Color = team == Monster.Team.Player ? _playerColor : _enemyColor;
+        var fill = Required(_fill);
+        _percent?.Dispose();
+        _percent = health.Percent.Subscribe(fill, static (percent, image) => image.FillAmount = percent).AddTo(this);
+        SetHeight(height);
+        ScaleBar(1f);
+    }
+
+    /// <summary>Shrinks the health bar away.</summary>
+    public void Hide() => ScaleBar(0f);
+
+    /// <summary>Shows "+<paramref name="reward"/>" with the money icon rising and fading above the creature, cutting
+    /// off a reward still showing.</summary>
+    public void PlayReward(int reward)
+    {
+        var label = Required(_rewardText);
+        label.GameObject.SetActive(true);
+        label.Text = "+" + reward.ToString(CultureInfo.InvariantCulture) + MoneyIcon;
+        _rewardTween.Kill();
+        var node = label.Transform;
+        node.LocalPosition = Vector3.Zero;
+        node.LocalScale = Vector3.Zero;
+        label.Color = Color.White;
+        var tweens = Tweens;
+        _rewardTween = tweens.Sequence()
+            .Insert(0f, tweens.LocalMoveY(node, 30f, 0.5f))
+            .Insert(0f, tweens.Scale(node, Vector3.One, 1f))
+            .Insert(1f, tweens.LocalMoveY(node, 60f, 1f))
+            .Insert(1f, tweens.Float(1f, 0f, 1f, _setRewardAlpha))
+            .InsertCallback(2f, _endReward)
+            .SetLink(GameObject);
+    }
+
+    private void SetHeight(float height) => Transform.LocalPosition = Transform.LocalPosition with { Y = height };
+
+    private void ScaleBar(float scale)
+    {
+        var bar = Required(_bar);
+        _barTween.Kill();
+        _barTween = Tweens.Scale(bar, new Vector3(scale), BarSeconds).SetLink(GameObject);
+    }
+
+    private TweenRunner Tweens =>
+        Scene.GetSystem<TweenRunner>() ?? throw new InvalidOperationException("The scene has no tween runner.");
+
+    private T Required<T>(T? part) where T : class =>
+        part ?? throw new InvalidOperationException($"MonsterHealthBar has no {typeof(T).Name} configured.");
+}

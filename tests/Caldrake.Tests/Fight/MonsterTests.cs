@@ -1,0 +1,160 @@
+using System.Numerics;
+using Ormund.Engine;
+using R3;
+using Team = Caldrake.Monster.Team;
+
+namespace Caldrake.Tests.Fight;
+
+public sealed class MonsterTests
+{
+    private const float ProbeRadius = 0.5f;
+
+    private readonly Scene _scene = new(seed: 3);
+    private readonly HeadlessHost _host;
+    private readonly Template<Monster> _template;
+    private readonly MonstersConfig _table;
+
+    public MonsterTests()
+    {
+        _scene.AddSystem(new TweenRunner(_scene.Random));
+        _host = new HeadlessHost(_scene, 60);
+        var views = new Dictionary<string, Template<MonsterView>>
+        {
+            ["Probe"] = new("Probe", scene =>
+            {
+                var view = new GameObject(scene, "Probe").AddComponent<MonsterView>();
+                view.Configure(ProbeRadius, 1.2f, "Probe", 1f, [], null);
+                return view;
+            }),
+        };
+        _template = MonsterTemplate.Create(new ArtKit(), views);
+        _table = new MonstersConfig("probes",
+        [
+            new("Probe", new MonsterTraits(10, 4, 1f, new Color(0.2f, 0.6f, 0.3f), 3), Vector2.Zero),
+            new("Probe", new MonsterTraits(30, 6, 1f, new Color(0.8f, 0.3f, 0.2f), 5), new Vector2(0.25f, 0f)),
+        ]);
+    }
+
+    private Monster Create(int id = 0, Vector3 position = default)
+    {
+        var monster = _template.Instantiate(_scene);
+        monster.Setup(id, _table.GetData(id));
+        monster.Transform.Position = position;
+        return monster;
+    }
+
+    private static void Idle(Monster monster, Team team) => monster.StartFight(_ => null, _ => Vector3.Zero, team);
+
+    [Theory]
+    [InlineData(2 * ProbeRadius, Monster.State.Attack)]
+    [InlineData(2 * ProbeRadius + 0.001f, Monster.State.Move)]
+    public void A_monster_attacks_once_the_gap_is_at_most_the_sum_of_both_radii(float distance, Monster.State expected)
+    {
+        var target = Create(position: new Vector3(0f, 0f, distance));
+        var attacker = Create();
+        Idle(target, Team.Enemy);
+
+        attacker.StartFight(_ => target, _ => Vector3.Zero, Team.Player);
+        _host.RunFrames(2);
+
+        Assert.Equal(expected, attacker.CurrentState);
+    }
+
+    [Fact]
+    public void An_overkill_leaves_no_health_and_reports_the_whole_hit()
+    {
+        var health = new Monster.Health(10);
+        var reported = new List<int>();
+        health.Damaged.Subscribe(reported.Add);
+
+        health.TakeDamage(-5);
+        Assert.Equal(10, health.Value.CurrentValue);
+        health.TakeDamage(25);
+
+        Assert.Equal(0, health.Value.CurrentValue);
+        Assert.Equal(0f, health.Percent.CurrentValue);
+        Assert.True(health.IsDead.CurrentValue);
+        Assert.Equal([-5, 25], reported);
+    }
+
+    [Fact]
+    public void On_the_killing_blow_the_death_observers_run_before_the_reward_and_the_death()
+    {
+        var monster = Create();
+        Idle(monster, Team.Enemy);
+        var log = new List<string>();
+        monster.CurrentHeath!.IsDead.Where(dead => dead).Subscribe(_ => log.Add($"dead in {monster.CurrentState}"));
+        monster.DamageReward.Subscribe(reward => log.Add($"reward {reward}"));
+
+        monster.TakeDamage(4);
+        monster.TakeDamage(100);
+
+        Assert.Equal(["reward 3", "dead in Move", "reward 3"], log);
+        Assert.Equal(Monster.State.Dead, monster.CurrentState);
+    }
+
+    [Theory]
+    [InlineData(Team.Enemy, 3)]
+    [InlineData(Team.Player, 0)]
+    public void Each_hit_on_an_enemy_monster_pays_its_hit_reward_once(Team team, int rewardPerHit)
+    {
+        var monster = Create();
+        Idle(monster, team);
+        var paid = new List<int>();
+        monster.DamageReward.Subscribe(paid.Add);
+
+        monster.TakeDamage(1);
+        monster.TakeDamage(1);
+        monster.TakeDamage(50);
+
+        Assert.Equal(rewardPerHit == 0 ? [] : [rewardPerHit, rewardPerHit, rewardPerHit], paid);
+    }
+
+    [Fact]
+    public void A_monster_killed_during_its_cooldown_never_hits()
+    {
+        var target = Create(position: new Vector3(0f, 0f, 0.5f));
+        var attacker = Create();
+        Idle(target, Team.Enemy);
+        attacker.StartFight(_ => target, _ => Vector3.Zero, Team.Player);
+        _host.RunFrames(2);
+        Assert.Equal(Monster.State.Attack, attacker.CurrentState);
+
+        attacker.TakeDamage(100);
+        _host.RunSeconds(2f);
+
+        Assert.Equal(10, target.CurrentHeath!.Value.CurrentValue);
+        Assert.Equal(Monster.State.Dead, attacker.CurrentState);
+    }
+
+    [Fact]
+    public void An_attacker_hits_once_per_cooldown_and_goes_idle_when_no_opponent_is_left()
+    {
+        var target = Create(position: new Vector3(0f, 0f, 0.5f));
+        var attacker = Create(id: 1);
+        Idle(target, Team.Enemy);
+        attacker.StartFight(_ => target.CurrentHeath!.IsDead.CurrentValue ? null : target, _ => Vector3.Zero, Team.Player);
+
+        _host.RunSeconds(1f);
+        Assert.Equal(4, target.CurrentHeath!.Value.CurrentValue);
+        _host.RunSeconds(1f);
+
+        Assert.Equal(Monster.State.Dead, target.CurrentState);
+        Assert.Equal(Monster.State.Idle, attacker.CurrentState);
+    }
+
+    [Fact]
+    public void Setting_a_monster_up_again_leaves_one_view()
+    {
+        var monster = Create();
+        var first = monster.View!;
+
+        monster.Setup(1, _table.GetData(1));
+
+        Assert.True(first.IsDestroyed);
+        var viewNode = monster.View!.Transform.Parent!;
+        Assert.Equal(1, viewNode.ChildCount);
+        Assert.Equal(30, monster.Traits.Health);
+        Assert.Equal(1, monster.ID);
+    }
+}

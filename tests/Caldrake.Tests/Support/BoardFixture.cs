@@ -1,0 +1,71 @@
+using System.Numerics;
+using Caldrake.Tests.Level;
+using Ormund.Engine;
+
+namespace Caldrake.Tests.Support;
+
+/// <summary>
+/// The board of the game's scene on its own: the real templates, a builder with its field, cards and both hands,
+/// in a headless host at 60 steps a second with the tween runner.
+/// </summary>
+internal sealed class BoardFixture
+{
+    public BoardFixture()
+    {
+        Scene.AddSystem(new TweenRunner(Scene.Random));
+        Host = new HeadlessHost(Scene, 60);
+        Factory = new GameObject(Scene, "MonsterFactory").AddComponent<MonsterFactory>();
+        Factory.Configure(Templates.Monster);
+        var board = new GameObject(Scene, "Board");
+        Builder = board.AddComponent<LevelBuilder>();
+        Field = new GameObject(Scene, "Field", board.Transform).AddComponent<Field>();
+        Cells = new GameObject(Scene, "FieldCells", Field.Transform).AddComponent<CellContainer>();
+        Field.Configure(Cells);
+        PlayerHand = new GameObject(Scene, "PlayerHand", board.Transform).AddComponent<MonstersHand>();
+        PlayerHand.Configure(Vector3.One, Templates.PlayerSlot, skipCellsBuild: false);
+        EnemyHand = new GameObject(Scene, "EnemyHand", board.Transform).AddComponent<MonstersHand>();
+        EnemyHand.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        EnemyHand.Configure(Vector3.One, Templates.EnemySlot, skipCellsBuild: false);
+        Builder.Configure(Factory, Templates.Cell, Cells, Field, PlayerHand, EnemyHand, Templates.Backgrounds);
+    }
+
+    public Scene Scene { get; } = new(seed: 11);
+
+    public HeadlessHost Host { get; }
+
+    public GameTemplates Templates { get; } = new();
+
+    public MonsterFactory Factory { get; }
+
+    public LevelBuilder Builder { get; }
+
+    public Field Field { get; }
+
+    public CellContainer Cells { get; }
+
+    public MonstersHand PlayerHand { get; }
+
+    public MonstersHand EnemyHand { get; }
+
+    private static readonly Lazy<MonstersConfig> ForestTable = new(() => RepositoryAssets.Load().MonsterTables["forest"]);
+
+    /// <summary>The game's forest monster table.</summary>
+    public static MonstersConfig Forest => ForestTable.Value;
+
+    /// <summary>A level over the forest table whose field holds <paramref name="ids"/>, row 0 first.</summary>
+    public static LevelData Level(Coords size, int[] ids, int[]? playerHand = null, int[]? enemyHand = null,
+        int handCapacity = 5, float handOffset = 4f) => new()
+    {
+        Background = ContentNames.Meadow,
+        MonsterConfig = Forest,
+        MaxFieldSize = size,
+        Cells = ids.Select(id => new LevelData.CellData(id)).ToArray(),
+        HandCapacity = handCapacity,
+        HandOffset = handOffset,
+        PlayerHand = (playerHand ?? []).Select(id => new LevelData.CellData(id)).ToArray(),
+        EnemyHand = (enemyHand ?? []).Select(id => new LevelData.CellData(id)).ToArray(),
+    };
+
+    /// <summary>Every live object of the scene, to tell which ones a rebuild replaced.</summary>
+    public HashSet<GameObject> Snapshot() => Scene.Objects.ToHashSet();
+}

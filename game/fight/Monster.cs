@@ -58,8 +58,6 @@ public sealed partial class Monster : Component
     private MonsterHealthBar HealthBar =>
         _healthBar ?? throw new InvalidOperationException("The monster has no health bar configured.");
 
-    private TweenRunner Tweens =>
-        Scene.GetSystem<TweenRunner>() ?? throw new InvalidOperationException("The scene has no tween runner.");
 
     private Health RequiredHealth =>
         CurrentHeath ?? throw new InvalidOperationException("The monster is not fighting.");
@@ -102,15 +100,15 @@ public sealed partial class Monster : Component
 
     /// <summary>Jumps to the world <paramref name="position"/> in one hop of height 1 over <paramref name="duration"/> seconds.</summary>
     public void JumpTo(Vector3 position, float duration) =>
-        Tweens.Jump(Transform, position, 1f, 1, duration).SetLink(GameObject);
+        Transform.JumpTo(position, 1f, 1, duration).SetLink(GameObject);
 
     /// <summary>Sinks the base tile and shrinks it away over <paramref name="duration"/> seconds.</summary>
     public void PrepareToFight(float duration)
     {
         if (_tile is null)
             return;
-        Tweens.LocalMoveY(_tile.Transform, -1f, duration).SetLink(_tile.GameObject);
-        Tweens.Scale(_tile.Transform, Vector3.Zero, duration).SetLink(_tile.GameObject);
+        _tile.Transform.LocalMoveYTo(-1f, duration).SetLink(_tile.GameObject);
+        _tile.Transform.ScaleTo(Vector3.Zero, duration).SetLink(_tile.GameObject);
     }
 
     /// <summary>Starts this monster's fight on <paramref name="team"/>: full health, health bar shown, walking.</summary>
@@ -221,12 +219,12 @@ public sealed partial class Monster : Component
         HealthBar.Hide();
         var halfDelay = _deadFadeDelay * 0.5f;
         var view = RequiredView;
-        var tweens = Tweens;
+        var tweens = Scene.Tweens;
         tweens.Sequence()
             .AppendInterval(halfDelay)
             .AppendCallback(() => view.FadeOut(halfDelay))
             .AppendInterval(halfDelay)
-            .Append(tweens.Scale(Transform, Vector3.Zero, _deadFadeInterval))
+            .Append(Transform.ScaleTo(Vector3.Zero, _deadFadeInterval))
             .SetLink(GameObject);
     }
 }

@@ -96,11 +96,11 @@ public sealed class MonsterHealthBar : Component
         node.LocalPosition = Vector3.Zero;
         node.LocalScale = Vector3.Zero;
         label.Color = Color.White;
-        var tweens = Tweens;
+        var tweens = Scene.Tweens;
         _rewardTween = tweens.Sequence()
-            .Insert(0f, tweens.LocalMoveY(node, 30f, 0.5f))
-            .Insert(0f, tweens.Scale(node, Vector3.One, 1f))
-            .Insert(1f, tweens.LocalMoveY(node, 60f, 1f))
+            .Insert(0f, node.LocalMoveYTo(30f, 0.5f))
+            .Insert(0f, node.ScaleTo(Vector3.One, 1f))
+            .Insert(1f, node.LocalMoveYTo(60f, 1f))
             .Insert(1f, tweens.Float(1f, 0f, 1f, _setRewardAlpha))
             .InsertCallback(2f, _endReward)
             .SetLink(GameObject);
@@ -112,11 +112,9 @@ public sealed class MonsterHealthBar : Component
     {
         var bar = Required(_bar);
         _barTween.Kill();
-        _barTween = Tweens.Scale(bar, new Vector3(scale), BarSeconds).SetLink(GameObject);
+        _barTween = bar.ScaleTo(new Vector3(scale), BarSeconds).SetLink(GameObject);
     }
 
-    private TweenRunner Tweens =>
-        Scene.GetSystem<TweenRunner>() ?? throw new InvalidOperationException("The scene has no tween runner.");
 
     private T Required<T>(T? part) where T : class =>
         part ?? throw new InvalidOperationException($"MonsterHealthBar has no {typeof(T).Name} configured.");

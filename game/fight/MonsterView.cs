@@ -90,7 +90,7 @@ public sealed partial class MonsterView : Component
     public void Shake()
     {
         _shakeAnimation.Kill(complete: true);
-        _shakeAnimation = Tweens.PunchScale(ViewNode, new Vector3(0.25f), 0.5f, 3, 0.25f).SetLink(GameObject);
+        _shakeAnimation = ViewNode.PunchScale(new Vector3(0.25f), 0.5f, 3, 0.25f).SetLink(GameObject);
     }
 
     /// <summary>Hit flash: "_BlinkFactor" from 1 to 0 over <paramref name="fadeDuration"/> seconds, replacing a flash
@@ -98,12 +98,12 @@ public sealed partial class MonsterView : Component
     public void Blink(float fadeDuration)
     {
         _blinkAnimation.Kill(complete: true);
-        _blinkAnimation = Tweens.Float(1f, 0f, fadeDuration, _writeBlink).SetLink(GameObject);
+        _blinkAnimation = Scene.Tweens.Float(1f, 0f, fadeDuration, _writeBlink).SetLink(GameObject);
     }
 
     /// <summary>Death fade: "_BlinkFactor" from 0 to 1 over <paramref name="fadeDuration"/> seconds, alongside any
     /// flash still running.</summary>
-    public void FadeOut(float fadeDuration) => Tweens.Float(0f, 1f, fadeDuration, _writeBlink).SetLink(GameObject);
+    public void FadeOut(float fadeDuration) => Scene.Tweens.Float(0f, 1f, fadeDuration, _writeBlink).SetLink(GameObject);
 
     /// <summary>Tilts the view node toward <paramref name="direction"/>, holds, and springs back.</summary>
     public void AnimateMove(float duration, SwipeDirection direction)
@@ -117,18 +117,16 @@ public sealed partial class MonsterView : Component
             SwipeDirection.Up => new Vector3(TiltDegrees, 0f, 0f),
             _ => Vector3.Zero,
         };
-        var tweens = Tweens;
+        var tweens = Scene.Tweens;
         _moveAnimation = tweens.Sequence()
-            .Append(tweens.LocalRotate(ViewNode, EulerMath.FromEuler(tilt), TiltInSeconds))
+            .Append(ViewNode.LocalRotateTo(EulerMath.FromEuler(tilt), TiltInSeconds))
             .AppendInterval(Math.Max(0f, duration - TiltInSeconds))
-            .Append(tweens.LocalRotate(ViewNode, Quaternion.Identity, TiltBackSeconds).SetEase(Ease.OutElastic))
+            .Append(ViewNode.LocalRotateTo(Quaternion.Identity, TiltBackSeconds).SetEase(Ease.OutElastic))
             .SetLink(GameObject);
     }
 
     private Transform ViewNode => Transform.Parent ?? Transform;
 
-    private TweenRunner Tweens =>
-        Scene.GetSystem<TweenRunner>() ?? throw new InvalidOperationException("The scene has no tween runner.");
 
     private void WriteBlink(float value)
     {

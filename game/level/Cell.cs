@@ -108,32 +108,28 @@ public sealed class Cell : Component
 
     /// <summary>Shakes the card in place for <paramref name="duration"/> seconds.</summary>
     public void Shake(float duration) =>
-        Tweens.ShakePosition(Transform, duration, new Vector3(0.08f, 0f, 0.08f), 10, 90, true).SetLink(GameObject);
+        Transform.ShakePosition(duration, new Vector3(0.08f, 0f, 0.08f), 10, 90, true).SetLink(GameObject);
 
     /// <summary>Jumps to the world position <paramref name="pos"/> while shrinking to nothing, over
     /// <paramref name="duration"/> seconds.</summary>
     public void JumpToSpawn(Vector3 pos, float duration)
     {
-        var tweens = Tweens;
-        tweens.Jump(Transform, pos, 1f, 1, duration).SetLink(GameObject);
-        tweens.Scale(Transform, Vector3.Zero, duration).SetLink(GameObject);
+        Transform.JumpTo(pos, 1f, 1, duration).SetLink(GameObject);
+        Transform.ScaleTo(Vector3.Zero, duration).SetLink(GameObject);
     }
 
     // A flip still running is finished first, so that two hops never stack and leave the card in the air.
     private void Flip(Quaternion rotation, float monsterScale, Ease monsterEase, float duration)
     {
         _flipAnimation.Kill(complete: true);
-        var tweens = Tweens;
-        var sequence = tweens.Sequence()
-            .Join(tweens.Rotate(Transform, rotation, duration))
-            .Join(tweens.Jump(Transform, Transform.Position, HopHeight, 1, duration));
+        var sequence = Scene.Tweens.Sequence()
+            .Join(Transform.RotateTo(rotation, duration))
+            .Join(Transform.JumpTo(Transform.Position, HopHeight, 1, duration));
         if (CurrentMonster is { IsDestroyed: false } monster)
-            sequence.Join(tweens.Scale(monster.Transform, new Vector3(monsterScale), duration).SetEase(monsterEase));
+            sequence.Join(monster.Transform.ScaleTo(new Vector3(monsterScale), duration).SetEase(monsterEase));
         _flipAnimation = sequence.SetLink(GameObject);
     }
 
-    private TweenRunner Tweens =>
-        Scene.GetSystem<TweenRunner>() ?? throw new InvalidOperationException("The scene has no tween runner.");
 
     private T Required<T>(T? part) where T : class =>
         part ?? throw new InvalidOperationException($"Cell has no {typeof(T).Name} configured.");

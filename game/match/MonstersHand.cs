@@ -169,12 +169,10 @@ public sealed class MonstersHand : Component
     {
         if (_cells is null)
             return;
-        var tweens = Scene.GetSystem<TweenRunner>()
-            ?? throw new InvalidOperationException("The scene has no tween runner.");
         foreach (var marker in _cells)
         {
             if (!marker.IsDestroyed)
-                tweens.MoveY(marker.Transform, SunkMarkerHeight, SinkDuration).SetLink(marker.GameObject);
+                marker.Transform.MoveYTo(SunkMarkerHeight, SinkDuration).SetLink(marker.GameObject);
         }
     }
 

@@ -77,10 +77,6 @@ public sealed class GameScene : IDisposable
         templates ??= new GameTemplates();
         var scene = outside.Scene;
         var sdk = new SdkServices(outside);
-        if (scene.GetSystem<TweenRunner>() is null)
-        {
-            scene.AddSystem(new TweenRunner(scene.Random));
-        }
 
         scene.BeginLoading();
         var objects = CreateObjects(scene, outside.Preferences, levels, sdk, options, templates);

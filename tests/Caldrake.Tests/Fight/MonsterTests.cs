@@ -16,7 +16,6 @@ public sealed class MonsterTests
 
     public MonsterTests()
     {
-        _scene.AddSystem(new TweenRunner(_scene.Random));
         _host = new HeadlessHost(_scene, 60);
         var views = new Dictionary<string, Template<MonsterView>>
         {

@@ -12,7 +12,6 @@ internal sealed class BoardFixture
 {
     public BoardFixture()
     {
-        Scene.AddSystem(new TweenRunner(Scene.Random));
         Host = new HeadlessHost(Scene, 60);
         Factory = new GameObject(Scene, "MonsterFactory").AddComponent<MonsterFactory>();
         Factory.Configure(Templates.Monster);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ormund.Engine;
 
 namespace Caldrake;
@@ -9,13 +10,17 @@ namespace Caldrake;
 /// </summary>
 public sealed class GameTemplates
 {
+    // A three-quarter view from the front and above, as the cards are seen from the board camera.
+    private static readonly Vector3 IconViewDirection = Vector3.Normalize(new Vector3(-0.35f, -0.55f, -1f));
+
     private readonly ArtKit _kit = new();
 
     public GameTemplates()
     {
-        IconsMaterial = new Material("Card icons", Palette.CardFace)
+        IconsMaterial = new Material("Card icons", Color.White)
         {
-            TextureScale = new System.Numerics.Vector2(1f / ContentNames.IconAtlasColumns, 1f / ContentNames.IconAtlasRows),
+            TextureScale = new Vector2(1f / ContentNames.IconAtlasColumns, 1f / ContentNames.IconAtlasRows),
+            Unlit = true,
         };
         Views = CreatureTemplates.Create(_kit);
         Monster = MonsterTemplate.Create(_kit, Views);
@@ -50,6 +55,29 @@ public sealed class GameTemplates
 
     /// <summary>The material of the cards' faces; its texture is the icon atlas once one has been baked.</summary>
     public Material IconsMaterial { get; }
+
+    /// <summary>The card icons, once baked: every creature in its icon slot.</summary>
+    public IconAtlas? IconAtlas { get; private set; }
+
+    /// <summary>
+    /// Bakes the card icons from the creature models into one atlas, each creature in the slot its content names,
+    /// and puts it on the cards' faces. The models are built in a scratch scene of their own and captured at once;
+    /// without a window the atlas has no pixels, which nothing then needs. Baking again does nothing.
+    /// </summary>
+    public void BakeIcons(int cellSize = 192)
+    {
+        if (IconAtlas is not null)
+            return;
+        var scratch = new Scene();
+        var models = new GameObject[ContentNames.IconAtlasColumns * ContentNames.IconAtlasRows];
+        for (var slot = 0; slot < models.Length; slot++)
+            models[slot] = new GameObject(scratch, "Empty");
+        foreach (var creature in ContentNames.Creatures)
+            models[creature.IconSlot] = Views[creature.ViewTemplate].Instantiate(scratch).GameObject;
+        IconAtlas = IconAtlas.Capture(models, cellSize, ContentNames.IconAtlasColumns, ContentNames.IconAtlasRows,
+            IconViewDirection, Palette.CardFace, "card icons");
+        IconsMaterial.MainTexture = IconAtlas;
+    }
 
     /// <summary>Names of the creature view templates, for the asset loader.</summary>
     public IReadOnlySet<string> ViewNames { get; }

@@ -13,8 +13,8 @@ internal static class MonsterTemplate
     private const float DeadFadeDelay = 1f;
     private const float DeadFadeInterval = 0.5f;
 
-    /// <summary>World units per canvas unit of the floating health bar.</summary>
-    private const float BarScale = 0.01f;
+    /// <summary>Canvas units of the floating health bar per world unit.</summary>
+    private const float UnitsPerWorldUnit = 100f;
 
     private static readonly Mesh TileMesh = Mesh.Cylinder(0.4f, 0.05f, 28);
 
@@ -38,18 +38,28 @@ internal static class MonsterTemplate
 
     private static MonsterHealthBar CreateHealthBar(GameObject monster)
     {
-        var scene = monster.Scene;
-        var root = new GameObject(scene, "HealthBar", monster.Transform);
-        root.Transform.LocalScale = new Vector3(BarScale);
-        var bar = new GameObject(scene, "Bar", root.Transform);
-        var back = new GameObject(scene, "Back", bar.Transform).AddComponent<Image>();
-        back.Color = new Color(0.1f, 0.1f, 0.12f, 0.85f);
-        var fill = new GameObject(scene, "Fill", bar.Transform).AddComponent<Image>();
-        var reward = new GameObject(scene, "Reward", root.Transform).AddComponent<Label>();
+        var canvas = UiFactory.CreateWorldCanvas(monster.Scene, "HealthBar", new Vector2(160f, 80f), UnitsPerWorldUnit,
+            monster.Transform);
+        var bar = UiFactory.CreateRect(canvas.Transform, "Bar", new Vector2(120f, 18f));
+        UiFactory.CreateImage(bar.Transform, "Back", new Color(0.08f, 0.08f, 0.1f, 0.85f), cornerRadius: 9f)
+            .RectTransform!.Stretch(-3f);
+        var fill = UiFactory.CreateImage(bar.Transform, "Fill", Color.White, cornerRadius: 7f);
+        fill.RectTransform!.Stretch();
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        var name = Text(canvas.Transform, "Name", 26f);
+        var reward = Text(canvas.Transform, "Reward", 34f);
         reward.GameObject.SetActive(false);
-        var name = new GameObject(scene, "Name", root.Transform).AddComponent<Label>();
-        var healthBar = root.AddComponent<MonsterHealthBar>();
+        var healthBar = canvas.GameObject.AddComponent<MonsterHealthBar>();
         healthBar.Configure(bar.Transform, fill, fill, Palette.Player, Palette.Enemy, reward, name);
         return healthBar;
+    }
+
+    private static Label Text(Transform canvas, string name, float fontSize)
+    {
+        var rect = UiFactory.CreateRect(canvas, name, new Vector2(360f, 48f));
+        var label = rect.GameObject.AddComponent<Label>();
+        label.FontSize = fontSize;
+        label.OutlineWidth = 3f;
+        return label;
     }
 }

@@ -75,6 +75,7 @@ public sealed class GameScene : IDisposable
         ArgumentNullException.ThrowIfNull(levels);
         options ??= new GameSceneOptions();
         templates ??= new GameTemplates();
+        templates.BakeIcons();
         var scene = outside.Scene;
         var sdk = new SdkServices(outside);
 

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Ormund.Engine;
+
+namespace Caldrake.Tests.Fight;
+
+public sealed class MonsterHealthBarTests
+{
+    private readonly Scene _scene = new();
+    private readonly HeadlessHost _host;
+    private readonly Monster _monster;
+    private readonly MonsterHealthBar _bar;
+
+    public MonsterHealthBarTests()
+    {
+        _host = new HeadlessHost(_scene, 60);
+        _monster = new GameTemplates().Monster.Instantiate(_scene);
+        _monster.Setup(0, new MonstersConfig("forest",
+            [new("Sprout", new MonsterTraits(10, 2, 1f, Color.White, 4), Vector2.Zero)]).GetData(0));
+        _bar = _monster.GameObject.GetComponentInChildren<MonsterHealthBar>()!;
+    }
+
+    private Label Label(string name) => _bar.GameObject.GetComponentsInChildren<Label>(includeInactive: true)
+        .Single(l => l.GameObject.Name == name);
+
+    [Fact]
+    public void The_name_floats_at_the_view_height_and_an_empty_name_leaves_it_there()
+    {
+        var name = Label("Name");
+        Assert.Equal("Sprout", name.Text);
+        Assert.True(name.GameObject.ActiveSelf);
+        Assert.Equal(ContentNames.GetCreature("Sprout").Height, _bar.Transform.LocalPosition.Y);
+
+        _bar.ShowName("", 5f);
+
+        Assert.False(name.GameObject.ActiveSelf);
+        Assert.Equal(ContentNames.GetCreature("Sprout").Height, _bar.Transform.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void A_second_reward_cuts_the_first_off_and_restarts_from_the_label_origin()
+    {
+        var reward = Label("Reward");
+        _monster.StartFight(_ => null, _ => Vector3.Zero, Monster.Team.Enemy);
+
+        _monster.TakeDamage(1);
+        Assert.Equal("+4<sprite=16>", reward.Text);
+        _host.RunSeconds(1.5f);
+        Assert.True(reward.Transform.LocalPosition.Y > 30f);
+        _monster.TakeDamage(1);
+
+        Assert.True(reward.GameObject.ActiveSelf);
+        Assert.Equal(Vector3.Zero, reward.Transform.LocalPosition);
+        Assert.Equal(Vector3.Zero, reward.Transform.LocalScale);
+        Assert.Equal(Color.White, reward.Color);
+        _host.RunSeconds(2.1f);
+        Assert.False(reward.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_fight_swaps_the_name_for_a_bar_in_the_side_colour_that_follows_the_health()
+    {
+        _monster.StartFight(_ => null, _ => Vector3.Zero, Monster.Team.Player);
+        var fill = _bar.GameObject.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Fill");
+
+        _monster.TakeDamage(4);
+        _host.RunSeconds(1.1f);
+
+        Assert.False(Label("Name").GameObject.ActiveSelf);
+        Assert.Equal(0.6f, fill.FillAmount, 5);
+        Assert.Equal(Vector3.One, fill.Transform.Parent!.LocalScale);
+        Assert.NotEqual(Color.White, fill.Color);
+    }
+}

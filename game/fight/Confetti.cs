@@ -2,12 +2,30 @@ using Ormund.Engine;
 
 namespace Caldrake;
 
-/// <summary>The victory effect: shown while a won level's result is on screen.</summary>
+/// <summary>The victory effect, on screen while a won level's result is shown.</summary>
 public sealed class Confetti : Component
 {
-    /// <summary>Activates the effect.</summary>
-    public void Show() => GameObject.SetActive(true);
+    private ParticleEffect? _particles;
 
-    /// <summary>Deactivates the effect.</summary>
-    public void Hide() => GameObject.SetActive(false);
+    /// <summary>The effect; when none was configured, the one on the confetti's own object.</summary>
+    public ParticleEffect Particles =>
+        _particles ??= GetComponent<ParticleEffect>()
+                       ?? throw new InvalidOperationException("The confetti has no particle effect.");
+
+    /// <summary>Scene set-up: the effect to play.</summary>
+    public void Configure(ParticleEffect particles) => _particles = particles;
+
+    /// <summary>Activates the confetti and starts the effect.</summary>
+    public void Show()
+    {
+        GameObject.SetActive(true);
+        Particles.Play();
+    }
+
+    /// <summary>Stops emitting and deactivates the confetti.</summary>
+    public void Hide()
+    {
+        Particles.Stop();
+        GameObject.SetActive(false);
+    }
 }

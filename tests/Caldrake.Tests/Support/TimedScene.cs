@@ -1,0 +1,47 @@
+using Ormund.Engine;
+
+namespace Caldrake.Tests.Support;
+
+/// <summary>
+/// A bare scene with a tween runner, stepped 64 times a second so that every time a test names (0.375, 1.125, …) is
+/// an exact whole number of frames. <see cref="Now"/> is the time of the last frame run.
+/// </summary>
+internal sealed class TimedScene
+{
+    public const int StepsPerSecond = 64;
+
+    public TimedScene(int seed = 5)
+    {
+        Scene = new Scene(seed);
+        Tweens = new TweenRunner(Scene.Random);
+        Scene.AddSystem(Tweens);
+        Host = new HeadlessHost(Scene, StepsPerSecond);
+    }
+
+    public Scene Scene { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public HeadlessHost Host { get; }
+
+    public int Frames { get; private set; }
+
+    public double Now => (double)Frames / StepsPerSecond;
+
+    /// <summary>A new object at the scene root, or under <paramref name="parent"/>.</summary>
+    public GameObject Object(string name, GameObject? parent = null) => new(Scene, name, parent?.Transform);
+
+    /// <summary>Runs frames until <see cref="Now"/> reaches <paramref name="seconds"/>.</summary>
+    public void RunTo(double seconds)
+    {
+        var target = (int)Math.Round(seconds * StepsPerSecond);
+        while (Frames < target)
+        {
+            Host.Tick();
+            Frames++;
+        }
+    }
+
+    /// <summary>Runs one frame.</summary>
+    public void Frame() => RunTo((Frames + 1.0) / StepsPerSecond);
+}

@@ -1,0 +1,61 @@
+using Caldrake.Tests.Support;
+using Ormund.Engine;
+
+namespace Caldrake.Tests.UI;
+
+public sealed class LabelTests
+{
+    private readonly TimedScene _clock = new();
+    private readonly MemoryPreferenceStore _store = new();
+    private readonly GameStorage _storage;
+
+    public LabelTests()
+    {
+        _storage = _clock.Object("GameStorage").AddComponent<GameStorage>();
+        _storage.PreferenceStore = _store;
+    }
+
+    [Theory]
+    [InlineData(0, "Level 1")]
+    [InlineData(9, "Level 10")]
+    public void The_level_label_counts_from_one_and_shows_level_one_until_progress_loads(int stored, string expected)
+    {
+        _store.SetInt("LEVELINDEX", stored);
+        var text = _clock.Object("LevelLabel").AddComponent<Label>();
+        var label = new LevelLabelUI();
+        label.Configure(text);
+        label.Construct(_storage);
+        text.GameObject.AddComponent(label);
+        Assert.Equal("Level 1", text.Text);
+
+        _storage.Load();
+        Assert.Equal(expected, text.Text);
+
+        _storage.LevelIndex.Value = stored + 1;
+        Assert.Equal("Level " + (stored + 2), text.Text);
+
+        text.GameObject.Destroy();
+        _storage.LevelIndex.Value = 40;
+        Assert.Equal("Level " + (stored + 2), text.Text);
+    }
+
+    [Fact]
+    public void The_money_label_shows_the_amount_then_the_icon_and_lays_its_box_out_after_each_change()
+    {
+        _store.SetInt("MONEY", 250);
+        var box = _clock.Object("MoneyBox").AddComponent<LayoutBox>();
+        var text = _clock.Object("MoneyText", box.GameObject).AddComponent<Label>();
+        var label = new MoneyLabelUI();
+        label.Configure(text, box);
+        label.Construct(_storage);
+        box.GameObject.AddComponent(label);
+        Assert.Equal("0<sprite=16/>", text.Text);
+
+        _storage.Load();
+        Assert.Equal("250<sprite=16/>", text.Text);
+
+        _storage.Money.Value = 1350;
+        Assert.Equal("1350<sprite=16/>", text.Text);
+        Assert.Equal(3, box.Rebuilds);
+    }
+}

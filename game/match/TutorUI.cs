@@ -66,7 +66,7 @@ public sealed class TutorUI : Component
             return;
         }
 
-        _fade = Tweens.To(() => _group.Alpha, v => _group.Alpha = v, 0f, FadeDuration)
+        _fade = Tweens.To(_group, 0f, FadeDuration)
             .SetLink(GameObject)
             .OnComplete(() =>
             {
@@ -112,7 +112,8 @@ public sealed class TutorUI : Component
         }
 
         var screen = camera.WorldToScreenPoint(MarkedCell.Transform.Position);
-        _pointer.ScreenPosition = new Vector2(screen.X, screen.Y);
+        var place = _pointer.RectTransform ?? throw new InvalidOperationException("The tutorial pointer has no rectangle.");
+        place.ScreenPosition = new Vector2(screen.X, screen.Y);
         _pointer.Transform.LocalScale = Vector3.One;
         yield return new WaitForSeconds(PulseDelay);
         var pointer = _pointer.Transform;

@@ -9,12 +9,12 @@ namespace Caldrake;
 public sealed class MoneyLabelUI : Component
 {
     private Label _textMesh = null!;
-    private LayoutBox _layout = null!;
+    private HorizontalLayout _layout = null!;
     private readonly string _moneyIcon = "<sprite=16/>";
     private GameStorage _storage = null!;
 
     /// <summary>Scene set-up: the label to write and the box to lay out after each change.</summary>
-    public void Configure(Label textMesh, LayoutBox layout)
+    public void Configure(Label textMesh, HorizontalLayout layout)
     {
         _textMesh = textMesh;
         _layout = layout;
@@ -30,6 +30,6 @@ public sealed class MoneyLabelUI : Component
     private void Show(int money)
     {
         _textMesh.Text = money.ToString(CultureInfo.InvariantCulture) + _moneyIcon;
-        _layout.RebuildLayout();
+        _layout.ForceRebuild();
     }
 }

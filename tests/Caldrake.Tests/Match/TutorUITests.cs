@@ -34,9 +34,10 @@ public sealed class TutorUITests
         }
 
         var game = _clock.Object("GameService").AddComponent<GameService>();
-        var overlay = _clock.Object("Tutor");
+        var canvas = UiFactory.CreateCanvas(_clock.Scene);
+        var overlay = UiFactory.CreateRect(canvas.Transform, "Tutor").Stretch().GameObject;
         _group = overlay.AddComponent<CanvasGroup>();
-        _pointer = _clock.Object("Pointer", overlay).AddComponent<Image>();
+        _pointer = UiFactory.CreateImage(overlay.Transform, "Pointer", Color.White, new Vector2(120f));
         _tutor = new TutorUI();
         _tutor.Configure(_pointer, _group, _cells, game);
         overlay.AddComponent(_tutor);
@@ -79,7 +80,7 @@ public sealed class TutorUITests
         Assert.Equal(1f, _group.Alpha);
         Assert.Same(_cells.Cells[1], _tutor.MarkedCell);
         var seen = _camera.WorldToScreenPoint(_cells.Cells[1].Transform.Position);
-        Assert.Equal(new Vector2(seen.X, seen.Y), _pointer.ScreenPosition);
+        Assert.True(Vector2.Distance(new Vector2(seen.X, seen.Y), _pointer.RectTransform!.ScreenPosition) < 0.01f);
         Assert.Equal(1f, PointerScale);
 
         _clock.RunTo(0.5);

@@ -21,7 +21,8 @@ public sealed class LabelTests
     public void The_level_label_counts_from_one_and_shows_level_one_until_progress_loads(int stored, string expected)
     {
         _store.SetInt("LEVELINDEX", stored);
-        var text = _clock.Object("LevelLabel").AddComponent<Label>();
+        var canvas = UiFactory.CreateCanvas(_clock.Scene);
+        var text = UiFactory.CreateLabel(canvas.Transform, "LevelLabel", "");
         var label = new LevelLabelUI();
         label.Configure(text);
         label.Construct(_storage);
@@ -43,19 +44,25 @@ public sealed class LabelTests
     public void The_money_label_shows_the_amount_then_the_icon_and_lays_its_box_out_after_each_change()
     {
         _store.SetInt("MONEY", 250);
-        var box = _clock.Object("MoneyBox").AddComponent<LayoutBox>();
-        var text = _clock.Object("MoneyText", box.GameObject).AddComponent<Label>();
+        var canvas = UiFactory.CreateCanvas(_clock.Scene);
+        var box = UiFactory.CreateRect(canvas.Transform, "MoneyBox", new System.Numerics.Vector2(10f, 60f));
+        var layout = box.GameObject.AddComponent<HorizontalLayout>();
+        var text = UiFactory.CreateLabel(box.Transform, "MoneyText", "");
         var label = new MoneyLabelUI();
-        label.Configure(text, box);
+        label.Configure(text, layout);
         label.Construct(_storage);
         box.GameObject.AddComponent(label);
         Assert.Equal("0<sprite=16/>", text.Text);
+
+        var narrow = box.Size.X;
+        Assert.Equal(MathF.Ceiling(text.PreferredWidth), narrow);
 
         _storage.Load();
         Assert.Equal("250<sprite=16/>", text.Text);
 
         _storage.Money.Value = 1350;
         Assert.Equal("1350<sprite=16/>", text.Text);
-        Assert.Equal(3, box.Rebuilds);
+        Assert.Equal(MathF.Ceiling(text.PreferredWidth), box.Size.X);
+        Assert.True(box.Size.X > narrow);
     }
 }

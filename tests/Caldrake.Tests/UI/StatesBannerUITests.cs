@@ -20,14 +20,15 @@ public sealed class StatesBannerUITests
 
     public StatesBannerUITests()
     {
-        var root = _clock.Object("StatesBanner");
-        _fightBanner = _clock.Object("FightBanner", root);
+        var canvas = UiFactory.CreateCanvas(_clock.Scene);
+        var root = UiFactory.CreateRect(canvas.Transform, "StatesBanner").Stretch().GameObject;
+        _fightBanner = UiFactory.CreateImage(root.Transform, "FightBanner", Color.White).GameObject;
         _fightBanner.SetActive(false);
-        _turnBanner = _clock.Object("TurnBanner", root);
-        _image = _turnBanner.AddComponent<Image>();
-        _text = _clock.Object("TurnText", _turnBanner).AddComponent<Label>();
+        _image = UiFactory.CreateImage(root.Transform, "TurnBanner", Color.White);
+        _turnBanner = _image.GameObject;
+        _text = UiFactory.CreateLabel(_turnBanner.Transform, "TurnText", "");
         _turnBanner.SetActive(false);
-        _button = _clock.Object("FightButton", root).AddComponent<Button>();
+        _button = UiFactory.CreateButton(root.Transform, "FightButton", "Fight", Color.White);
         _button.GameObject.SetActive(false);
         _banner = root.AddComponent<StatesBannerUI>();
         _banner.Configure(_fightBanner, _turnBanner, _text, "Your turn", "Opponent's turn", "Merge, then fight!",

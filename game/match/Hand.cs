@@ -7,7 +7,7 @@ namespace Caldrake;
 /// One side's pointing hand. At rest it idles with a slow back-and-forth of one blend shape; when its side acts it
 /// hops over to the spot, curling into the pointing pose on the way, and hops home again.
 /// </summary>
-public sealed class Hand : Component, ITweenable<Vector3>
+public sealed class Hand : Component
 {
     private const float JumpHeight = 1f;
     private const float FullWeight = 100f;
@@ -44,15 +44,6 @@ public sealed class Hand : Component, ITweenable<Vector3>
 
     private int BlendShapeCount => _renderer?.SharedMesh?.BlendShapeCount ?? 0;
 
-    private TweenRunner Tweens =>
-        Scene.GetSystem<TweenRunner>() ?? throw new InvalidOperationException("The scene has no tween runner.");
-
-    Vector3 ITweenable<Vector3>.TweenValue
-    {
-        get => Transform.Position;
-        set => Transform.Position = value;
-    }
-
     /// <summary>Scene set-up: the model, the shortest and longest idle half-cycle in seconds (x, y), and the blend
     /// shapes of the pointing pose and of the idle motion.</summary>
     public void Configure(SkinnedMeshRenderer renderer, Vector2 idleDuration, int pointBlendShapeIndex = 0,
@@ -72,11 +63,11 @@ public sealed class Hand : Component, ITweenable<Vector3>
     public Sequence PointOn(Vector3 point, float duration)
     {
         BeginPointing();
-        var tweens = Tweens;
+        var tweens = Scene.Tweens;
         return tweens.Sequence()
-            .Insert(0f, tweens.Jump(this, point, JumpHeight, 1, duration))
+            .Insert(0f, Transform.JumpTo(point, JumpHeight, 1, duration))
             .Insert(0f, tweens.Float(0f, 1f, duration, _writePoint))
-            .Insert(duration, tweens.Jump(this, _startPosition, JumpHeight, 1, duration))
+            .Insert(duration, Transform.JumpTo(_startPosition, JumpHeight, 1, duration))
             .Insert(duration, tweens.Float(1f, 0f, duration, _writePoint))
             .InsertCallback(2f * duration, _endPointing)
             .SetLink(GameObject);
@@ -91,9 +82,9 @@ public sealed class Hand : Component, ITweenable<Vector3>
     {
         ArgumentNullException.ThrowIfNull(target);
         BeginPointing();
-        var tweens = Tweens;
+        var tweens = Scene.Tweens;
         return tweens.Sequence()
-            .Insert(0f, tweens.Jump(this, target.Transform.Position, JumpHeight, 1, pointDuration))
+            .Insert(0f, Transform.JumpTo(target.Transform.Position, JumpHeight, 1, pointDuration))
             .Join(tweens.Float(0f, 1f, pointDuration, _writePoint))
             .AppendCallback(() =>
             {
@@ -102,7 +93,7 @@ public sealed class Hand : Component, ITweenable<Vector3>
             })
             .AppendInterval(followDuration)
             .AppendCallback(() => _releaseFollow = true)
-            .Append(tweens.Jump(this, _startPosition, JumpHeight, 1, pointDuration))
+            .Append(Transform.JumpTo(_startPosition, JumpHeight, 1, pointDuration))
             .Join(tweens.Float(1f, 0f, pointDuration, _writePoint))
             .AppendCallback(_endPointing)
             .SetLink(GameObject);
@@ -158,7 +149,7 @@ public sealed class Hand : Component, ITweenable<Vector3>
 
         StopIdle();
         var duration = Scene.Random.Range(_idleDuration.X, _idleDuration.Y);
-        _idleTween = Tweens.Float(0f, 1f, duration, _writeIdle)
+        _idleTween = Scene.Tweens.Float(0f, 1f, duration, _writeIdle)
             .SetEase(Ease.InOutSine)
             .SetLoops(-1, LoopType.Yoyo)
             .SetLink(GameObject);

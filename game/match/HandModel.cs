@@ -107,7 +107,7 @@ internal static class HandModel
 
             // The thumb leaves the palm's inner edge pointing forward and out, and swings across and under the palm.
             var swing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Radians(pose.ThumbSwing.X))
-                        * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Radians(-pose.ThumbSwing.Y));
+                        * Quaternion.CreateFromAxisAngle(Vector3.UnitX, Radians(pose.ThumbSwing.Y));
             Chain(place, new Vector3(-0.27f, -0.03f, -0.06f), swing, [0.19f, 0.15f], [0f, pose.ThumbBend],
                 FingerRadius * 1.08f, indices);
         }
@@ -134,7 +134,7 @@ internal static class HandModel
             var start = Positions.Count;
             var local = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rotation)
                         * Matrix4x4.CreateTranslation(centre) * place;
-            var normalRotation = Matrix4x4.CreateFromQuaternion(rotation) * place with { Translation = Vector3.Zero };
+            var normalRotation = (Matrix4x4.CreateFromQuaternion(rotation) * place) with { Translation = Vector3.Zero };
             for (var i = 0; i < Ball.VertexCount; i++)
             {
                 Positions.Add(Vector3.Transform(Ball.Vertices[i], local));

@@ -27,9 +27,6 @@ public sealed class TutorUI : Component
     /// <summary>The card the pointer marks, once the pointer is placed.</summary>
     public Cell? MarkedCell { get; private set; }
 
-    private TweenRunner Tweens =>
-        Scene.GetSystem<TweenRunner>() ?? throw new InvalidOperationException("The scene has no tween runner.");
-
     /// <summary>Scene set-up: the pointer image, the overlay's group, the field's cards and the turn loop.</summary>
     public void Configure(Image pointer, CanvasGroup group, CellContainer cellContainer, GameService gameService)
     {
@@ -66,7 +63,7 @@ public sealed class TutorUI : Component
             return;
         }
 
-        _fade = Tweens.To(_group, 0f, FadeDuration)
+        _fade = Scene.Tweens.To(_group, 0f, FadeDuration)
             .SetLink(GameObject)
             .OnComplete(() =>
             {
@@ -117,11 +114,11 @@ public sealed class TutorUI : Component
         _pointer.Transform.LocalScale = Vector3.One;
         yield return new WaitForSeconds(PulseDelay);
         var pointer = _pointer.Transform;
-        var tweens = Tweens;
+        var tweens = Scene.Tweens;
         _animation = tweens.Sequence()
-            .Append(tweens.To(() => pointer.LocalScale, v => pointer.LocalScale = v, new Vector3(0.8f), 0.5f))
+            .Append(pointer.ScaleTo(0.8f, 0.5f))
             .AppendInterval(0.25f)
-            .Append(tweens.To(() => pointer.LocalScale, v => pointer.LocalScale = v, Vector3.One, 0.5f))
+            .Append(pointer.ScaleTo(1f, 0.5f))
             .SetLoops(-1, LoopType.Restart)
             .SetLink(GameObject);
     }

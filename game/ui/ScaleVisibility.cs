@@ -29,9 +29,6 @@ public sealed class ScaleVisibility
     /// <summary>The animation started last, while it runs.</summary>
     public Tween Running => _running;
 
-    private TweenRunner Tweens =>
-        _target.Scene.GetSystem<TweenRunner>() ?? throw new InvalidOperationException("The scene has no tween runner.");
-
     /// <summary>Activates the element at scale 0 and grows it to 1 over <paramref name="duration"/> seconds.</summary>
     public Tween Show(float duration)
     {
@@ -59,15 +56,10 @@ public sealed class ScaleVisibility
 
     /// <summary>A tween of the element's uniform scale to <paramref name="scale"/>, with the runner's default ease,
     /// for use on its own or inside a sequence.</summary>
-    public Tween ScaleTo(float scale, float duration)
-    {
-        var transform = _target.Transform;
-        return Tweens.To(() => transform.LocalScale, v => transform.LocalScale = v, new Vector3(scale), duration)
-            .SetLink(_target);
-    }
+    public Tween ScaleTo(float scale, float duration) => _target.Transform.ScaleTo(scale, duration).SetLink(_target);
 
     /// <summary>A new sequence linked to the element.</summary>
-    public Sequence Sequence() => Tweens.Sequence().SetLink(_target);
+    public Sequence Sequence() => _target.Scene.Tweens.Sequence().SetLink(_target);
 
     /// <summary>Completes the running animation, callbacks included, so the element ends as that animation meant.</summary>
     public void Settle()

@@ -3,7 +3,7 @@ using Ormund.Engine;
 namespace Caldrake.Tests.Support;
 
 /// <summary>
-/// A bare scene with a tween runner, stepped 64 times a second so that every time a test names (0.375, 1.125, …) is
+/// A bare scene stepped 64 times a second so that every time a test names (0.375, 1.125, …) is
 /// an exact whole number of frames. <see cref="Now"/> is the time of the last frame run.
 /// </summary>
 internal sealed class TimedScene
@@ -13,14 +13,12 @@ internal sealed class TimedScene
     public TimedScene(int seed = 5)
     {
         Scene = new Scene(seed);
-        Tweens = new TweenRunner(Scene.Random);
-        Scene.AddSystem(Tweens);
         Host = new HeadlessHost(Scene, StepsPerSecond);
     }
 
     public Scene Scene { get; }
 
-    public TweenRunner Tweens { get; }
+    public TweenRunner Tweens => Scene.Tweens;
 
     public HeadlessHost Host { get; }
 

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Ormund.Engine;
+
+namespace Caldrake;
+
+/// <summary>
+/// Builds the play screen's heads-up elements on the main canvas with their configured values: the level and money
+/// labels along the top, the turn banner below them, the fight banner in the middle, the fight button at the bottom,
+/// and the tutorial overlay with its pointer. Elements scale about their centres, so they pop in place.
+/// </summary>
+internal static class HudBuilder
+{
+    /// <summary>Banner colour of the player's turns and of the call to fight.</summary>
+    public static readonly Color PlayerColor = new(0.2f, 0.55f, 0.98f);
+
+    /// <summary>Banner colour of the opponent's turns.</summary>
+    public static readonly Color EnemyColor = new(0.93f, 0.27f, 0.25f);
+
+    private static readonly Color Ink = new(0.08f, 0.08f, 0.16f, 0.9f);
+    private static readonly Color FightColor = new(1f, 0.6f, 0.12f);
+    private static readonly Color ButtonColor = new(0.96f, 0.33f, 0.2f);
+    private static readonly Color Shade = new(0.05f, 0.07f, 0.15f, 0.45f);
+    private const int PointerSprite = 4;
+
+    /// <summary>The turn banner, fight banner and fight button under one "StatesBanner" object (the fight banner is
+    /// its first child).</summary>
+    public static StatesBannerUI StatesBanner(Transform canvas)
+    {
+        var root = UiFactory.CreateRect(canvas, "StatesBanner").Stretch();
+
+        var fight = UiFactory.CreateImage(root.Transform, "FightBanner", FightColor, cornerRadius: 44f);
+        Centre(fight.RectTransform!, new Vector2(0.5f, 0.56f), new Vector2(620f, 220f));
+        fight.OutlineWidth = 9f;
+        fight.OutlineColor = Color.White;
+        var fightText = UiFactory.CreateLabel(fight.Transform, "Text", "FIGHT!", 118f);
+        fightText.OutlineWidth = 7f;
+        fightText.OutlineColor = Ink;
+        fight.GameObject.SetActive(false);
+
+        var turn = UiFactory.CreateImage(root.Transform, "TurnBanner", PlayerColor, cornerRadius: 46f);
+        Centre(turn.RectTransform!, new Vector2(0.5f, 1f), new Vector2(460f, 92f), new Vector2(0f, -178f));
+        turn.OutlineWidth = 5f;
+        turn.OutlineColor = Color.White;
+        var turnText = UiFactory.CreateLabel(turn.Transform, "Text", "", 46f);
+        turnText.OutlineWidth = 3.5f;
+        turnText.OutlineColor = Ink;
+        turn.GameObject.SetActive(false);
+
+        var button = UiFactory.CreateButton(root.Transform, "FightButton", "Fight!", ButtonColor, new Vector2(340f, 124f), 56f);
+        Centre(button.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(340f, 124f), new Vector2(0f, 250f));
+        var buttonText = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
+        buttonText.OutlineWidth = 4f;
+        buttonText.OutlineColor = Ink;
+        button.GameObject.SetActive(false);
+
+        var banner = root.GameObject.AddComponent<StatesBannerUI>();
+        banner.Configure(fight.GameObject, turn.GameObject, turnText, "Your turn", "Opponent's turn",
+            "Merge, then fight!", turn, PlayerColor, EnemyColor, button);
+        return banner;
+    }
+
+    /// <summary>The level number at the top left and the money in a pill at the top right.</summary>
+    public static (LevelLabelUI Level, MoneyLabelUI Money) TopBar(Transform canvas)
+    {
+        var bar = UiFactory.CreateRect(canvas, "TopBar").SetAnchors(new Vector2(0f, 1f), Vector2.One);
+        bar.Pivot = new Vector2(0.5f, 1f);
+        bar.SizeDelta = new Vector2(-48f, 84f);
+        bar.AnchoredPosition = new Vector2(0f, -28f);
+
+        var levelPill = UiFactory.CreateImage(bar.Transform, "LevelPill", Shade, cornerRadius: 36f);
+        levelPill.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(236f, 76f));
+        levelPill.RaycastTarget = false;
+        var levelText = UiFactory.CreateLabel(levelPill.Transform, "Text", "Level 1", 42f);
+        levelText.OutlineWidth = 3f;
+        levelText.OutlineColor = Ink;
+        var level = new LevelLabelUI();
+        level.Configure(levelText);
+        levelPill.GameObject.AddComponent(level);
+
+        var moneyPill = UiFactory.CreateImage(bar.Transform, "MoneyPill", Shade, cornerRadius: 36f);
+        moneyPill.RectTransform!.Place(new Vector2(1f, 0.5f), new Vector2(10f, 76f));
+        moneyPill.RaycastTarget = false;
+        var moneyLayout = moneyPill.GameObject.AddComponent<HorizontalLayout>();
+        moneyLayout.Padding = new UiPadding(30f, 26f, 0f, 0f);
+        var moneyText = UiFactory.CreateLabel(moneyPill.Transform, "Text", "0", 42f);
+        moneyText.OutlineWidth = 3f;
+        moneyText.OutlineColor = Ink;
+        var money = new MoneyLabelUI();
+        money.Configure(moneyText, moneyLayout);
+        moneyPill.GameObject.AddComponent(money);
+        return (level, money);
+    }
+
+    /// <summary>The tutorial overlay: a full-screen group with the pulsing pointer, inactive until shown.</summary>
+    public static (TutorUI Tutor, Image Pointer, CanvasGroup Group) Tutor(Transform canvas)
+    {
+        var overlay = UiFactory.CreateRect(canvas, "Tutor").Stretch();
+        var group = overlay.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var ring = UiFactory.CreateImage(overlay.Transform, "Pointer", new Color(1f, 1f, 1f, 0f), new Vector2(150f));
+        ring.RaycastTarget = false;
+        var hand = UiFactory.CreateImage(ring.Transform, "Hand", Color.White, new Vector2(150f));
+        hand.Sprite = UiSystem.Of(canvas.GameObject.Scene).DefaultSprites[PointerSprite];
+        hand.RaycastTarget = false;
+        var tutor = overlay.GameObject.AddComponent<TutorUI>();
+        overlay.GameObject.SetActive(false);
+        return (tutor, ring, group);
+    }
+
+    // Anchored at a point of the parent, scaling about its own centre.
+    private static void Centre(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 offset = default)
+    {
+        rect.SetAnchors(anchor, anchor);
+        rect.Pivot = new Vector2(0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = offset;
+    }
+}

@@ -28,8 +28,8 @@ internal static class EffectTemplates
         effect.Shape = EmitterShape.Sphere;
         effect.ShapeRadius = 0.2f;
         effect.StartLifetime = new FloatRange(0.35f, 0.6f);
-        effect.StartSpeed = new FloatRange(2.5f, 6f);
-        effect.StartSize = new FloatRange(0.18f, 0.38f);
+        effect.StartSpeed = new FloatRange(3f, 7.5f);
+        effect.StartSize = new FloatRange(0.22f, 0.45f);
         effect.Drag = 4f;
         effect.GravityModifier = 0.15f;
         effect.SizeOverLifetime = new Vector2(1f, 0f);
@@ -37,7 +37,7 @@ internal static class EffectTemplates
         effect.StartColors = Warm;
         effect.Additive = true;
         effect.MaxParticles = 96;
-        effect.AddBurst(0f, 44).AddBurst(0.05f, 14);
+        effect.AddBurst(0f, 50).AddBurst(0.05f, 16);
         effect.GameObject.SetActive(false);
         return effect;
     });
@@ -51,8 +51,8 @@ internal static class EffectTemplates
         effect.ShapeRadius = 0.3f;
         effect.ConeAngle = 35f;
         effect.StartLifetime = new FloatRange(0.7f, 1.1f);
-        effect.StartSpeed = new FloatRange(3.5f, 6.5f);
-        effect.StartSize = new FloatRange(0.1f, 0.17f);
+        effect.StartSpeed = new FloatRange(4.5f, 8f);
+        effect.StartSize = new FloatRange(0.13f, 0.22f);
         effect.StartRotation = new FloatRange(0f, 360f);
         effect.AngularVelocity = new FloatRange(-540f, 540f);
         effect.GravityModifier = 0.9f;
@@ -62,7 +62,7 @@ internal static class EffectTemplates
         effect.StartColors = Party;
         effect.ParticleShape = ParticleShape.Square;
         effect.MaxParticles = 64;
-        effect.AddBurst(0f, 36);
+        effect.AddBurst(0f, 40);
         effect.GameObject.SetActive(false);
         return effect;
     });

@@ -29,6 +29,9 @@ public sealed class GameService : Component
     /// <summary>Raised when the memory phase is over; one stream for the service's whole life.</summary>
     public Subject<Unit> Solved { get; } = new();
 
+    /// <summary>The first cell chosen in the current turn, if any.</summary>
+    public Cell? FirstCell { get; private set; }
+
     /// <summary>
     /// Shows every card for <paramref name="showDuration"/> seconds. The returned sequence completes when the cards
     /// start to close again, <paramref name="openCloseDuration"/> + <paramref name="showDuration"/> seconds in.

@@ -18,14 +18,14 @@ internal static class HandModel
     public const int IdleShape = 1;
 
     private const float Pitch = 38f;
-    private const float FingerRadius = 0.088f;
+    private const float FingerRadius = 0.1f;
 
     private static readonly Mesh Ball = Mesh.Sphere(0.5f, 10, 16);
 
     // Knuckle position (x across, y up, z forward in the flat hand), sideways fan in degrees, segment lengths.
     private static readonly Finger[] Fingers =
     [
-        new(new Vector3(-0.19f, 0.03f, 0.23f), -4f, [0.21f, 0.16f, 0.14f]),
+        new(new Vector3(-0.19f, 0.03f, 0.23f), -4f, [0.19f, 0.15f, 0.13f]),
         new(new Vector3(0.01f, 0.04f, 0.25f), 2f, [0.22f, 0.17f, 0.14f]),
         new(new Vector3(0.2f, 0.02f, 0.22f), 9f, [0.18f, 0.14f, 0.12f]),
     ];

@@ -113,7 +113,8 @@ public sealed class GameScene : IDisposable
         var storage = objects.Add("GameStorage", new GameStorage { PreferenceStore = preferences });
         var provider = objects.Add("LevelProvider", new LevelProvider { Storage = levels });
         var level = objects.Add("LevelService", new LevelService());
-        level.Configure(provider, CreateBoard(objects, templates));
+        var (board, cells) = CreateBoard(objects, templates);
+        level.Configure(provider, board);
         var game = objects.Add("GameService", new GameService
         {
             TurnsForEnemy = options.TurnsForEnemy,
@@ -124,9 +125,10 @@ public sealed class GameScene : IDisposable
             PreFightMerge = options.PreFightMerge,
         });
         var fight = objects.Add("GameFightService", new GameFightService());
-        var canvas = CreateCanvas(objects.Root("MainCanvas"));
+        var canvas = CreateCanvas(objects.Root("MainCanvas"), game, cells);
         var camera = CreateCamera(objects);
-        var confetti = objects.Add("Confetti", new Confetti(), active: false);
+        var confetti = CreateConfetti(scene);
+        CreateExplosions(objects);
         var hands = CreateHands(objects.Root("HandsService"), options.PointingHands);
         var consent = objects.Add("ConsentDialog", new ConsentDialog(preferences), active: false);
         objects.Add("AttributionManager", new AttributionManager
@@ -140,14 +142,14 @@ public sealed class GameScene : IDisposable
         return objects;
     }
 
-    private static MainCanvas CreateCanvas(GameObject root)
+    private static MainCanvas CreateCanvas(GameObject root, GameService game, CellContainer cells)
     {
+        root.AddComponent<Canvas>();
+        HudBuilder.TopBar(root.Transform);
+        var banner = HudBuilder.StatesBanner(root.Transform);
+        var (tutor, pointer, group) = HudBuilder.Tutor(root.Transform);
+        tutor.Configure(pointer, group, cells, game);
         var result = SceneObjects.AddChild(root, "ResultScreen", new ResultScreenUI(), active: false);
-        var tutor = SceneObjects.AddChild(root, "Tutor", new TutorUI(), active: false);
-        var bannerObject = new GameObject(root.Scene, "StatesBanner", root.Transform);
-        var fightBanner = new GameObject(root.Scene, "FightBanner", bannerObject.Transform);
-        fightBanner.SetActive(false);
-        var banner = bannerObject.AddComponent(new StatesBannerUI(fightBanner));
         var review = SceneObjects.AddChild(root, "ReviewMenu", new ReviewMenuUI(), active: false);
         return root.AddComponent(new MainCanvas
         {
@@ -170,7 +172,7 @@ public sealed class GameScene : IDisposable
 
     // The board sits at the origin: the field node centres the cards on it, the hands lie at ∓ the level's offset,
     // the player's facing the opponent (+z) and the enemy's turned round to face the player.
-    private static LevelBuilder CreateBoard(SceneObjects objects, GameTemplates templates)
+    private static (LevelBuilder Builder, CellContainer Cells) CreateBoard(SceneObjects objects, GameTemplates templates)
     {
         var factory = objects.Add("MonsterFactory", new MonsterFactory());
         factory.Configure(templates.Monster);
@@ -185,13 +187,37 @@ public sealed class GameScene : IDisposable
         enemyHand.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         enemyHand.Configure(Vector3.One, templates.EnemySlot, skipCellsBuild: false);
         builder.Configure(factory, templates.Cell, cells, field, playerHand, enemyHand, templates.Backgrounds);
-        return builder;
+        return (builder, cells);
     }
 
+    // One pool for the bursts where monsters appear and merge, one for the paper blasts on solved cards.
+    private static (ExplossionVFXFactory Explosions, ExplossionVFXFactory PairBlasts) CreateExplosions(SceneObjects objects) =>
+        (CreatePool(objects.Root("Explosions"), EffectTemplates.Explosion, 4),
+            CreatePool(objects.Root("PairBlasts"), EffectTemplates.PairBlast, 4));
+
+    private static ExplossionVFXFactory CreatePool(GameObject root, Template<ParticleEffect> effect, int capacity)
+    {
+        var factory = new ExplossionVFXFactory();
+        factory.Configure(effect.Instantiate(root.Transform), effect, capacity);
+        return root.AddComponent(factory);
+    }
+
+    // The victory confetti rides with the camera, so it falls across the view whatever the level's camera pose.
+    private static Confetti CreateConfetti(Scene scene)
+    {
+        var effect = EffectTemplates.VictoryConfetti.Instantiate(scene, scene.MainCamera!.Transform);
+        effect.Transform.LocalPosition = new Vector3(0f, 3.2f, 7f);
+        var confetti = effect.GameObject.AddComponent<Confetti>();
+        confetti.Configure(effect);
+        effect.GameObject.SetActive(false);
+        return confetti;
+    }
+
+    // Each hand rests beside the field on its own side: the player's to the right, the opponent's across, to the left.
     private static HandsService CreateHands(GameObject root, bool active)
     {
-        var player = SceneObjects.AddChild(root, "PlayerHand", new Hand());
-        var enemy = SceneObjects.AddChild(root, "EnemyHand", new Hand());
+        var player = HandTemplate.Create(root.Transform, "PlayerHand", new Vector3(2.9f, 0.35f, -1f), -18f, HudBuilder.PlayerColor);
+        var enemy = HandTemplate.Create(root.Transform, "EnemyHand", new Vector3(-2.9f, 0.35f, 1f), 162f, HudBuilder.EnemyColor);
         var service = root.AddComponent(new HandsService(player, enemy, [player], [enemy]));
         root.SetActive(active);
         return service;

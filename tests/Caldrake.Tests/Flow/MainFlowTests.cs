@@ -122,7 +122,7 @@ public sealed class MainFlowTests
             .AddAssert("tutorial pointer on the start screen", () => tutor.ActiveSelf)
             .AddStep("touch the start screen", game.Tap)
             .AddUntilStep("match phase", () => game.State == State.SolveGame)
-            .AddAssert("tutorial pointer hidden by the touch", () => !tutor.ActiveSelf)
+            .AddUntilStep("tutorial pointer faded out after the touch", () => !tutor.ActiveSelf, timeoutSeconds: 0.6f)
             .Run();
     }
 

@@ -9,6 +9,7 @@ public sealed class TutorUITests
     private const double Frame = 1.0 / TimedScene.StepsPerSecond;
 
     private readonly TimedScene _clock = new();
+    private readonly GameTemplates _templates = new();
     private readonly TutorUI _tutor;
     private readonly Image _pointer;
     private readonly CanvasGroup _group;
@@ -27,9 +28,8 @@ public sealed class TutorUITests
         int[] ids = [0, 2, 1, 2, 0, 1];
         for (var i = 0; i < ids.Length; i++)
         {
-            var cell = _clock.Object("Cell" + i, _cells.GameObject).AddComponent<Cell>();
-            cell.Setup(new LevelData.CellData(ids[i]), new Coords(i % 3, i / 3), Vector2.Zero);
-            cell.Transform.Position = new Vector3(i % 3 - 1f, 0f, i / 3 - 0.5f);
+            var cell = Card(ids[i], new Coords(i % 3, i / 3));
+            cell.Transform.SetParent(_cells.Transform, worldPositionStays: false);
             _cells.Add(cell);
         }
 
@@ -46,6 +46,13 @@ public sealed class TutorUITests
 
     private GameObject Overlay => _tutor.GameObject;
 
+    private Cell Card(int id, Coords coords)
+    {
+        var cell = _templates.Cell.Instantiate(_clock.Scene);
+        cell.Setup(new LevelData.CellData(id), coords, Vector2.Zero);
+        return cell;
+    }
+
     private float PointerScale => _pointer.Transform.LocalScale.X;
 
     [Theory]
@@ -56,12 +63,7 @@ public sealed class TutorUITests
     [InlineData(new[] { 5, 1 }, 1, -1)]
     public void The_pointer_marks_the_highest_card_or_the_open_cards_partner(int[] ids, int first, int expected)
     {
-        var cells = ids.Select(id =>
-        {
-            var cell = _clock.Object("Card").AddComponent<Cell>();
-            cell.Setup(new LevelData.CellData(id), default, Vector2.Zero);
-            return cell;
-        }).ToList();
+        var cells = ids.Select(id => Card(id, default)).ToList();
 
         var chosen = TutorUI.ChooseCell(cells, first < 0 ? null : cells[first]);
 

@@ -1,0 +1,116 @@
+using Ormund.Engine;
+
+namespace Caldrake;
+
+/// <summary>
+/// Picks the two cells the computer opponent opens in its turn. It remembers nothing of its own: what it has seen is
+/// the <see cref="Cell.WasOpened"/> flag of each cell.
+/// </summary>
+public sealed partial class EnemyAI : Component
+{
+    private Probability _chooseHighCell;
+    private Probability _chooseMatchInOpened;
+    private Probability _chooseMatchInClosed;
+
+    /// <summary>Scene set-up: the three chances, each limited to 0 to 1, drawn from the scene's generator.</summary>
+    public void Configure(float chooseHighCell, float chooseMatchInOpened, float chooseMatchInClosed)
+    {
+        var random = Scene.Random;
+        _chooseHighCell = new Probability(chooseHighCell, random);
+        _chooseMatchInOpened = new Probability(chooseMatchInOpened, random);
+        _chooseMatchInClosed = new Probability(chooseMatchInClosed, random);
+    }
+
+    /// <summary>
+    /// The cells to open, from <paramref name="cells"/> in container order (at least one). The second is a different
+    /// cell, or null when <paramref name="cells"/> holds one cell only. Nothing is opened or flagged.
+    /// </summary>
+    public (Cell First, Cell? Second) ChooseCells(IReadOnlyList<Cell> cells)
+    {
+        ArgumentNullException.ThrowIfNull(cells);
+        if (cells.Count == 0)
+        {
+            throw new ArgumentException("The opponent needs at least one cell to choose from.", nameof(cells));
+        }
+
+        var first = ChooseFirst(cells);
+        var candidates = new List<Cell>(cells.Count - 1);
+        foreach (var cell in cells)
+        {
+            if (cell != first)
+            {
+                candidates.Add(cell);
+            }
+        }
+
+        return (first, ChooseSecond(first, candidates));
+    }
+
+    private Cell ChooseFirst(IReadOnlyList<Cell> cells)
+    {
+        var maxCellId = int.MinValue;
+        foreach (var cell in cells)
+        {
+            maxCellId = Math.Max(maxCellId, IdOf(cell));
+        }
+
+        if (_chooseHighCell.IsHited)
+        {
+            return FirstIn(Shuffled(cells), c => IdOf(c) == maxCellId)!;
+        }
+
+        return FirstIn(Shuffled(cells), c => IdOf(c) < maxCellId) ?? cells[0];
+    }
+
+    private Cell? ChooseSecond(Cell first, List<Cell> candidates)
+    {
+        var id = IdOf(first);
+        var remembered = FirstIn(candidates, c => c.WasOpened && IdOf(c) == id);
+        if (remembered is not null && _chooseMatchInOpened.IsHited)
+        {
+            return remembered;
+        }
+
+        var chosen = _chooseMatchInClosed.IsHited
+            ? FirstIn(candidates, c => IdOf(c) == id)
+            : FirstIn(Shuffled(candidates), c => IdOf(c) != id);
+        return chosen ?? (candidates.Count > 0 ? candidates[0] : null);
+    }
+
+    // Each cell gets its own fresh number and the cells are sorted by it; equal numbers keep their order.
+    private Cell[] Shuffled(IReadOnlyList<Cell> cells)
+    {
+        var random = Scene.Random;
+        var keys = new float[cells.Count];
+        var order = new int[cells.Count];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            keys[i] = random.Value;
+            order[i] = i;
+        }
+
+        Array.Sort(order, (a, b) => keys[a] != keys[b] ? keys[a].CompareTo(keys[b]) : a.CompareTo(b));
+        var shuffled = new Cell[order.Length];
+        for (var i = 0; i < order.Length; i++)
+        {
+            shuffled[i] = cells[order[i]];
+        }
+
+        return shuffled;
+    }
+
+    private static Cell? FirstIn(IReadOnlyList<Cell> cells, Func<Cell, bool> match)
+    {
+        foreach (var cell in cells)
+        {
+            if (match(cell))
+            {
+                return cell;
+            }
+        }
+
+        return null;
+    }
+
+    private static int IdOf(Cell cell) => cell.CellData.MonsterId;
+}

@@ -213,11 +213,12 @@ public sealed class GameScene : IDisposable
         return confetti;
     }
 
-    // Each hand rests beside the field on its own side: the player's to the right, the opponent's across, to the left.
+    // Each hand rests just off the field on its own side, reaching in from the edge of the view: the player's from the
+    // lower right, the opponent's from the upper left.
     private static HandsService CreateHands(GameObject root, bool active)
     {
-        var player = HandTemplate.Create(root.Transform, "PlayerHand", new Vector3(2.9f, 0.35f, -1f), -18f, HudBuilder.PlayerColor);
-        var enemy = HandTemplate.Create(root.Transform, "EnemyHand", new Vector3(-2.9f, 0.35f, 1f), 162f, HudBuilder.EnemyColor);
+        var player = HandTemplate.Create(root.Transform, "PlayerHand", new Vector3(2.4f, 0.35f, -1f), -35f, HudBuilder.PlayerColor);
+        var enemy = HandTemplate.Create(root.Transform, "EnemyHand", new Vector3(-2.4f, 0.35f, 1f), 145f, HudBuilder.EnemyColor);
         var service = root.AddComponent(new HandsService(player, enemy, [player], [enemy]));
         root.SetActive(active);
         return service;

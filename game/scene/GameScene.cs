@@ -149,7 +149,7 @@ public sealed class GameScene : IDisposable
         var banner = HudBuilder.StatesBanner(root.Transform);
         var (tutor, pointer, group) = HudBuilder.Tutor(root.Transform);
         tutor.Configure(pointer, group, cells, game);
-        var result = SceneObjects.AddChild(root, "ResultScreen", new ResultScreenUI(), active: false);
+        var result = ResultScreenTemplate.Create(root.Transform);
         var review = SceneObjects.AddChild(root, "ReviewMenu", new ReviewMenuUI(), active: false);
         return root.AddComponent(new MainCanvas
         {

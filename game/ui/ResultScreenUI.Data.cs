@@ -8,7 +8,14 @@ public sealed partial class ResultScreenUI
     /// <param name="Multiplicator">Factor applied to <paramref name="Reward"/>.</param>
     public readonly record struct Data(bool IsCompleted, int Reward, float Multiplicator)
     {
-        /// <summary>The reward times the factor, rounded down (toward negative infinity).</summary>
-        public int FullReward => (int)MathF.Floor(Reward * Multiplicator);
+        /// <summary>The reward times the factor in single precision, rounded down (toward negative infinity).</summary>
+        public int FullReward
+        {
+            get
+            {
+                var product = (float)Reward * Multiplicator;
+                return (int)MathF.Floor(product);
+            }
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Ormund.Engine;
+using R3;
 
 namespace Caldrake;
 
@@ -8,10 +9,28 @@ namespace Caldrake;
 /// </summary>
 public sealed partial class ResultScreenUI : Component
 {
+    private IResultContent[] _contents = [];
+    private Button? _button;
+    private ResultScreenRewardLabel? _rewardLabel;
+    private ResultScreenAnimator? _animator;
     private Action? _callback;
 
     /// <summary>The record given by the last <see cref="Show"/>.</summary>
     public Data CurrentData { get; private set; }
+
+    /// <summary>The continue button, for the bot that plays the game.</summary>
+    internal Button? ContinueButton => _button;
+
+    /// <summary>Scene set-up: what differs between victory and defeat, the continue button, the reward label and the
+    /// entrance animation.</summary>
+    public void Configure(
+        IResultContent[] contents, Button button, ResultScreenRewardLabel rewardLabel, ResultScreenAnimator animator)
+    {
+        _contents = contents;
+        _button = button;
+        _rewardLabel = rewardLabel;
+        _animator = animator;
+    }
 
     /// <summary>Shows the screen for one result; <paramref name="callback"/> runs when the player continues.</summary>
     public void Show(Data data, Action callback)
@@ -19,12 +38,25 @@ public sealed partial class ResultScreenUI : Component
         _callback = callback;
         CurrentData = data;
         GameObject.SetActive(true);
+        foreach (var content in _contents)
+        {
+            content.Apply(data.IsCompleted);
+        }
+
+        _rewardLabel?.SetReward(data.FullReward);
+        _animator?.Animate();
     }
 
     /// <summary>Hides the screen and calls the callback of the last <see cref="Show"/>, if any.</summary>
     public void Hide()
     {
+        _animator?.Stop();
         GameObject.SetActive(false);
         _callback?.Invoke();
     }
+
+    /// <inheritdoc />
+    protected override void Awake() => _button?.OnClick.Subscribe(this, static (_, screen) => screen.OnClickHandler()).AddTo(this);
+
+    private void OnClickHandler() => Hide();
 }

@@ -1,0 +1,11 @@
+using Ormund.Engine;
+
+namespace Caldrake;
+
+/// <summary>A label that shows one text after a won level and another after a lost one.</summary>
+public sealed class ResultTextContent(Label content, string victory, string defeat)
+    : BaseResultContent<Label, string>(content, victory, defeat)
+{
+    /// <inheritdoc />
+    public override void Apply(bool isComplete) => _content.Text = isComplete ? _victory : _defeat;
+}

@@ -1,25 +1,154 @@
+using System.Numerics;
 using Ormund.Engine;
+using R3;
 
 namespace Caldrake;
 
-/// <summary>Asks the player whether they want to rate the game; the caller's callback receives the answer.</summary>
+/// <summary>
+/// Asks the player whether they would rate the game. <see cref="Show"/> grows the menu in and keeps the caller's
+/// callback, which each button press hands the answer (false for later, true for yes) at once, while the pressed
+/// button pulses. <see cref="Hide"/> shrinks the menu away and then deactivates it. The menu builds its layout the
+/// first time it is shown.
+/// </summary>
 public sealed class ReviewMenuUI : Component
 {
+    private const float ShowSeconds = 0.5f;
+    private const float HideSeconds = 1f;
+    private const float PressScale = 0.8f;
+    private const float PressSeconds = 0.25f;
+    private const float ShadeAlpha = 0.55f;
+
+    private static readonly Color Ink = new(0.13f, 0.14f, 0.2f);
+    private static readonly Color Gold = new(1f, 0.76f, 0.16f);
+
+    private RectTransform? _menu;
+    private Button _laterButton = null!;
+    private Button _yesButton = null!;
     private Action<bool>? _callback;
+    private Image _shade = null!;
+    private Tween _menuTween;
+    private Tween _shadeTween;
+    private Tween _laterFeedback;
+    private Tween _yesFeedback;
+
+    /// <summary>True from <see cref="Show"/> until <see cref="Hide"/> (the menu stays drawn while it shrinks away).</summary>
+    public bool IsOpen { get; private set; }
+
+    /// <summary>The panel that grows in and shrinks out.</summary>
+    public RectTransform Menu => _menu ?? throw new InvalidOperationException("the review menu has not been shown yet");
+
+    /// <summary>The "later" button.</summary>
+    public Button LaterButton => _laterButton;
+
+    /// <summary>The "yes" button.</summary>
+    public Button YesButton => _yesButton;
 
     /// <summary>Opens the menu; <paramref name="callback"/> receives true for yes and false for later.</summary>
     public void Show(Action<bool> callback)
     {
         _callback = callback;
+        IsOpen = true;
         GameObject.SetActive(true);
+        _menuTween.Kill();
+        _menu!.Transform.LocalScale = Vector3.Zero;
+        _menuTween = _menu.Transform.ScaleTo(Vector3.One, ShowSeconds).SetLink(GameObject);
+        FadeShade(ShadeAlpha, ShowSeconds);
     }
 
-    /// <summary>Closes the menu.</summary>
-    public void Hide() => GameObject.SetActive(false);
+    /// <summary>Shrinks the menu away; it is deactivated when that ends.</summary>
+    public void Hide()
+    {
+        IsOpen = false;
+        if (_menu is null)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
 
-    /// <summary>The player chose to rate later.</summary>
-    public void OnLaterButtonClicked() => _callback?.Invoke(false);
+        _menuTween.Kill();
+        _menuTween = _menu.Transform.ScaleTo(Vector3.Zero, HideSeconds)
+            .OnComplete(() => GameObject.SetActive(false))
+            .SetLink(GameObject);
+        FadeShade(0f, HideSeconds);
+    }
 
-    /// <summary>The player chose to rate now.</summary>
-    public void OnYesButtonClicked() => _callback?.Invoke(true);
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        var rect = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+        rect.Stretch();
+        BuildLayout();
+        _laterButton.OnClick.Subscribe(_ => OnLaterButtonClicked()).AddTo(GameObject);
+        _yesButton.OnClick.Subscribe(_ => OnYesButtonClicked()).AddTo(GameObject);
+    }
+
+    /// <summary>The "later" button's press: it pulses and the callback hears false.</summary>
+    public void OnLaterButtonClicked()
+    {
+        PressFeedback(_laterButton, ref _laterFeedback);
+        _callback?.Invoke(false);
+    }
+
+    /// <summary>The "yes" button's press: it pulses and the callback hears true.</summary>
+    public void OnYesButtonClicked()
+    {
+        PressFeedback(_yesButton, ref _yesFeedback);
+        _callback?.Invoke(true);
+    }
+
+    // Yoyo, so the button pulses and comes back to full size (a restart loop would leave it shrunk).
+    private void PressFeedback(Button button, ref Tween feedback)
+    {
+        feedback.Kill(complete: true);
+        feedback = button.Transform.ScaleTo(new Vector3(PressScale), PressSeconds).SetLoops(2, LoopType.Yoyo).SetLink(button.GameObject);
+    }
+
+    private void FadeShade(float alpha, float seconds)
+    {
+        _shadeTween.Kill();
+        _shadeTween = Scene.Tweens.FadeTo(_shade, alpha, seconds).SetLink(GameObject);
+    }
+
+    private void BuildLayout()
+    {
+        _shade = UiFactory.CreateImage(Transform, "Shade", new Color(0.02f, 0.03f, 0.07f, 0f));
+        _shade.RectTransform!.Stretch(-4f);
+        var panel = UiFactory.CreateImage(Transform, "Menu", new Color(0.97f, 0.97f, 0.99f), new Vector2(600f, 560f), cornerRadius: 36f);
+        panel.OutlineWidth = 4f;
+        panel.OutlineColor = new Color(0f, 0f, 0f, 0.2f);
+        _menu = panel.RectTransform!;
+        _menu.Place(new Vector2(0.5f), new Vector2(600f, 560f), new Vector2(0f, 60f));
+        var top = new Vector2(0.5f, 1f);
+        for (var i = 0; i < 5; i++)
+        {
+            var star = UiFactory.CreateImage(panel.Transform, $"Star{i + 1}", Gold, new Vector2(70f));
+            star.RectTransform!.Place(top, new Vector2(70f), new Vector2((i - 2) * 80f, -40f - (i % 2 == 0 ? 0f : 14f)));
+            star.Sprite = UiSystem.Of(Scene).DefaultSprites[0];
+            star.RaycastTarget = false;
+        }
+
+        Text(panel.Transform, "Title", "Enjoying Caldrake?", 50f, Ink, new Vector2(560f, 70f), -160f, bold: true);
+        Text(panel.Transform, "Body", "A quick rating on the store helps other players find the game.", 30f,
+            new Color(0.38f, 0.4f, 0.48f), new Vector2(520f, 100f), -240f, bold: false).WordWrap = true;
+        _laterButton = AnswerButton(panel.Transform, "Later", "Later", new Color(0.86f, 0.87f, 0.91f), -138f);
+        _laterButton.GameObject.GetComponentInChildren<Label>()!.Color = Ink;
+        _yesButton = AnswerButton(panel.Transform, "Yes", "Rate it!", new Color(0.22f, 0.68f, 0.36f), 138f);
+    }
+
+    private static Label Text(Transform parent, string name, string text, float size, Color color, Vector2 box, float y, bool bold)
+    {
+        var label = UiFactory.CreateLabel(parent, name, text, size, color);
+        label.RectTransform!.Place(new Vector2(0.5f, 1f), box, new Vector2(0f, y));
+        label.Alignment = TextAlignment.UpperCenter;
+        label.Bold = bold;
+        return label;
+    }
+
+    private static Button AnswerButton(Transform parent, string name, string text, Color color, float x)
+    {
+        var size = new Vector2(250f, 104f);
+        var button = UiFactory.CreateButton(parent, name, text, color, size, 38f);
+        button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), size, new Vector2(x, 44f));
+        return button;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ormund.Engine;
 using R3;
 
@@ -6,15 +7,24 @@ namespace Caldrake.Sdk;
 /// <summary>
 /// The mediation service's advertising consent dialog: a modal question shown at the first start. Either answer is
 /// kept under <see cref="ConsentKey"/> and raises <see cref="ConsentGiven"/>; once answered, later presentations
-/// raise it at once without showing anything. The object it sits on is the dialog: active only while it asks.
+/// raise it at once without showing anything. The object it sits on is the dialog, on a canvas of its own above
+/// everything else: active only while it asks.
 /// </summary>
 public sealed class ConsentDialog : Component
 {
     /// <summary>Preference key of the answer: 1 for personalised advertisements, 0 for without.</summary>
     public const string ConsentKey = "ADS_CONSENT";
 
+    /// <summary>Draw order of the dialog's canvas, above the game and its advertisements.</summary>
+    public const int SortOrder = 300;
+
+    private const string Body =
+        "Caldrake is free to play and shows a few ads. May our ad partners use data from this device to pick ads "
+        + "that suit you? Either way, the game plays the same, and you see the same number of ads.";
+
     private readonly Subject<Unit> _consentGiven = new();
     private readonly IPreferenceStore _preferences;
+    private RectTransform? _panel;
 
     /// <summary>A dialog that keeps its answer in <paramref name="preferences"/>.</summary>
     public ConsentDialog(IPreferenceStore preferences) => _preferences = preferences;
@@ -28,6 +38,12 @@ public sealed class ConsentDialog : Component
     /// <summary>True while the question is on screen.</summary>
     public bool IsShowing => GameObject.ActiveSelf;
 
+    /// <summary>The button that allows personalised advertisements.</summary>
+    public Button AllowButton { get; private set; } = null!;
+
+    /// <summary>The button that goes on without them.</summary>
+    public Button DeclineButton { get; private set; } = null!;
+
     /// <summary>Asks the player, or, when the answer is already stored, raises <see cref="ConsentGiven"/> at once.</summary>
     public void Present()
     {
@@ -38,6 +54,11 @@ public sealed class ConsentDialog : Component
         }
 
         GameObject.SetActive(true);
+        if (_panel is not null)
+        {
+            _panel.Transform.LocalScale = new Vector3(0.6f);
+            _panel.Transform.ScaleTo(1f, 0.35f).SetEase(Ease.OutBack).SetUnscaledTime().SetLink(GameObject);
+        }
     }
 
     /// <summary>The player's answer: stored, the dialog closes and <see cref="ConsentGiven"/> is raised.</summary>
@@ -46,5 +67,38 @@ public sealed class ConsentDialog : Component
         _preferences.SetInt(ConsentKey, personalisedAds ? 1 : 0);
         GameObject.SetActive(false);
         _consentGiven.OnNext(Unit.Default);
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        SdkUi.CanvasOn(GameObject, SortOrder);
+        SdkUi.Backdrop(Transform, new Color(0.02f, 0.03f, 0.07f, 0.72f));
+        var panel = SdkUi.Box(Transform, "Panel", SdkUi.Paper, new Vector2(0.5f), new Vector2(620f, 780f), Vector2.Zero, 36f);
+        _panel = panel.RectTransform!;
+        var top = new Vector2(0.5f, 1f);
+        var shield = SdkUi.Box(panel.Transform, "Mark", new Color(0.27f, 0.45f, 0.93f), top, new Vector2(120f), new Vector2(0f, -44f), 60f);
+        SdkUi.Icon(shield.Transform, "Shield", 14, new Vector2(0.5f), new Vector2(76f), Vector2.Zero);
+        SdkUi.Text(panel.Transform, "Title", "Your privacy", 50f, SdkUi.Ink, top, new Vector2(560f, 70f), new Vector2(0f, -184f));
+        var body = SdkUi.Text(panel.Transform, "Body", Body, 29f, SdkUi.MutedInk, top, new Vector2(540f, 230f), new Vector2(0f, -264f),
+            TextAlignment.UpperCenter, bold: false);
+        body.WordWrap = true;
+        AllowButton = AnswerButton(panel.Transform, "Allow", "Allow personalised ads", new Color(0.27f, 0.45f, 0.93f), 196f, true);
+        DeclineButton = AnswerButton(panel.Transform, "Decline", "Continue without", new Color(0.86f, 0.87f, 0.91f), 62f, false);
+        SdkUi.Text(panel.Transform, "Note", "You can change this by clearing the game's data.", 20f, SdkUi.MutedInk,
+            new Vector2(0.5f, 0f), new Vector2(560f, 30f), new Vector2(0f, 22f), bold: false);
+    }
+
+    private Button AnswerButton(Transform parent, string name, string text, Color color, float y, bool personalised)
+    {
+        var button = UiFactory.CreateButton(parent, name, text, color, new Vector2(520f, 104f), 34f);
+        button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(520f, 104f), new Vector2(0f, y));
+        if (!personalised)
+        {
+            button.GameObject.GetComponentInChildren<Label>()!.Color = SdkUi.Ink;
+        }
+
+        button.OnClick.Subscribe(_ => Answer(personalised)).AddTo(GameObject);
+        return button;
     }
 }

@@ -8,7 +8,7 @@ namespace Caldrake.Sdk;
 public sealed class MediationManager
 {
     private readonly MediationSdk _sdk;
-    private readonly Dictionary<BannerSize, BannerView> _views = new();
+    private readonly List<BannerView> _views = new();
     private double _loadedAt = double.PositiveInfinity;
     private double _intervalStart = double.NegativeInfinity;
 
@@ -43,15 +43,22 @@ public sealed class MediationManager
 
     private double Now => _sdk.Context.Scene.Time.UnscaledTimeAsDouble;
 
+    /// <summary>The banner views asked for so far.</summary>
+    public IReadOnlyList<BannerView> Views => _views;
+
     /// <summary>The banner view of <paramref name="size"/>; the same view for the same size.</summary>
     public BannerView GetAdView(BannerSize size)
     {
-        if (!_views.TryGetValue(size, out var view))
+        foreach (var existing in _views)
         {
-            view = new BannerView(this, size);
-            _views[size] = view;
+            if (existing.Size == size)
+            {
+                return existing;
+            }
         }
 
+        var view = new BannerView(this, size);
+        _views.Add(view);
         return view;
     }
 

@@ -21,7 +21,11 @@ public sealed class MediationSdk
         InterstitialIntervalSeconds = settings.GetSeconds(SdkSettings.InterstitialInterval, 30);
         InterstitialLoadSeconds = settings.GetSeconds(SdkSettings.InterstitialLoad, 2);
         BannerRefreshSeconds = settings.GetSeconds(SdkSettings.BannerRefresh, 30);
+        Overlay = AdOverlay.Create(this);
     }
+
+    /// <summary>Where the banner and the interstitial are drawn.</summary>
+    public AdOverlay Overlay { get; }
 
     /// <summary>Raised when a manager is built.</summary>
     public event Action<MediationManager>? ManagerCreated;

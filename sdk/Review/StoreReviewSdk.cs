@@ -16,7 +16,11 @@ public sealed class StoreReviewSdk
     {
         Context = context;
         InfoError = context.Settings.Is(SdkSettings.ReviewInfo, "error") ? ReviewErrorCode.NetworkError : ReviewErrorCode.NoError;
+        Panel = RatingPanel.Create(this);
     }
+
+    /// <summary>The in-game review dialog.</summary>
+    public RatingPanel Panel { get; }
 
     /// <summary>Raised when the rating panel opens.</summary>
     public event Action? DialogOpened;

@@ -56,7 +56,7 @@ internal sealed class FlowHarness : IDisposable
 
     public int Money => Game.Storage.Money.Value;
 
-    public bool ReviewMenuShown => Game.Canvas.ReviewMenu.GameObject.ActiveSelf;
+    public bool ReviewMenuShown => Game.Canvas.ReviewMenu.IsOpen;
 
     public bool ResultShown => Game.Canvas.ResultScreen.GameObject.ActiveSelf;
 

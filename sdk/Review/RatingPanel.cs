@@ -1,0 +1,125 @@
+using System.Numerics;
+using Ormund.Engine;
+using R3;
+
+namespace Caldrake.Sdk;
+
+/// <summary>
+/// The store stand-in's review dialog, drawn in the game: five stars and a submit button, on a canvas of its own above
+/// the game. It opens while the store has a dialog launched, and hands the player's choice back to the store.
+/// </summary>
+public sealed class RatingPanel : Component
+{
+    /// <summary>Draw order of the panel's canvas, above the game and its advertisements.</summary>
+    public const int SortOrder = 250;
+
+    private static readonly Color StarOff = new(0.8f, 0.81f, 0.86f);
+    private static readonly Color StarOn = new(1f, 0.76f, 0.16f);
+
+    private readonly StoreReviewSdk _store;
+    private readonly List<Button> _stars = new();
+    private readonly List<Image> _starImages = new();
+    private GameObject _dialog = null!;
+    private RectTransform _card = null!;
+    private int _chosen;
+
+    internal RatingPanel(StoreReviewSdk store) => _store = store;
+
+    /// <summary>The five star buttons, one star first.</summary>
+    public IReadOnlyList<Button> Stars => _stars;
+
+    /// <summary>Sends the chosen stars; usable once a star is chosen.</summary>
+    public Button SubmitButton { get; private set; } = null!;
+
+    /// <summary>Closes the panel without rating.</summary>
+    public Button NotNowButton { get; private set; } = null!;
+
+    /// <summary>True while the panel is drawn.</summary>
+    public bool IsVisible => _dialog.ActiveSelf;
+
+    /// <summary>The stars chosen so far, 0 for none.</summary>
+    public int Chosen => _chosen;
+
+    internal static RatingPanel Create(StoreReviewSdk store) =>
+        new GameObject(store.Context.Scene, "StoreReview").AddComponent(new RatingPanel(store));
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        SdkUi.CanvasOn(GameObject, SortOrder);
+        _dialog = UiFactory.CreateRect(Transform, "Dialog").Stretch().GameObject;
+        SdkUi.Backdrop(_dialog.Transform, new Color(0.02f, 0.03f, 0.07f, 0.6f));
+        var card = SdkUi.Box(_dialog.Transform, "Card", SdkUi.Paper, new Vector2(0.5f), new Vector2(620f, 600f), Vector2.Zero, 32f);
+        _card = card.RectTransform!;
+        var top = new Vector2(0.5f, 1f);
+        SdkUi.Text(card.Transform, "Store", "GAME STORE", 22f, new Color(0.2f, 0.55f, 0.35f), top, new Vector2(560f, 30f), new Vector2(0f, -34f));
+        SdkUi.Text(card.Transform, "Title", "Rate Caldrake", 50f, SdkUi.Ink, top, new Vector2(560f, 70f), new Vector2(0f, -76f));
+        SdkUi.Text(card.Transform, "Subtitle", "Tap a star. Your rating helps other players find the game.", 27f, SdkUi.MutedInk,
+            top, new Vector2(520f, 80f), new Vector2(0f, -154f), bold: false).WordWrap = true;
+        for (var i = 0; i < 5; i++)
+        {
+            AddStar(card.Transform, i);
+        }
+
+        SubmitButton = UiFactory.CreateButton(card.Transform, "Submit", "Submit", new Color(0.2f, 0.62f, 0.38f), new Vector2(360f, 100f), 38f);
+        SubmitButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(0f, 112f));
+        SubmitButton.OnClick.Subscribe(_ => _store.Submit(_chosen)).AddTo(GameObject);
+        NotNowButton = UiFactory.CreateButton(card.Transform, "NotNow", "Not now", Color.Clear, new Vector2(260f, 70f), 30f);
+        NotNowButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(260f, 70f), new Vector2(0f, 28f));
+        var notNowImage = NotNowButton.GetComponent<Image>()!;
+        notNowImage.OutlineWidth = 0f;
+        NotNowButton.GameObject.GetComponentInChildren<Label>()!.Color = SdkUi.MutedInk;
+        NotNowButton.OnClick.Subscribe(_ => _store.Dismiss()).AddTo(GameObject);
+        _dialog.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        if (_store.IsDialogShowing == _dialog.ActiveSelf)
+        {
+            return;
+        }
+
+        if (_store.IsDialogShowing)
+        {
+            Open();
+        }
+        else
+        {
+            _dialog.SetActive(false);
+        }
+    }
+
+    private void AddStar(Transform parent, int index)
+    {
+        var offset = new Vector2((index - 2) * 104f, 20f);
+        var image = SdkUi.Box(parent, $"Star{index + 1}", StarOff, new Vector2(0.5f), new Vector2(92f), offset);
+        image.Sprite = UiSystem.Of(Scene).DefaultSprites[0];
+        var button = image.GameObject.AddComponent<Button>();
+        button.PressedScale = 0.85f;
+        var stars = index + 1;
+        button.OnClick.Subscribe(_ => Choose(stars)).AddTo(GameObject);
+        _stars.Add(button);
+        _starImages.Add(image);
+    }
+
+    private void Open()
+    {
+        Choose(0);
+        _dialog.SetActive(true);
+        _card.Transform.LocalScale = new Vector3(0.7f);
+        _card.Transform.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack).SetUnscaledTime().SetLink(GameObject);
+    }
+
+    private void Choose(int stars)
+    {
+        _chosen = stars;
+        for (var i = 0; i < _starImages.Count; i++)
+        {
+            _starImages[i].Color = i < stars ? StarOn : StarOff;
+        }
+
+        SubmitButton.Interactable = stars > 0;
+    }
+}

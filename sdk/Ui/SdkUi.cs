@@ -1,0 +1,79 @@
+using System.Numerics;
+using Ormund.Engine;
+
+namespace Caldrake.Sdk;
+
+/// <summary>The small set of shapes the stand-ins' own screens are drawn with.</summary>
+internal static class SdkUi
+{
+    public static readonly Color Ink = new(0.13f, 0.14f, 0.2f);
+    public static readonly Color MutedInk = new(0.38f, 0.4f, 0.48f);
+    public static readonly Color Paper = new(0.97f, 0.97f, 0.99f);
+    public static readonly Color BadgeYellow = new(1f, 0.8f, 0.18f);
+
+    /// <summary>A canvas of its own on <paramref name="host"/>, drawn above the game's.</summary>
+    public static Canvas CanvasOn(GameObject host, int sortOrder)
+    {
+        var canvas = host.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>A full-screen colour that takes every touch, so nothing below can be used.</summary>
+    public static Image Backdrop(Transform parent, Color color)
+    {
+        var image = UiFactory.CreateImage(parent, "Backdrop", color);
+        image.RectTransform!.Stretch(-4f);
+        return image;
+    }
+
+    /// <summary>A rectangle anchored (and pivoted) at <paramref name="anchor"/> of its parent.</summary>
+    public static Image Box(Transform parent, string name, Color color, Vector2 anchor, Vector2 size, Vector2 offset, float cornerRadius = 0f)
+    {
+        var image = UiFactory.CreateImage(parent, name, color, size, cornerRadius);
+        image.RectTransform!.Place(anchor, size, offset);
+        return image;
+    }
+
+    /// <summary>Text in a box anchored at <paramref name="anchor"/> of its parent.</summary>
+    public static Label Text(
+        Transform parent,
+        string name,
+        string text,
+        float fontSize,
+        Color color,
+        Vector2 anchor,
+        Vector2 size,
+        Vector2 offset,
+        TextAlignment alignment = TextAlignment.Center,
+        bool bold = true)
+    {
+        var label = UiFactory.CreateLabel(parent, name, text, fontSize, color);
+        label.RectTransform!.Place(anchor, size, offset);
+        label.Alignment = alignment;
+        label.Bold = bold;
+        return label;
+    }
+
+    /// <summary>A picture from the scene's default sprite sheet.</summary>
+    public static Image Icon(Transform parent, string name, int sprite, Vector2 anchor, Vector2 size, Vector2 offset, Color? tint = null)
+    {
+        var image = Box(parent, name, tint ?? Color.White, anchor, size, offset);
+        image.Sprite = UiSystem.Of(parent.GameObject.Scene).DefaultSprites[sprite];
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>The yellow "Ad" mark every advertisement carries.</summary>
+    public static Image AdBadge(Transform parent, Vector2 anchor, Vector2 offset, float scale = 1f)
+    {
+        var badge = Box(parent, "AdBadge", BadgeYellow, anchor, new Vector2(52f, 30f) * scale, offset, 8f * scale);
+        badge.RaycastTarget = false;
+        Text(badge.Transform, "Text", "Ad", 22f * scale, Ink, new Vector2(0.5f), new Vector2(52f, 30f) * scale, Vector2.Zero);
+        return badge;
+    }
+
+    /// <summary>A packed 0xRRGGBB colour.</summary>
+    public static Color Rgb(uint rgb, float alpha = 1f) =>
+        new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, alpha);
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Ormund.Engine;
+
+namespace Caldrake.Tests.Services;
+
+public sealed class ReviewMenuUITests
+{
+    private readonly Scene _scene = new(seed: 1);
+    private readonly ReviewMenuUI _menu;
+    private readonly List<bool> _answers = [];
+
+    public ReviewMenuUITests()
+    {
+        var canvas = UiFactory.CreateCanvas(_scene, "MainCanvas");
+        var menuObject = new GameObject(_scene, "ReviewMenu", canvas.Transform);
+        menuObject.SetActive(false);
+        _menu = menuObject.AddComponent<ReviewMenuUI>();
+    }
+
+    private void Seconds(float seconds)
+    {
+        for (var i = 0; i < (int)Math.Round(seconds * 60); i++)
+        {
+            _scene.Tick(1f / 60);
+        }
+    }
+
+    private float MenuScale => _menu.Menu.Transform.LocalScale.X;
+
+    [Fact]
+    public void Show_grows_the_menu_in_over_half_a_second()
+    {
+        _menu.Show(_answers.Add);
+
+        Assert.True(_menu.GameObject.ActiveSelf);
+        Assert.Equal(0f, MenuScale);
+        Seconds(0.25f);
+        Assert.InRange(MenuScale, 0.5f, 0.95f);
+        Seconds(0.25f);
+        Assert.Equal(1f, MenuScale, 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_button_answers_at_once_pulses_and_comes_back_to_full_size(bool yes)
+    {
+        _menu.Show(_answers.Add);
+        Seconds(0.5f);
+        var button = yes ? _menu.YesButton : _menu.LaterButton;
+
+        button.Click();
+
+        Assert.Equal([yes], _answers);
+        Seconds(0.25f);
+        Assert.Equal(0.8f, button.Transform.LocalScale.X, 2);
+        Seconds(0.25f);
+        Assert.Equal(1f, button.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void Hide_shrinks_the_menu_over_a_second_then_deactivates_it()
+    {
+        _menu.Show(_answers.Add);
+        Seconds(0.5f);
+
+        _menu.Hide();
+        Seconds(0.5f);
+        Assert.True(_menu.GameObject.ActiveSelf);
+        Assert.InRange(MenuScale, 0.05f, 0.6f);
+        Seconds(0.55f);
+
+        Assert.False(_menu.GameObject.ActiveSelf);
+        Assert.Equal(0f, MenuScale);
+    }
+
+    [Fact]
+    public void Shown_again_while_shrinking_it_stays_open_and_answers_the_new_caller()
+    {
+        var first = new List<bool>();
+        _menu.Show(first.Add);
+        Seconds(0.5f);
+        _menu.LaterButton.Click();
+        _menu.Hide();
+        Seconds(0.3f);
+
+        _menu.Show(_answers.Add);
+        Seconds(1.5f);
+        _menu.YesButton.Click();
+
+        Assert.True(_menu.GameObject.ActiveSelf);
+        Assert.Equal(1f, MenuScale, 3);
+        Assert.Equal([false], first);
+        Assert.Equal([true], _answers);
+    }
+
+    [Fact]
+    public void The_open_menu_takes_the_touches_meant_for_what_lies_under_it()
+    {
+        _menu.Show(_answers.Add);
+        Seconds(0.5f);
+        var centre = new Vector2(_scene.Screen.Width / 2f, _scene.Screen.Height / 2f);
+
+        var hit = UiSystem.Of(_scene).Raycast(centre);
+
+        Assert.NotNull(hit);
+        Assert.Same(_menu.GameObject, hit!.GameObject.GetComponentInParent<ReviewMenuUI>()?.GameObject);
+    }
+}

@@ -35,6 +35,9 @@ public sealed class GameTemplates
     /// <summary>The physics layer of the cards, for the player's taps.</summary>
     public int CardLayer => CardTemplate.Layer;
 
+    /// <summary>The physics layer of the monsters' bodies, for presses on monsters.</summary>
+    public int MonsterLayer => MonsterTemplate.Layer;
+
     /// <summary>The card.</summary>
     public Template<Cell> Cell { get; }
 

@@ -4,11 +4,14 @@ using Ormund.Engine;
 namespace Caldrake;
 
 /// <summary>
-/// The one monster template: a coloured base tile, the node the creature's view is created under, and the floating
-/// health bar with its name and reward labels.
+/// The one monster template: a coloured base tile, the node the creature's view is created under, the floating
+/// health bar with its name and reward labels, and the body that presses and merge clicks hit.
 /// </summary>
 internal static class MonsterTemplate
 {
+    /// <summary>The physics layer of the monsters' bodies (the manual merge in the hand casts against it alone).</summary>
+    public const int Layer = 7;
+
     private const float AttackCooldown = 0.8f;
     private const float DeadFadeDelay = 1f;
     private const float DeadFadeInterval = 0.5f;
@@ -23,7 +26,11 @@ internal static class MonsterTemplate
         var tileMaterial = new Material("Monster tile", Color.White);
         return new Template<Monster>("Monster", scene =>
         {
-            var root = new GameObject(scene, "Monster");
+            var root = new GameObject(scene, "Monster") { Layer = Layer };
+            var body = root.AddComponent<BoxCollider>();
+            body.Center = new Vector3(0f, 0.5f, 0f);
+            body.Size = new Vector3(0.8f, 1f, 0.8f);
+            body.IsTrigger = true;
             var tileNode = new GameObject(scene, "Tile", root.Transform);
             var tile = tileNode.AddComponent<MeshRenderer>();
             tile.Mesh = TileMesh;

@@ -1,55 +1,191 @@
+using System.Numerics;
+using Ormund;
 using Ormund.Engine;
 using R3;
 
 namespace Caldrake;
 
-/// <summary>The memory-match phase of a level: the optional card preview, the turn loop, and <see cref="Solved"/>.</summary>
-public sealed class GameService : Component
+/// <summary>
+/// Runs the memory-match phase of a level: the card preview, the turns of the player and the opponent, solved pairs
+/// becoming monsters in the finder's hand, merging, and <see cref="Solved"/> when the field is empty.
+/// </summary>
+/// <remarks>Waiting is done by tween sequences and delayed calls that are never cancelled; only what a state puts in
+/// its own collection ends with the state.</remarks>
+public sealed partial class GameService : Component
 {
+    private const float StepDuration = 0.5f;
+
+    private static readonly Vector3 MergePoint = new(0f, 0.5f, 0f);
+
+    private PlayerController? _controller;
+    private ExplossionVFXFactory? _explosionFactory;
+    private ExplossionVFXFactory? _blastConfettiFactory;
+    private MonsterFactory? _monsterFactory;
+    private MonstersHand? _playerHand;
+    private MonstersHand? _enemyHand;
+    private CellContainer? _cellContainer;
+    private StatesBannerUI? _statesBanner;
+    private HandsService? _handsService;
+    private EnemyAI? _enemyAI;
+    private TutorUI? _tutor;
+    private bool _turnsForEnemy;
+    private bool _manualHandMerge;
+    private bool _mergeWithHand;
+    private bool _skipEnemyTurn;
+    private bool _singleCardMergeMode;
+    private bool _preFightMerge;
     private CompositeDisposable? _composite;
+    private bool _needFullTutor;
+    private StateMachine<GameState>? _stateMachine;
 
-    /// <summary>The player also plays the opponent's turns.</summary>
-    internal bool TurnsForEnemy { get; init; }
+    /// <summary>The player also plays the opponent's turns (its monsters still go to the opponent's hand).</summary>
+    public bool TurnsForEnemy { get => _turnsForEnemy; init => _turnsForEnemy = value; }
 
-    /// <summary>Hand merges are done by the player instead of automatically.</summary>
-    internal bool ManualHandMerge { get; init; }
+    /// <summary>Hand merges after a pair are done by the player (click a monster; space ends the turn).</summary>
+    public bool ManualHandMerge { get => _manualHandMerge; init => _manualHandMerge = value; }
 
     /// <summary>A pointing hand follows a manual merge.</summary>
-    internal bool MergeWithHand { get; init; }
+    public bool MergeWithHand { get => _mergeWithHand; init => _mergeWithHand = value; }
 
     /// <summary>The turn never passes to the opponent.</summary>
-    internal bool SkipEnemyTurn { get; init; }
+    public bool SkipEnemyTurn { get => _skipEnemyTurn; init => _skipEnemyTurn = value; }
 
     /// <summary>A turn opens one cell only, and that cell always counts as solved.</summary>
-    internal bool SingleCardMergeMode { get; init; }
+    public bool SingleCardMergeMode { get => _singleCardMergeMode; init => _singleCardMergeMode = value; }
 
-    /// <summary>After the field is solved a pre-fight merge phase follows.</summary>
-    internal bool PreFightMerge { get; init; }
+    /// <summary>After the field is solved a drag-merge phase follows, and no merging happens after each pair.</summary>
+    public bool PreFightMerge { get => _preFightMerge; init => _preFightMerge = value; }
 
     /// <summary>Raised when the memory phase is over; one stream for the service's whole life.</summary>
     public Subject<Unit> Solved { get; } = new();
 
-    /// <summary>The first cell chosen in the current turn, if any.</summary>
+    /// <summary>The first cell chosen in the current turn.</summary>
     public Cell? FirstCell { get; private set; }
 
-    /// <summary>
-    /// Shows every card for <paramref name="showDuration"/> seconds. The returned sequence completes when the cards
-    /// start to close again, <paramref name="openCloseDuration"/> + <paramref name="showDuration"/> seconds in.
-    /// </summary>
-    public Sequence PreshowCells(float openCloseDuration, float showDuration) =>
-        Scene.Tweens.Sequence().AppendInterval(openCloseDuration + showDuration);
+    /// <summary>The second cell chosen in the current turn.</summary>
+    public Cell? SecondCell { get; private set; }
 
-    /// <summary>Starts the turn loop for a freshly built level.</summary>
+    /// <summary>The side whose turn it is.</summary>
+    public Monster.Team CurrentTurn { get; private set; }
+
+    /// <summary>The state of the running turn loop; null outside <see cref="Startup"/> .. <see cref="Finish"/>.</summary>
+    public GameState? CurrentState => _stateMachine?.CurrentKey;
+
+    private PlayerController Controller => Required(_controller);
+
+    private ExplossionVFXFactory ExplosionFactory => Required(_explosionFactory);
+
+    private ExplossionVFXFactory BlastConfettiFactory => Required(_blastConfettiFactory);
+
+    private MonsterFactory MonsterFactory => Required(_monsterFactory);
+
+    private MonstersHand PlayerHand => Required(_playerHand);
+
+    private MonstersHand EnemyHand => Required(_enemyHand);
+
+    private CellContainer CellContainer => Required(_cellContainer);
+
+    private StatesBannerUI StatesBanner => Required(_statesBanner);
+
+    private HandsService HandsService => Required(_handsService);
+
+    private TutorUI Tutor => Required(_tutor);
+
+    private MonstersHand CurrentHand => CurrentTurn == Monster.Team.Player ? PlayerHand : EnemyHand;
+
+    private Camera MainCamera =>
+        Scene.MainCamera ?? throw new InvalidOperationException("The scene has no main camera.");
+
+    /// <summary>Scene set-up: the components the turn loop works with.</summary>
+    public void Configure(
+        PlayerController controller,
+        ExplossionVFXFactory explosionFactory,
+        ExplossionVFXFactory blastConfettiFactory,
+        MonsterFactory monsterFactory,
+        MonstersHand playerHand,
+        MonstersHand enemyHand,
+        CellContainer cellContainer,
+        StatesBannerUI statesBanner,
+        HandsService handsService,
+        EnemyAI enemyAI,
+        TutorUI tutor)
+    {
+        _controller = controller;
+        _explosionFactory = explosionFactory;
+        _blastConfettiFactory = blastConfettiFactory;
+        _monsterFactory = monsterFactory;
+        _playerHand = playerHand;
+        _enemyHand = enemyHand;
+        _cellContainer = cellContainer;
+        _statesBanner = statesBanner;
+        _handsService = handsService;
+        _enemyAI = enemyAI;
+        _tutor = tutor;
+    }
+
+    /// <summary>
+    /// Shows every card and hides it again: each opens (as a preview, not counted as seen) over
+    /// <paramref name="openCloseDuration"/>, stays open for <paramref name="showDuration"/>, then closes. The returned
+    /// sequence completes when the cards start to close.
+    /// </summary>
+    public Sequence PreshowCells(float openCloseDuration, float showDuration)
+    {
+        var sequence = Scene.Tweens.Sequence();
+        foreach (var cell in CellContainer.Cells)
+        {
+            sequence.InsertCallback(0f, () => cell.Open(openCloseDuration, true));
+            sequence.InsertCallback(openCloseDuration + showDuration, () => cell.Close(openCloseDuration));
+        }
+
+        return sequence;
+    }
+
+    /// <summary>Starts the turn loop of a freshly built level with the player's turn.</summary>
     public void Startup(LevelData levelData)
     {
         ArgumentNullException.ThrowIfNull(levelData);
+        _composite?.Dispose(); // a loop never finished must not keep listening next to the new one
         _composite = new CompositeDisposable();
+        CurrentTurn = Monster.Team.Player;
+        _needFullTutor = levelData.FullTutor;
+        var stateMachine = StateMachine<GameState>.Create();
+        _stateMachine = stateMachine;
+        stateMachine
+            .Bind(GameState.PlayerChoose, PlayerChooseState)
+            .Bind(GameState.Match, MatchState)
+            .Bind(GameState.MatchHand, MatchHandState)
+            .Bind(GameState.SwitchSide, SwitchSideState)
+            .Bind(GameState.EnemyChoose, EnemyChooseState)
+            .Bind(GameState.PreFightMatch, PreFightMatchState);
+        _composite.Add(stateMachine.StartFrom(GameState.PlayerChoose));
+        StatesBanner.ShowTurn(CurrentTurn);
     }
 
-    /// <summary>Stops the turn loop.</summary>
+    /// <summary>Stops the turn loop, sinks the hands' slot markers and destroys the cells that are left.</summary>
     public void Finish()
     {
-        _composite?.Dispose();
-        _composite = null;
+        if (_composite is not null)
+        {
+            _composite.Dispose();
+            _composite = null;
+        }
+
+        _stateMachine = null;
+        PlayerHand.HideObstacles();
+        EnemyHand.HideObstacles();
+        CellContainer.CleaAll();
     }
+
+    // Sequences outlive the loop that started them; one that comes due after Finish (or after a new Startup) must not
+    // drive a machine that is no longer running.
+    private void Enter(IStateMachine<GameState> stateMachine, GameState state)
+    {
+        if (ReferenceEquals(stateMachine, _stateMachine))
+        {
+            stateMachine.EnterTo(state);
+        }
+    }
+
+    private T Required<T>(T? part) where T : class =>
+        part ?? throw new InvalidOperationException($"GameService has no {typeof(T).Name} configured.");
 }

@@ -113,8 +113,8 @@ public sealed class GameScene : IDisposable
         var storage = objects.Add("GameStorage", new GameStorage { PreferenceStore = preferences });
         var provider = objects.Add("LevelProvider", new LevelProvider { Storage = levels });
         var level = objects.Add("LevelService", new LevelService());
-        var (board, cells) = CreateBoard(objects, templates);
-        level.Configure(provider, board);
+        var board = CreateBoard(objects, templates);
+        level.Configure(provider, board.Builder);
         var game = objects.Add("GameService", new GameService
         {
             TurnsForEnemy = options.TurnsForEnemy,
@@ -125,11 +125,12 @@ public sealed class GameScene : IDisposable
             PreFightMerge = options.PreFightMerge,
         });
         var fight = objects.Add("GameFightService", new GameFightService());
-        var canvas = CreateCanvas(objects.Root("MainCanvas"), game, cells);
+        var canvas = CreateCanvas(objects.Root("MainCanvas"), game, board.Cells);
         var camera = CreateCamera(objects);
         var confetti = CreateConfetti(scene);
-        CreateExplosions(objects);
+        var explosions = CreateExplosions(objects);
         var hands = CreateHands(objects.Root("HandsService"), options.PointingHands);
+        ConfigureMatch(objects, game, board, explosions, canvas, hands, templates);
         var consent = objects.Add("ConsentDialog", new ConsentDialog(preferences), active: false);
         objects.Add("AttributionManager", new AttributionManager
         {
@@ -172,7 +173,7 @@ public sealed class GameScene : IDisposable
 
     // The board sits at the origin: the field node centres the cards on it, the hands lie at ∓ the level's offset,
     // the player's facing the opponent (+z) and the enemy's turned round to face the player.
-    private static (LevelBuilder Builder, CellContainer Cells) CreateBoard(SceneObjects objects, GameTemplates templates)
+    private static Board CreateBoard(SceneObjects objects, GameTemplates templates)
     {
         var factory = objects.Add("MonsterFactory", new MonsterFactory());
         factory.Configure(templates.Monster);
@@ -187,7 +188,21 @@ public sealed class GameScene : IDisposable
         enemyHand.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         enemyHand.Configure(Vector3.One, templates.EnemySlot, skipCellsBuild: false);
         builder.Configure(factory, templates.Cell, cells, field, playerHand, enemyHand, templates.Backgrounds);
-        return (builder, cells);
+        return new Board(builder, factory, cells, playerHand, enemyHand);
+    }
+
+    // The player's taps and the opponent's choices, and the turn loop's collaborators. The opponent usually goes
+    // for the strongest pair, remembers what it has seen more often than not, and only rarely finds a pair blind.
+    private static void ConfigureMatch(SceneObjects objects, GameService game, Board board,
+        (ExplossionVFXFactory Explosions, ExplossionVFXFactory PairBlasts) effects, MainCanvas canvas,
+        HandsService hands, GameTemplates templates)
+    {
+        var controller = objects.Add("PlayerController", new PlayerController());
+        controller.Configure(1 << templates.CardLayer, 1 << templates.MonsterLayer);
+        var opponent = objects.Add("EnemyAI", new EnemyAI());
+        opponent.Configure(chooseHighCell: 0.5f, chooseMatchInOpened: 0.6f, chooseMatchInClosed: 0.1f);
+        game.Configure(controller, effects.Explosions, effects.PairBlasts, board.Factory, board.PlayerHand,
+            board.EnemyHand, board.Cells, canvas.StatesBanner, hands, opponent, canvas.Tutor);
     }
 
     // One pool for the bursts where monsters appear and merge, one for the paper blasts on solved cards.
@@ -223,6 +238,9 @@ public sealed class GameScene : IDisposable
         root.SetActive(active);
         return service;
     }
+
+    private sealed record Board(LevelBuilder Builder, MonsterFactory Factory, CellContainer Cells,
+        MonstersHand PlayerHand, MonstersHand EnemyHand);
 
     // Depth first, parents before children, so injection runs in the order the scene lists its objects.
     private static IEnumerable<Component> ComponentsBelow(GameObject gameObject)

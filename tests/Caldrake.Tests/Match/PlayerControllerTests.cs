@@ -89,8 +89,10 @@ public sealed class PlayerControllerTests
     public void A_press_on_a_collider_below_a_monster_reports_the_monster_and_a_press_on_a_card_nothing()
     {
         var monster = _board.PlayerHand.Monsters[0]!;
+        // Above the body, so that the ray meets the part's own collider first.
         var part = new GameObject(_board.Scene, "Part", monster.View!.Transform) { Layer = MonsterLayer };
-        part.AddComponent<SphereCollider>().Radius = 0.4f;
+        part.Transform.Position = monster.Transform.Position + new Vector3(0f, 1.6f, 0f);
+        part.AddComponent<SphereCollider>().Radius = 0.3f;
         _mouse.Tap(ScreenOf(part.Transform.Position));
         _mouse.Tap(ScreenOf(Field[0].Transform.Position));
         Run();

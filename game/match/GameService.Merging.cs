@@ -1,0 +1,246 @@
+using System.Collections;
+using System.Numerics;
+using Ormund;
+using Ormund.Engine;
+using R3;
+
+namespace Caldrake;
+
+public sealed partial class GameService
+{
+    private const int ManualMergeLayerMask = 1 << 7;
+    private const float ManualMergeRayDistance = 100f;
+    private const float DragLift = 2f;
+
+    // A solved monster flies from the merge point into the finder's hand: onto an equal monster (which it upgrades),
+    // into the first free slot, or, with the hand full, it shrinks away and is lost.
+    private void BringToHand(Monster monster)
+    {
+        var hand = CurrentHand;
+        var target = hand.FindMonsterWithId(monster.ID);
+        if (target is not null && target.ID != MonsterFactory.MaxMonsterID && !_manualHandMerge)
+        {
+            monster.Transform.JumpTo(target.Transform.Position, 1f, 1, StepDuration);
+            Scene.Tweens.DelayedCall(StepDuration, () =>
+            {
+                var id = monster.ID + 1;
+                target.Setup(id, MonsterFactory.GetConfig(id));
+                target.Merged();
+                monster.GameObject.Destroy();
+                ExplosionFactory.PlayExplosion(target.Transform.Position);
+            }, unscaledTime: true);
+            return;
+        }
+
+        var index = hand.FirstEmptyPlace();
+        if (index == -1)
+        {
+            monster.Transform.ScaleTo(0f, StepDuration).OnComplete(() => monster.GameObject.Destroy());
+            return;
+        }
+
+        monster.Transform.JumpTo(hand.GetWorldPlacePosition(index), 1f, 1, StepDuration);
+        Scene.Tweens.DelayedCall(StepDuration, () => hand.AddTo(monster, index), unscaledTime: true);
+    }
+
+    private void MatchHandState(IStateMachine<GameState> stateMachine, ICollection<IDisposable> composite)
+    {
+        var hand = CurrentHand;
+        if (_preFightMerge)
+        {
+            stateMachine.EnterTo(GameState.SwitchSide);
+            return;
+        }
+
+        if (_manualHandMerge && (CurrentTurn == Monster.Team.Player || _turnsForEnemy))
+        {
+            Observable.EveryUpdate(Scene.FrameProvider)
+                .Subscribe(_ => ManualMergeFrame(stateMachine, hand))
+                .AddTo(composite);
+            return;
+        }
+
+        // The routine ends the state itself at its last step; only a state left from outside stops it.
+        var leaving = false;
+        var routine = StartRoutine(MergePairs());
+        composite.Add(Disposable.Create(() =>
+        {
+            if (!leaving)
+            {
+                routine.Stop();
+            }
+        }));
+
+        // Pairs merge one at a time, lowest slots first; each merge is awaited before the next pair is looked for.
+        IEnumerator MergePairs()
+        {
+            while (hand.TryFindPair(MonsterFactory.MaxMonsterID, out var first, out var second))
+            {
+                MergeWith(first!, second!, hand, StepDuration, moveHand: false);
+                yield return new WaitForSeconds(StepDuration);
+                yield return null;
+            }
+
+            leaving = true;
+            Enter(stateMachine, GameState.SwitchSide);
+        }
+    }
+
+    // The keyboard and mouse are read directly here, not through the input service.
+    private void ManualMergeFrame(IStateMachine<GameState> stateMachine, MonstersHand hand)
+    {
+        var input = Scene.Input;
+        if (input.IsKeyReleased(Key.B))
+        {
+            StatesBanner.HideTurn();
+            Solved.OnNext(Unit.Default);
+        }
+        else if (input.IsKeyReleased(Key.Space))
+        {
+            Enter(stateMachine, GameState.SwitchSide);
+        }
+        else if (input.IsMouseDown(MouseButton.Left))
+        {
+            var ray = MainCamera.ScreenPointToRay(input.MousePosition);
+            if (!Scene.Physics.Raycast(ray, out var hit, ManualMergeRayDistance, ManualMergeLayerMask, includeTriggers: true) ||
+                hit.GameObject.GetComponentInParent<Monster>() is not { } clicked)
+            {
+                return;
+            }
+
+            if (clicked.ID < MonsterFactory.MaxMonsterID && hand.Contain(clicked) &&
+                hand.FindFirstPairTo(clicked) is { } origin)
+            {
+                MergeWith(origin, clicked, hand, StepDuration, moveHand: true);
+            }
+        }
+    }
+
+    private void PreFightMatchState(IStateMachine<GameState> stateMachine, ICollection<IDisposable> composite)
+    {
+        var banner = StatesBanner;
+        banner.ShowPreFight();
+        banner.ShowFightButton(StepDuration);
+        banner.ButtonClicked
+            .Subscribe(_ =>
+            {
+                banner.HideFightButton(StepDuration);
+                banner.HideTurn();
+                Solved.OnNext(Unit.Default);
+            })
+            .AddTo(composite);
+
+        MonstersHand? currentHand = null;
+        Monster? draggedMonster = null;
+        var targetPlaceIndex = -1;
+        var lastTouchTime = 0f;
+        var currentPlaceIndex = -1;
+
+        Controller.MonsterClicked
+            .Where(_ => Scene.Time.Time - lastTouchTime >= StepDuration)
+            .Subscribe(monster =>
+            {
+                var hand = PlayerHand.Contain(monster, out var index) ? PlayerHand
+                    : _turnsForEnemy && EnemyHand.Contain(monster, out index) ? EnemyHand
+                    : null;
+                if (hand is null)
+                {
+                    return;
+                }
+
+                currentHand = hand;
+                draggedMonster = monster;
+                currentPlaceIndex = index;
+                targetPlaceIndex = currentPlaceIndex;
+            })
+            .AddTo(composite);
+
+        // The finger is followed on a vertical plane through the hand, so the monster stays within its own row.
+        Controller.Input.Touched
+            .Where(_ => draggedMonster is not null)
+            .Subscribe(touch =>
+            {
+                var ray = MainCamera.ScreenPointToRay(new Vector2(touch.Position.X, touch.Position.Y));
+                var plane = new WorldPlane(Vector3.UnitZ, currentHand!.Transform.Position);
+                if (!plane.Raycast(ray, out var enter))
+                {
+                    return;
+                }
+
+                var point = ray.GetPoint(enter);
+                targetPlaceIndex = currentHand.NearestPlaceTo(new Vector3(point.X, 0f, point.Z));
+                draggedMonster!.Transform.Position =
+                    currentHand.GetWorldPlacePosition(targetPlaceIndex) + new Vector3(0f, DragLift, 0f);
+            })
+            .AddTo(composite);
+
+        Controller.Input.TouchEnded
+            .Where(_ => draggedMonster is not null)
+            .Subscribe(_ =>
+            {
+                Drop(currentHand!, draggedMonster!, currentPlaceIndex, targetPlaceIndex);
+                draggedMonster = null;
+                currentHand = null;
+                currentPlaceIndex = -1;
+                targetPlaceIndex = -1;
+                lastTouchTime = Scene.Time.Time;
+            })
+            .AddTo(composite);
+    }
+
+    // On an empty slot or its own it moves there; on an equal monster it merges (no cap here); otherwise it goes back.
+    private void Drop(MonstersHand hand, Monster dragged, int currentPlaceIndex, int targetPlaceIndex)
+    {
+        var occupant = hand.Monsters[targetPlaceIndex];
+        if (occupant is null || occupant == dragged)
+        {
+            MoveTo(dragged, targetPlaceIndex, hand, StepDuration);
+        }
+        else if (occupant.ID == dragged.ID)
+        {
+            MergeWith(occupant, dragged, hand, StepDuration, moveHand: false);
+        }
+        else
+        {
+            MoveTo(dragged, currentPlaceIndex, hand, StepDuration);
+        }
+    }
+
+    private void MergeWith(Monster originMonster, Monster movableMonster, MonstersHand hand, float mergeDuration,
+        bool moveHand)
+    {
+        var sequence = Scene.Tweens.Sequence();
+        if (moveHand && HandsService.IsActive && _mergeWithHand)
+        {
+            HandsService.PointAndFollowOn(movableMonster.GameObject, mergeDuration * 0.5f, mergeDuration, CurrentTurn);
+            sequence.AppendInterval(mergeDuration * 0.5f);
+        }
+
+        sequence
+            .AppendCallback(() =>
+                movableMonster.Transform.JumpTo(originMonster.Transform.Position, 1f, 1, mergeDuration))
+            .AppendInterval(mergeDuration)
+            .AppendCallback(() =>
+            {
+                var id = originMonster.ID + 1;
+                originMonster.Setup(id, MonsterFactory.GetConfig(id));
+                originMonster.Merged();
+                hand.RemoveMonster(movableMonster);
+                movableMonster.GameObject.Destroy();
+                ExplosionFactory.PlayExplosion(originMonster.Transform.Position);
+            });
+    }
+
+    private void MoveTo(Monster movableMonster, int newPlaceIndex, MonstersHand hand, float mergeDuration)
+    {
+        Scene.Tweens.Sequence()
+            .AppendCallback(() =>
+                movableMonster.Transform.JumpTo(hand.GetWorldPlacePosition(newPlaceIndex), 1f, 1, mergeDuration))
+            .AppendInterval(mergeDuration)
+            .AppendCallback(() =>
+            {
+                hand.RemoveMonster(movableMonster);
+                hand.AddTo(movableMonster, newPlaceIndex);
+            });
+    }
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Ormund;
+using Ormund.Engine;
+using R3;
+
+namespace Caldrake;
+
+public sealed partial class GameService
+{
+    private static readonly Vector3 ShakeStrength = new(0.08f, 0f, 0.08f);
+
+    private void PlayerChooseState(IStateMachine<GameState> stateMachine, ICollection<IDisposable> composite)
+    {
+        var playerCanChoose = true;
+        if (_needFullTutor)
+        {
+            Tutor.Show();
+        }
+
+        Controller.CellClicked
+            .Where(_ => playerCanChoose && (FirstCell is null || SecondCell is null))
+            .Subscribe(cell =>
+            {
+                if (cell.IsOpen)
+                {
+                    return;
+                }
+
+                if (FirstCell is null)
+                {
+                    FirstCell = cell;
+                }
+                else
+                {
+                    SecondCell = cell;
+                }
+
+                Tutor.Hide();
+                playerCanChoose = false;
+                var sequence = Scene.Tweens.Sequence();
+                var t = PointAt(sequence, 0f, cell);
+                sequence.InsertCallback(t, () => cell.Open(StepDuration, false));
+                sequence.InsertCallback(t + StepDuration, () =>
+                {
+                    playerCanChoose = true;
+                    if (SecondCell is not null)
+                    {
+                        Enter(stateMachine, GameState.Match);
+                        return;
+                    }
+
+                    if (_needFullTutor)
+                    {
+                        Tutor.Show();
+                    }
+
+                    if (_singleCardMergeMode)
+                    {
+                        Enter(stateMachine, GameState.Match);
+                    }
+                });
+            })
+            .AddTo(composite);
+    }
+
+    private void EnemyChooseState(IStateMachine<GameState> stateMachine, ICollection<IDisposable> composite)
+    {
+        var (first, second) = Required(_enemyAI).ChooseCells(CellContainer.Cells);
+        FirstCell = first;
+        SecondCell = _singleCardMergeMode ? null : second;
+        var sequence = Scene.Tweens.Sequence();
+        var t = PointAt(sequence, 0f, first);
+        sequence.InsertCallback(t, () => first.Open(StepDuration, false));
+        t += StepDuration;
+        if (SecondCell is { } secondCell)
+        {
+            t = PointAt(sequence, t, secondCell);
+            sequence.InsertCallback(t, () => secondCell.Open(StepDuration, false));
+            t += 2f * StepDuration;
+        }
+
+        sequence.InsertCallback(t, () => Enter(stateMachine, GameState.Match));
+    }
+
+    // With the pointing hands on, the side's hand travels to the cell first; the cell opens when it arrives.
+    private float PointAt(Sequence sequence, float at, Cell cell)
+    {
+        var hands = HandsService;
+        if (!hands.IsActive)
+        {
+            return at;
+        }
+
+        sequence.Insert(at, hands.PointOn(cell.Transform.Position, StepDuration, CurrentTurn));
+        return at + StepDuration;
+    }
+
+    private void MatchState(IStateMachine<GameState> stateMachine, ICollection<IDisposable> composite)
+    {
+        var first = FirstCell ?? throw new InvalidOperationException("Match entered without a chosen cell.");
+        var second = SecondCell;
+        var solved = _singleCardMergeMode ||
+                     (second is not null && first.CellData.MonsterId == second.CellData.MonsterId);
+        if (solved)
+        {
+            PlaySolvedPair(stateMachine, first, second);
+        }
+        else
+        {
+            PlayMismatch(stateMachine, first, second);
+        }
+    }
+
+    private void PlaySolvedPair(IStateMachine<GameState> stateMachine, Cell first, Cell? second)
+    {
+        BlastConfettiFactory.PlayExplosion(first.Transform.Position);
+        if (second is not null)
+        {
+            BlastConfettiFactory.PlayExplosion(second.Transform.Position);
+        }
+
+        Monster? monster = null;
+        Scene.Tweens.Sequence()
+            .AppendInterval(StepDuration)
+            .AppendCallback(() =>
+            {
+                first.JumpToSpawn(MergePoint, StepDuration);
+                second?.JumpToSpawn(MergePoint, StepDuration);
+            })
+            .AppendInterval(StepDuration)
+            .AppendCallback(() => monster = SpawnMonster(first, second))
+            .AppendInterval(StepDuration)
+            .AppendCallback(() => BringToHand(monster!))
+            .AppendInterval(2f * StepDuration)
+            .AppendCallback(() => Enter(stateMachine, GameState.MatchHand));
+    }
+
+    private Monster SpawnMonster(Cell first, Cell? second)
+    {
+        ExplosionFactory.PlayExplosion(first.Transform.Position);
+        var monster = MonsterFactory.CreateMonster(first.CellData.MonsterId);
+        monster.Transform.Position = MergePoint;
+        monster.Transform.LookAt(MainCamera.Transform.Position);
+        monster.Merged();
+        CellContainer.Remove(first);
+        if (second is not null)
+        {
+            CellContainer.Remove(second);
+        }
+
+        FirstCell = null;
+        SecondCell = null;
+        return monster;
+    }
+
+    private void PlayMismatch(IStateMachine<GameState> stateMachine, Cell first, Cell? second)
+    {
+        var sequence = Scene.Tweens.Sequence();
+        sequence.Insert(0f, Shake(first));
+        if (second is not null)
+        {
+            sequence.Insert(0f, Shake(second));
+        }
+
+        sequence
+            .InsertCallback(StepDuration, () =>
+            {
+                first.Close(StepDuration);
+                second?.Close(StepDuration);
+            })
+            .InsertCallback(2f * StepDuration, () =>
+            {
+                FirstCell = null;
+                SecondCell = null;
+                Enter(stateMachine, GameState.SwitchSide);
+            });
+    }
+
+    private static Tween Shake(Cell cell) =>
+        cell.Transform.ShakePosition(StepDuration, ShakeStrength, vibrato: 10, randomness: 90, fadeOut: true);
+
+    private void SwitchSideState(IStateMachine<GameState> stateMachine, ICollection<IDisposable> composite)
+    {
+        var cells = CellContainer.Cells;
+        if (cells.Count == 0)
+        {
+            if (_preFightMerge)
+            {
+                stateMachine.EnterTo(GameState.PreFightMatch);
+                return;
+            }
+
+            StatesBanner.HideTurn();
+            Solved.OnNext(Unit.Default);
+            return;
+        }
+
+        if (!_skipEnemyTurn)
+        {
+            CurrentTurn = CurrentTurn == Monster.Team.Player ? Monster.Team.Enemy : Monster.Team.Player;
+            StatesBanner.ShowTurn(CurrentTurn);
+            foreach (var cell in cells)
+            {
+                cell.SetTeam(CurrentTurn);
+            }
+
+            if (CurrentTurn == Monster.Team.Enemy && !_turnsForEnemy)
+            {
+                stateMachine.EnterTo(GameState.EnemyChoose);
+                return;
+            }
+        }
+
+        stateMachine.EnterTo(GameState.PlayerChoose);
+    }
+}

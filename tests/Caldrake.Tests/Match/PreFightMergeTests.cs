@@ -1,0 +1,101 @@
+using System.Numerics;
+using R3;
+using GameState = Caldrake.GameService.GameState;
+
+namespace Caldrake.Tests.Match;
+
+public sealed class PreFightMergeTests
+{
+    // One pair on the field: once the player has solved it the pre-fight phase begins.
+    private static MatchScene PreFight(int[] hand, GameSceneOptions? options = null)
+    {
+        var game = new MatchScene(MatchLevels.Field(2, [6, 6], hand, handCapacity: 5),
+            (options ?? new GameSceneOptions()) with { PreFightMerge = true }).Start();
+        game.Click(game.Cells[0]);
+        game.Run(1f);
+        game.Click(game.Cells[1]);
+        game.Until(() => game.State == GameState.PreFightMatch, 5f);
+        return game;
+    }
+
+    // Press on the monster in `from`, move over `over` (a world point), release there.
+    private static void Drag(MatchScene game, MonstersHand hand, int from, Vector3 over)
+    {
+        var monster = hand.Monsters[from]!;
+        game.Input.Press(game.ScreenPoint(monster.Transform.Position + new Vector3(0f, 0.3f, 0f)))
+            .Move(game.ScreenPoint(over))
+            .Release(game.ScreenPoint(over));
+        game.Settle();
+    }
+
+    private static Vector3 Slot(MonstersHand hand, int index) => hand.GetWorldPlacePosition(index);
+
+    [Fact]
+    public void No_merge_happens_during_the_memory_phase_and_the_arrival_takes_a_free_slot()
+    {
+        using var game = PreFight([1, 1, 5]);
+        Assert.Equal([1, 1, 5, 6, -1], MatchScene.Ids(game.PlayerHand));
+    }
+
+    [Fact]
+    public void Dropping_on_an_equal_monster_merges_even_beyond_the_last_creature()
+    {
+        using var game = PreFight([7, 1, 7]);
+        Drag(game, game.PlayerHand, 2, Slot(game.PlayerHand, 0));
+        game.Run(1f);
+        Assert.Equal([8, 1, -1, 6, -1], MatchScene.Ids(game.PlayerHand));
+    }
+
+    [Fact]
+    public void Dropping_on_an_empty_slot_moves_there_and_on_a_different_monster_goes_back()
+    {
+        using var game = PreFight([2, 4]);
+        var hand = game.PlayerHand;
+        var four = hand.Monsters[1]!;
+        Drag(game, hand, 1, Slot(hand, 0));
+        game.Run(1f);
+        Assert.Equal([2, 4, 6, -1, -1], MatchScene.Ids(hand));
+        Assert.Equal(Slot(hand, 1), four.Transform.Position);
+
+        // Over the opponent's row, far to the side, the finger still picks a slot of the player's own hand.
+        Drag(game, hand, 1, new Vector3(Slot(hand, 4).X * 3f, 0f, game.EnemyHand.Transform.Position.Z));
+        game.Run(1f);
+        Assert.Equal([2, -1, 6, -1, 4], MatchScene.Ids(hand));
+        Assert.Equal(Slot(hand, 4), four.Transform.Position);
+    }
+
+    [Fact]
+    public void A_press_and_release_in_place_hops_back_and_a_press_soon_after_a_drop_is_ignored()
+    {
+        using var game = PreFight([3, 5]);
+        var hand = game.PlayerHand;
+        var three = hand.Monsters[0]!;
+        Drag(game, hand, 0, Slot(hand, 0));
+        Drag(game, hand, 0, Slot(hand, 4)); // within half a second of the drop
+        game.Run(1f);
+        Assert.Equal([3, 5, 6, -1, -1], MatchScene.Ids(hand));
+        Assert.Equal(Slot(hand, 0), three.Transform.Position);
+
+        Drag(game, hand, 0, Slot(hand, 4));
+        game.Run(1f);
+        Assert.Equal([-1, 5, 6, -1, 3], MatchScene.Ids(hand));
+    }
+
+    [Theory]
+    [InlineData(false, new[] { 2, 2 })]
+    [InlineData(true, new[] { 3, -1 })]
+    public void The_opponents_monsters_are_dragged_only_when_the_player_plays_its_turns(bool turnsForEnemy, int[] after)
+    {
+        using var game = new MatchScene(
+            MatchLevels.Field(2, [6, 6], playerHand: [], enemyHand: [2, 2], handCapacity: 2),
+            new GameSceneOptions { PreFightMerge = true, TurnsForEnemy = turnsForEnemy }).Start();
+        game.Click(game.Cells[0]);
+        game.Run(1f);
+        game.Click(game.Cells[1]);
+        game.Until(() => game.State == GameState.PreFightMatch, 5f);
+
+        Drag(game, game.EnemyHand, 1, Slot(game.EnemyHand, 0));
+        game.Run(1f);
+        Assert.Equal(after, MatchScene.Ids(game.EnemyHand));
+    }
+}

@@ -1,0 +1,261 @@
+using R3;
+using GameState = Caldrake.GameService.GameState;
+
+namespace Caldrake.Tests.Match;
+
+public sealed class TurnLoopTests
+{
+    private static readonly System.Numerics.Vector3 MergePoint = new(0f, 0.5f, 0f);
+
+    // Three pairs, so that a solved pair leaves cells and the turn goes on.
+    private static LevelData ThreePairs(float preshowDuration = -1f) =>
+        MatchLevels.Field(3, [0, 1, 2, 2, 1, 0], preshowDuration: preshowDuration);
+
+    private static MatchScene Play(LevelData level, GameSceneOptions? options = null) =>
+        new MatchScene(level, options).Start();
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_solved_pair_flies_together_becomes_a_monster_goes_to_the_hand_and_passes_the_turn(bool hands)
+    {
+        using var game = Play(ThreePairs(), new GameSceneOptions { PointingHands = hands });
+        var pair = game.CellsWith(2);
+        game.Click(pair[0]);
+        game.Until(() => game.State == GameState.PlayerChoose && game.Service.FirstCell!.IsOpen);
+        game.Run(1f);
+        game.Click(pair[1]);
+        game.Until(() => game.State == GameState.Match);
+
+        Monster? monster = null;
+        var timeline = game.Record(3.5f,
+            ("cells fly", () => pair[0].Transform.LocalScale.X < 0.999f && pair[1].Transform.LocalScale.X < 0.999f),
+            ("monster", () => (monster = NewMonster(game)) is not null && pair.All(c => c.GameObject.IsDestroyed) &&
+                              game.Service.FirstCell is null && game.Service.SecondCell is null),
+            ("leaves for the hand", () => monster is not null && monster.Transform.Position != MergePoint),
+            ("in a slot", () => monster is not null && game.PlayerHand.Contain(monster)),
+            ("opponent", () => game.State == GameState.EnemyChoose));
+
+        MatchScene.At(0.5f, timeline, "cells fly");
+        MatchScene.At(1.0f, timeline, "monster");
+        MatchScene.At(1.5f, timeline, "leaves for the hand");
+        MatchScene.At(2.0f, timeline, "in a slot");
+        MatchScene.At(2.5f, timeline, "opponent"); // with nothing to merge the hand's state passes straight on
+        Assert.Equal(2, monster!.ID);
+        Assert.Equal(Monster.Team.Enemy, game.Service.CurrentTurn);
+        Assert.All(game.Cells, c => Assert.Equal("Card enemy", MatchScene.BackOf(c)));
+    }
+
+    [Theory]
+    [InlineData(false, 0.0f, 0.5f)]
+    [InlineData(true, 0.5f, 1.0f)]
+    public void The_players_card_opens_when_the_pointing_hand_arrives_and_the_next_pick_waits_for_the_flip(
+        bool hands, float opens, float nextPick)
+    {
+        using var game = Play(ThreePairs(), new GameSceneOptions { PointingHands = hands });
+        var (a, b) = (game.CellsWith(0)[0], game.CellsWith(1)[0]);
+        game.Tap(a);
+        game.Until(() => game.Service.FirstCell == a);
+        for (var i = 0; i < 50; i++)
+        {
+            game.Tap(b); // a click every other frame
+        }
+
+        var timeline = game.Record(1.5f, ("opens", () => a.IsOpen), ("next pick", () => game.Service.SecondCell == b));
+        MatchScene.At(opens, timeline, "opens");
+        MatchScene.At(nextPick, timeline, "next pick");
+    }
+
+    [Fact]
+    public void On_a_full_tutorial_level_the_pointer_marks_the_strongest_card_then_its_partner()
+    {
+        using var game = Play(MatchLevels.Field(3, [0, 1, 2, 2, 1, 0], fullTutor: true));
+        var tutor = game.Game.Canvas.Tutor;
+        game.Run(0.1f);
+        Assert.True(tutor.GameObject.ActiveSelf);
+        var marked = tutor.MarkedCell!;
+        Assert.Equal(2, marked.CellData.MonsterId);
+
+        game.Click(marked);
+        game.Run(0.6f);
+        Assert.False(tutor.GameObject.ActiveSelf); // faded out after the pick, while the hand travels and the card flips
+        game.Until(() => tutor.GameObject.ActiveSelf, 1f);
+        game.Run(0.1f);
+        Assert.Same(game.CellsWith(2).Single(c => c != marked), tutor.MarkedCell);
+    }
+
+    [Theory]
+    [InlineData(false, 0.0f, 0.5f, 1.5f)]
+    [InlineData(true, 0.5f, 1.5f, 2.5f)]
+    public void The_opponent_opens_its_two_cells_on_the_beat_of_its_pointing_hand(
+        bool hands, float firstOpens, float secondOpens, float match)
+    {
+        using var game = Play(ThreePairs(), new GameSceneOptions { PointingHands = hands });
+        game.Opponent.Configure(0f, 0f, 0f);
+        var (a, b) = (game.CellsWith(0)[0], game.CellsWith(1)[0]);
+        game.Click(a);
+        game.Run(1f);
+        game.Click(b);
+        game.Until(() => game.State == GameState.EnemyChoose);
+
+        var (first, second) = (game.Service.FirstCell!, game.Service.SecondCell!);
+        var timeline = game.Record(3f,
+            ("first opens", () => first.IsOpen),
+            ("second opens", () => second.IsOpen),
+            ("match", () => game.State == GameState.Match));
+
+        MatchScene.At(firstOpens, timeline, "first opens");
+        MatchScene.At(secondOpens, timeline, "second opens");
+        MatchScene.At(match, timeline, "match");
+    }
+
+    [Fact]
+    public void A_mismatch_shakes_closes_at_half_a_second_and_passes_the_turn_at_one()
+    {
+        using var game = Play(ThreePairs());
+        var (a, b) = (game.CellsWith(0)[0], game.CellsWith(1)[0]);
+        var rest = a.Transform.Position;
+        game.Click(a);
+        game.Run(1.2f);
+        game.Click(b);
+        game.Until(() => game.State == GameState.Match);
+
+        var timeline = game.Record(1.5f,
+            ("shaking", () => a.Transform.Position != rest),
+            ("closed", () => !a.IsOpen && !b.IsOpen),
+            ("opponent", () => game.State == GameState.EnemyChoose));
+
+        Assert.True(timeline["shaking"] < 0.1f);
+        MatchScene.At(0.5f, timeline, "closed");
+        MatchScene.At(1.0f, timeline, "opponent");
+        Assert.True(a.WasOpened && b.WasOpened);
+        Assert.False(a.GameObject.IsDestroyed || b.GameObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void Clicks_on_an_open_cell_while_a_cell_opens_after_the_second_pick_and_outside_the_turn_are_ignored()
+    {
+        using var game = Play(ThreePairs());
+        var zeros = game.CellsWith(0);
+        var one = game.CellsWith(1)[0];
+        game.Click(zeros[0]);
+        game.Click(one); // the first cell is still opening
+        Assert.Same(zeros[0], game.Service.FirstCell);
+        Assert.Null(game.Service.SecondCell);
+        Assert.False(one.IsOpen);
+
+        game.Run(1f);
+        game.Click(zeros[0]); // open already
+        Assert.Null(game.Service.SecondCell);
+
+        game.Click(zeros[1]);
+        game.Run(0.6f);
+        game.Click(one); // a third pick, during the match of the pair
+        Assert.False(one.IsOpen);
+        Assert.False(one.WasOpened);
+
+        game.Until(() => game.State == GameState.EnemyChoose);
+        var picked = new[] { game.Service.FirstCell, game.Service.SecondCell };
+        var other = game.Cells.First(c => !picked.Contains(c));
+        game.Click(other); // the opponent's turn
+        Assert.False(other.IsOpen);
+        Assert.Equal(picked, new[] { game.Service.FirstCell, game.Service.SecondCell });
+    }
+
+    [Fact]
+    public void A_pick_during_the_previews_closing_flips_is_accepted_and_only_turns_count_as_seen()
+    {
+        using var game = new MatchScene(ThreePairs(preshowDuration: 1f));
+        game.Input.Tap(new System.Numerics.Vector2(2f, 2f));
+        game.Until(() => game.State == GameState.PlayerChoose);
+        Assert.All(game.Cells, c => Assert.False(c.IsOpen || c.WasOpened)); // the flips are still closing
+        var (a, b) = (game.CellsWith(0)[0], game.CellsWith(1)[0]);
+
+        game.Click(a);
+        Assert.Same(a, game.Service.FirstCell);
+        game.Run(1f);
+        game.Click(b);
+        game.Until(() => game.State == GameState.EnemyChoose);
+        Assert.Equal(new HashSet<Cell> { a, b }, game.Cells.Where(c => c.WasOpened).ToHashSet());
+    }
+
+    [Fact]
+    public void The_last_pair_raises_Solved_once_without_passing_the_turn()
+    {
+        using var game = Play(MatchLevels.Field(2, [3, 3]));
+        var solved = 0;
+        using var subscription = game.Service.Solved.Subscribe(_ => solved++);
+        game.Click(game.Cells[0]);
+        game.Run(1f);
+        game.Click(game.Cells[1]);
+        game.Run(4f);
+
+        Assert.Equal(1, solved);
+        Assert.Equal(Monster.Team.Player, game.Service.CurrentTurn);
+        Assert.Empty(game.Cells);
+        Assert.Equal([3, -1, -1, -1, -1], MatchScene.Ids(game.PlayerHand));
+    }
+
+    [Fact]
+    public void Skipping_the_opponent_keeps_every_turn_the_players()
+    {
+        using var game = Play(ThreePairs(), new GameSceneOptions { SkipEnemyTurn = true });
+        void Turn(Cell a, Cell b)
+        {
+            game.Click(a);
+            game.Run(1f);
+            game.Click(b);
+            game.Until(() => game.State == GameState.PlayerChoose && game.Service.FirstCell is null, 5f);
+        }
+
+        Turn(game.CellsWith(0)[0], game.CellsWith(1)[0]);
+        Turn(game.CellsWith(2)[0], game.CellsWith(2)[1]);
+        Assert.Equal(Monster.Team.Player, game.Service.CurrentTurn);
+        Assert.All(game.Cells, c => Assert.Equal("Card player", MatchScene.BackOf(c)));
+        Assert.Equal(4, game.Cells.Count);
+        Assert.Equal(2, MatchScene.Ids(game.PlayerHand)[0]);
+    }
+
+    [Fact]
+    public void In_single_card_mode_every_pick_is_a_solved_pair_of_its_own()
+    {
+        using var game = Play(ThreePairs(), new GameSceneOptions { SingleCardMergeMode = true });
+        var one = game.CellsWith(1)[0];
+        game.Click(one);
+        game.Until(() => game.State == GameState.Match, 1f);
+        Assert.Null(game.Service.SecondCell);
+        game.Until(() => game.State == GameState.EnemyChoose);
+        Assert.True(one.GameObject.IsDestroyed);
+        Assert.Equal(5, game.Cells.Count);
+        Assert.Equal(1, MatchScene.Ids(game.PlayerHand)[0]);
+
+        var opened = game.Service.FirstCell!;
+        Assert.Null(game.Service.SecondCell);
+        game.Until(() => game.State == GameState.PlayerChoose);
+        Assert.True(opened.GameObject.IsDestroyed);
+        Assert.Equal(4, game.Cells.Count);
+        Assert.Equal(opened.CellData.MonsterId, MatchScene.Ids(game.EnemyHand)[0]);
+    }
+
+    [Fact]
+    public void When_the_player_plays_the_opponents_turn_its_monsters_still_go_to_the_opponent()
+    {
+        using var game = Play(ThreePairs(), new GameSceneOptions { TurnsForEnemy = true });
+        game.Click(game.CellsWith(0)[0]);
+        game.Run(1f);
+        game.Click(game.CellsWith(1)[0]);
+        game.Until(() => game.State == GameState.PlayerChoose && game.Service.CurrentTurn == Monster.Team.Enemy);
+
+        var pair = game.CellsWith(2);
+        game.Click(pair[0]);
+        game.Run(1f);
+        game.Click(pair[1]);
+        game.Until(() => game.State == GameState.PlayerChoose && game.Service.CurrentTurn == Monster.Team.Player);
+        Assert.Equal(2, MatchScene.Ids(game.EnemyHand)[0]);
+        Assert.All(MatchScene.Ids(game.PlayerHand), id => Assert.Equal(-1, id));
+    }
+
+    private static Monster? NewMonster(MatchScene game) =>
+        game.Scene.Objects.Select(o => o.GetComponent<Monster>())
+            .FirstOrDefault(m => m is not null && m.Transform.Parent is null);
+}

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Caldrake.Bench.Engine;
 using Caldrake.Bench.Tweens;
 
 namespace Caldrake.Bench;
@@ -11,6 +12,7 @@ public static class QuickFigures
         new("tween-update-ns", TweenUpdateFigure.Measure),
         new("tween-start-ns", TweenStartTimeFigure.Measure),
         new("tween-start-bytes", TweenStartBytesFigure.Measure),
+        new("idle-frame-bytes", IdleFrameBytesFigure.Measure),
     ];
 
     public static void Print(TextWriter output)

@@ -73,6 +73,27 @@ public sealed class MergingTests
         game.Until(() => game.State == GameState.EnemyChoose, 1f);
     }
 
+    [Theory]
+    [InlineData(false, 0.5f)]
+    [InlineData(true, 0.75f)] // the hand reaches the monster in half the merge time before it jumps
+    public void A_manual_merge_can_be_ridden_by_the_pointing_hand(bool mergeWithHand, float merged)
+    {
+        using var game = SolveFirstPair([1, 1], 4,
+            options: new GameSceneOptions { ManualHandMerge = true, MergeWithHand = mergeWithHand });
+        game.Until(() => game.State == GameState.MatchHand);
+        var pointer = game.Scene.Objects.Select(o => o.GetComponent<Hand>()).Single(h => h?.GameObject.Name == "PlayerHand")!;
+        var rest = pointer.Transform.Position;
+        var clicked = game.PlayerHand.Monsters[1]!;
+        game.Input.Tap(game.ScreenPoint(clicked.Transform.Position + new Vector3(0f, 0.3f, 0f)));
+        game.Until(() => game.Input.PendingSteps == 1); // pressed: the merge starts on this frame
+
+        var timeline = game.Record(1.5f,
+            ("merged", () => clicked.GameObject.IsDestroyed),
+            ("hand on the monster", () => Vector3.Distance(pointer.Transform.Position, rest) > 1f));
+        MatchScene.At(merged, timeline, "merged");
+        Assert.Equal(mergeWithHand, timeline.ContainsKey("hand on the monster"));
+    }
+
     [Fact]
     public void With_manual_merging_the_B_key_ends_the_memory_phase_at_once_and_the_rest_of_the_field_goes()
     {

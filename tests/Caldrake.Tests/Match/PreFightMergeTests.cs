@@ -38,6 +38,25 @@ public sealed class PreFightMergeTests
     }
 
     [Fact]
+    public void The_phase_waits_for_the_fight_button_which_ends_it_once()
+    {
+        using var game = PreFight([2]);
+        var solved = 0;
+        using var subscription = game.Service.Solved.Subscribe(_ => solved++);
+        var button = game.Game.Canvas.StatesBanner.GameObject.GetComponentsInChildren<Ormund.Engine.Button>().Single();
+        game.Run(3f);
+        Assert.Equal(0, solved);
+        Assert.True(button.GameObject.ActiveSelf);
+        Assert.Equal("Merge, then fight!", game.Game.Canvas.StatesBanner.GameObject
+            .GetComponentsInChildren<Ormund.Engine.Label>().Single(l => l.Transform.Parent!.GameObject.Name == "TurnBanner").Text);
+
+        button.Click();
+        game.Run(1f);
+        Assert.Equal(1, solved);
+        Assert.False(button.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Dropping_on_an_equal_monster_merges_even_beyond_the_last_creature()
     {
         using var game = PreFight([7, 1, 7]);

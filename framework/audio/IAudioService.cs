@@ -1,0 +1,21 @@
+using Ormund.Engine;
+using R3;
+
+namespace Ormund;
+
+/// <summary>One music channel and one sound-effect channel, each switched fully on or off by a setting.</summary>
+public interface IAudioService
+{
+    /// <summary>Lets <paramref name="musicProperty"/> switch the music on and off from now on, replacing any earlier
+    /// binding; its current value applies at once.</summary>
+    void BindMusic(ReadOnlyReactiveProperty<bool> musicProperty);
+
+    /// <summary>The same for the sound effects.</summary>
+    void BindSound(ReadOnlyReactiveProperty<bool> soundProperty);
+
+    /// <summary>Replaces the music with <paramref name="clip"/> at <paramref name="volume"/> (0 to 1).</summary>
+    void PlayMusic(AudioClip clip, float volume);
+
+    /// <summary>Plays <paramref name="clip"/> once at <paramref name="volume"/> (0 to 1), over the sounds playing.</summary>
+    void PlaySound(AudioClip clip, float volume);
+}

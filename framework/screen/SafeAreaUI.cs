@@ -1,0 +1,52 @@
+using System.Collections;
+using System.Numerics;
+using Ormund.Engine;
+
+namespace Ormund;
+
+/// <summary>
+/// Fits UI panels to the screen's safe area once, one frame after start: the safe panel spans the safe area, the top
+/// and bottom strips the parts of the screen above and below it. Later changes of orientation or safe area are not
+/// followed.
+/// </summary>
+public sealed class SafeAreaUI : Component
+{
+    /// <summary>The panel that holds the UI inside the safe area; configured with the scene, may be absent.</summary>
+    public RectTransform? safeAreaRect;
+
+    /// <summary>The strip above the safe area; configured with the scene, may be absent.</summary>
+    public RectTransform? topAreaRect;
+
+    /// <summary>The strip below the safe area; configured with the scene, may be absent.</summary>
+    public RectTransform? bottomAreaRect;
+
+    /// <inheritdoc />
+    protected override void Start() => StartRoutine(FitNextFrame());
+
+    private IEnumerator FitNextFrame()
+    {
+        // The host reports the final screen and safe area only once the first frame has run. Counted in frames,
+        // since a routine's first resume can fall in the frame it was started in.
+        var started = Scene.Time.FrameCount;
+        while (Scene.Time.FrameCount == started)
+        {
+            yield return null;
+        }
+
+        Fit(Scene.Screen);
+    }
+
+    private void Fit(ScreenInfo screen)
+    {
+        var area = screen.SafeArea;
+        float width = screen.Width;
+        float height = screen.Height;
+        var xMin = area.X / width;
+        var yMin = area.Y / height;
+        var xMax = xMin + area.Width / width;
+        var yMax = yMin + area.Height / height;
+        safeAreaRect?.SetAnchors(new Vector2(xMin, yMin), new Vector2(xMax, yMax));
+        topAreaRect?.SetAnchors(new Vector2(0f, yMax), Vector2.One);
+        bottomAreaRect?.SetAnchors(Vector2.Zero, new Vector2(1f, yMin));
+    }
+}

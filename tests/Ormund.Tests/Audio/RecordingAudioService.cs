@@ -1,0 +1,18 @@
+using Ormund.Engine;
+using R3;
+
+namespace Ormund.Tests.Audio;
+
+/// <summary>An audio service that only notes the sounds it was asked to play.</summary>
+internal sealed class RecordingAudioService : IAudioService
+{
+    public List<(AudioClip Clip, float Volume)> Sounds { get; } = new();
+
+    public void BindMusic(ReadOnlyReactiveProperty<bool> musicProperty) => throw new InvalidOperationException();
+
+    public void BindSound(ReadOnlyReactiveProperty<bool> soundProperty) => throw new InvalidOperationException();
+
+    public void PlayMusic(AudioClip clip, float volume) => throw new InvalidOperationException();
+
+    public void PlaySound(AudioClip clip, float volume) => Sounds.Add((clip, volume));
+}

@@ -96,6 +96,8 @@ internal static class HudBuilder
     {
         var overlay = UiFactory.CreateRect(canvas, "Tutor").Stretch();
         var group = overlay.GameObject.AddComponent<CanvasGroup>();
+        // Invisible until the pointer is placed over its card, so the first showing never flashes it elsewhere.
+        group.Alpha = 0f;
         group.BlocksRaycasts = false;
         var ring = UiFactory.CreateImage(overlay.Transform, "Pointer", new Color(1f, 1f, 1f, 0f), new Vector2(150f));
         ring.RaycastTarget = false;

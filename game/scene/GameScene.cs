@@ -13,6 +13,10 @@ namespace Caldrake;
 /// </summary>
 public sealed class GameScene : IDisposable
 {
+    // How strongly fighters steer away from crowding neighbours against the pull toward their target: enough to walk
+    // round a neighbour instead of through it, never enough to turn back.
+    private const float FightAvoidFactor = 0.75f;
+
     private readonly Container _container;
 
     private GameScene(Scene scene, SdkServices sdk, Container container)
@@ -125,6 +129,7 @@ public sealed class GameScene : IDisposable
             PreFightMerge = options.PreFightMerge,
         });
         var fight = objects.Add("GameFightService", new GameFightService());
+        fight.Configure(board.PlayerHand, board.EnemyHand, FightAvoidFactor);
         var canvas = CreateCanvas(objects.Root("MainCanvas"), game, board.Cells);
         var camera = CreateCamera(objects);
         var confetti = CreateConfetti(scene);

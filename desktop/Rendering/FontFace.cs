@@ -1,0 +1,62 @@
+using Raylib_cs;
+
+namespace Caldrake.Desktop;
+
+/// <summary>One loaded font face with a table of glyph advances by character.</summary>
+internal sealed unsafe class FontFace : IDisposable
+{
+    private readonly float[] _advance = new float[0x2200];
+
+    private FontFace(Raylib_cs.Font font, bool owned)
+    {
+        Font = font;
+        Owned = owned;
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            if ((uint)glyph.Value < (uint)_advance.Length)
+            {
+                _advance[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+            }
+        }
+
+        // Characters not loaded draw as '?': measure them so.
+        var fallback = _advance['?'];
+        for (var i = 0; i < _advance.Length; i++)
+        {
+            if (_advance[i] == 0)
+            {
+                _advance[i] = fallback;
+            }
+        }
+    }
+
+    public Raylib_cs.Font Font { get; }
+
+    public bool Owned { get; }
+
+    public static FontFace Load(string? path, int baseSize, int[] codepoints)
+    {
+        if (path is not null)
+        {
+            var font = Raylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font))
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return new FontFace(font, owned: true);
+            }
+        }
+
+        return new FontFace(Raylib.GetFontDefault(), owned: false);
+    }
+
+    public float Advance(char c) => c < _advance.Length ? _advance[c] : _advance['?'];
+
+    public void Dispose()
+    {
+        if (Owned)
+        {
+            Raylib.UnloadFont(Font);
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Ormund.Engine;
+using Raylib_cs;
+using EngineMesh = Ormund.Engine.Mesh;
+using RaylibMesh = Raylib_cs.Mesh;
+
+namespace Caldrake.Desktop;
+
+/// <summary>
+/// The GPU copies of engine meshes: one static upload per mesh, and one dynamic copy per skinned renderer whose
+/// vertex buffers are rewritten whenever its blend-shape weights change. Copies of destroyed renderers are freed.
+/// </summary>
+internal sealed unsafe class GpuMeshes : IDisposable
+{
+    private readonly Dictionary<EngineMesh, RaylibMesh> _static = new();
+    private readonly Dictionary<SkinnedMeshRenderer, SkinnedGpuMesh> _skinned = new();
+    private readonly List<SkinnedMeshRenderer> _gone = new();
+
+    public RaylibMesh Static(EngineMesh mesh)
+    {
+        if (!_static.TryGetValue(mesh, out var gpu))
+        {
+            gpu = Upload(mesh, dynamic: false);
+            _static.Add(mesh, gpu);
+        }
+
+        return gpu;
+    }
+
+    public RaylibMesh Skinned(SkinnedMeshRenderer renderer, EngineMesh mesh)
+    {
+        if (!_skinned.TryGetValue(renderer, out var s) || !ReferenceEquals(s.Source, mesh))
+        {
+            if (s is not null)
+            {
+                Raylib.UnloadMesh(s.Gpu);
+            }
+
+            s = new SkinnedGpuMesh(mesh, Upload(mesh, dynamic: true));
+            _skinned[renderer] = s;
+        }
+
+        if (s.Version != renderer.WeightsVersion)
+        {
+            renderer.BakeVertices(s.Positions, s.Normals);
+            fixed (Vector3* p = s.Positions)
+            {
+                Raylib.UpdateMeshBuffer(s.Gpu, 0, p, mesh.VertexCount * sizeof(Vector3), 0);
+            }
+
+            fixed (Vector3* n = s.Normals)
+            {
+                Raylib.UpdateMeshBuffer(s.Gpu, 2, n, mesh.VertexCount * sizeof(Vector3), 0);
+            }
+
+            s.Version = renderer.WeightsVersion;
+        }
+
+        return s.Gpu;
+    }
+
+    /// <summary>Frees the copies of skinned renderers that no longer exist.</summary>
+    public void Sweep()
+    {
+        foreach (var (renderer, _) in _skinned)
+        {
+            if (renderer.IsDestroyed)
+            {
+                _gone.Add(renderer);
+            }
+        }
+
+        foreach (var renderer in _gone)
+        {
+            Raylib.UnloadMesh(_skinned[renderer].Gpu);
+            _skinned.Remove(renderer);
+        }
+
+        _gone.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var (_, gpu) in _static)
+        {
+            Raylib.UnloadMesh(gpu);
+        }
+
+        foreach (var (_, s) in _skinned)
+        {
+            Raylib.UnloadMesh(s.Gpu);
+        }
+
+        _static.Clear();
+        _skinned.Clear();
+    }
+
+    private static RaylibMesh Upload(EngineMesh mesh, bool dynamic)
+    {
+        var n = mesh.VertexCount;
+        var gpu = new RaylibMesh { VertexCount = n, TriangleCount = mesh.Indices.Length / 3 };
+        gpu.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        gpu.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        gpu.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
+        gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(mesh.Indices.Length * sizeof(ushort)));
+        for (var i = 0; i < n; i++)
+        {
+            var v = mesh.Vertices[i];
+            var nm = mesh.Normals[i];
+            var uv = mesh.Uvs[i];
+            gpu.Vertices[i * 3] = v.X;
+            gpu.Vertices[i * 3 + 1] = v.Y;
+            gpu.Vertices[i * 3 + 2] = v.Z;
+            gpu.Normals[i * 3] = nm.X;
+            gpu.Normals[i * 3 + 1] = nm.Y;
+            gpu.Normals[i * 3 + 2] = nm.Z;
+            gpu.TexCoords[i * 2] = uv.X;
+            gpu.TexCoords[i * 2 + 1] = uv.Y;
+        }
+
+        for (var i = 0; i < mesh.Indices.Length; i++)
+        {
+            gpu.Indices[i] = (ushort)mesh.Indices[i];
+        }
+
+        Raylib.UploadMesh(ref gpu, dynamic);
+        return gpu;
+    }
+}

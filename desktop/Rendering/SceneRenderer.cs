@@ -1,0 +1,230 @@
+using Ormund.Engine;
+using Raylib_cs;
+using static Caldrake.Desktop.RaylibConvert;
+using EngineImage = Ormund.Engine.Image;
+using EngineMaterial = Ormund.Engine.Material;
+
+namespace Caldrake.Desktop;
+
+/// <summary>
+/// Draws a scene each frame: the 3D view from <see cref="Scene.MainCamera"/> (opaque meshes, then blended ones far to
+/// near, then world canvases and particles), then the overlay canvases in sort order, then the immediate-mode GUI.
+/// The host calls <see cref="Load"/> once the window is open, <see cref="Draw"/> between BeginDrawing and EndDrawing,
+/// and <see cref="Unload"/> before closing. Pictures (sprite sheets, icon atlases) are painted before the frame's
+/// passes the first time they are needed. Drawing allocates nothing once every mesh and picture has been seen.
+/// </summary>
+public sealed class SceneRenderer
+{
+    private static readonly Raylib_cs.Color NoCamera = new(24, 26, 34, 255);
+    private readonly List<List<UiDrawItem>> _canvasItems = new();
+    private readonly List<Renderer> _blended = new();
+    private readonly TransparentOrder _order = new();
+    private LitShader? _shader;
+    private GpuMeshes? _meshes;
+    private TextureStore? _textures;
+    private FontSet? _fonts;
+    private UiPainter? _ui;
+    private ParticlePainter? _particles;
+    private GuiPainter? _gui;
+    private long _frames;
+
+    /// <summary>Whether a TrueType face was found for text (otherwise Raylib's built-in font draws it).</summary>
+    public bool HasTrueTypeFont => _fonts?.HasTrueType ?? false;
+
+    /// <summary>Loads the shader, fonts and built-in pictures; call once the window is open.</summary>
+    public void Load()
+    {
+        _shader = new LitShader();
+        _meshes = new GpuMeshes();
+        _textures = new TextureStore(_shader, _meshes);
+        _shader.WhiteTexture = _textures.White;
+        _fonts = new FontSet();
+        _ui = new UiPainter(_fonts, _textures);
+        _particles = new ParticlePainter(_textures);
+        _gui = new GuiPainter(_fonts);
+    }
+
+    /// <summary>Draws one frame of <paramref name="scene"/>.</summary>
+    public void Draw(Scene scene)
+    {
+        if (_shader is null || _meshes is null || _textures is null || _fonts is null || _ui is null || _particles is null ||
+            _gui is null)
+        {
+            throw new InvalidOperationException("SceneRenderer.Draw before Load");
+        }
+
+        var ui = UiSystem.Of(scene);
+        if (!ReferenceEquals(ui.TextMeasurer, _fonts))
+        {
+            ui.TextMeasurer = _fonts;
+        }
+
+        var world = RenderWorld.Of(scene);
+        CollectCanvases(ui);
+        Prepare(world, ui);
+
+        var camera = scene.MainCamera is { IsActiveAndEnabled: true } c ? c : null;
+        Raylib.ClearBackground(camera is null ? NoCamera : ToRaylib(camera.BackgroundColor with { A = 1f }));
+        if (camera is not null)
+        {
+            Draw3D(camera, world, ui);
+        }
+
+        for (var i = 0; i < ui.Canvases.Count; i++)
+        {
+            var canvas = ui.Canvases[i];
+            if (canvas.RenderMode == CanvasRenderMode.Overlay && canvas.IsActiveAndEnabled)
+            {
+                _ui.PaintOverlay(canvas, _canvasItems[i], scene.Screen.Height);
+            }
+        }
+
+        _gui.Paint(Ormund.Engine.Gui.Of(scene).Commands);
+        Rlgl.DrawRenderBatchActive();
+        if (++_frames % 120 == 0)
+        {
+            _meshes.Sweep();
+        }
+    }
+
+    /// <summary>Frees everything <see cref="Load"/> and drawing took.</summary>
+    public void Unload()
+    {
+        _textures?.Dispose();
+        _meshes?.Dispose();
+        _fonts?.Dispose();
+        _shader?.Dispose();
+        (_shader, _meshes, _textures, _fonts, _ui, _particles, _gui) = (null, null, null, null, null, null, null);
+    }
+
+    private void CollectCanvases(UiSystem ui)
+    {
+        while (_canvasItems.Count < ui.Canvases.Count)
+        {
+            _canvasItems.Add(new List<UiDrawItem>());
+        }
+
+        for (var i = 0; i < ui.Canvases.Count; i++)
+        {
+            ui.Canvases[i].CollectDrawList(_canvasItems[i]);
+        }
+    }
+
+    private void Prepare(RenderWorld world, UiSystem ui)
+    {
+        var textures = _textures!;
+        for (var i = 0; i < world.Renderers.Count; i++)
+        {
+            textures.Prepare(world.Renderers[i].SharedMaterial?.MainTexture);
+        }
+
+        textures.Prepare(ui.DefaultSprites);
+        for (var c = 0; c < ui.Canvases.Count; c++)
+        {
+            var items = _canvasItems[c];
+            for (var i = 0; i < items.Count; i++)
+            {
+                switch (items[i].Graphic)
+                {
+                    case EngineImage { Sprite: { } sprite }:
+                        textures.Prepare(sprite.Sheet);
+                        break;
+                    case Label { SpriteSheet: { } sheet }:
+                        textures.Prepare(sheet);
+                        break;
+                }
+            }
+
+            if (ui.Canvases[c].SpriteSheet is { } own)
+            {
+                textures.Prepare(own);
+            }
+        }
+    }
+
+    private void Draw3D(Ormund.Engine.Camera camera, RenderWorld world, UiSystem ui)
+    {
+        var view = ToCamera(camera);
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(view);
+        _shader!.BeginFrame(view.Position);
+        _blended.Clear();
+        for (var i = 0; i < world.Renderers.Count; i++)
+        {
+            var r = world.Renderers[i];
+            if (!r.IsDrawn || r.SharedMaterial is not { } material)
+            {
+                continue;
+            }
+
+            if (material.Color.A < 0.999f)
+            {
+                _blended.Add(r);
+                continue;
+            }
+
+            DrawRenderer(r, material);
+        }
+
+        if (_blended.Count > 0)
+        {
+            _order.Eye = camera.Transform.Position;
+            _blended.Sort(_order);
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < _blended.Count; i++)
+            {
+                DrawRenderer(_blended[i], _blended[i].SharedMaterial!);
+            }
+
+            Rlgl.EnableDepthMask();
+        }
+
+        DrawWorldCanvases(ui);
+        _particles!.Paint(view, world.ParticleEffects);
+        Raylib.EndMode3D();
+    }
+
+    private void DrawRenderer(Renderer renderer, EngineMaterial material)
+    {
+        var texture = _textures!.Get(material.MainTexture);
+        switch (renderer)
+        {
+            case MeshRenderer { Mesh: { } mesh }:
+                _shader!.Draw(_meshes!.Static(mesh), material, texture, renderer.Transform.LocalToWorldMatrix);
+                break;
+            case SkinnedMeshRenderer { SharedMesh: { } skinned } s:
+                _shader!.Draw(_meshes!.Skinned(s, skinned), material, texture, renderer.Transform.LocalToWorldMatrix);
+                break;
+        }
+    }
+
+    private void DrawWorldCanvases(UiSystem ui)
+    {
+        var any = false;
+        for (var i = 0; i < ui.Canvases.Count; i++)
+        {
+            var canvas = ui.Canvases[i];
+            if (canvas.RenderMode != CanvasRenderMode.World || !canvas.IsActiveAndEnabled || _canvasItems[i].Count == 0)
+            {
+                continue;
+            }
+
+            if (!any)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableBackfaceCulling();
+                Rlgl.DisableDepthMask();
+                any = true;
+            }
+
+            _ui!.PaintWorld(canvas, _canvasItems[i]);
+        }
+
+        if (any)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+}

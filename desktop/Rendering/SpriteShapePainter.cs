@@ -208,11 +208,17 @@ internal static class SpriteShapePainter
 
     private static void Sword(Vector2 c, float s, RaylibColor color, float k)
     {
-        var blade = new Rectangle(c.X, c.Y, s * 0.26f * k, s * 1.6f);
-        Raylib.DrawRectanglePro(blade, new Vector2(blade.Width / 2, blade.Height * 0.72f), 45f, color);
-        var guard = new Rectangle(c.X + s * 0.3f, c.Y + s * 0.3f, s * 0.95f, s * 0.2f * k);
-        Raylib.DrawRectanglePro(guard, new Vector2(guard.Width / 2, guard.Height / 2), -45f, color);
-        Raylib.DrawLineEx(c + new Vector2(s * 0.35f, s * 0.35f), c + new Vector2(s * 0.78f, s * 0.78f), s * 0.2f * k, color);
+        // Along the diagonal from the lower left (pommel) to the upper right (tip).
+        var d = Vector2.Normalize(new Vector2(1, -1));
+        var n = new Vector2(-d.Y, d.X);
+        var baseOfBlade = c - d * (s * 0.2f);
+        var tipStart = c + d * (s * 0.62f);
+        Raylib.DrawLineEx(baseOfBlade, tipStart, s * 0.24f * k, color);
+        var half = s * 0.12f * k;
+        Raylib.DrawTriangle(tipStart + n * half, tipStart - n * half, c + d * (s * (0.62f + 0.3f * k)), color);
+        Raylib.DrawLineEx(baseOfBlade + n * (s * 0.4f * k), baseOfBlade - n * (s * 0.4f * k), s * 0.15f * k, color);
+        Raylib.DrawLineEx(baseOfBlade, c - d * (s * 0.62f), s * 0.12f * k, color);
+        Raylib.DrawCircleV(c - d * (s * 0.7f), s * 0.12f * k, color);
     }
 
     private static void Trophy(Vector2 c, float s, RaylibColor color, float k)

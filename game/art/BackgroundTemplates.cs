@@ -14,12 +14,12 @@ internal static class BackgroundTemplates
     public static IReadOnlyDictionary<string, Template<LevelBackground>> Create(ArtKit kit) =>
         new Dictionary<string, Template<LevelBackground>>(StringComparer.Ordinal)
         {
-            [ContentNames.Meadow] = Create(kit, ContentNames.Meadow, new Color(0.45f, 0.7f, 0.33f),
-                new Color(0.9f, 0.8f, 0.58f), Meadow),
+            [ContentNames.Meadow] = Create(kit, ContentNames.Meadow, new Color(0.42f, 0.66f, 0.3f),
+                new Color(0.63f, 0.82f, 0.46f), Meadow),
             [ContentNames.Dusk] = Create(kit, ContentNames.Dusk, new Color(0.23f, 0.21f, 0.36f),
                 new Color(0.4f, 0.36f, 0.52f), Dusk),
-            [ContentNames.Glacier] = Create(kit, ContentNames.Glacier, new Color(0.86f, 0.91f, 0.97f),
-                new Color(0.66f, 0.8f, 0.93f), Glacier),
+            [ContentNames.Glacier] = Create(kit, ContentNames.Glacier, new Color(0.88f, 0.92f, 0.97f),
+                new Color(0.5f, 0.66f, 0.72f), Glacier),
         };
 
     private static Template<LevelBackground> Create(ArtKit kit, string name, Color ground, Color mat,
@@ -39,8 +39,8 @@ internal static class BackgroundTemplates
     // Spots around the board: the far end, the two sides further up, and a few below the player's hand.
     private static readonly Vector3[] Far =
     [
-        new(-4.6f, 0, 6.4f), new(-2.2f, 0, 7.6f), new(0.6f, 0, 8.2f), new(3.1f, 0, 7.2f), new(5.2f, 0, 5.9f),
-        new(-5.6f, 0, 9.4f), new(5.9f, 0, 9.6f), new(-1f, 0, 10.2f), new(2.2f, 0, 10.6f),
+        new(-4.4f, 0, 5.9f), new(-2.1f, 0, 6.4f), new(0.4f, 0, 6.9f), new(2.8f, 0, 6.3f), new(4.9f, 0, 5.6f),
+        new(-5.6f, 0, 8.2f), new(5.8f, 0, 8.4f), new(-1.2f, 0, 8.8f), new(2f, 0, 9.2f),
     ];
 
     private static readonly Vector3[] Sides =
@@ -61,8 +61,11 @@ internal static class BackgroundTemplates
             Bush(k, root, Sides[i], i % 2 == 0 ? Palette.Leaf : new Color(0.4f, 0.62f, 0.3f));
             Flowers(k, root, Sides[i] + new Vector3(Math.Sign(Sides[i].X) * 0.7f, 0, 0.6f), i);
         }
-        foreach (var spot in Near)
-            Rock(k, root, spot, new Color(0.6f, 0.6f, 0.58f), 0.5f);
+        for (var i = 0; i < Near.Length; i++)
+        {
+            Rock(k, root, Near[i], new Color(0.6f, 0.6f, 0.58f), 0.5f);
+            Flowers(k, root, Near[i] + new Vector3(0.6f, 0, 0.3f), i + 2);
+        }
     }
 
     private static void Dusk(ArtKit k, Transform root)
@@ -104,7 +107,11 @@ internal static class BackgroundTemplates
                 SnowMound(k, root, Sides[i]);
         }
         foreach (var spot in Near)
-            SnowMound(k, root, spot);
+        {
+            Rock(k, root, spot, new Color(0.55f, 0.6f, 0.68f), 0.5f);
+            k.Part(root, "SnowCap", ArtKit.Ball, new Color(0.97f, 0.98f, 1f), spot + new Vector3(0, 0.12f, 0),
+                new Vector3(0.4f, 0.12f, 0.3f));
+        }
     }
 
     private static void Tree(ArtKit k, Transform root, Vector3 at, float size, Color leaves, Color trunk)
@@ -201,7 +208,8 @@ internal static class BackgroundTemplates
     private static void SnowMound(ArtKit k, Transform root, Vector3 at)
     {
         var snow = new Color(0.97f, 0.98f, 1f);
-        k.Part(root, "Mound", ArtKit.Ball, snow, at + new Vector3(0, 0.05f, 0), new Vector3(1.2f, 0.45f, 0.9f));
-        k.Part(root, "Mound", ArtKit.Ball, snow, at + new Vector3(0.5f, 0.03f, 0.3f), new Vector3(0.7f, 0.3f, 0.6f));
+        var shade = new Color(0.8f, 0.87f, 0.95f);
+        k.Part(root, "Mound", ArtKit.Ball, snow, at + new Vector3(0, 0.03f, 0), new Vector3(0.8f, 0.3f, 0.6f));
+        k.Part(root, "Mound", ArtKit.Ball, shade, at + new Vector3(0.35f, 0.02f, 0.2f), new Vector3(0.5f, 0.2f, 0.4f));
     }
 }

@@ -19,6 +19,8 @@ internal static class CardTemplate
     private static readonly Mesh Slab = Mesh.RoundedCard(Width, Width, Thickness, 0.12f);
     private static readonly Mesh BackPanel = Mesh.RoundedCard(PanelSize, PanelSize, 0.012f, 0.08f);
     private static readonly Mesh FacePanel = Mesh.Plane(PanelSize, PanelSize);
+    private static readonly Mesh EmblemMesh = Mesh.RoundedCard(0.3f, 0.3f, 0.004f, 0.05f);
+    private static readonly Mesh EmblemCoreMesh = Mesh.RoundedCard(0.14f, 0.14f, 0.004f, 0.03f);
 
     public static Template<Cell> Create(ArtKit kit, Material iconsMaterial)
     {
@@ -33,6 +35,12 @@ internal static class CardTemplate
             frame.SharedMaterial = kit.Paint(Palette.CardFrame);
             var back = Panel(root, "Back", BackPanel, new Vector3(0f, -Thickness * 0.5f - 0.004f, 0f));
             back.SharedMaterial = player;
+            var emblem = Panel(back.GameObject, "Emblem", EmblemMesh, new Vector3(0f, -0.008f, 0f));
+            emblem.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
+            emblem.SharedMaterial = kit.Paint(Palette.CardFrame);
+            var core = Panel(back.GameObject, "EmblemCore", EmblemCoreMesh, new Vector3(0f, -0.012f, 0f));
+            core.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
+            core.SharedMaterial = kit.Paint(Palette.Gold);
             var face = Panel(root, "Face", FacePanel, new Vector3(0f, Thickness * 0.5f + 0.002f, 0f));
             var collider = root.AddComponent<BoxCollider>();
             collider.Size = new Vector3(Width, Thickness + 0.04f, Width);

@@ -123,9 +123,9 @@ internal static class EmberCreatures
         k.Part(head, "Crest", Spike, Palette.Ember, V(0, 0.16f, -0.04f), V(0.06f, 0.16f, 0.06f), V(-25, 0, 0), glow: 0.6f);
         foreach (var side in new[] { -1f, 1f })
         {
-            var joint = k.Node(b, "Wing", V(side * 0.15f, 0.58f, -0.02f), V(0, 0, side * 15));
-            k.Part(joint, "Membrane", Ball, wing, V(side * 0.32f, 0, -0.02f), V(0.62f, 0.04f, 0.32f));
-            k.Part(joint, "Tip", Ball, Palette.Ember, V(side * 0.6f, 0.01f, -0.05f), V(0.16f, 0.03f, 0.14f), glow: 0.7f);
+            var joint = k.Node(b, "Wing", V(side * 0.14f, 0.6f, -0.02f), V(0, 0, side * 35));
+            k.Part(joint, "Membrane", Ball, wing, V(side * 0.22f, 0, -0.02f), V(0.44f, 0.04f, 0.28f));
+            k.Part(joint, "Tip", Ball, Palette.Ember, V(side * 0.42f, 0.01f, -0.05f), V(0.13f, 0.03f, 0.12f), glow: 0.7f);
             rig.Wings.Add((joint, side));
             var leg = k.Node(b, "Leg", V(side * 0.07f, 0.3f, 0));
             k.Part(leg, "Shin", Rod, Palette.Gold, V(0, -0.1f, 0), V(0.04f, 0.2f, 0.04f));
@@ -147,8 +147,8 @@ internal static class EmberCreatures
         rig.Head = head;
         k.Part(head, "Skull", Box, coal, V(0, 0, 0.06f), V(0.34f, 0.3f, 0.3f));
         k.Part(head, "Snout", Box, coal, V(0, -0.05f, 0.22f), V(0.26f, 0.2f, 0.14f));
-        k.Part(head, "Horn", Spike, Palette.Flame, V(0, 0.12f, 0.3f), V(0.13f, 0.34f, 0.13f), V(40, 0, 0), glow: 0.7f);
-        k.Part(head, "Horn", Spike, Palette.Ember, V(0, 0.2f, 0.14f), V(0.08f, 0.16f, 0.08f), V(20, 0, 0), glow: 0.5f);
+        k.Part(head, "Horn", Spike, Palette.Flame, V(0, 0.22f, 0.36f), V(0.17f, 0.44f, 0.17f), V(35, 0, 0), glow: 0.7f);
+        k.Part(head, "Horn", Spike, Palette.Ember, V(0, 0.24f, 0.12f), V(0.1f, 0.2f, 0.1f), V(15, 0, 0), glow: 0.5f);
         k.Part(head, "Eye", Ball, Palette.Flame, V(-0.12f, 0.07f, 0.2f), V(0.06f, 0.05f, 0.04f), glow: 1f);
         k.Part(head, "Eye", Ball, Palette.Flame, V(0.12f, 0.07f, 0.2f), V(0.06f, 0.05f, 0.04f), glow: 1f);
         foreach (var side in new[] { -1f, 1f })
@@ -202,14 +202,14 @@ internal static class EmberCreatures
         var stone = new Color(0.47f, 0.42f, 0.4f);
         var dark = new Color(0.34f, 0.3f, 0.29f);
         var b = rig.Body;
-        k.Part(b, "Torso", Box, stone, V(0, 0.78f, 0), V(0.66f, 0.56f, 0.44f));
+        k.Part(b, "Torso", Box, stone, V(0, 0.78f, 0), V(0.54f, 0.56f, 0.42f));
         k.Part(b, "Hatch", Box, new Color(0.15f, 0.12f, 0.12f), V(0, 0.76f, 0.21f), V(0.3f, 0.26f, 0.04f));
         k.Part(b, "Fire", Ball, Palette.Ember, V(0, 0.74f, 0.23f), V(0.22f, 0.16f, 0.04f), glow: 1f);
-        k.Part(b, "Seam", Box, Palette.Ember, V(-0.33f, 0.8f, 0.05f), V(0.02f, 0.3f, 0.03f), glow: 1f);
-        k.Part(b, "Seam", Box, Palette.Ember, V(0.33f, 0.72f, -0.05f), V(0.02f, 0.26f, 0.03f), glow: 1f);
+        k.Part(b, "Seam", Box, Palette.Ember, V(-0.27f, 0.8f, 0.05f), V(0.02f, 0.3f, 0.03f), glow: 1f);
+        k.Part(b, "Seam", Box, Palette.Ember, V(0.27f, 0.72f, -0.05f), V(0.02f, 0.26f, 0.03f), glow: 1f);
         k.Part(b, "Pelvis", Box, dark, V(0, 0.46f, 0), V(0.5f, 0.14f, 0.36f));
-        k.Part(b, "Chimney", Rod, dark, V(-0.22f, 1.14f, -0.1f), V(0.1f, 0.22f, 0.1f));
-        k.Part(b, "Smoke", Ball, Palette.Flame, V(-0.22f, 1.26f, -0.1f), V(0.08f, 0.04f, 0.08f), glow: 1f);
+        k.Part(b, "Chimney", Rod, dark, V(-0.18f, 1.14f, -0.1f), V(0.1f, 0.22f, 0.1f));
+        k.Part(b, "Smoke", Ball, Palette.Flame, V(-0.18f, 1.26f, -0.1f), V(0.08f, 0.04f, 0.08f), glow: 1f);
         var head = k.Node(b, "Head", V(0, 1.06f, 0.02f));
         rig.Head = head;
         k.Part(head, "Skull", Box, stone, V(0, 0.12f, 0), V(0.3f, 0.26f, 0.28f));
@@ -218,10 +218,10 @@ internal static class EmberCreatures
         k.Part(head, "Eye", Box, Palette.Flame, V(0.07f, 0.14f, 0.14f), V(0.07f, 0.04f, 0.02f), glow: 1f);
         foreach (var side in new[] { -1f, 1f })
         {
-            var arm = k.Node(b, "Arm", V(side * 0.42f, 0.98f, 0));
-            k.Part(arm, "Shoulder", Box, dark, V(0, 0.02f, 0), V(0.24f, 0.2f, 0.26f));
-            k.Part(arm, "Upper", Box, stone, V(0, -0.24f, 0), V(0.2f, 0.34f, 0.22f));
-            k.Part(arm, "Fist", Box, dark, V(0, -0.48f, 0.02f), V(0.26f, 0.22f, 0.26f));
+            var arm = k.Node(b, "Arm", V(side * 0.35f, 0.98f, 0));
+            k.Part(arm, "Shoulder", Box, dark, V(0, 0.02f, 0), V(0.2f, 0.2f, 0.26f));
+            k.Part(arm, "Upper", Box, stone, V(0, -0.24f, 0), V(0.17f, 0.34f, 0.2f));
+            k.Part(arm, "Fist", Box, dark, V(0, -0.48f, 0.02f), V(0.22f, 0.22f, 0.24f));
             rig.Limbs.Add((arm, side > 0 ? 0f : MathF.PI));
             var leg = k.Node(b, "Leg", V(side * 0.16f, 0.4f, 0));
             k.Part(leg, "Thigh", Box, stone, V(0, -0.18f, 0), V(0.22f, 0.36f, 0.24f));
@@ -254,9 +254,9 @@ internal static class EmberCreatures
             k.Part(head, "Nostril", Ball, Palette.Ember, V(side * 0.05f, 0, 0.31f), S(0.03f), glow: 1f);
             k.Part(head, "Horn", Spike, Palette.Gold, V(side * 0.1f, 0.15f, -0.08f), V(0.07f, 0.24f, 0.07f),
                 V(-35, 0, -side * 10));
-            var wing = k.Node(b, "Wing", V(side * 0.2f, 0.9f, -0.1f), V(0, 0, side * 20));
-            k.Part(wing, "Bone", Rod, Palette.Gold, V(side * 0.36f, 0.05f, 0.04f), V(0.05f, 0.74f, 0.05f), V(0, 0, -side * 80));
-            k.Part(wing, "Membrane", Ball, membrane, V(side * 0.38f, 0, -0.08f), V(0.72f, 0.04f, 0.42f));
+            var wing = k.Node(b, "Wing", V(side * 0.16f, 0.92f, -0.12f), V(0, 0, side * 55));
+            k.Part(wing, "Bone", Rod, Palette.Gold, V(side * 0.25f, 0.04f, 0.04f), V(0.05f, 0.52f, 0.05f), V(0, 0, -side * 80));
+            k.Part(wing, "Membrane", Ball, membrane, V(side * 0.26f, 0, -0.07f), V(0.5f, 0.04f, 0.36f));
             rig.Wings.Add((wing, side));
             foreach (var (z, front) in new[] { (0.16f, true), (-0.28f, false) })
             {

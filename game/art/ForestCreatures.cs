@@ -135,7 +135,7 @@ internal static class ForestCreatures
         var k = rig.Kit;
         var hide = new Color(0.55f, 0.38f, 0.22f);
         var pale = new Color(0.82f, 0.66f, 0.46f);
-        var thorn = new Color(0.86f, 0.84f, 0.55f);
+        var thorn = new Color(0.96f, 0.93f, 0.76f);
         var b = rig.Body;
         k.Part(b, "Body", Ball, hide, V(0, 0.34f, -0.03f), V(0.62f, 0.46f, 0.78f));
         k.Part(b, "Belly", Ball, pale, V(0, 0.26f, 0.05f), V(0.5f, 0.3f, 0.62f));
@@ -143,8 +143,8 @@ internal static class ForestCreatures
                      (0.19f, -0.18f), (0f, -0.3f), (-0.09f, 0.26f), (0.09f, 0.26f) })
         {
             var rise = MathF.Sqrt(MathF.Max(0.05f, 1f - (x / 0.31f) * (x / 0.31f) - (z / 0.39f) * (z / 0.39f)));
-            k.Part(b, "Thorn", Spike, thorn, V(x, 0.3f + 0.22f * rise, z - 0.03f), V(0.1f, 0.24f, 0.1f),
-                V(-z * 110f, 0, -x * 160f));
+            k.Part(b, "Thorn", Spike, thorn, V(x, 0.32f + 0.24f * rise, z - 0.03f), V(0.13f, 0.34f, 0.13f),
+                V(-z * 130f, 0, -x * 190f));
         }
         var head = k.Node(b, "Head", V(0, 0.32f, 0.33f));
         rig.Head = head;
@@ -262,7 +262,7 @@ internal static class ForestCreatures
         k.Part(crown, "Blossom", Ball, Palette.Blush, V(-0.06f, 0.48f, 0.14f), S(0.07f));
         foreach (var side in new[] { -1f, 1f })
         {
-            var arm = k.Node(b, "Arm", V(side * 0.24f, 0.84f, 0), V(0, 0, side * 35));
+            var arm = k.Node(b, "Arm", V(side * 0.22f, 0.84f, 0), V(0, 0, side * 20));
             k.Part(arm, "Branch", Rod, bark, V(0, -0.22f, 0), V(0.11f, 0.46f, 0.11f));
             k.Part(arm, "Twig", Rod, bark, V(side * 0.05f, -0.32f, 0.03f), V(0.05f, 0.16f, 0.05f), V(0, 0, -side * 50));
             k.Part(arm, "Clump", Ball, Palette.Leaf, V(0, -0.46f, 0), S(0.2f));

@@ -11,7 +11,7 @@ namespace Caldrake;
 public sealed class GameTemplates
 {
     // A three-quarter view from the front and above, as the cards are seen from the board camera.
-    private static readonly Vector3 IconViewDirection = Vector3.Normalize(new Vector3(-0.35f, -0.55f, -1f));
+    private static readonly Vector3 IconViewDirection = Vector3.Normalize(new Vector3(-0.2f, -0.5f, -1f));
 
     private readonly ArtKit _kit = new();
 

@@ -53,7 +53,9 @@ internal static class MonsterTemplate
         var fill = UiFactory.CreateImage(bar.Transform, "Fill", Color.White, cornerRadius: 7f);
         fill.RectTransform!.Stretch();
         fill.FillMethod = ImageFillMethod.Horizontal;
-        var name = Text(canvas.Transform, "Name", 26f);
+        var name = Text(canvas.Transform, "Name", 17f);
+        name.WordWrap = true;
+        name.RectTransform!.SizeDelta = new Vector2(100f, 48f);
         var reward = Text(canvas.Transform, "Reward", 34f);
         reward.GameObject.SetActive(false);
         var healthBar = canvas.GameObject.AddComponent<MonsterHealthBar>();

@@ -11,8 +11,8 @@ internal static class SlotMarkerTemplate
 
     public static Template<HandCell> Create(ArtKit kit, string name, Color tint)
     {
-        var plate = kit.Paint(Color.Lerp(tint, Palette.CardFrame, 0.35f));
-        var inset = kit.Paint(Color.Lerp(tint, Color.White, 0.55f));
+        var plate = kit.Paint(Color.Lerp(tint, Palette.CardFrame, 0.15f));
+        var inset = kit.Paint(Color.Lerp(tint, Color.White, 0.4f));
         return new Template<HandCell>(name, scene =>
         {
             var root = new GameObject(scene, name);

@@ -101,8 +101,10 @@ public sealed class GameScene : IDisposable
     /// As <see cref="Build(SdkContext, LevelsStorage, GameSceneOptions?)"/>, with the outside services at their
     /// default settings and keeping no records.
     /// </summary>
-    public static GameScene Build(Scene scene, IPreferenceStore preferences, LevelsStorage levels, GameSceneOptions? options = null) =>
-        Build(new SdkContext(scene, null, SdkSettings.FromValues(new Dictionary<string, string>()), preferences), levels, options);
+    public static GameScene Build(Scene scene, IPreferenceStore preferences, LevelsStorage levels,
+        GameSceneOptions? options = null, GameTemplates? templates = null) =>
+        Build(new SdkContext(scene, null, SdkSettings.FromValues(new Dictionary<string, string>()), preferences), levels,
+            options, templates);
 
     /// <summary>The single instance the container holds for <typeparamref name="T"/>.</summary>
     public T Resolve<T>() where T : class => _container.Resolve<T>();

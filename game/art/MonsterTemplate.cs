@@ -47,10 +47,10 @@ internal static class MonsterTemplate
     {
         var canvas = UiFactory.CreateWorldCanvas(monster.Scene, "HealthBar", new Vector2(160f, 80f), UnitsPerWorldUnit,
             monster.Transform);
-        var bar = UiFactory.CreateRect(canvas.Transform, "Bar", new Vector2(120f, 18f));
-        UiFactory.CreateImage(bar.Transform, "Back", new Color(0.08f, 0.08f, 0.1f, 0.85f), cornerRadius: 9f)
+        var bar = UiFactory.CreateRect(canvas.Transform, "Bar", new Vector2(86f, 13f));
+        UiFactory.CreateImage(bar.Transform, "Back", new Color(0.08f, 0.08f, 0.1f, 0.85f), cornerRadius: 7f)
             .RectTransform!.Stretch(-3f);
-        var fill = UiFactory.CreateImage(bar.Transform, "Fill", Color.White, cornerRadius: 7f);
+        var fill = UiFactory.CreateImage(bar.Transform, "Fill", Color.White, cornerRadius: 5f);
         fill.RectTransform!.Stretch();
         fill.FillMethod = ImageFillMethod.Horizontal;
         var name = Text(canvas.Transform, "Name", 17f);

@@ -1,0 +1,165 @@
+using System.Globalization;
+using Caldrake.Sdk;
+using Ormund.Engine;
+
+namespace Caldrake.Desktop;
+
+/// <summary>
+/// Plays level attempts with no window as fast as the machine allows: the game's own scene, stepped 60 times per game
+/// second by the headless host, played by the bot through a scripted mouse. Standard output gets one line per attempt,
+/// a table per level and a last line with the totals, all the same for the same seed; standard error gets the
+/// progress (on a terminal only) and the scene-object and memory figures of the first level start and of the end.
+/// </summary>
+public static class HeadlessBotRun
+{
+    /// <summary>Exit code of a finished run.</summary>
+    public const int Success = 0;
+
+    /// <summary>Exit code when the assets cannot be read.</summary>
+    public const int BadAssets = 3;
+
+    /// <summary>Exit code when an attempt stalls or the game raises an error.</summary>
+    public const int GameFailure = 4;
+
+    private const int StepsPerSecond = 60;
+    private const int StallSeconds = 30 * 60;
+
+    /// <summary>Runs <paramref name="options"/>; returns the exit code.</summary>
+    /// <param name="options">What to play.</param>
+    /// <param name="output">Standard output.</param>
+    /// <param name="error">Standard error.</param>
+    /// <param name="showProgress">Redraw a progress line on <paramref name="error"/> (a terminal).</param>
+    public static int Run(HeadlessBotOptions options, TextWriter output, TextWriter error, bool showProgress) =>
+        Run(options, output, error, showProgress, installHandlers: true);
+
+    /// <summary>As <see cref="Run(HeadlessBotOptions, TextWriter, TextWriter, bool)"/>; without
+    /// <paramref name="installHandlers"/> the process-wide error handler and stream defaults are left alone.</summary>
+    internal static int Run(HeadlessBotOptions options, TextWriter output, TextWriter error, bool showProgress,
+        bool installHandlers)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var seed = options.Seed ?? Environment.TickCount & int.MaxValue;
+        var scratch = options.DataDir is null ? CreateScratchFolder(error) : null;
+        var dataDir = options.DataDir ?? scratch!;
+        try
+        {
+            var templates = new GameTemplates();
+            LevelAssets assets;
+            try
+            {
+                assets = LevelAssetsLoader.Load(options.AssetsDir, templates.ViewNames, templates.BackgroundNames);
+            }
+            catch (AssetException problem)
+            {
+                error.WriteLine($"caldrake: {problem.Message}");
+                return BadAssets;
+            }
+
+            output.WriteLine(FormattableString.Invariant($"seed {seed}"));
+            return Play(options.Levels, seed, dataDir, assets, templates, output, error, showProgress, installHandlers);
+        }
+        finally
+        {
+            if (scratch is not null)
+            {
+                TryDelete(scratch);
+            }
+        }
+    }
+
+    private static int Play(int levels, int seed, string dataDir, LevelAssets assets, GameTemplates templates,
+        TextWriter output, TextWriter error, bool showProgress, bool installHandlers)
+    {
+        var errors = 0;
+        var scene = new Scene(seed);
+        var input = new ScriptedInput();
+        scene.InputDevice = input;
+        if (installHandlers)
+        {
+            EngineErrors.SetHandler(e =>
+            {
+                errors++;
+                error.WriteLine($"caldrake: unhandled error in a subscriber: {e}");
+            });
+            EngineErrors.Install();
+            R3.ObservableSystem.DefaultFrameProvider = scene.FrameProvider;
+            R3.ObservableSystem.DefaultTimeProvider = scene.TimeProvider;
+        }
+
+        var preferences = new FilePreferenceStore(dataDir, error);
+        var game = GameScene.Build(SdkContext.ForThisProcess(scene, dataDir, preferences), assets.Levels,
+            new GameSceneOptions(), templates);
+        try
+        {
+            var host = new HeadlessHost(scene, StepsPerSecond);
+            var bot = new BotPlayer(game, input, seed);
+            var tracker = new LevelAttemptTracker(game);
+            var summary = new LevelSummary(assets.LevelFiles);
+            var progress = new ProgressLine(error, showProgress, levels);
+            ResourceSample? atFirstStart = null;
+            var framesSinceAttempt = 0;
+            while (summary.Played < levels)
+            {
+                bot.Update();
+                host.Tick();
+                var attempt = tracker.Update();
+                if (tracker.AttemptStarted && atFirstStart is null)
+                {
+                    atFirstStart = ResourceSample.Take(scene);
+                }
+
+                if (attempt is { } done)
+                {
+                    summary.Add(done);
+                    output.WriteLine(Line(done));
+                    framesSinceAttempt = 0;
+                }
+                else if (++framesSinceAttempt > StallSeconds * StepsPerSecond)
+                {
+                    progress.Clear();
+                    error.WriteLine($"caldrake: attempt {summary.Played + 1} made no progress for {StallSeconds} game seconds " +
+                        $"(flow {game.Flow.CurrentState}, match {game.Game.CurrentState?.ToString() ?? "idle"})");
+                    return GameFailure;
+                }
+
+                progress.Update(summary, scene.Time.TimeAsDouble);
+            }
+
+            progress.Clear();
+            summary.WriteTable(output);
+            output.WriteLine(FormattableString.Invariant(
+                $"played {summary.Played} won {summary.Won} lost {summary.Lost} money {game.Storage.Money.Value}"));
+            error.WriteLine($"at the first level start: {atFirstStart}");
+            error.WriteLine($"at the end: {ResourceSample.Take(scene)}");
+            return errors == 0 ? Success : GameFailure;
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
+    private static string Line(LevelAttempt attempt) => string.Create(CultureInfo.InvariantCulture,
+        $"level {attempt.LevelIndex} {(attempt.Won ? "won" : "lost")} money {attempt.Money} seconds {attempt.Seconds:F1}");
+
+    // Without a data folder of its own the bot must not play over the player's saved progress.
+    private static string CreateScratchFolder(TextWriter error)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "caldrake-bot-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(path);
+        error.WriteLine($"caldrake: no --data-dir given; playing in the scratch folder {path}, removed afterwards");
+        return path;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            Directory.Delete(path, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held open; the system clears its temp folder.
+        }
+    }
+}

@@ -1,0 +1,315 @@
+using System.Numerics;
+using Ormund.Engine;
+
+namespace Caldrake;
+
+/// <summary>
+/// Plays the game through its input, as a fair player would: it answers the consent question, touches the start
+/// screen, taps cards where the camera shows them, remembers (imperfectly) the cards it saw face up, closes
+/// advertisements and the review prompt, lets the fight run and continues from the result screen with its button.
+/// Call <see cref="Update"/> once before every frame; it queues presses and releases on the scripted input device
+/// that feeds the scene, so every tap goes the way a mouse click does.
+/// </summary>
+public sealed class BotPlayer
+{
+    private const int HoldFrames = 2;
+    private const float MaxRayDistance = 1000f;
+
+    private readonly GameScene _game;
+    private readonly ScriptedInput _input;
+    private readonly BotSkill _skill;
+    private readonly GameRandom _random;
+    private readonly BotMemory _memory;
+    private readonly CellContainer _field;
+    private readonly HashSet<Cell> _openLastFrame = [];
+    private readonly List<Cell> _choices = [];
+    private double _nextActionAt;
+    private double? _resultShownAt;
+    private Monster.Team _lastTurn;
+    private MainStateMachine.State? _lastFlowState;
+
+    /// <param name="game">The running game.</param>
+    /// <param name="input">The device the scene reads its input from.</param>
+    /// <param name="seed">Seed of the bot's own choices and memory.</param>
+    /// <param name="skill">How well it plays; <see cref="BotSkill.Fair"/> when null.</param>
+    public BotPlayer(GameScene game, ScriptedInput input, int seed, BotSkill? skill = null)
+    {
+        _game = game ?? throw new ArgumentNullException(nameof(game));
+        _input = input ?? throw new ArgumentNullException(nameof(input));
+        _skill = skill ?? BotSkill.Fair;
+        _random = new GameRandom(seed);
+        _memory = new BotMemory(_random, _skill);
+        _field = FindField(game.Scene);
+    }
+
+    /// <summary>Cards tapped so far.</summary>
+    public int CardTaps { get; private set; }
+
+    /// <summary>Buttons and screens pressed so far.</summary>
+    public int OtherTaps { get; private set; }
+
+    /// <summary>Cards it remembers now.</summary>
+    public int Remembered => _memory.Count;
+
+    private double Now => _game.Scene.Time.UnscaledTimeAsDouble;
+
+    private Camera MainCamera =>
+        _game.Scene.MainCamera ?? throw new InvalidOperationException("the bot needs the scene's main camera");
+
+    /// <summary>Looks at the screen and, when it is time, queues its next action.</summary>
+    public void Update()
+    {
+        Observe();
+        if (_input.PendingSteps > 0 || Now < _nextActionAt)
+        {
+            return;
+        }
+
+        if (Act())
+        {
+            _nextActionAt = Now + _random.Range(_skill.MinThinkSeconds, _skill.MaxThinkSeconds);
+        }
+    }
+
+    private void Observe()
+    {
+        var flow = _game.Flow.CurrentState;
+        if (flow == MainStateMachine.State.MainMenu && _lastFlowState != flow)
+        {
+            _memory.Clear();
+            _openLastFrame.Clear();
+        }
+
+        _lastFlowState = flow;
+        var turn = _game.Game.CurrentTurn;
+        if (turn != _lastTurn)
+        {
+            _lastTurn = turn;
+            _memory.TurnPassed(_field.Cells);
+        }
+
+        var cells = _field.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            if (cell.IsOpen && _openLastFrame.Add(cell))
+            {
+                _memory.Saw(cell, SightChance(flow));
+            }
+            else if (!cell.IsOpen)
+            {
+                _openLastFrame.Remove(cell);
+            }
+        }
+    }
+
+    private float SightChance(MainStateMachine.State? flow) =>
+        flow == MainStateMachine.State.Preshow ? _skill.RememberPreviewChance
+        : _game.Game.CurrentTurn == Monster.Team.Player ? _skill.RememberOwnChance
+        : _skill.RememberOpponentChance;
+
+    // One action at most; true when something was queued.
+    private bool Act()
+    {
+        var canvas = _game.Canvas;
+        var overlay = _game.Sdk.Mediation.Overlay;
+        if (_game.Consent.IsShowing)
+        {
+            return Click(_game.Consent.AllowButton);
+        }
+
+        if (overlay.IsInterstitialVisible)
+        {
+            return Click(overlay.InterstitialClose);
+        }
+
+        if (canvas.ReviewMenu.GameObject.ActiveSelf)
+        {
+            // A prompt that is shrinking away still covers the screen: wait for it to go.
+            return canvas.ReviewMenu.IsOpen && Click(canvas.ReviewMenu.LaterButton);
+        }
+
+        if (canvas.ResultScreen.GameObject.ActiveSelf)
+        {
+            return ContinueFromResult(canvas.ResultScreen);
+        }
+
+        _resultShownAt = null;
+        return _game.Flow.CurrentState switch
+        {
+            MainStateMachine.State.MainMenu => TouchStartScreen(),
+            MainStateMachine.State.SolveGame => PlayTurn(),
+            _ => false,
+        };
+    }
+
+    // A player lets the entrance play out before pressing on.
+    private bool ContinueFromResult(ResultScreenUI screen)
+    {
+        _resultShownAt ??= Now;
+        if (Now - _resultShownAt.Value < ResultScreenTemplate.AnimationDuration || screen.ContinueButton is not { } button)
+        {
+            return false;
+        }
+
+        _resultShownAt = null;
+        return Click(button);
+    }
+
+    // Any touch starts the level; one away from the cards, so that its release does not also pick a card.
+    private bool TouchStartScreen()
+    {
+        var screen = _game.Scene.Screen;
+        ReadOnlySpan<Vector2> spots =
+        [
+            new(0.5f, 0.04f), new(0.06f, 0.5f), new(0.94f, 0.5f), new(0.5f, 0.96f), new(0.06f, 0.06f),
+        ];
+        foreach (var spot in spots)
+        {
+            var at = new Vector2(spot.X * screen.Width, spot.Y * screen.Height);
+            if (CellUnder(at) is null)
+            {
+                Tap(at);
+                OtherTaps++;
+                return true;
+            }
+        }
+
+        Tap(new Vector2(spots[0].X * screen.Width, spots[0].Y * screen.Height));
+        OtherTaps++;
+        return true;
+    }
+
+    private bool PlayTurn()
+    {
+        var game = _game.Game;
+        if (game.CurrentState != GameService.GameState.PlayerChoose || game.CurrentTurn != Monster.Team.Player)
+        {
+            return false;
+        }
+
+        Cell? choice;
+        if (game.FirstCell is null)
+        {
+            choice = ChooseFirst();
+        }
+        else if (game.SecondCell is null && game.FirstCell.IsOpen)
+        {
+            choice = ChooseSecond(game.FirstCell);
+        }
+        else
+        {
+            return false;
+        }
+
+        if (choice is null)
+        {
+            return false;
+        }
+
+        Tap(ScreenPointOf(choice));
+        CardTaps++;
+        return true;
+    }
+
+    // A remembered pair first; otherwise a card it knows nothing about, to learn more.
+    private Cell? ChooseFirst()
+    {
+        var cells = _field.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i].IsOpen || !_memory.TryRecall(cells[i], out var id))
+            {
+                continue;
+            }
+
+            for (var j = i + 1; j < cells.Count; j++)
+            {
+                if (!cells[j].IsOpen && _memory.TryRecall(cells[j], out var other) && other == id)
+                {
+                    return cells[i];
+                }
+            }
+        }
+
+        return PickUnknown(null);
+    }
+
+    // The face-up first card shows its monster: its partner if remembered, else a card it knows nothing about.
+    private Cell? ChooseSecond(Cell first)
+    {
+        var id = first.CellData.MonsterId;
+        var cells = _field.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            if (cell != first && !cell.IsOpen && _memory.TryRecall(cell, out var known) && known == id)
+            {
+                return cell;
+            }
+        }
+
+        return PickUnknown(first);
+    }
+
+    private Cell? PickUnknown(Cell? except)
+    {
+        _choices.Clear();
+        var cells = _field.Cells;
+        for (var pass = 0; pass < 2 && _choices.Count == 0; pass++)
+        {
+            for (var i = 0; i < cells.Count; i++)
+            {
+                var cell = cells[i];
+                if (cell != except && !cell.IsOpen && (pass == 1 || !_memory.TryRecall(cell, out _)))
+                {
+                    _choices.Add(cell);
+                }
+            }
+        }
+
+        return _choices.Count == 0 ? null : _choices[_random.Range(0, _choices.Count)];
+    }
+
+    private Vector2 ScreenPointOf(Cell cell)
+    {
+        var p = MainCamera.WorldToScreenPoint(cell.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private Cell? CellUnder(Vector2 screenPoint)
+    {
+        var ray = MainCamera.ScreenPointToRay(screenPoint);
+        return _game.Scene.Physics.Raycast(ray, out var hit, MaxRayDistance, Physics.AllLayers, includeTriggers: true)
+            ? hit.GameObject.GetComponentInParent<Cell>()
+            : null;
+    }
+
+    private bool Click(Button button)
+    {
+        var rect = button.GetComponent<RectTransform>()?.ScreenRect;
+        if (rect is not { } r || !button.IsInteractable)
+        {
+            return false;
+        }
+
+        Tap(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
+        OtherTaps++;
+        return true;
+    }
+
+    private void Tap(Vector2 at) => _input.Press(at).Wait(HoldFrames).Release(at);
+
+    private static CellContainer FindField(Scene scene)
+    {
+        foreach (var gameObject in scene.Objects)
+        {
+            if (gameObject.GetComponent<CellContainer>() is { } field)
+            {
+                return field;
+            }
+        }
+
+        throw new InvalidOperationException("the bot found no card field in the scene");
+    }
+}

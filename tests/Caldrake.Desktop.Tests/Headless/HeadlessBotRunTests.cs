@@ -1,0 +1,67 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Caldrake.Desktop.Tests.Headless;
+
+public sealed partial class HeadlessBotRunTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "caldrake-headless-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void A_seeded_run_prints_the_same_report_each_time_and_leaves_the_progress_it_reports()
+    {
+        var (first, firstCode, _) = Run(Path.Combine(_root, "a"));
+        var (second, secondCode, _) = Run(Path.Combine(_root, "b"));
+
+        Assert.Equal(HeadlessBotRun.Success, firstCode);
+        Assert.Equal(HeadlessBotRun.Success, secondCode);
+        Assert.Equal(first, second);
+        var lines = first.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("seed 7", lines[0]);
+        var attempts = lines.Skip(1).Take(3).Select(l => AttemptLine().Match(l)).ToArray();
+        Assert.All(attempts, m => Assert.True(m.Success));
+        var wins = attempts.Count(m => m.Groups[2].Value == "won");
+        var money = int.Parse(attempts[^1].Groups[3].Value);
+        Assert.Equal($"played 3 won {wins} lost {3 - wins} money {money}", lines[^1]);
+
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(_root, "a", "prefs.json")));
+        Assert.Equal(money, prefs.RootElement.GetProperty("MONEY").GetInt32());
+        Assert.Equal(wins, prefs.RootElement.GetProperty("LEVELINDEX").GetInt32());
+    }
+
+    [Fact]
+    public void Without_a_data_folder_the_bot_plays_in_a_scratch_folder_and_removes_it()
+    {
+        var (_, code, error) = Run(null, levels: 1);
+
+        Assert.Equal(HeadlessBotRun.Success, code);
+        var scratch = ScratchFolder().Match(error);
+        Assert.True(scratch.Success, error);
+        Assert.False(Directory.Exists(scratch.Groups[1].Value));
+        Assert.Contains("at the first level start: scene objects", error);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_root))
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+    }
+
+    private static (string Output, int Code, string Error) Run(string? dataDir, int levels = 3)
+    {
+        var output = new StringWriter { NewLine = "\n" };
+        var error = new StringWriter { NewLine = "\n" };
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        var code = HeadlessBotRun.Run(new HeadlessBotOptions(levels, 7, dataDir, assets), output, error,
+            showProgress: false, installHandlers: false);
+        return (output.ToString(), code, error.ToString());
+    }
+
+    [GeneratedRegex(@"^level (\d+) (won|lost) money (\d+) seconds \d+\.\d$")]
+    private static partial Regex AttemptLine();
+
+    [GeneratedRegex(@"scratch folder (\S+),")]
+    private static partial Regex ScratchFolder();
+}

@@ -1,0 +1,61 @@
+using Caldrake.Sdk;
+using Caldrake.Tests.Level;
+using Ormund.Engine;
+
+namespace Caldrake.Tests.Bot;
+
+/// <summary>The game's own levels in a headless scene played by the bot through a scripted mouse.</summary>
+internal sealed class BotRun : IDisposable
+{
+    public BotRun(int seed, IPreferenceStore? preferences = null)
+    {
+        Scene = new Scene(seed);
+        Scene.InputDevice = Input;
+        Host = new HeadlessHost(Scene, 60);
+        Preferences = preferences ?? new MemoryPreferenceStore();
+        var outside = new SdkContext(Scene, null, SdkSettings.FromValues(new Dictionary<string, string>()), Preferences,
+            TextWriter.Null);
+        Game = GameScene.Build(outside, RepositoryAssets.Load().Levels);
+        Bot = new BotPlayer(Game, Input, seed);
+        Tracker = new LevelAttemptTracker(Game);
+    }
+
+    public Scene Scene { get; }
+
+    public ScriptedInput Input { get; } = new();
+
+    public HeadlessHost Host { get; }
+
+    public IPreferenceStore Preferences { get; }
+
+    public GameScene Game { get; }
+
+    public BotPlayer Bot { get; }
+
+    public LevelAttemptTracker Tracker { get; }
+
+    public List<LevelAttempt> Attempts { get; } = [];
+
+    /// <summary>Plays until <paramref name="count"/> attempts are done, failing when one takes ten game minutes.</summary>
+    public void Play(int count)
+    {
+        var frames = 0;
+        while (Attempts.Count < count)
+        {
+            Bot.Update();
+            Host.Tick();
+            if (Tracker.Update() is { } attempt)
+            {
+                Attempts.Add(attempt);
+                frames = 0;
+            }
+            else if (++frames > 60 * 600)
+            {
+                throw new InvalidOperationException(
+                    $"attempt {Attempts.Count + 1} stalled in {Game.Flow.CurrentState} / {Game.Game.CurrentState}");
+            }
+        }
+    }
+
+    public void Dispose() => Game.Dispose();
+}

@@ -19,7 +19,6 @@ public sealed class ReviewMenuUI : Component
     private const float ShadeAlpha = 0.55f;
 
     private static readonly Color Ink = new(0.13f, 0.14f, 0.2f);
-    private static readonly Color Gold = new(1f, 0.76f, 0.16f);
 
     private RectTransform? _menu;
     private Button _laterButton = null!;
@@ -113,15 +112,15 @@ public sealed class ReviewMenuUI : Component
     {
         _shade = UiFactory.CreateImage(Transform, "Shade", new Color(0.02f, 0.03f, 0.07f, 0f));
         _shade.RectTransform!.Stretch(-4f);
-        var panel = UiFactory.CreateImage(Transform, "Menu", new Color(0.97f, 0.97f, 0.99f), new Vector2(600f, 560f), cornerRadius: 36f);
+        var panel = UiFactory.CreateImage(Transform, "Menu", new Color(0.97f, 0.97f, 0.99f), new Vector2(600f, 520f), cornerRadius: 36f);
         panel.OutlineWidth = 4f;
         panel.OutlineColor = new Color(0f, 0f, 0f, 0.2f);
         _menu = panel.RectTransform!;
-        _menu.Place(new Vector2(0.5f), new Vector2(600f, 560f), new Vector2(0f, 60f));
+        _menu.Place(new Vector2(0.5f), new Vector2(600f, 520f), new Vector2(0f, 60f));
         var top = new Vector2(0.5f, 1f);
         for (var i = 0; i < 5; i++)
         {
-            var star = UiFactory.CreateImage(panel.Transform, $"Star{i + 1}", Gold, new Vector2(70f));
+            var star = UiFactory.CreateImage(panel.Transform, $"Star{i + 1}", Color.White, new Vector2(70f));
             star.RectTransform!.Place(top, new Vector2(70f), new Vector2((i - 2) * 80f, -40f - (i % 2 == 0 ? 0f : 14f)));
             star.Sprite = UiSystem.Of(Scene).DefaultSprites[0];
             star.RaycastTarget = false;

@@ -43,8 +43,9 @@ public sealed class AdOverlay : Component
     protected override void Awake()
     {
         _canvas = SdkUi.CanvasOn(GameObject, SortOrder);
-        _banner = new BannerPanel(Transform);
-        _interstitial = new InterstitialPanel(Transform, CloseOpenInterstitial);
+        var sprites = new SdkSprites();
+        _banner = new BannerPanel(Transform, sprites);
+        _interstitial = new InterstitialPanel(Transform, sprites, CloseOpenInterstitial);
         _banner.GameObject.SetActive(false);
         _interstitial.GameObject.SetActive(false);
     }
@@ -52,8 +53,8 @@ public sealed class AdOverlay : Component
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        _banner.Present(ShowingBanner(), _canvas.SafeArea.Y + BannerMargin);
         var open = OpenInterstitial();
+        _banner.Present(open is null ? ShowingBanner() : null, _canvas.SafeArea.Y + BannerMargin);
         if (open == _open)
         {
             return;

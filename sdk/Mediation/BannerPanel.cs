@@ -14,17 +14,19 @@ internal sealed class BannerPanel
     private readonly Label _tagline;
     private readonly Image _call;
     private readonly Label _callText;
+    private readonly SdkSprites _sprites;
     private HouseAd? _shown;
 
-    public BannerPanel(Transform parent)
+    public BannerPanel(Transform parent, SdkSprites sprites)
     {
+        _sprites = sprites;
         var root = SdkUi.Box(parent, "Banner", SdkUi.Paper, new Vector2(0.5f, 0f), Size, Vector2.Zero, 14f);
         root.OutlineWidth = 2f;
         root.OutlineColor = new Color(0f, 0f, 0f, 0.25f);
         Root = root.RectTransform!;
         var left = new Vector2(0f, 0.5f);
         _icon = SdkUi.Box(root.Transform, "Icon", Color.White, left, new Vector2(76f), new Vector2(14f, 0f), 16f);
-        _iconPicture = SdkUi.Icon(_icon.Transform, "Picture", 0, new Vector2(0.5f), new Vector2(56f), Vector2.Zero);
+        _iconPicture = SdkUi.Icon(_icon.Transform, "Picture", sprites[SpriteShape.Star], new Vector2(0.5f), new Vector2(50f), Vector2.Zero);
         _title = SdkUi.Text(root.Transform, "Title", "", 30f, SdkUi.Ink, left, new Vector2(330f, 40f), new Vector2(106f, 18f), TextAlignment.MiddleLeft);
         _tagline = SdkUi.Text(root.Transform, "Tagline", "", 20f, SdkUi.MutedInk, left, new Vector2(360f, 30f), new Vector2(106f, -20f),
             TextAlignment.MiddleLeft, bold: false);
@@ -55,7 +57,7 @@ internal sealed class BannerPanel
         _shown = ad;
         var accent = SdkUi.Rgb(ad.Accent);
         _icon.Color = accent;
-        _iconPicture.Sprite = UiSystem.Of(GameObject.Scene).DefaultSprites[ad.Icon];
+        _iconPicture.Sprite = _sprites[ad.Icon];
         _title.Text = ad.Title;
         _tagline.Text = ad.Tagline;
         _call.Color = accent;

@@ -78,7 +78,7 @@ public sealed class ConsentDialog : Component
         _panel = panel.RectTransform!;
         var top = new Vector2(0.5f, 1f);
         var shield = SdkUi.Box(panel.Transform, "Mark", new Color(0.27f, 0.45f, 0.93f), top, new Vector2(120f), new Vector2(0f, -44f), 60f);
-        SdkUi.Icon(shield.Transform, "Shield", 14, new Vector2(0.5f), new Vector2(76f), Vector2.Zero);
+        SdkUi.Icon(shield.Transform, "Shield", new SdkSprites()[SpriteShape.Shield], new Vector2(0.5f), new Vector2(68f), Vector2.Zero);
         SdkUi.Text(panel.Transform, "Title", "Your privacy", 50f, SdkUi.Ink, top, new Vector2(560f, 70f), new Vector2(0f, -184f));
         var body = SdkUi.Text(panel.Transform, "Body", Body, 29f, SdkUi.MutedInk, top, new Vector2(540f, 230f), new Vector2(0f, -264f),
             TextAlignment.UpperCenter, bold: false);

@@ -14,9 +14,11 @@ internal sealed class InterstitialPanel
     private readonly Image _call;
     private readonly Label _callText;
     private readonly Image _card;
+    private readonly SdkSprites _sprites;
 
-    public InterstitialPanel(Transform parent, Action close)
+    public InterstitialPanel(Transform parent, SdkSprites sprites, Action close)
     {
+        _sprites = sprites;
         var root = UiFactory.CreateRect(parent, "Interstitial").Stretch();
         GameObject = root.GameObject;
         SdkUi.Backdrop(root.Transform, new Color(0.03f, 0.04f, 0.08f, 0.94f));
@@ -26,7 +28,7 @@ internal sealed class InterstitialPanel
         _card.OutlineWidth = 4f;
         _art = SdkUi.Box(_card.Transform, "Art", Color.White, top, new Vector2(536f, 430f), new Vector2(0f, -32f), 26f);
         SdkUi.Box(_art.Transform, "Glow", new Color(1f, 1f, 1f, 0.18f), centre, new Vector2(330f), Vector2.Zero, 165f).RaycastTarget = false;
-        _picture = SdkUi.Icon(_art.Transform, "Picture", 0, centre, new Vector2(240f), Vector2.Zero);
+        _picture = SdkUi.Icon(_art.Transform, "Picture", sprites[SpriteShape.Star], centre, new Vector2(220f), Vector2.Zero);
         _title = SdkUi.Text(_card.Transform, "Title", "", 58f, Color.White, top, new Vector2(560f, 80f), new Vector2(0f, -492f));
         _tagline = SdkUi.Text(_card.Transform, "Tagline", "", 30f, new Color(0.8f, 0.82f, 0.9f), top, new Vector2(520f, 90f),
             new Vector2(0f, -580f), bold: false);
@@ -38,7 +40,7 @@ internal sealed class InterstitialPanel
         var closeImage = SdkUi.Box(root.Transform, "Close", new Color(1f, 1f, 1f, 0.16f), new Vector2(1f, 1f), new Vector2(84f), new Vector2(-28f, -28f), 42f);
         closeImage.OutlineWidth = 3f;
         closeImage.OutlineColor = new Color(1f, 1f, 1f, 0.6f);
-        SdkUi.Icon(closeImage.Transform, "Cross", 3, centre, new Vector2(44f), Vector2.Zero);
+        SdkUi.Icon(closeImage.Transform, "Cross", sprites[SpriteShape.Cross], centre, new Vector2(40f), Vector2.Zero);
         CloseButton = closeImage.GameObject.AddComponent<Button>();
         CloseButton.OnClick.Subscribe(_ => close()).AddTo(GameObject);
     }
@@ -52,7 +54,7 @@ internal sealed class InterstitialPanel
         var accent = SdkUi.Rgb(ad.Accent);
         _art.Color = accent;
         _card.OutlineColor = accent;
-        _picture.Sprite = UiSystem.Of(GameObject.Scene).DefaultSprites[ad.Icon];
+        _picture.Sprite = _sprites[ad.Icon];
         _title.Text = ad.Title;
         _tagline.Text = ad.Tagline;
         _call.Color = accent;

@@ -36,8 +36,8 @@ public sealed class MediationManager
     /// <summary>The number of interstitials shown so far.</summary>
     public int InterstitialsShown { get; private set; }
 
-    /// <summary>The house advertisement the open interstitial shows.</summary>
-    public HouseAd CurrentInterstitial => HouseAd.All[Math.Max(0, InterstitialsShown - 1) % HouseAd.All.Count];
+    /// <summary>The house advertisement the open interstitial shows (the rotation starts one after the banner's).</summary>
+    public HouseAd CurrentInterstitial => HouseAd.All[InterstitialsShown % HouseAd.All.Count];
 
     internal MediationSdk Sdk => _sdk;
 

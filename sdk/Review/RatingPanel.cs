@@ -46,6 +46,7 @@ public sealed class RatingPanel : Component
     /// <inheritdoc />
     protected override void Awake()
     {
+        var star = new SdkSprites()[SpriteShape.Star];
         SdkUi.CanvasOn(GameObject, SortOrder);
         _dialog = UiFactory.CreateRect(Transform, "Dialog").Stretch().GameObject;
         SdkUi.Backdrop(_dialog.Transform, new Color(0.02f, 0.03f, 0.07f, 0.6f));
@@ -58,7 +59,7 @@ public sealed class RatingPanel : Component
             top, new Vector2(520f, 80f), new Vector2(0f, -154f), bold: false).WordWrap = true;
         for (var i = 0; i < 5; i++)
         {
-            AddStar(card.Transform, i);
+            AddStar(card.Transform, i, star);
         }
 
         SubmitButton = UiFactory.CreateButton(card.Transform, "Submit", "Submit", new Color(0.2f, 0.62f, 0.38f), new Vector2(360f, 100f), 38f);
@@ -91,11 +92,11 @@ public sealed class RatingPanel : Component
         }
     }
 
-    private void AddStar(Transform parent, int index)
+    private void AddStar(Transform parent, int index, Sprite star)
     {
         var offset = new Vector2((index - 2) * 104f, 20f);
         var image = SdkUi.Box(parent, $"Star{index + 1}", StarOff, new Vector2(0.5f), new Vector2(92f), offset);
-        image.Sprite = UiSystem.Of(Scene).DefaultSprites[0];
+        image.Sprite = star;
         var button = image.GameObject.AddComponent<Button>();
         button.PressedScale = 0.85f;
         var stars = index + 1;

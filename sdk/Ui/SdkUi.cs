@@ -55,11 +55,11 @@ internal static class SdkUi
         return label;
     }
 
-    /// <summary>A picture from the scene's default sprite sheet.</summary>
-    public static Image Icon(Transform parent, string name, int sprite, Vector2 anchor, Vector2 size, Vector2 offset, Color? tint = null)
+    /// <summary>A picture, tinted.</summary>
+    public static Image Icon(Transform parent, string name, Sprite sprite, Vector2 anchor, Vector2 size, Vector2 offset, Color? tint = null)
     {
         var image = Box(parent, name, tint ?? Color.White, anchor, size, offset);
-        image.Sprite = UiSystem.Of(parent.GameObject.Scene).DefaultSprites[sprite];
+        image.Sprite = sprite;
         image.RaycastTarget = false;
         return image;
     }

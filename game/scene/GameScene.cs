@@ -116,7 +116,7 @@ public sealed class GameScene : IDisposable
         SdkServices sdk, GameSceneOptions options, GameTemplates templates)
     {
         var objects = new SceneObjects(scene);
-        var storage = objects.Add("GameStorage", new GameStorage { PreferenceStore = preferences });
+        var storage = objects.Add("GameStorage", new GameStorage { PreferenceStore = TrialProgressStore.For(preferences, options.StartLevelIndex) });
         var provider = objects.Add("LevelProvider", new LevelProvider { Storage = levels });
         var level = objects.Add("LevelService", new LevelService());
         var board = CreateBoard(objects, templates);
@@ -139,6 +139,7 @@ public sealed class GameScene : IDisposable
         var hands = CreateHands(objects.Root("HandsService"), options.PointingHands);
         ConfigureMatch(objects, game, board, explosions, canvas, hands, templates);
         var consent = objects.Add("ConsentDialog", new ConsentDialog(preferences), active: false);
+        CreatePlayAids(objects, preferences, options, game, board, fight, canvas, consent);
         objects.Add("AttributionManager", new AttributionManager
         {
             developmentKey = sdk.Context.Settings.Get(SdkSettings.AttributionDevKey),
@@ -244,6 +245,18 @@ public sealed class GameScene : IDisposable
         var service = root.AddComponent(new HandsService(player, enemy, [player], [enemy]));
         root.SetActive(active);
         return service;
+    }
+
+    // Sound and music with their switches, keyboard play, the frame-time readout, and the keys that switch them.
+    private static void CreatePlayAids(SceneObjects objects, IPreferenceStore preferences, GameSceneOptions options,
+        GameService game, Board board, GameFightService fight, MainCanvas canvas, ConsentDialog consent)
+    {
+        var audio = AudioBuilder.Create(objects.Root("Audio"), canvas.Transform, preferences, game, board.Cells,
+            board.PlayerHand, board.EnemyHand, fight);
+        var keyboard = KeyboardBuilder.Create(objects.Root("Keyboard"), board.Cells, consent, canvas.ReviewMenu, canvas.ResultScreen);
+        audio.ListenTo(keyboard.Pressed);
+        var readout = objects.Add("FPSDisplay", new FPSDisplay { Color = new Color(1f, 0.96f, 0.7f) }, active: options.ShowFps);
+        objects.Add("HotKeys", new HotKeys()).Configure(audio.Settings, readout.GameObject);
     }
 
     private sealed record Board(LevelBuilder Builder, MonsterFactory Factory, CellContainer Cells,

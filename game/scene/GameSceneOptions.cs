@@ -23,4 +23,10 @@ public sealed record GameSceneOptions
 
     /// <summary>The pointing hands show where each side acts; without them their motions and waits are skipped.</summary>
     public bool PointingHands { get; init; } = true;
+
+    /// <summary>Show the frame-time readout from the start (F3 shows and hides it).</summary>
+    public bool ShowFps { get; init; }
+
+    /// <summary>Start at this level index for one trial run that saves no progress; none continues the saved game.</summary>
+    public int? StartLevelIndex { get; init; }
 }

@@ -1,0 +1,33 @@
+using Caldrake.Sdk;
+using Ormund.Engine;
+
+namespace Caldrake;
+
+/// <summary>
+/// Builds keyboard play: the rings on a canvas of their own above every other (so they show over the dialogs), the
+/// card cursor over the field, and the focus over the consent dialog, the review prompt and the result screen, in
+/// that order of precedence.
+/// </summary>
+internal static class KeyboardBuilder
+{
+    /// <summary>Draw order of the rings' canvas, above the dialogs of the outside services.</summary>
+    public const int SortOrder = 1000;
+
+    private static readonly Color CardRingColor = new(1f, 0.86f, 0.25f);
+    private static readonly Color ButtonRingColor = new(1f, 1f, 1f, 0.95f);
+
+    public static KeyboardPlay Create(GameObject root, CellContainer cells, ConsentDialog consent, ReviewMenuUI review,
+        ResultScreenUI result)
+    {
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        var cursor = new CardCursor(cells, new FocusRing(canvas, "CardRing", CardRingColor));
+        var focus = new ScreenFocus(new FocusRing(canvas, "ButtonRing", ButtonRingColor))
+            .Add(() => consent.IsShowing, () => [consent.AllowButton, consent.DeclineButton])
+            .Add(() => review.IsOpen, () => [review.LaterButton, review.YesButton], firstFocus: 1)
+            .Add(() => result.GameObject.ActiveInHierarchy, () => result.ContinueButton is { } b ? [b] : []);
+        var play = root.AddComponent<KeyboardPlay>();
+        play.Configure(cursor, focus);
+        return play;
+    }
+}

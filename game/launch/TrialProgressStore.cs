@@ -1,0 +1,58 @@
+using Ormund.Engine;
+
+namespace Caldrake;
+
+/// <summary>
+/// The preference store of a run started at a chosen level: the progress keys ("LEVELINDEX" and "MONEY") live in
+/// memory for this run only — the level index starting at the chosen one, the money at what was saved — so trying a
+/// level never moves the saved progress. Every other key (the consent answer, the sound switches) reads and writes
+/// the saved store as usual.
+/// </summary>
+public sealed class TrialProgressStore : IPreferenceStore
+{
+    /// <summary>The keys kept for this run only.</summary>
+    public static readonly IReadOnlySet<string> ProgressKeys = new HashSet<string>(StringComparer.Ordinal) { "LEVELINDEX", "MONEY" };
+
+    private readonly IPreferenceStore _saved;
+    private readonly MemoryPreferenceStore _trial = new();
+
+    /// <summary>A run at level index <paramref name="levelIndex"/> over <paramref name="saved"/>.</summary>
+    public TrialProgressStore(IPreferenceStore saved, int levelIndex)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(levelIndex);
+        _saved = saved ?? throw new ArgumentNullException(nameof(saved));
+        foreach (var key in ProgressKeys)
+        {
+            if (saved.HasKey(key))
+            {
+                _trial.SetInt(key, saved.GetInt(key));
+            }
+        }
+
+        _trial.SetInt("LEVELINDEX", levelIndex);
+    }
+
+    /// <summary><paramref name="saved"/> itself when no level was chosen, else a trial run over it.</summary>
+    public static IPreferenceStore For(IPreferenceStore saved, int? levelIndex) =>
+        levelIndex is { } index ? new TrialProgressStore(saved, index) : saved;
+
+    /// <inheritdoc />
+    public int GetInt(string key, int defaultValue = 0) => Pick(key).GetInt(key, defaultValue);
+
+    /// <inheritdoc />
+    public void SetInt(string key, int value) => Pick(key).SetInt(key, value);
+
+    /// <inheritdoc />
+    public string GetString(string key, string defaultValue = "") => Pick(key).GetString(key, defaultValue);
+
+    /// <inheritdoc />
+    public void SetString(string key, string value) => Pick(key).SetString(key, value);
+
+    /// <inheritdoc />
+    public bool HasKey(string key) => Pick(key).HasKey(key);
+
+    /// <inheritdoc />
+    public void DeleteKey(string key) => Pick(key).DeleteKey(key);
+
+    private IPreferenceStore Pick(string key) => ProgressKeys.Contains(key) ? _trial : _saved;
+}

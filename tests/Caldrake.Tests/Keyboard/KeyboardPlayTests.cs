@@ -1,0 +1,77 @@
+using Caldrake.Sdk;
+using Caldrake.Tests.Match;
+using Caldrake.Tests.Support;
+using Ormund.Engine;
+using FlowState = Caldrake.MainStateMachine.State;
+
+namespace Caldrake.Tests.Keyboard;
+
+public sealed class KeyboardPlayTests
+{
+    private static LevelsStorage Levels() => TestLevels.List(
+        MatchLevels.Field(3, [0, 1, 2, 2, 0, 1], handCapacity: 4),
+        MatchLevels.Field(2, [0, 1, 1, 0]));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_level_is_played_from_the_consent_question_to_the_next_level_with_keys_only(bool touchScreen)
+    {
+        using var game = new KeyboardScene(Levels(), touchScreen);
+        Assert.True(game.Game.Consent.IsShowing);
+        Assert.Same(game.Game.Consent.AllowButton, game.Keyboard.Focus.Focused);
+        game.Press(Key.Down);
+        Assert.Same(game.Game.Consent.DeclineButton, game.Keyboard.Focus.Focused);
+        game.Press(Key.Enter);
+        Assert.Equal(0, game.Preferences.GetInt(ConsentDialog.ConsentKey, -1));
+        game.Until(() => game.Flow == FlowState.MainMenu);
+
+        game.Press(Key.Enter);
+        game.Until(() => game.Flow == FlowState.SolveGame);
+        game.SolveByKeyboard();
+        game.Until(() => game.Flow == FlowState.FightGame);
+
+        game.Game.Fight.IsFightWin.OnNext(true);
+        game.Until(() => game.Game.Canvas.ReviewMenu.IsOpen);
+        game.Host.Tick();
+        Assert.Same(game.Game.Canvas.ReviewMenu.YesButton, game.Keyboard.Focus.Focused);
+        game.Press(Key.Left);
+        game.Press(Key.Enter);
+        game.Until(() => game.Game.Canvas.ResultScreen.GameObject.ActiveSelf && game.Game.Canvas.ResultScreen.ContinueButton!.IsInteractable);
+        game.Press(Key.Enter);
+        game.Until(() => game.Game.Storage.LevelIndex.Value == 1 && game.Flow == FlowState.MainMenu);
+    }
+
+    [Fact]
+    public void The_arrows_step_to_the_next_card_that_way_on_the_screen_and_a_mouse_press_hides_the_ring()
+    {
+        using var game = new KeyboardScene(Levels(), touchScreen: false);
+        game.Game.Consent.Answer(personalisedAds: true);
+        game.Until(() => game.Flow == FlowState.MainMenu);
+        var cursor = game.Keyboard.Cursor;
+        Assert.Null(cursor.Current);
+
+        game.Press(Key.Left);
+        var start = cursor.Current!;
+        Assert.True(game.Keyboard.KeyboardMode);
+        Assert.True(game.Find<KeyboardPlay>().Cursor.Current is not null);
+        var ring = game.Scene.Objects.Single(o => o.Name == "CardRing");
+        Assert.True(ring.ActiveSelf);
+
+        game.Press(Key.Right);
+        var right = cursor.Current!;
+        Assert.True(game.ScreenPoint(right).X > game.ScreenPoint(start).X);
+        Assert.Equal(start.Coords.Y, right.Coords.Y);
+        game.Press(Key.Up);
+        Assert.True(game.ScreenPoint(cursor.Current!).Y > game.ScreenPoint(right).Y);
+        game.Press(Key.Up);
+        game.Press(Key.Up);
+        Assert.Equal(1, cursor.Current!.Coords.Y);
+
+        game.Input.Press(new System.Numerics.Vector2(2f, 2f)).Release(new System.Numerics.Vector2(2f, 2f));
+        game.Until(() => game.Input.PendingSteps == 0, 1f);
+        game.Host.Tick();
+        Assert.False(game.Keyboard.KeyboardMode);
+        Assert.False(ring.ActiveSelf);
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Caldrake.Tests.Support;
+using Ormund.Engine;
+using FlowState = Caldrake.MainStateMachine.State;
+using GameState = Caldrake.GameService.GameState;
+
+namespace Caldrake.Tests.Keyboard;
+
+/// <summary>The whole game on one level, driven by scripted key presses only.</summary>
+internal sealed class KeyboardScene : IDisposable
+{
+    public KeyboardScene(LevelsStorage levels, bool touchScreen, GameSceneOptions? options = null)
+    {
+        Scene = new Scene(seed: 3);
+        Scene.Input.TouchSupported = touchScreen;
+        Input = new ScriptedInput { AsTouch = touchScreen };
+        Scene.InputDevice = Input;
+        Host = new HeadlessHost(Scene, 60);
+        Game = GameScene.Build(Scene, Preferences, levels, options);
+        Host.Tick();
+    }
+
+    public Scene Scene { get; }
+
+    public ScriptedInput Input { get; }
+
+    public HeadlessHost Host { get; }
+
+    public MemoryPreferenceStore Preferences { get; } = new();
+
+    public GameScene Game { get; }
+
+    public FlowState Flow => Game.Flow.CurrentState;
+
+    public GameService Service => Game.Game;
+
+    public KeyboardPlay Keyboard => Find<KeyboardPlay>();
+
+    public IReadOnlyList<Cell> Cells => Find<CellContainer>().Cells;
+
+    public T Find<T>() where T : class => Scene.Objects.Select(o => o.GetComponent<T>()).OfType<T>().Single();
+
+    /// <summary>Presses and releases a key and runs the frames until it is up again.</summary>
+    public void Press(Key key)
+    {
+        Input.PressKey(key);
+        Until(() => Input.PendingSteps == 0, 1f);
+        Host.Tick();
+    }
+
+    /// <summary>Steps the card ring to <paramref name="target"/> with the arrow keys, then presses Enter.</summary>
+    public void Choose(Cell target)
+    {
+        for (var i = 0; i < 20 && !ReferenceEquals(Keyboard.Cursor.Current, target); i++)
+        {
+            if (Keyboard.Cursor.Current is not { } current)
+            {
+                Press(Key.Right);
+                continue;
+            }
+
+            var d = ScreenPoint(target) - ScreenPoint(current);
+            Press(MathF.Abs(d.X) > MathF.Abs(d.Y) ? (d.X > 0 ? Key.Right : Key.Left) : (d.Y > 0 ? Key.Up : Key.Down));
+        }
+
+        Assert.Same(target, Keyboard.Cursor.Current);
+        Press(Key.Enter);
+        Until(() => target.IsOpen, 2f);
+        Host.RunSeconds(0.6f);
+    }
+
+    /// <summary>Plays the player's turns by key until the field is solved: each turn opens a known pair.</summary>
+    public void SolveByKeyboard(float seconds = 90f)
+    {
+        var solved = false;
+        using var subscription = R3.ObservableSubscribeExtensions.Subscribe(Service.Solved, _ => solved = true);
+        var deadline = Scene.Time.Time + seconds;
+        while (!solved)
+        {
+            Until(() => solved || (Service.CurrentState == GameState.PlayerChoose && Service.CurrentTurn == Monster.Team.Player),
+                deadline - Scene.Time.Time);
+            if (solved)
+            {
+                break;
+            }
+
+            var first = Service.FirstCell ?? Cells.First(c => !c.IsOpen && Cells.Count(o => !o.IsOpen && o.CellData.MonsterId == c.CellData.MonsterId) >= 2);
+            if (Service.FirstCell is null)
+            {
+                Choose(first);
+            }
+            else
+            {
+                // A card chosen before (the tap that left the start screen) is still turning over.
+                Until(() => first.IsOpen, 2f);
+                Host.RunSeconds(0.6f);
+            }
+
+            Choose(Cells.First(c => !c.IsOpen && !ReferenceEquals(c, first) && c.CellData.MonsterId == first.CellData.MonsterId));
+        }
+    }
+
+    public Vector2 ScreenPoint(Cell cell)
+    {
+        var p = Scene.MainCamera!.WorldToScreenPoint(cell.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public void Until(Func<bool> condition, float seconds = 30f)
+    {
+        if (!Host.RunUntil(condition, (int)(seconds * 60)))
+        {
+            throw new Xunit.Sdk.XunitException($"did not happen within {seconds} s");
+        }
+    }
+
+    public void Dispose() => Game.Dispose();
+}

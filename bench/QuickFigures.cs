@@ -1,5 +1,7 @@
 using System.Globalization;
 using Caldrake.Bench.Engine;
+using Caldrake.Bench.Fight;
+using Caldrake.Bench.Headless;
 using Caldrake.Bench.Tweens;
 
 namespace Caldrake.Bench;
@@ -13,6 +15,8 @@ public static class QuickFigures
         new("tween-start-ns", TweenStartTimeFigure.Measure),
         new("tween-start-bytes", TweenStartBytesFigure.Measure),
         new("idle-frame-bytes", IdleFrameBytesFigure.Measure),
+        new("headless-game-seconds-per-wall-second", HeadlessSpeedFigure.Measure),
+        new("fight-frame-bytes", FightFrameBytesFigure.Measure),
     ];
 
     public static void Print(TextWriter output)

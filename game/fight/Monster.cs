@@ -26,6 +26,10 @@ public sealed partial class Monster : Component
     private Monster? _target;
     private Func<Monster, Monster?>? _findTarget;
     private Func<Monster, Vector3>? _findDirection;
+    private readonly StateTicket _walking = new();
+    private readonly StateTicket _attacking = new();
+    private long _attackDueAt;
+    private IDisposable? _fightTick;
 
     /// <summary>Fighting values, copied from the monster table at <see cref="Setup"/>.</summary>
     public MonsterTraits Traits { get; private set; }
@@ -120,6 +124,9 @@ public sealed partial class Monster : Component
         _findTarget = findTarget;
         _findDirection = findDirection;
         _stateMachine?.Dispose();
+        // The state handlers arm and disarm these instead of subscribing anew, so a fight allocates nothing per step.
+        _fightTick ??= Observable.EveryUpdate(Scene.FrameProvider)
+            .Subscribe(this, static (_, monster) => monster.FightTick());
         _stateMachine = StateMachine<State>.Create();
         _stateMachine
             .Bind(State.Idle, IdleStateHandler)
@@ -152,6 +159,8 @@ public sealed partial class Monster : Component
     {
         _stateMachine?.Dispose();
         _stateMachine = null;
+        _fightTick?.Dispose();
+        _fightTick = null;
         _damageReward.Dispose();
     }
 
@@ -174,7 +183,7 @@ public sealed partial class Monster : Component
     private void MoveStateHandler(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
     {
         RequiredView.Walking();
-        composite.Add(Observable.EveryUpdate(Scene.FrameProvider).Subscribe(stateMachine, (_, machine) => MoveStep(machine)));
+        composite.Add(_walking.Arm());
     }
 
     private void MoveStep(IStateMachine<State> stateMachine)
@@ -196,8 +205,23 @@ public sealed partial class Monster : Component
     private void AttackStateHandler(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
     {
         RequiredView.Attack();
-        composite.Add(Observable.Timer(TimeSpan.FromSeconds(_attackCooldown), Scene.TimeProvider)
-            .Subscribe(stateMachine, (_, machine) => Strike(machine)));
+        _attackDueAt = Scene.TimeProvider.GetTimestamp() + TimeSpan.FromSeconds(_attackCooldown).Ticks;
+        composite.Add(_attacking.Arm());
+    }
+
+    // The fight's one per-frame callback: the attack's cooldown falls due on the scene's game clock exactly as a timer
+    // would, and a monster that walks takes its step; a strike that sends it walking steps in the same frame.
+    private void FightTick()
+    {
+        if (_stateMachine is not { } machine)
+            return;
+        if (_attacking.Armed && Scene.TimeProvider.GetTimestamp() >= _attackDueAt)
+        {
+            _attacking.Dispose();
+            Strike(machine);
+        }
+        if (_walking.Armed)
+            MoveStep(machine);
     }
 
     private void Strike(IStateMachine<State> stateMachine)

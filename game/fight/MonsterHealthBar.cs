@@ -24,6 +24,8 @@ public sealed class MonsterHealthBar : Component
     private Tween _rewardTween;
     private Tween _barTween;
     private IDisposable? _percent;
+    private int _rewardShown;
+    private string? _rewardString;
     private readonly Action<float> _setRewardAlpha;
     private readonly Action _endReward;
 
@@ -90,7 +92,14 @@ public sealed class MonsterHealthBar : Component
     {
         var label = Required(_rewardText);
         label.GameObject.SetActive(true);
-        label.Text = "+" + reward.ToString(CultureInfo.InvariantCulture) + MoneyIcon;
+        // A monster pays the same amount for every hit, so its text is made once.
+        if (_rewardShown != reward || _rewardString is null)
+        {
+            _rewardShown = reward;
+            _rewardString = "+" + reward.ToString(CultureInfo.InvariantCulture) + MoneyIcon;
+        }
+
+        label.Text = _rewardString;
         _rewardTween.Kill();
         var node = label.Transform;
         node.LocalPosition = Vector3.Zero;

@@ -1,0 +1,41 @@
+using BenchmarkDotNet.Attributes;
+using Caldrake.Sdk;
+using Ormund.Engine;
+
+namespace Caldrake.Bench.Headless;
+
+/// <summary>The first level of the game played headless by the bot, from the consent question to its result.</summary>
+[MemoryDiagnoser]
+public class HeadlessLevelBenchmark
+{
+    private LevelsStorage _levels = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var templates = new GameTemplates();
+        _levels = LevelAssetsLoader.Load(Path.Combine(AppContext.BaseDirectory, "assets"), templates.ViewNames,
+            templates.BackgroundNames).Levels;
+    }
+
+    [Benchmark]
+    public double FirstLevel()
+    {
+        var scene = new Scene(seed: 5);
+        var input = new ScriptedInput();
+        scene.InputDevice = input;
+        var outside = new SdkContext(scene, null, SdkSettings.FromValues(new Dictionary<string, string>()),
+            new MemoryPreferenceStore(), TextWriter.Null);
+        using var game = GameScene.Build(outside, _levels);
+        var host = new HeadlessHost(scene, 60);
+        var bot = new BotPlayer(game, input, seed: 5);
+        var tracker = new LevelAttemptTracker(game);
+        while (tracker.Update() is null)
+        {
+            bot.Update();
+            host.Tick();
+        }
+
+        return scene.Time.TimeAsDouble;
+    }
+}

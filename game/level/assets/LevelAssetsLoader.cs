@@ -36,7 +36,13 @@ public static class LevelAssetsLoader
         return new LevelAssets(new LevelsStorage(levels), files, tables);
     }
 
-    private static Dictionary<string, MonstersConfig> LoadTables(string folder, IReadOnlySet<string> viewTemplates)
+    /// <summary>Loads one level record file against already loaded monster tables, as <see cref="Load"/> does.</summary>
+    public static LevelData LoadLevel(
+        string file, IReadOnlyDictionary<string, MonstersConfig> tables, IReadOnlySet<string> backgrounds) =>
+        Read(file, root => LevelRecordReader.Read(root, tables, backgrounds));
+
+    /// <summary>Loads every monster table of a <c>monsters</c> folder, named after their files.</summary>
+    public static Dictionary<string, MonstersConfig> LoadTables(string folder, IReadOnlySet<string> viewTemplates)
     {
         if (!Directory.Exists(folder))
             throw new AssetException(folder, null, "folder not found");

@@ -11,7 +11,7 @@ internal static class EffectTemplates
 {
     private static readonly Color[] Warm =
     [
-        new(1f, 0.95f, 0.55f), new(1f, 0.75f, 0.25f), new(1f, 0.5f, 0.15f), new(1f, 1f, 0.9f),
+        new(1f, 0.86f, 0.2f), new(1f, 0.6f, 0.12f), new(1f, 0.38f, 0.22f), new(1f, 0.98f, 0.85f),
     ];
 
     private static readonly Color[] Party =
@@ -20,7 +20,7 @@ internal static class EffectTemplates
         new(0.8f, 0.4f, 1f), new(1f, 0.55f, 0.85f),
     ];
 
-    /// <summary>A warm burst of sparks with a flash in its heart.</summary>
+    /// <summary>A cartoon pop of warm, solid dots that shrink away, so it stays saturated on the light boards.</summary>
     public static readonly Template<ParticleEffect> Explosion = new("Explosion", scene =>
     {
         var effect = new GameObject(scene, "Explosion").AddComponent<ParticleEffect>();
@@ -28,14 +28,14 @@ internal static class EffectTemplates
         effect.Shape = EmitterShape.Sphere;
         effect.ShapeRadius = 0.2f;
         effect.StartLifetime = new FloatRange(0.35f, 0.6f);
-        effect.StartSpeed = new FloatRange(3f, 7.5f);
-        effect.StartSize = new FloatRange(0.22f, 0.45f);
-        effect.Drag = 4f;
+        effect.StartSpeed = new FloatRange(5f, 11f);
+        effect.StartSize = new FloatRange(0.25f, 0.5f);
+        effect.Drag = 5f;
         effect.GravityModifier = 0.15f;
         effect.SizeOverLifetime = new Vector2(1f, 0f);
-        effect.ColorOverLifetimeEnd = new Color(1f, 0.55f, 0.3f, 0f);
+        effect.ColorOverLifetimeEnd = new Color(1f, 0.8f, 0.6f);
         effect.StartColors = Warm;
-        effect.Additive = true;
+        effect.ParticleShape = ParticleShape.Circle;
         effect.MaxParticles = 96;
         effect.AddBurst(0f, 50).AddBurst(0.05f, 16);
         effect.GameObject.SetActive(false);

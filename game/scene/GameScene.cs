@@ -240,8 +240,8 @@ public sealed class GameScene : IDisposable
     // lower right, the opponent's from the upper left.
     private static HandsService CreateHands(GameObject root, bool active)
     {
-        var player = HandTemplate.Create(root.Transform, "PlayerHand", new Vector3(2.4f, 0.35f, -1f), -35f, HudBuilder.PlayerColor);
-        var enemy = HandTemplate.Create(root.Transform, "EnemyHand", new Vector3(-2.4f, 0.35f, 1f), 145f, HudBuilder.EnemyColor);
+        var player = HandTemplate.Create(root.Transform, "PlayerHand", new Vector3(1.85f, 0.35f, -1f), -20f, HudBuilder.PlayerColor);
+        var enemy = HandTemplate.Create(root.Transform, "EnemyHand", new Vector3(-1.85f, 0.35f, 1f), 160f, HudBuilder.EnemyColor);
         var service = root.AddComponent(new HandsService(player, enemy, [player], [enemy]));
         root.SetActive(active);
         return service;

@@ -5,7 +5,7 @@ namespace Caldrake;
 
 /// <summary>
 /// Builds the play screen's heads-up elements on the main canvas with their configured values: the level and money
-/// labels along the top, the turn banner below them, the fight banner in the middle, the fight button at the bottom,
+/// labels along the top, the turn banner below the player's slots, the fight banner in the middle, the fight button at the bottom,
 /// and the tutorial overlay with its pointer. Elements scale about their centres, so they pop in place.
 /// </summary>
 internal static class HudBuilder
@@ -21,6 +21,7 @@ internal static class HudBuilder
     private static readonly Color ButtonColor = new(0.96f, 0.33f, 0.2f);
     private static readonly Color Shade = new(0.05f, 0.07f, 0.15f, 0.45f);
     private const int PointerSprite = 4;
+    private const int CircleSprite = 11;
 
     /// <summary>The turn banner, fight banner and fight button under one "StatesBanner" object (the fight banner is
     /// its first child).</summary>
@@ -38,7 +39,8 @@ internal static class HudBuilder
         fight.GameObject.SetActive(false);
 
         var turn = UiFactory.CreateImage(root.Transform, "TurnBanner", PlayerColor, cornerRadius: 46f);
-        Centre(turn.RectTransform!, new Vector2(0.5f, 1f), new Vector2(460f, 92f), new Vector2(0f, -178f));
+        // Below the player's slots, clear of both hands and the field whatever the camera pose.
+        Centre(turn.RectTransform!, new Vector2(0.5f, 0f), new Vector2(520f, 92f), new Vector2(0f, 400f));
         turn.OutlineWidth = 5f;
         turn.OutlineColor = Color.White;
         var turnText = UiFactory.CreateLabel(turn.Transform, "Text", "", 46f);
@@ -47,7 +49,7 @@ internal static class HudBuilder
         turn.GameObject.SetActive(false);
 
         var button = UiFactory.CreateButton(root.Transform, "FightButton", "Fight!", ButtonColor, new Vector2(340f, 124f), 56f);
-        Centre(button.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(340f, 124f), new Vector2(0f, 250f));
+        Centre(button.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(340f, 124f), new Vector2(0f, 260f));
         var buttonText = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
         buttonText.OutlineWidth = 4f;
         buttonText.OutlineColor = Ink;
@@ -101,9 +103,16 @@ internal static class HudBuilder
         group.BlocksRaycasts = false;
         var ring = UiFactory.CreateImage(overlay.Transform, "Pointer", new Color(1f, 1f, 1f, 0f), new Vector2(150f));
         ring.RaycastTarget = false;
+        // The picture's fingertip sits at the pointer's origin, over a soft spot, so the pointer touches the card's
+        // centre and pulses toward it.
+        var sprites = UiSystem.Of(canvas.GameObject.Scene).DefaultSprites;
+        var spot = UiFactory.CreateImage(ring.Transform, "Spot", new Color(1f, 1f, 1f, 0.5f), new Vector2(84f));
+        spot.Sprite = sprites[CircleSprite];
+        spot.RaycastTarget = false;
         var hand = UiFactory.CreateImage(ring.Transform, "Hand", Color.White, new Vector2(150f));
-        hand.Sprite = UiSystem.Of(canvas.GameObject.Scene).DefaultSprites[PointerSprite];
+        hand.Sprite = sprites[PointerSprite];
         hand.RaycastTarget = false;
+        hand.RectTransform!.AnchoredPosition = new Vector2(16f, -66f);
         var tutor = overlay.GameObject.AddComponent<TutorUI>();
         overlay.GameObject.SetActive(false);
         return (tutor, ring, group);

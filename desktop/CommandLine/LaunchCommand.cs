@@ -1,0 +1,192 @@
+using System.CommandLine;
+using System.Globalization;
+using System.CommandLine.Parsing;
+
+namespace Caldrake.Desktop;
+
+/// <summary>
+/// The command line: its options, their checks, and the one <see cref="LaunchOptions"/> they become. Every mistake is
+/// reported as one line and exit code 1; help goes to standard output with exit code 0.
+/// </summary>
+public sealed class LaunchCommand
+{
+    /// <summary>Exit code for a command line that does not parse or check.</summary>
+    public const int UsageExitCode = 1;
+
+    private readonly RootCommand _root = new("Caldrake: match the cards, merge the monsters, win the fight.");
+    private readonly Option<string?> _dataDir = Text("--data-dir", "DIR", "folder for saved progress (default: the platform's data folder, or CALDRAKE_DATA_DIR)");
+    private readonly Option<int?> _seed = new("--seed") { HelpName = "N", Description = "seed of the random generator, for a repeatable game" };
+    private readonly Option<WindowSize> _window = new("--window")
+    {
+        HelpName = "WxH",
+        Description = "window size in pixels",
+        DefaultValueFactory = static _ => WindowSize.Default,
+        CustomParser = ParseWindow,
+    };
+
+    private readonly Option<string?> _screenshot = Text("--screenshot", "PATH", "write the last frame as a PNG and exit (with --frames)");
+    private readonly Option<int?> _frames = new("--frames") { HelpName = "N", Description = "draw N frames, then exit (default 1 with --screenshot)" };
+    private readonly Option<string?> _assets = Text("--assets", "DIR", "asset folder (default: the assets folder beside the executable)");
+    private readonly Option<bool> _fps = new("--fps") { Description = "show the frame rate" };
+    private readonly Option<int?> _level = new("--level") { HelpName = "N", Description = "start at level N (1 = the first)" };
+    private readonly Option<bool> _headless = new("--headless") { Description = "run without a window (with --bot)" };
+    private readonly Option<bool> _bot = new("--bot") { Description = "the computer plays the player's side (with --headless)" };
+    private readonly Option<int?> _levels = new("--levels") { HelpName = "N", Description = "levels the bot plays" };
+    private readonly Option<string?> _edit = Text("--edit", "FILE", "open a level file in the level editor");
+    private readonly Option<bool> _new = new("--new") { Description = "with --edit: start the level from an empty field" };
+    private readonly Option<bool> _turnsForEnemy = new("--turns-for-enemy") { Description = "the player also plays the opponent's turns" };
+    private readonly Option<bool> _manualHandMerge = new("--manual-hand-merge") { Description = "merge the hand's monsters by hand" };
+    private readonly Option<bool> _mergeWithHand = new("--merge-with-hand") { Description = "a pointing hand follows a manual merge" };
+    private readonly Option<bool> _skipEnemyTurn = new("--skip-enemy-turn") { Description = "the opponent never takes a turn" };
+    private readonly Option<bool> _singleCard = new("--single-card") { Description = "a turn opens one card, which always counts as solved" };
+    private readonly Option<bool> _preFightMerge = new("--pre-fight-merge") { Description = "rearrange and merge by dragging before the fight" };
+
+    /// <summary>Builds the command; <paramref name="launch"/> runs the parsed options and returns the exit code.</summary>
+    public LaunchCommand(Func<LaunchOptions, int> launch)
+    {
+        Option[] all =
+        [
+            _dataDir, _seed, _window, _screenshot, _frames, _assets, _fps, _level, _headless, _bot, _levels, _edit, _new,
+            _turnsForEnemy, _manualHandMerge, _mergeWithHand, _skipEnemyTurn, _singleCard, _preFightMerge,
+        ];
+        foreach (var option in all)
+        {
+            _root.Options.Add(option);
+        }
+
+        AtLeastOne(_frames);
+        AtLeastOne(_level);
+        AtLeastOne(_levels);
+        _screenshot.Validators.Add(static r => CheckScreenshotPath(r));
+        _assets.Validators.Add(static r => CheckFolder(r));
+        _root.Validators.Add(CheckCombinations);
+        _root.SetAction(result => launch(ToOptions(result)));
+    }
+
+    /// <summary>Parses, checks and runs: help or version text, one error line, or the launch itself.</summary>
+    public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var result = _root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine($"caldrake: {result.Errors[0].Message}");
+            return UsageExitCode;
+        }
+
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
+
+    /// <summary>Parses and checks without running; on failure <paramref name="error"/> holds the one line to show.</summary>
+    public bool TryParse(IReadOnlyList<string> args, out LaunchOptions? options, out string? error)
+    {
+        var result = _root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            options = null;
+            error = $"caldrake: {result.Errors[0].Message}";
+            return false;
+        }
+
+        options = ToOptions(result);
+        error = null;
+        return true;
+    }
+
+    private LaunchOptions ToOptions(ParseResult r)
+    {
+        var screenshot = r.GetValue(_screenshot);
+        return new LaunchOptions
+        {
+            DataDir = r.GetValue(_dataDir),
+            Seed = r.GetValue(_seed),
+            Window = r.GetValue(_window),
+            ScreenshotPath = screenshot,
+            Frames = r.GetValue(_frames) ?? (screenshot is null ? null : 1),
+            AssetsDir = r.GetValue(_assets) ?? LaunchOptions.DefaultAssetsDir,
+            ShowFps = r.GetValue(_fps),
+            LevelIndex = r.GetValue(_level) - 1,
+            Headless = r.GetValue(_headless),
+            Bot = r.GetValue(_bot),
+            Levels = r.GetValue(_levels),
+            EditFile = r.GetValue(_edit),
+            NewLevel = r.GetValue(_new),
+            TurnsForEnemy = r.GetValue(_turnsForEnemy),
+            ManualHandMerge = r.GetValue(_manualHandMerge),
+            MergeWithHand = r.GetValue(_mergeWithHand),
+            SkipEnemyTurn = r.GetValue(_skipEnemyTurn),
+            SingleCard = r.GetValue(_singleCard),
+            PreFightMerge = r.GetValue(_preFightMerge),
+        };
+    }
+
+    private void CheckCombinations(CommandResult c)
+    {
+        string? problem =
+            Given(c, _headless) && !Given(c, _bot) ? "--headless needs --bot: without a window nobody else can play"
+            : Given(c, _bot) && !Given(c, _headless) ? "--bot runs only with --headless"
+            : Given(c, _levels) && !Given(c, _bot) ? "--levels counts the bot's levels: it needs --headless --bot"
+            : Given(c, _new) && !Given(c, _edit) ? "--new needs --edit FILE"
+            : Given(c, _headless) && Given(c, _screenshot) ? "--screenshot needs a window: it cannot be combined with --headless"
+            : Given(c, _edit) && (Given(c, _headless) || Given(c, _screenshot)) ? "--edit cannot be combined with --headless or --screenshot"
+            : null;
+        if (problem is not null)
+        {
+            c.AddError(problem);
+        }
+    }
+
+    private static bool Given(CommandResult c, Option option) => c.GetResult(option) is { Implicit: false };
+
+    private static Option<string?> Text(string name, string helpName, string description) =>
+        new(name) { HelpName = helpName, Description = description };
+
+    private static void AtLeastOne(Option<int?> option) => option.CustomParser = r => ParseCount(option.Name, r);
+
+    private static int? ParseCount(string name, ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            result.AddError($"{name} needs a whole number, not \"{text}\"");
+            return null;
+        }
+
+        if (value < 1)
+        {
+            result.AddError($"{name} must be at least 1, not {value}");
+            return null;
+        }
+
+        return value;
+    }
+
+    private static WindowSize ParseWindow(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (WindowSize.TryParse(text, out var size, out var error))
+        {
+            return size;
+        }
+
+        result.AddError($"--window {error}");
+        return default;
+    }
+
+    private static void CheckScreenshotPath(OptionResult r)
+    {
+        var path = r.GetValueOrDefault<string?>() ?? "";
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            r.AddError($"--screenshot writes PNG files: \"{path}\" must end in .png");
+        }
+    }
+
+    private static void CheckFolder(OptionResult r)
+    {
+        var path = r.GetValueOrDefault<string?>() ?? "";
+        if (!Directory.Exists(path))
+        {
+            r.AddError($"--assets: no folder \"{path}\"");
+        }
+    }
+}

@@ -1,0 +1,84 @@
+namespace Caldrake.Desktop;
+
+/// <summary>Everything the command line decided, read once at start-up.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>What the process runs.</summary>
+    public enum LaunchMode
+    {
+        /// <summary>The game in a window (also for screenshots).</summary>
+        Window,
+
+        /// <summary>The game without a window, played by the computer.</summary>
+        HeadlessBot,
+
+        /// <summary>The level editor.</summary>
+        Editor,
+    }
+
+    /// <summary>The folder beside the executable that the build copies the assets to.</summary>
+    public static string DefaultAssetsDir => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>The data folder given with <c>--data-dir</c>; none means the platform's usual place.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Seed of the scene's random generator; none seeds it from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Window size at start.</summary>
+    public WindowSize Window { get; init; } = WindowSize.Default;
+
+    /// <summary>Where to write a PNG of the last frame; none takes no screenshot.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to draw before stopping; none runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>The asset folder.</summary>
+    public string AssetsDir { get; init; } = DefaultAssetsDir;
+
+    /// <summary>Draw the frame rate in a corner.</summary>
+    public bool ShowFps { get; init; }
+
+    /// <summary>Index (0 = the first) of the level to start at; none continues from the saved progress.</summary>
+    public int? LevelIndex { get; init; }
+
+    /// <summary>Run without a window.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The computer plays the player's side.</summary>
+    public bool Bot { get; init; }
+
+    /// <summary>How many levels the bot plays; none plays the whole list once.</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>The level file to edit.</summary>
+    public string? EditFile { get; init; }
+
+    /// <summary>Start the edited level from an empty field.</summary>
+    public bool NewLevel { get; init; }
+
+    /// <summary>The player also plays the opponent's turns.</summary>
+    public bool TurnsForEnemy { get; init; }
+
+    /// <summary>The player merges the hand's monsters instead of the automatic merge.</summary>
+    public bool ManualHandMerge { get; init; }
+
+    /// <summary>A pointing hand follows a manual merge.</summary>
+    public bool MergeWithHand { get; init; }
+
+    /// <summary>The turn never passes to the opponent.</summary>
+    public bool SkipEnemyTurn { get; init; }
+
+    /// <summary>A turn opens one card, and that card always counts as solved.</summary>
+    public bool SingleCard { get; init; }
+
+    /// <summary>After the field is solved the player rearranges and merges by dragging before the fight.</summary>
+    public bool PreFightMerge { get; init; }
+
+    /// <summary>What the process runs.</summary>
+    public LaunchMode Mode =>
+        EditFile is not null ? LaunchMode.Editor
+        : Headless ? LaunchMode.HeadlessBot
+        : LaunchMode.Window;
+}

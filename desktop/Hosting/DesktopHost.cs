@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using Ormund.Engine;
+using Raylib_cs;
+
+namespace Caldrake.Desktop;
+
+/// <summary>
+/// Runs a scene in a window: one frame is the mouse and keyboard into the scene's input, one scene tick, and one drawn
+/// picture. Optionally stops after a number of frames and writes the last one to a PNG file.
+/// </summary>
+public sealed class DesktopHost
+{
+    /// <summary>Longest frame the scene is told about, so a stall (a dragged window, a breakpoint) is not a leap.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private const string Title = "Caldrake";
+    private readonly LaunchOptions _options;
+    private readonly Func<LaunchOptions, Scene> _sceneFactory;
+    private readonly TextWriter _error;
+
+    /// <summary>A host for <paramref name="options"/> that shows the scene <paramref name="sceneFactory"/> builds.</summary>
+    public DesktopHost(LaunchOptions options, Func<LaunchOptions, Scene> sceneFactory, TextWriter error)
+    {
+        _options = options;
+        _sceneFactory = sceneFactory;
+        _error = error;
+    }
+
+    /// <summary>Frames per second the loop waits for; 0 runs as fast as drawing allows.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>When set, every drawn frame's duration is recorded here.</summary>
+    public FrameTimings? Timings { get; init; }
+
+    /// <summary>Opens the window, runs until it is closed (or the frame budget is spent) and returns the exit code.</summary>
+    public int Run()
+    {
+        if (DisplayProbe.FindProblem() is { } problem)
+        {
+            _error.WriteLine(problem);
+            return ExitCodes.NoDisplay;
+        }
+
+        EngineErrors.SetHandler(e => _error.WriteLine($"caldrake: unhandled error in a subscriber: {e}"));
+        EngineErrors.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.Window.Width, _options.Window.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            _error.WriteLine("caldrake: the window could not be opened");
+            return ExitCodes.HostFailure;
+        }
+
+        try
+        {
+            // Escape belongs to the game, not to a silent quit.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(120, 200);
+            Raylib.SetTargetFPS(TargetFps);
+            using var audio = RaylibAudioDevice.Open(_error);
+            return RunScene(_sceneFactory(_options));
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int RunScene(Scene scene)
+    {
+        scene.InputDevice = new RaylibInputDevice();
+
+        // Code that does not pass providers (third-party operators) then still runs on the scene's clock.
+        R3.ObservableSystem.DefaultFrameProvider = scene.FrameProvider;
+        R3.ObservableSystem.DefaultTimeProvider = scene.TimeProvider;
+        var renderer = new PlaceholderRenderer();
+        renderer.Load();
+        try
+        {
+            return Loop(scene, renderer);
+        }
+        finally
+        {
+            renderer.Unload();
+        }
+    }
+
+    private int Loop(Scene scene, PlaceholderRenderer renderer)
+    {
+        var frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            var start = Stopwatch.GetTimestamp();
+            FollowWindowSize(scene.Screen);
+            scene.Tick(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            Raylib.BeginDrawing();
+            renderer.Draw(scene);
+            if (_options.ShowFps)
+            {
+                Raylib.DrawFPS(8, 8);
+            }
+
+            var last = ++frames == _options.Frames;
+            var saved = !last || _options.ScreenshotPath is null || SaveScreenshot(_options.ScreenshotPath);
+            Raylib.EndDrawing();
+            Timings?.Record(start);
+            if (!saved)
+            {
+                return ExitCodes.HostFailure;
+            }
+
+            if (last)
+            {
+                break;
+            }
+        }
+
+        return ExitCodes.Ok;
+    }
+
+    private static void FollowWindowSize(ScreenInfo screen)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (width != screen.Width || height != screen.Height)
+        {
+            screen.Resize(width, height);
+        }
+    }
+
+    // Read before the buffers swap: what is on screen after the swap is not guaranteed to be kept.
+    private bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (Raylib.ExportImage(image, full))
+            {
+                return true;
+            }
+
+            _error.WriteLine($"caldrake: could not write the screenshot to \"{full}\"");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine($"caldrake: could not write the screenshot to \"{full}\": {e.Message}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Runtime.InteropServices;
+
+namespace Caldrake.Desktop;
+
+/// <summary>
+/// Checks that a window can be opened before the window library is asked to: on Linux without a reachable X server it
+/// crashes the process instead of failing.
+/// </summary>
+public static partial class DisplayProbe
+{
+    /// <summary>None when a window can be opened here, else the one line that says why not.</summary>
+    public static string? FindProblem() =>
+        OperatingSystem.IsLinux() ? FindLinuxProblem(Environment.GetEnvironmentVariable, TryOpenXDisplay) : null;
+
+    /// <summary>The Linux rules, with the environment and the X connection attempt passed in.</summary>
+    /// <param name="environment">Reads an environment variable.</param>
+    /// <param name="tryOpen">Tries to connect to the X server named by DISPLAY: true, false, or null when libX11 is missing.</param>
+    public static string? FindLinuxProblem(Func<string, string?> environment, Func<bool?> tryOpen)
+    {
+        var display = environment("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
+                ? "caldrake: no display: DISPLAY is not set (run it in a desktop session, or under Xvfb)"
+                : "caldrake: no X display: WAYLAND_DISPLAY is set but DISPLAY is not, and the window needs X11 (XWayland)";
+        }
+
+        return tryOpen() switch
+        {
+            true => null,
+            false => $"caldrake: cannot open the X display \"{display}\"",
+            null => "caldrake: libX11.so.6 is not installed, so no window can be opened (install libx11-6)",
+        };
+    }
+
+    private static bool? TryOpenXDisplay()
+    {
+        try
+        {
+            var handle = XOpenDisplay(IntPtr.Zero);
+            if (handle == IntPtr.Zero)
+            {
+                return false;
+            }
+
+            XCloseDisplay(handle);
+            return true;
+        }
+        catch (DllNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

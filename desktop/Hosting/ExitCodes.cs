@@ -1,0 +1,20 @@
+namespace Caldrake.Desktop;
+
+/// <summary>The process's exit codes.</summary>
+public static class ExitCodes
+{
+    /// <summary>Ran and ended normally.</summary>
+    public const int Ok = 0;
+
+    /// <summary>The command line did not parse or check.</summary>
+    public const int Usage = LaunchCommand.UsageExitCode;
+
+    /// <summary>The asked-for mode is not part of this build.</summary>
+    public const int Unavailable = 2;
+
+    /// <summary>No display to open a window on.</summary>
+    public const int NoDisplay = 3;
+
+    /// <summary>The window or a screenshot could not be made.</summary>
+    public const int HostFailure = 4;
+}

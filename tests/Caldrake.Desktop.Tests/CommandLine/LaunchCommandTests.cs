@@ -1,0 +1,113 @@
+namespace Caldrake.Desktop.Tests.CommandLine;
+
+public sealed class LaunchCommandTests
+{
+    public static TheoryData<string[], LaunchOptions> ValidCommandLines => new()
+    {
+        { [], new LaunchOptions() },
+        { ["--window", "720x1280"], new LaunchOptions { Window = new WindowSize(720, 1280) } },
+        { ["--window", "300X400"], new LaunchOptions { Window = new WindowSize(300, 400) } },
+        { ["--screenshot", "out/shot.png"], new LaunchOptions { ScreenshotPath = "out/shot.png", Frames = 1 } },
+        { ["--screenshot", "a.PNG", "--frames", "30"], new LaunchOptions { ScreenshotPath = "a.PNG", Frames = 30 } },
+        { ["--frames", "5"], new LaunchOptions { Frames = 5 } },
+        { ["--level", "3"], new LaunchOptions { LevelIndex = 2 } },
+        { ["--seed", "-5", "--data-dir", "/tmp/x"], new LaunchOptions { Seed = -5, DataDir = "/tmp/x" } },
+        { ["--fps"], new LaunchOptions { ShowFps = true } },
+        { ["--headless", "--bot", "--levels", "4"], new LaunchOptions { Headless = true, Bot = true, Levels = 4 } },
+        { ["--edit", "level.json", "--new"], new LaunchOptions { EditFile = "level.json", NewLevel = true } },
+        {
+            ["--turns-for-enemy", "--manual-hand-merge", "--merge-with-hand", "--skip-enemy-turn", "--single-card", "--pre-fight-merge"],
+            new LaunchOptions
+            {
+                TurnsForEnemy = true, ManualHandMerge = true, MergeWithHand = true, SkipEnemyTurn = true, SingleCard = true,
+                PreFightMerge = true,
+            }
+        },
+    };
+
+    public static TheoryData<string[], string> InvalidCommandLines => new()
+    {
+        { ["--window", "0x5"], "width and height must each be 1 to 16384" },
+        { ["--window", "540"], "is not a size like 540x960" },
+        { ["--window", "5x-3"], "is not a size like 540x960" },
+        { ["--window", "99999x10"], "width and height must each be 1 to 16384" },
+        { ["--frames", "-1"], "--frames must be at least 1, not -1" },
+        { ["--frames", "0"], "--frames must be at least 1, not 0" },
+        { ["--frames", "many"], "--frames" },
+        { ["--level", "0"], "--level must be at least 1" },
+        { ["--levels", "0", "--headless", "--bot"], "--levels must be at least 1" },
+        { ["--screenshot", "shot.jpg"], "must end in .png" },
+        { ["--assets", "/no/such/folder/anywhere"], "--assets: no folder" },
+        { ["--headless"], "--headless needs --bot" },
+        { ["--bot"], "--bot runs only with --headless" },
+        { ["--levels", "3"], "it needs --headless --bot" },
+        { ["--new"], "--new needs --edit FILE" },
+        { ["--headless", "--bot", "--screenshot", "x.png"], "cannot be combined with --headless" },
+        { ["--edit", "l.json", "--screenshot", "x.png"], "--edit cannot be combined" },
+        { ["--seed"], "--seed" },
+        { ["--no-such-option"], "--no-such-option" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValidCommandLines))]
+    public void Valid_command_lines_become_launch_options(string[] args, LaunchOptions expected)
+    {
+        var command = new LaunchCommand(_ => 0);
+
+        Assert.True(command.TryParse(args, out var options, out var error), error);
+        Assert.Equal(expected, options);
+    }
+
+    [Theory]
+    [MemberData(nameof(InvalidCommandLines))]
+    public void Invalid_command_lines_give_one_line_and_exit_code_1(string[] args, string expectedFragment)
+    {
+        var launched = false;
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var exitCode = new LaunchCommand(_ => { launched = true; return 0; }).Run(args, output, error);
+
+        Assert.Equal(1, exitCode);
+        Assert.False(launched);
+        Assert.Empty(output.ToString());
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("caldrake: ", line);
+        Assert.Contains(expectedFragment, line);
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_launches_nothing()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var exitCode = Program.Run(["--help"], output, error);
+
+        Assert.Equal(0, exitCode);
+        Assert.Empty(error.ToString());
+        string[] options =
+        [
+            "--data-dir <DIR>", "--seed <N>", "--window <WxH>", "--screenshot <PATH>", "--frames <N>", "--assets <DIR>",
+            "--fps", "--level <N>", "--headless", "--bot", "--levels <N>", "--edit <FILE>", "--new", "--turns-for-enemy",
+            "--manual-hand-merge", "--merge-with-hand", "--skip-enemy-turn", "--single-card", "--pre-fight-merge",
+        ];
+        Assert.All(options, option => Assert.Contains(option, output.ToString()));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--bot" }, "caldrake: the headless bot mode is not available in this build")]
+    [InlineData(new[] { "--headless", "--bot", "--levels", "3" }, "caldrake: the headless bot mode is not available in this build")]
+    [InlineData(new[] { "--edit", "level.json" }, "caldrake: the level editor is not available in this build")]
+    public void Modes_not_in_this_build_say_so_and_exit_with_code_2(string[] args, string expectedLine)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var exitCode = Program.Run(args, output, error);
+
+        Assert.Equal(2, exitCode);
+        Assert.Equal(expectedLine + Environment.NewLine, error.ToString());
+        Assert.Empty(output.ToString());
+    }
+}

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Caldrake.Bench.Desktop;
 using Caldrake.Bench.Engine;
 using Caldrake.Bench.Fight;
 using Caldrake.Bench.Headless;
@@ -17,13 +18,25 @@ public static class QuickFigures
         new("idle-frame-bytes", IdleFrameBytesFigure.Measure),
         new("headless-game-seconds-per-wall-second", HeadlessSpeedFigure.Measure),
         new("fight-frame-bytes", FightFrameBytesFigure.Measure),
+        new("frame-ms-median", FrameTimeFigure.Median),
+        new("frame-ms-p95", FrameTimeFigure.P95),
     ];
 
     public static void Print(TextWriter output)
     {
         foreach (var figure in All)
         {
-            var value = figure.Measure();
+            double value;
+            try
+            {
+                value = figure.Measure();
+            }
+            catch (QuickFigureSkipped skipped)
+            {
+                output.WriteLine($"{figure.Name} skipped ({skipped.Reason})");
+                continue;
+            }
+
             output.WriteLine($"{figure.Name} {value.ToString("0.##", CultureInfo.InvariantCulture)}");
         }
     }

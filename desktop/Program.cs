@@ -1,5 +1,3 @@
-using Ormund.Engine;
-
 namespace Caldrake.Desktop;
 
 /// <summary>The <c>caldrake</c> executable.</summary>
@@ -10,16 +8,28 @@ public static class Program
 
     /// <summary>Runs with the given command line and writers; returns the exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
-        new LaunchCommand(options => Launch(options, error)).Run(args, output, error);
+        new LaunchCommand(options => Launch(options, output, error)).Run(args, output, error);
 
-    private static int Launch(LaunchOptions options, TextWriter error) => options.Mode switch
+    private static int Launch(LaunchOptions options, TextWriter output, TextWriter error) => options.Mode switch
     {
-        LaunchOptions.LaunchMode.HeadlessBot => Unavailable("the headless bot mode", error),
+        LaunchOptions.LaunchMode.HeadlessBot => HeadlessBotRun.Run(
+            new HeadlessBotOptions(options.Levels ?? LaunchOptions.DefaultBotLevels, options.Seed, options.DataDir, options.AssetsDir),
+            output,
+            error,
+            showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
         LaunchOptions.LaunchMode.Editor => Unavailable("the level editor", error),
-        _ => new DesktopHost(options, BuildScene, error).Run(),
+        _ => Play(options, error),
     };
 
-    private static Scene BuildScene(LaunchOptions options) => StartScene.Build(options);
+    private static int Play(LaunchOptions options, TextWriter error)
+    {
+        if (GameLaunch.TryPrepare(options, error) is not { } game)
+        {
+            return ExitCodes.BadAssets;
+        }
+
+        return new DesktopHost(options, game.Populate, error).Run();
+    }
 
     private static int Unavailable(string mode, TextWriter error)
     {

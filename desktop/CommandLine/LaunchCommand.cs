@@ -28,10 +28,10 @@ public sealed class LaunchCommand
     private readonly Option<int?> _frames = new("--frames") { HelpName = "N", Description = "draw N frames, then exit (default 1 with --screenshot)" };
     private readonly Option<string?> _assets = Text("--assets", "DIR", "asset folder (default: the assets folder beside the executable)");
     private readonly Option<bool> _fps = new("--fps") { Description = "show the frame rate" };
-    private readonly Option<int?> _level = new("--level") { HelpName = "N", Description = "start at level N (1 = the first)" };
+    private readonly Option<int?> _level = new("--level") { HelpName = "N", Description = "start at level N (1 = the first); the saved progress moves there" };
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window (with --bot)" };
     private readonly Option<bool> _bot = new("--bot") { Description = "the computer plays the player's side (with --headless)" };
-    private readonly Option<int?> _levels = new("--levels") { HelpName = "N", Description = "levels the bot plays" };
+    private readonly Option<int?> _levels = new("--levels") { HelpName = "N", Description = $"level attempts the bot plays (default {LaunchOptions.DefaultBotLevels})" };
     private readonly Option<string?> _edit = Text("--edit", "FILE", "open a level file in the level editor");
     private readonly Option<bool> _new = new("--new") { Description = "with --edit: start the level from an empty field" };
     private readonly Option<bool> _turnsForEnemy = new("--turns-for-enemy") { Description = "the player also plays the opponent's turns" };

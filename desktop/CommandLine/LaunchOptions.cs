@@ -16,6 +16,9 @@ public sealed record LaunchOptions
         Editor,
     }
 
+    /// <summary>Level attempts the bot plays when <c>--levels</c> is not given.</summary>
+    public const int DefaultBotLevels = 10;
+
     /// <summary>The folder beside the executable that the build copies the assets to.</summary>
     public static string DefaultAssetsDir => Path.Combine(AppContext.BaseDirectory, "assets");
 
@@ -49,7 +52,7 @@ public sealed record LaunchOptions
     /// <summary>The computer plays the player's side.</summary>
     public bool Bot { get; init; }
 
-    /// <summary>How many levels the bot plays; none plays the whole list once.</summary>
+    /// <summary>How many level attempts the bot plays; none plays <see cref="DefaultBotLevels"/>.</summary>
     public int? Levels { get; init; }
 
     /// <summary>The level file to edit.</summary>

@@ -1,12 +1,15 @@
 using System.Diagnostics;
+using Ormund;
 using Ormund.Engine;
 using Raylib_cs;
+using Color = Ormund.Engine.Color;
 
 namespace Caldrake.Desktop;
 
 /// <summary>
 /// Runs a scene in a window: one frame is the mouse and keyboard into the scene's input, one scene tick, and one drawn
-/// picture. Optionally stops after a number of frames and writes the last one to a PNG file.
+/// picture. Optionally stops after a number of frames and writes the last one to a PNG file. The host makes the scene
+/// (seeded, with its input device and the window's size) and hands it to the caller to fill before the first frame.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -15,14 +18,17 @@ public sealed class DesktopHost
 
     private const string Title = "Caldrake";
     private readonly LaunchOptions _options;
-    private readonly Func<LaunchOptions, Scene> _sceneFactory;
+    private readonly Func<Scene, IDisposable?> _populate;
     private readonly TextWriter _error;
 
-    /// <summary>A host for <paramref name="options"/> that shows the scene <paramref name="sceneFactory"/> builds.</summary>
-    public DesktopHost(LaunchOptions options, Func<LaunchOptions, Scene> sceneFactory, TextWriter error)
+    /// <summary>A host for <paramref name="options"/>.</summary>
+    /// <param name="options">Window size, seed, frame budget, screenshot, frame-rate readout.</param>
+    /// <param name="populate">Builds the scene's objects; what it returns (if anything) is disposed after the last frame.</param>
+    /// <param name="error">Standard error.</param>
+    public DesktopHost(LaunchOptions options, Func<Scene, IDisposable?> populate, TextWriter error)
     {
         _options = options;
-        _sceneFactory = sceneFactory;
+        _populate = populate;
         _error = error;
     }
 
@@ -59,7 +65,7 @@ public sealed class DesktopHost
             Raylib.SetWindowMinSize(120, 200);
             Raylib.SetTargetFPS(TargetFps);
             using var audio = RaylibAudioDevice.Open(_error);
-            return RunScene(_sceneFactory(_options));
+            return RunScene();
         }
         finally
         {
@@ -67,14 +73,21 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunScene(Scene scene)
+    private int RunScene()
     {
-        scene.InputDevice = new RaylibInputDevice();
+        var scene = new Scene(_options.Seed) { InputDevice = new RaylibInputDevice() };
+        FollowWindowSize(scene.Screen);
 
         // Code that does not pass providers (third-party operators) then still runs on the scene's clock.
         R3.ObservableSystem.DefaultFrameProvider = scene.FrameProvider;
         R3.ObservableSystem.DefaultTimeProvider = scene.TimeProvider;
-        var renderer = new PlaceholderRenderer();
+        using var contents = _populate(scene);
+        if (_options.ShowFps)
+        {
+            new GameObject(scene, "Frame Time").AddComponent<FPSDisplay>().Color = Color.White;
+        }
+
+        var renderer = new SceneRenderer();
         renderer.Load();
         try
         {
@@ -86,7 +99,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop(Scene scene, PlaceholderRenderer renderer)
+    private int Loop(Scene scene, SceneRenderer renderer)
     {
         var frames = 0;
         while (!Raylib.WindowShouldClose())
@@ -96,10 +109,6 @@ public sealed class DesktopHost
             scene.Tick(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             Raylib.BeginDrawing();
             renderer.Draw(scene);
-            if (_options.ShowFps)
-            {
-                Raylib.DrawFPS(8, 8);
-            }
 
             var last = ++frames == _options.Frames;
             var saved = !last || _options.ScreenshotPath is null || SaveScreenshot(_options.ScreenshotPath);

@@ -12,9 +12,12 @@ public static class ExitCodes
     /// <summary>The asked-for mode is not part of this build.</summary>
     public const int Unavailable = 2;
 
-    /// <summary>No display to open a window on.</summary>
-    public const int NoDisplay = 3;
+    /// <summary>The asset folder could not be read.</summary>
+    public const int BadAssets = HeadlessBotRun.BadAssets;
 
     /// <summary>The window or a screenshot could not be made.</summary>
-    public const int HostFailure = 4;
+    public const int HostFailure = HeadlessBotRun.GameFailure;
+
+    /// <summary>No display to open a window on.</summary>
+    public const int NoDisplay = 5;
 }

@@ -96,9 +96,8 @@ public sealed class LaunchCommandTests
     }
 
     [Theory]
-    [InlineData(new[] { "--headless", "--bot" }, "caldrake: the headless bot mode is not available in this build")]
-    [InlineData(new[] { "--headless", "--bot", "--levels", "3" }, "caldrake: the headless bot mode is not available in this build")]
     [InlineData(new[] { "--edit", "level.json" }, "caldrake: the level editor is not available in this build")]
+    [InlineData(new[] { "--edit", "new.json", "--new" }, "caldrake: the level editor is not available in this build")]
     public void Modes_not_in_this_build_say_so_and_exit_with_code_2(string[] args, string expectedLine)
     {
         var output = new StringWriter();
@@ -109,5 +108,31 @@ public sealed class LaunchCommandTests
         Assert.Equal(2, exitCode);
         Assert.Equal(expectedLine + Environment.NewLine, error.ToString());
         Assert.Empty(output.ToString());
+    }
+
+    [Fact]
+    public void Headless_bot_plays_the_asked_number_of_levels_with_the_given_seed_and_data_folder()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "caldrake-bot-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var output = new StringWriter();
+            var error = new StringWriter();
+
+            var exitCode = Program.Run(["--headless", "--bot", "--levels", "1", "--seed", "7", "--data-dir", data], output, error);
+
+            Assert.True(exitCode == 0, error.ToString());
+            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.Equal("seed 7", lines[0]);
+            Assert.StartsWith("played 1 ", lines[^1]);
+            Assert.True(File.Exists(Path.Combine(data, "prefs.json")));
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
     }
 }

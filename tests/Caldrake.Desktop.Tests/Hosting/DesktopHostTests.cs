@@ -13,11 +13,13 @@ public sealed class DesktopHostTests(DisplayFixture display)
         var options = new LaunchOptions { Window = new WindowSize(300, 500), Frames = 30 };
         Scene? scene = null;
         WindowProbe? probe = null;
-        var host = new DesktopHost(options, o =>
+        (int, int)? sizeWhenBuilt = null;
+        var host = new DesktopHost(options, s =>
         {
-            scene = StartScene.Build(o);
-            probe = new GameObject(scene, "probe").AddComponent<WindowProbe>();
-            return scene;
+            scene = s;
+            sizeWhenBuilt = (s.Screen.Width, s.Screen.Height);
+            probe = new GameObject(s, "probe").AddComponent<WindowProbe>();
+            return null;
         }, TextWriter.Null);
 
         var exitCode = host.Run();
@@ -25,6 +27,7 @@ public sealed class DesktopHostTests(DisplayFixture display)
         Assert.Equal(ExitCodes.Ok, exitCode);
         Assert.Equal(30, scene!.Time.FrameCount);
         Assert.IsType<RaylibInputDevice>(scene.InputDevice);
+        Assert.Equal((300, 500), sizeWhenBuilt);
         Assert.Equal((300, 500), probe!.SizeAtFirstUpdate);
         Assert.Equal((420, 700), (scene.Screen.Width, scene.Screen.Height));
     }
@@ -34,7 +37,7 @@ public sealed class DesktopHostTests(DisplayFixture display)
     {
         display.RequireDisplay();
         var timings = new FrameTimings(capacity: 100, warmUpFrames: 5);
-        var host = new DesktopHost(new LaunchOptions { Window = new WindowSize(200, 300), Frames = 25 }, StartScene.Build, TextWriter.Null)
+        var host = new DesktopHost(new LaunchOptions { Window = new WindowSize(200, 300), Frames = 25 }, DemoScenePopulate, TextWriter.Null)
         {
             TargetFps = 0,
             Timings = timings,
@@ -45,6 +48,25 @@ public sealed class DesktopHostTests(DisplayFixture display)
         Assert.Equal(20, timings.Count);
         Assert.All(timings.Milliseconds.ToArray(), ms => Assert.InRange(ms, 0.0, 10_000.0));
         Assert.True(timings.Percentile(0.5) <= timings.Percentile(0.95));
+    }
+
+    [SkippableFact]
+    public void What_the_scene_was_filled_with_is_disposed_after_the_last_frame()
+    {
+        display.RequireDisplay();
+        long? framesWhenDisposed = null;
+        var host = new DesktopHost(new LaunchOptions { Window = new WindowSize(200, 300), Frames = 3 }, s =>
+            R3.Disposable.Create(() => framesWhenDisposed = s.Time.FrameCount), TextWriter.Null);
+
+        host.Run();
+
+        Assert.Equal(3, framesWhenDisposed);
+    }
+
+    private static IDisposable? DemoScenePopulate(Scene scene)
+    {
+        DemoScene.Build(scene);
+        return null;
     }
 
     private sealed class WindowProbe : Component

@@ -59,6 +59,8 @@ internal sealed class PngImage
         return count;
     }
 
+    public int DistinctColours() => _pixels.Distinct().Count();
+
     public static bool Near(Color actual, (int R, int G, int B) expected, int tolerance = 3) =>
         Math.Abs(actual.R - expected.R) <= tolerance
         && Math.Abs(actual.G - expected.G) <= tolerance

@@ -1,0 +1,74 @@
+using Caldrake.Sdk;
+using Ormund.Engine;
+
+namespace Caldrake.Desktop;
+
+/// <summary>
+/// The game as the window shows it: the asset folder read and checked before any window opens, then the game's scene
+/// built into the host's scene with the progress from the data folder and the command line's switches.
+/// </summary>
+public sealed class GameLaunch
+{
+    /// <summary>The name the data folder is found by.</summary>
+    public const string ApplicationName = "Caldrake";
+
+    private const string LevelIndexKey = "LEVELINDEX";
+    private readonly LaunchOptions _options;
+    private readonly LevelAssets _assets;
+    private readonly GameTemplates _templates;
+    private readonly TextWriter _error;
+
+    private GameLaunch(LaunchOptions options, LevelAssets assets, GameTemplates templates, string dataDirectory, TextWriter error)
+    {
+        _options = options;
+        _assets = assets;
+        _templates = templates;
+        DataDirectory = dataDirectory;
+        _error = error;
+    }
+
+    /// <summary>Where the progress is kept.</summary>
+    public string DataDirectory { get; }
+
+    /// <summary>Reads the assets; on a problem writes its one line to <paramref name="error"/> and returns null.</summary>
+    public static GameLaunch? TryPrepare(LaunchOptions options, TextWriter error)
+    {
+        var templates = new GameTemplates();
+        try
+        {
+            var assets = LevelAssetsLoader.Load(options.AssetsDir, templates.ViewNames, templates.BackgroundNames);
+            var dataDirectory = Ormund.Engine.DataDirectory.ResolveForThisProcess(ApplicationName, options.DataDir);
+            return new GameLaunch(options, assets, templates, dataDirectory, error);
+        }
+        catch (AssetException problem)
+        {
+            error.WriteLine($"caldrake: {problem.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The scene switches the command line set.</summary>
+    public static GameSceneOptions SceneOptions(LaunchOptions options) => new()
+    {
+        TurnsForEnemy = options.TurnsForEnemy,
+        ManualHandMerge = options.ManualHandMerge,
+        MergeWithHand = options.MergeWithHand,
+        SkipEnemyTurn = options.SkipEnemyTurn,
+        SingleCardMergeMode = options.SingleCard,
+        PreFightMerge = options.PreFightMerge,
+    };
+
+    /// <summary>Builds the game into <paramref name="scene"/>; disposing the result runs the services' tear-down.</summary>
+    public GameScene Populate(Scene scene)
+    {
+        var preferences = new FilePreferenceStore(DataDirectory, _error);
+        if (_options.LevelIndex is { } level)
+        {
+            // Starting elsewhere moves the saved progress there, as winning up to that level would.
+            preferences.SetInt(LevelIndexKey, level);
+        }
+
+        return GameScene.Build(
+            SdkContext.ForThisProcess(scene, DataDirectory, preferences), _assets.Levels, SceneOptions(_options), _templates);
+    }
+}

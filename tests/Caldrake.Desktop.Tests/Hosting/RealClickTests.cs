@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ormund.Engine;
+using R3;
+using Raylib_cs;
+
+namespace Caldrake.Desktop.Tests.Hosting;
+
+[Collection(DisplayCollection.Name)]
+public sealed class RealClickTests(DisplayFixture display)
+{
+    [SkippableFact]
+    public void A_real_click_on_the_consent_question_presses_its_button_and_stores_the_answer()
+    {
+        display.RequireDisplay();
+        Skip.If(display.Xdotool is null, "xdotool is not installed");
+        using var temp = new TempDirectory();
+        var options = new LaunchOptions { DataDir = temp.File("data"), Frames = 150, Seed = 1 };
+        var errors = new StringWriter();
+        var launch = GameLaunch.TryPrepare(options, errors) ?? throw new InvalidOperationException(errors.ToString());
+        GameScene? game = null;
+        Clicker? clicker = null;
+        var clicks = 0;
+        var host = new DesktopHost(options, scene =>
+        {
+            game = launch.Populate(scene);
+            var decline = game.Consent.DeclineButton;
+            decline.OnClick.Subscribe(_ => clicks++);
+            clicker = new GameObject(scene, "Clicker").AddComponent<Clicker>();
+            clicker.Aim(display.Xdotool!, atFrame: 60, () => decline.GetComponent<RectTransform>()!.ScreenRect);
+            return game;
+        }, errors);
+
+        var exitCode = host.Run();
+        clicker!.WaitForXdotool();
+
+        Assert.True(exitCode == 0, errors.ToString());
+        Assert.Equal(1, clicks);
+        Assert.False(game!.Consent.IsShowing);
+        Assert.Equal(0, new FilePreferenceStore(temp.File("data")).GetInt("ADS_CONSENT", -1));
+    }
+
+    /// <summary>At one frame, sends a real press and release at the middle of a UI rectangle, without stopping the loop.</summary>
+    private sealed class Clicker : Component
+    {
+        private string _xdotool = "";
+        private int _atFrame;
+        private Func<ScreenRect> _target = static () => default;
+        private Process? _process;
+
+        public void Aim(string xdotool, int atFrame, Func<ScreenRect> target)
+        {
+            _xdotool = xdotool;
+            _atFrame = atFrame;
+            _target = target;
+        }
+
+        public void WaitForXdotool()
+        {
+            Assert.NotNull(_process);
+            Assert.True(_process!.WaitForExit(10_000));
+            Assert.Equal(0, _process.ExitCode);
+        }
+
+        protected override void Update()
+        {
+            if (Scene.Time.FrameCount != _atFrame)
+            {
+                return;
+            }
+
+            // Screen pixels count up from the bottom; the X server counts down from the top of the screen.
+            var rect = _target();
+            var window = Raylib.GetWindowPosition();
+            var x = (int)(window.X + rect.X + rect.Width / 2);
+            var y = (int)(window.Y + Scene.Screen.Height - (rect.Y + rect.Height / 2));
+            var start = new ProcessStartInfo(_xdotool);
+            foreach (var arg in new[] { "mousemove", Text(x), Text(y), "mousedown", "1", "sleep", "0.05", "mouseup", "1" })
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            _process = Process.Start(start);
+        }
+
+        private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -27,8 +27,8 @@ public sealed class LaunchCommand
     private readonly Option<string?> _screenshot = Text("--screenshot", "PATH", "write the last frame as a PNG and exit (with --frames)");
     private readonly Option<int?> _frames = new("--frames") { HelpName = "N", Description = "draw N frames, then exit (default 1 with --screenshot)" };
     private readonly Option<string?> _assets = Text("--assets", "DIR", "asset folder (default: the assets folder beside the executable)");
-    private readonly Option<bool> _fps = new("--fps") { Description = "show the frame rate" };
-    private readonly Option<int?> _level = new("--level") { HelpName = "N", Description = "start at level N (1 = the first); the saved progress moves there" };
+    private readonly Option<bool> _fps = new("--fps") { Description = "show the frame time from the start (F3 toggles it)" };
+    private readonly Option<int?> _level = new("--level") { HelpName = "N", Description = "play from level N (1 = the first) without saving progress" };
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window (with --bot)" };
     private readonly Option<bool> _bot = new("--bot") { Description = "the computer plays the player's side (with --headless)" };
     private readonly Option<int?> _levels = new("--levels") { HelpName = "N", Description = $"level attempts the bot plays (default {LaunchOptions.DefaultBotLevels})" };

@@ -40,10 +40,11 @@ public sealed record LaunchOptions
     /// <summary>The asset folder.</summary>
     public string AssetsDir { get; init; } = DefaultAssetsDir;
 
-    /// <summary>Draw the frame rate in a corner.</summary>
+    /// <summary>Show the frame-time readout from the start.</summary>
     public bool ShowFps { get; init; }
 
-    /// <summary>Index (0 = the first) of the level to start at; none continues from the saved progress.</summary>
+    /// <summary>Index (0 = the first) of the level to play from, in a run that saves no progress; none continues the
+    /// saved game.</summary>
     public int? LevelIndex { get; init; }
 
     /// <summary>Run without a window.</summary>

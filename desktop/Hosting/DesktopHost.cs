@@ -1,15 +1,14 @@
 using System.Diagnostics;
-using Ormund;
 using Ormund.Engine;
 using Raylib_cs;
-using Color = Ormund.Engine.Color;
 
 namespace Caldrake.Desktop;
 
 /// <summary>
 /// Runs a scene in a window: one frame is the mouse and keyboard into the scene's input, one scene tick, and one drawn
 /// picture. Optionally stops after a number of frames and writes the last one to a PNG file. The host makes the scene
-/// (seeded, with its input device and the window's size) and hands it to the caller to fill before the first frame.
+/// (seeded, with its input device, the window's size and an audio mixer on the speaker) and hands it to the caller to
+/// fill before the first frame.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -22,7 +21,7 @@ public sealed class DesktopHost
     private readonly TextWriter _error;
 
     /// <summary>A host for <paramref name="options"/>.</summary>
-    /// <param name="options">Window size, seed, frame budget, screenshot, frame-rate readout.</param>
+    /// <param name="options">Window size, seed, frame budget, screenshot.</param>
     /// <param name="populate">Builds the scene's objects; what it returns (if anything) is disposed after the last frame.</param>
     /// <param name="error">Standard error.</param>
     public DesktopHost(LaunchOptions options, Func<Scene, IDisposable?> populate, TextWriter error)
@@ -65,7 +64,7 @@ public sealed class DesktopHost
             Raylib.SetWindowMinSize(120, 200);
             Raylib.SetTargetFPS(TargetFps);
             using var audio = RaylibAudioDevice.Open(_error);
-            return RunScene();
+            return RunScene(audio);
         }
         finally
         {
@@ -73,7 +72,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int RunScene()
+    private int RunScene(IAudioDevice audio)
     {
         var scene = new Scene(_options.Seed) { InputDevice = new RaylibInputDevice() };
         FollowWindowSize(scene.Screen);
@@ -81,12 +80,8 @@ public sealed class DesktopHost
         // Code that does not pass providers (third-party operators) then still runs on the scene's clock.
         R3.ObservableSystem.DefaultFrameProvider = scene.FrameProvider;
         R3.ObservableSystem.DefaultTimeProvider = scene.TimeProvider;
+        using var mixer = AudioMixer.Attach(scene, audio);
         using var contents = _populate(scene);
-        if (_options.ShowFps)
-        {
-            new GameObject(scene, "Frame Time").AddComponent<FPSDisplay>().Color = Color.White;
-        }
-
         var renderer = new SceneRenderer();
         renderer.Load();
         try

@@ -12,7 +12,6 @@ public sealed class GameLaunch
     /// <summary>The name the data folder is found by.</summary>
     public const string ApplicationName = "Caldrake";
 
-    private const string LevelIndexKey = "LEVELINDEX";
     private readonly LaunchOptions _options;
     private readonly LevelAssets _assets;
     private readonly GameTemplates _templates;
@@ -56,18 +55,14 @@ public sealed class GameLaunch
         SkipEnemyTurn = options.SkipEnemyTurn,
         SingleCardMergeMode = options.SingleCard,
         PreFightMerge = options.PreFightMerge,
+        ShowFps = options.ShowFps,
+        StartLevelIndex = options.LevelIndex,
     };
 
     /// <summary>Builds the game into <paramref name="scene"/>; disposing the result runs the services' tear-down.</summary>
     public GameScene Populate(Scene scene)
     {
         var preferences = new FilePreferenceStore(DataDirectory, _error);
-        if (_options.LevelIndex is { } level)
-        {
-            // Starting elsewhere moves the saved progress there, as winning up to that level would.
-            preferences.SetInt(LevelIndexKey, level);
-        }
-
         return GameScene.Build(
             SdkContext.ForThisProcess(scene, DataDirectory, preferences), _assets.Levels, SceneOptions(_options), _templates);
     }

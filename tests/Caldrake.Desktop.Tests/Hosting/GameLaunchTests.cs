@@ -1,0 +1,26 @@
+namespace Caldrake.Desktop.Tests.Hosting;
+
+public sealed class GameLaunchTests
+{
+    public static TheoryData<string[], GameSceneOptions> Switches => new()
+    {
+        { [], new GameSceneOptions() },
+        { ["--turns-for-enemy"], new GameSceneOptions { TurnsForEnemy = true } },
+        { ["--manual-hand-merge"], new GameSceneOptions { ManualHandMerge = true } },
+        { ["--manual-hand-merge", "--merge-with-hand"], new GameSceneOptions { ManualHandMerge = true, MergeWithHand = true } },
+        { ["--skip-enemy-turn"], new GameSceneOptions { SkipEnemyTurn = true } },
+        { ["--single-card"], new GameSceneOptions { SingleCardMergeMode = true } },
+        { ["--pre-fight-merge"], new GameSceneOptions { PreFightMerge = true } },
+        { ["--fps"], new GameSceneOptions { ShowFps = true } },
+        { ["--level", "4"], new GameSceneOptions { StartLevelIndex = 3 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void Each_switch_reaches_the_scene_it_names(string[] args, GameSceneOptions expected)
+    {
+        Assert.True(new LaunchCommand(_ => 0).TryParse(args, out var options, out var error), error);
+
+        Assert.Equal(expected, GameLaunch.SceneOptions(options!));
+    }
+}

@@ -116,8 +116,14 @@ public sealed class DesktopHost
 
             if (last)
             {
-                break;
+                return ExitCodes.Ok;
             }
+        }
+
+        if (_options.ScreenshotPath is not null)
+        {
+            _error.WriteLine($"caldrake: the window was closed after {frames} of {_options.Frames} frames; no screenshot written");
+            return ExitCodes.HostFailure;
         }
 
         return ExitCodes.Ok;

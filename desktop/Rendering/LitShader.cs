@@ -63,8 +63,8 @@ internal sealed unsafe class LitShader : IDisposable
             float diffuse = max(dot(n, toLight), 0.0);
             vec3 toEye = normalize(viewPos - fragPosition);
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
-            float spec = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 40.0) * 0.18;
-            vec3 lit = albedo.rgb * (ambient + sun * diffuse) + vec3(spec + rim);
+            float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 40.0) * 0.18;
+            vec3 lit = albedo.rgb * (ambient + sun * diffuse) + vec3(highlight + rim);
             vec3 color = unlit > 0.5 ? albedo.rgb : lit;
             finalColor = vec4(mix(color, vec3(1.0), clamp(blinkFactor, 0.0, 1.0)), albedo.a);
         }

@@ -214,13 +214,10 @@ public sealed class GameObject
         PropagateActive(now);
     }
 
+    // The object whose flag changed always passes the change on; below it, a child switched off itself keeps its
+    // subtree inactive either way.
     private void PropagateActive(bool active)
     {
-        if (!_activeSelf)
-        {
-            return;
-        }
-
         for (var i = 0; i < _components.Count; i++)
         {
             Scene.OnComponentActiveChanged(_components[i], active);
@@ -228,7 +225,11 @@ public sealed class GameObject
 
         for (var i = 0; i < Transform.ChildCount; i++)
         {
-            Transform.GetChild(i).GameObject.PropagateActive(active);
+            var child = Transform.GetChild(i).GameObject;
+            if (child._activeSelf)
+            {
+                child.PropagateActive(active);
+            }
         }
     }
 

@@ -13,6 +13,8 @@ public sealed class LoopOrderTests
 
         protected internal override void OnEnable() => Log.Add("enable");
 
+        protected internal override void OnDisable() => Log.Add("disable");
+
         protected internal override void Start() => Log.Add("start");
 
         protected internal override void Update() => Log.Add("update");
@@ -79,6 +81,29 @@ public sealed class LoopOrderTests
         scene.Tick(0.1f);
         Assert.Equal(new[] { "awake", "enable", "start", "update", "late" }, hiddenLog);
         Assert.False(loaded.IsDestroyed);
+    }
+
+    [Fact]
+    public void Switching_an_object_off_and_on_disables_and_enables_its_subtree_but_not_a_child_off_by_itself()
+    {
+        var scene = new Engine.Scene(seed: 1);
+        var log = new List<string>();
+        var offLog = new List<string>();
+        var parent = new GameObject(scene, "parent");
+        parent.AddComponent(new Probe { Log = log });
+        var child = new GameObject(scene, "child", parent.Transform);
+        child.AddComponent(new Probe { Log = log });
+        var off = new GameObject(scene, "off", parent.Transform);
+        off.AddComponent(new Probe { Log = offLog });
+        off.SetActive(false);
+        log.Clear();
+        offLog.Clear();
+
+        parent.SetActive(false);
+        Assert.Equal(new[] { "disable", "disable" }, log);
+        parent.SetActive(true);
+        Assert.Equal(new[] { "disable", "disable", "enable", "enable" }, log);
+        Assert.Empty(offLog);
     }
 
     [Fact]

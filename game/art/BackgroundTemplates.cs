@@ -107,11 +107,7 @@ internal static class BackgroundTemplates
                 SnowMound(k, root, Sides[i]);
         }
         foreach (var spot in Near)
-        {
-            Rock(k, root, spot, new Color(0.55f, 0.6f, 0.68f), 0.5f);
-            k.Part(root, "SnowCap", ArtKit.Ball, new Color(0.97f, 0.98f, 1f), spot + new Vector3(0, 0.12f, 0),
-                new Vector3(0.4f, 0.12f, 0.3f));
-        }
+            Crystal(k, root, spot, 0.45f);
     }
 
     private static void Tree(ArtKit k, Transform root, Vector3 at, float size, Color leaves, Color trunk)

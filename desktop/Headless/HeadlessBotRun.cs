@@ -97,15 +97,18 @@ public static class HeadlessBotRun
             var summary = new LevelSummary(assets.LevelFiles);
             var progress = new ProgressLine(error, showProgress, levels);
             ResourceSample? atFirstStart = null;
+            // The first start of each level, to tell growth from a bigger level when the run ends on another one.
+            var firstStartOf = new ResourceSample?[assets.LevelFiles.Count];
             var framesSinceAttempt = 0;
             while (summary.Played < levels)
             {
                 bot.Update();
                 host.Tick();
                 var attempt = tracker.Update();
-                if (tracker.AttemptStarted && atFirstStart is null)
+                if (tracker.AttemptStarted && firstStartOf[LevelOf(game, firstStartOf.Length)] is null)
                 {
-                    atFirstStart = ResourceSample.Take(scene);
+                    firstStartOf[LevelOf(game, firstStartOf.Length)] = ResourceSample.Take(scene);
+                    atFirstStart ??= firstStartOf[LevelOf(game, firstStartOf.Length)];
                 }
 
                 if (attempt is { } done)
@@ -131,6 +134,8 @@ public static class HeadlessBotRun
                 $"played {summary.Played} won {summary.Won} lost {summary.Lost} money {game.Storage.Money.Value}"));
             error.WriteLine($"at the first level start: {atFirstStart}");
             error.WriteLine($"at the end: {ResourceSample.Take(scene)}");
+            var endLevel = LevelOf(game, firstStartOf.Length);
+            error.WriteLine($"{assets.LevelFiles[endLevel]}, where the run ends, at its first start: {firstStartOf[endLevel]}");
             return errors == 0 ? Success : GameFailure;
         }
         finally
@@ -138,6 +143,8 @@ public static class HeadlessBotRun
             game.Dispose();
         }
     }
+
+    private static int LevelOf(GameScene game, int levelCount) => game.Storage.LevelIndex.Value % levelCount;
 
     private static string Line(LevelAttempt attempt) => string.Create(CultureInfo.InvariantCulture,
         $"level {attempt.LevelIndex} {(attempt.Won ? "won" : "lost")} money {attempt.Money} seconds {attempt.Seconds:F1}");

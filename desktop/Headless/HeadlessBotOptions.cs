@@ -3,6 +3,7 @@ namespace Caldrake.Desktop;
 /// <summary>What a headless bot run plays.</summary>
 /// <param name="Levels">Level attempts to play (at least 1).</param>
 /// <param name="Seed">Seed of the scene and of the bot; none picks one and prints it.</param>
-/// <param name="DataDir">Where the progress is kept; none plays in a scratch folder that is removed afterwards.</param>
+/// <param name="DataDir">Where the progress is kept; none plays in the folder CALDRAKE_DATA_DIR names, or else in a
+/// scratch folder that is removed afterwards (never over the player's own progress).</param>
 /// <param name="AssetsDir">The asset folder.</param>
 public sealed record HeadlessBotOptions(int Levels, int? Seed, string? DataDir, string AssetsDir);

@@ -39,8 +39,9 @@ public static class HeadlessBotRun
     {
         ArgumentNullException.ThrowIfNull(options);
         var seed = options.Seed ?? Environment.TickCount & int.MaxValue;
-        var scratch = options.DataDir is null ? CreateScratchFolder(error) : null;
-        var dataDir = options.DataDir ?? scratch!;
+        var chosen = ChosenDataDir(options.DataDir);
+        var scratch = chosen is null ? CreateScratchFolder(error) : null;
+        var dataDir = chosen ?? scratch!;
         try
         {
             var templates = new GameTemplates();
@@ -149,12 +150,24 @@ public static class HeadlessBotRun
     private static string Line(LevelAttempt attempt) => string.Create(CultureInfo.InvariantCulture,
         $"level {attempt.LevelIndex} {(attempt.Won ? "won" : "lost")} money {attempt.Money} seconds {attempt.Seconds:F1}");
 
+    // The command line's folder, else the one the environment names; never the player's usual folder.
+    private static string? ChosenDataDir(string? commandLine)
+    {
+        if (!string.IsNullOrEmpty(commandLine))
+        {
+            return commandLine;
+        }
+
+        var overridden = Environment.GetEnvironmentVariable(DataDirectory.OverrideVariable(GameLaunch.ApplicationName));
+        return string.IsNullOrEmpty(overridden) ? null : overridden;
+    }
+
     // Without a data folder of its own the bot must not play over the player's saved progress.
     private static string CreateScratchFolder(TextWriter error)
     {
         var path = Path.Combine(Path.GetTempPath(), "caldrake-bot-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
-        error.WriteLine($"caldrake: no --data-dir given; playing in the scratch folder {path}, removed afterwards");
+        error.WriteLine($"caldrake: no --data-dir (or CALDRAKE_DATA_DIR) given; playing in the scratch folder {path}, removed afterwards");
         return path;
     }
 

@@ -4,9 +4,10 @@ using Ormund.Engine;
 namespace Caldrake;
 
 /// <summary>
-/// Builds the result screen on the main canvas: a dimmed backdrop, a card with a big outcome icon on a glow, a line
+/// Builds the result screen on the main canvas: a dimmed backdrop, a card with a big outcome icon on a disc, a line
 /// of text, the reward pill and the continue button, and a title ribbon that drops in from above the screen.
-/// Victory shows a gold ribbon, a cup and "Victory!"; defeat a slate ribbon, a skull and "Defeat".
+/// Victory shows a gold ribbon, a cup on a bright disc between two stars and "Victory!"; defeat a slate ribbon, a
+/// skull on a dim disc and "Defeat".
 /// </summary>
 public static class ResultScreenTemplate
 {
@@ -16,16 +17,19 @@ public static class ResultScreenTemplate
     /// <summary>The scale the title ribbon pulses to while it lands.</summary>
     public const float TitleScale = 1.15f;
 
-    private const int TrophyIndex = 9;
+    private const int StarIndex = 0;
     private const int SkullIndex = 6;
-    private const int VictoryRibbon = 0;
-    private const int DefeatRibbon = 1;
-    private const int VictoryGlow = 2;
-    private const int DefeatGlow = 3;
+    private const int TrophyIndex = 9;
+    private const int NothingIndex = 15;
+    private const float GlowSize = 360f;
 
     private static readonly Color Ink = new(0.06f, 0.07f, 0.15f);
     private static readonly Color CardColor = new(0.16f, 0.18f, 0.34f);
     private static readonly Color ButtonColor = new(0.27f, 0.76f, 0.36f);
+    private static readonly Color VictoryGold = new(1f, 0.73f, 0.17f);
+    private static readonly Color DefeatSlate = new(0.46f, 0.5f, 0.64f);
+    private static readonly Color VictoryGlow = new(0.34f, 0.39f, 0.7f);
+    private static readonly Color DefeatGlow = new(0.23f, 0.25f, 0.38f);
 
     /// <summary>Creates the hidden screen under <paramref name="canvasRoot"/>, configured and ready to show.</summary>
     public static ResultScreenUI Create(Transform canvasRoot)
@@ -33,7 +37,6 @@ public static class ResultScreenTemplate
         var root = UiFactory.CreateRect(canvasRoot, "ResultScreen").Stretch();
         // Hidden before its components wake, so the screen wires its button once it is configured.
         root.GameObject.SetActive(false);
-        var art = CreateArt();
         var icons = UiSystem.Of(canvasRoot.GameObject.Scene).DefaultSprites;
 
         var backdrop = UiFactory.CreateImage(root.Transform, "Backdrop", Ink.WithAlpha(0.72f));
@@ -44,8 +47,12 @@ public static class ResultScreenTemplate
         card.OutlineWidth = 6f;
         card.OutlineColor = Ink;
 
-        var glow = SpriteImage(card.Transform, "Glow", art[VictoryGlow], 380f, new Vector2(0f, 120f));
-        var icon = SpriteImage(card.Transform, "Icon", icons[TrophyIndex], 250f, new Vector2(0f, 120f));
+        var glow = UiFactory.CreateImage(card.Transform, "Glow", VictoryGlow, new Vector2(GlowSize), GlowSize / 2f);
+        glow.RaycastTarget = false;
+        glow.RectTransform!.AnchoredPosition = new Vector2(0f, 110f);
+        var icon = SpriteImage(card.Transform, "Icon", icons[TrophyIndex], 240f, new Vector2(0f, 110f));
+        var leftStar = SpriteImage(card.Transform, "LeftStar", icons[StarIndex], 74f, new Vector2(-205f, 150f));
+        var rightStar = SpriteImage(card.Transform, "RightStar", icons[StarIndex], 74f, new Vector2(205f, 150f));
 
         var line = UiFactory.CreateLabel(card.Transform, "Line", "", fontSize: 40f, color: new Color(0.86f, 0.89f, 1f));
         line.RectTransform!.Place(new Vector2(0.5f), new Vector2(520f, 60f), new Vector2(0f, -110f));
@@ -57,9 +64,11 @@ public static class ResultScreenTemplate
         button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -290f);
         button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!.OutlineWidth = 3f;
 
-        var ribbon = SpriteImage(root.Transform, "TitlePanel", art[VictoryRibbon], 0f, new Vector2(0f, 280f));
-        ribbon.PreserveAspect = false;
-        ribbon.RectTransform!.SizeDelta = new Vector2(620f, 150f);
+        var ribbon = UiFactory.CreateImage(root.Transform, "TitlePanel", VictoryGold, new Vector2(620f, 150f), cornerRadius: 40f);
+        ribbon.RaycastTarget = false;
+        ribbon.RectTransform!.AnchoredPosition = new Vector2(0f, 280f);
+        ribbon.OutlineWidth = 6f;
+        ribbon.OutlineColor = Ink.WithAlpha(0.55f);
         var title = UiFactory.CreateLabel(ribbon.Transform, "Title", "", fontSize: 84f);
         title.OutlineWidth = 6f;
         title.OutlineColor = Ink.WithAlpha(0.9f);
@@ -72,9 +81,11 @@ public static class ResultScreenTemplate
             [
                 new ResultTextContent(title, "Victory!", "Defeat"),
                 new ResultTextContent(line, "Level complete", "Try again"),
-                new ResultImageContent(ribbon, art[VictoryRibbon], art[DefeatRibbon]),
-                new ResultImageContent(glow, art[VictoryGlow], art[DefeatGlow]),
+                new ResultColorContent(ribbon, VictoryGold, DefeatSlate),
+                new ResultColorContent(glow, VictoryGlow, DefeatGlow),
                 new ResultImageContent(icon, icons[TrophyIndex], icons[SkullIndex]),
+                new ResultImageContent(leftStar, icons[StarIndex], icons[NothingIndex]),
+                new ResultImageContent(rightStar, icons[StarIndex], icons[NothingIndex]),
             ],
             button,
             new ResultScreenRewardLabel(pill, reward),
@@ -82,19 +93,10 @@ public static class ResultScreenTemplate
                 ribbon.RectTransform!,
                 start,
                 TitleScale,
-                [glow.RectTransform!, icon.RectTransform!, pill, button.GetComponent<RectTransform>()!],
+                [glow.RectTransform!, icon.RectTransform!, leftStar.RectTransform!, rightStar.RectTransform!, pill,
+                    button.GetComponent<RectTransform>()!],
                 AnimationDuration));
         return screen;
-    }
-
-    private static SpriteSheet CreateArt()
-    {
-        var art = new SpriteSheet("result", 2, 2);
-        art.Set(VictoryRibbon, SpriteShape.RoundedSquare, new Color(1f, 0.72f, 0.16f));
-        art.Set(DefeatRibbon, SpriteShape.RoundedSquare, new Color(0.47f, 0.5f, 0.62f));
-        art.Set(VictoryGlow, SpriteShape.Circle, new Color(1f, 0.86f, 0.36f, 0.4f));
-        art.Set(DefeatGlow, SpriteShape.Circle, new Color(0.36f, 0.4f, 0.55f, 0.45f));
-        return art;
     }
 
     private static Image SpriteImage(Transform parent, string name, Sprite sprite, float size, Vector2 offset)

@@ -31,6 +31,10 @@ internal sealed class ResultScreenFixture
 
     public Image Icon => Find("Icon").GetComponent<Image>()!;
 
+    public Image Ribbon => Find("TitlePanel").GetComponent<Image>()!;
+
+    public Image Star => Find("LeftStar").GetComponent<Image>()!;
+
     public Label Reward => Find("Reward").GetComponent<Label>()!;
 
     public RectTransform RewardPill => Find("RewardPill").GetComponent<RectTransform>()!;
@@ -39,7 +43,7 @@ internal sealed class ResultScreenFixture
 
     /// <summary>The elements that grow in.</summary>
     public IEnumerable<Transform> GrowingElements =>
-        new[] { "Glow", "Icon", "RewardPill", "ContinueButton" }.Select(name => Find(name).Transform);
+        new[] { "Glow", "Icon", "LeftStar", "RightStar", "RewardPill", "ContinueButton" }.Select(name => Find(name).Transform);
 
     public bool Shown => Screen.GameObject.ActiveSelf;
 

@@ -15,15 +15,21 @@ public sealed class ResultScreenTests
         Assert.Equal(full, new ResultScreenUI.Data(true, reward, multiplicator).FullReward);
 
     [Theory]
-    [InlineData(true, "Victory!", 9)]
-    [InlineData(false, "Defeat", 6)]
-    public void Each_outcome_shows_its_contents_and_always_the_full_reward(bool won, string title, int iconIndex)
+    // outcome, title, icon (cup or skull), side stars (star or nothing), ribbon gold rather than slate
+    [InlineData(true, "Victory!", 9, 0, true)]
+    [InlineData(false, "Defeat", 6, 15, false)]
+    public void Each_outcome_shows_its_contents_and_always_the_full_reward(
+        bool won, string title, int iconIndex, int starIndex, bool gold)
     {
         var f = new ResultScreenFixture();
+        f.Show(!won);
+        f.ClickButton();
         f.Show(won);
         Assert.True(f.Shown);
         Assert.Equal(title, f.TitleText.Text);
         Assert.Equal(iconIndex, f.Icon.Sprite!.Value.Index);
+        Assert.Equal(starIndex, f.Star.Sprite!.Value.Index);
+        Assert.Equal(gold, f.Ribbon.Color.R > f.Ribbon.Color.B);
         Assert.Equal("+100<sprite=16/>", f.Reward.Text);
     }
 

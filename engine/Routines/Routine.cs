@@ -60,7 +60,14 @@ public sealed class Routine
         while (_stack.Count > 0 && !IsDone)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            if (IsDone)
+            {
+                // The routine stopped itself (or its owner went away) while it ran.
+                return false;
+            }
+
+            if (!more)
             {
                 _stack.Pop();
                 continue;

@@ -70,4 +70,36 @@ public sealed class RoutineTests
         Assert.True(owned.IsDone && free.IsDone);
         Assert.Equal(0, scene.Routines.Count);
     }
+
+    [Fact]
+    public void A_routine_that_stops_itself_or_destroys_its_owner_while_running_just_ends()
+    {
+        var scene = new Engine.Scene(seed: 1);
+        var owner = new GameObject(scene);
+        Routine? self = null;
+        var after = 0;
+        IEnumerator StopsItself()
+        {
+            yield return null;
+            self!.Stop();
+            after++;
+        }
+
+        IEnumerator DestroysOwner()
+        {
+            yield return null;
+            owner.Destroy();
+            yield return null;
+            after++;
+        }
+
+        self = scene.Routines.Start(StopsItself());
+        var other = scene.Routines.Start(DestroysOwner(), owner);
+        scene.Tick(0.1f);
+        scene.Tick(0.1f);
+
+        Assert.True(self.IsDone && other.IsDone);
+        Assert.Equal(1, after);
+        Assert.Equal(0, scene.Routines.Count);
+    }
 }

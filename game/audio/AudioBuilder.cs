@@ -68,12 +68,18 @@ internal static class AudioBuilder
         group.BlocksRaycasts = false;
         drawIcon(icon.Transform);
 
-        var cross = UiFactory.CreateImage(button.Transform, "Off", Color.White, new Vector2(30f));
-        cross.RectTransform!.Place(new Vector2(1f, 0f), new Vector2(30f), new Vector2(4f, -4f));
+        // A red cross on a white badge at the lower right corner.
+        var badge = UiFactory.CreateImage(button.Transform, "Off", Color.White, new Vector2(32f), 16f);
+        badge.RectTransform!.Place(new Vector2(1f, 0f), new Vector2(32f), new Vector2(6f, -6f));
+        badge.OutlineWidth = 2f;
+        badge.OutlineColor = Ink;
+        badge.RaycastTarget = false;
+        var cross = UiFactory.CreateImage(badge.Transform, "Cross", Color.White, new Vector2(24f));
+        cross.RectTransform!.Place(new Vector2(0.5f), new Vector2(24f));
         cross.Sprite = UiSystem.Of(parent.GameObject.Scene).DefaultSprites[CrossSprite];
         cross.RaycastTarget = false;
-        cross.GameObject.SetActive(false);
-        return (button, group, cross.GameObject);
+        badge.GameObject.SetActive(false);
+        return (button, group, badge.GameObject);
     }
 
     // Two beamed eighth notes.
@@ -86,14 +92,18 @@ internal static class AudioBuilder
         Part(icon, "Beam", new Vector2(7.5f, 18f), new Vector2(26f, 7f), 2f);
     }
 
-    // A speaker with three rising bars of sound.
+    // A speaker: a small box, a cone widening in steps, and three rising bars of sound.
     private static void Speaker(Transform icon)
     {
-        Part(icon, "Box", new Vector2(-17f, 0f), new Vector2(9f, 14f), 2f);
-        Part(icon, "Cone", new Vector2(-8f, 0f), new Vector2(9f, 26f), 2f);
+        Part(icon, "Box", new Vector2(-16f, 0f), new Vector2(8f, 12f), 1.5f);
         for (var i = 0; i < 3; i++)
         {
-            Part(icon, $"Wave{i}", new Vector2(5f + 7f * i, 0f), new Vector2(4f, 8f + 8f * i), 2f);
+            Part(icon, $"Cone{i}", new Vector2(-10.5f + 3.5f * i, 0f), new Vector2(4f, 15f + 6f * i), 1f);
+        }
+
+        for (var i = 0; i < 3; i++)
+        {
+            Part(icon, $"Wave{i}", new Vector2(4f + 6.5f * i, 0f), new Vector2(3.5f, 8f + 8f * i), 1.75f);
         }
     }
 

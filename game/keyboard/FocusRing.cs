@@ -3,45 +3,58 @@ using Ormund.Engine;
 
 namespace Caldrake;
 
-/// <summary>A rounded outline on the top canvas, laid around a rectangle of the screen to show what the keyboard
+/// <summary>A frame of four bars on the top canvas, laid around a rectangle of the screen to show what the keyboard
 /// points at. It never takes the pointer.</summary>
 public sealed class FocusRing
 {
-    private const float Margin = 10f;
+    private const float Margin = 6f;
+    private const float Thickness = 8f;
 
     private readonly Canvas _canvas;
-    private readonly Image _ring;
+    private readonly RectTransform _frame;
 
-    /// <summary>A hidden ring of <paramref name="color"/> on <paramref name="canvas"/>.</summary>
+    /// <summary>A hidden frame of <paramref name="color"/> on <paramref name="canvas"/>.</summary>
     public FocusRing(Canvas canvas, string name, Color color)
     {
         _canvas = canvas;
-        _ring = UiFactory.CreateImage(canvas.Transform, name, Color.Clear, cornerRadius: 22f);
-        _ring.OutlineWidth = 7f;
-        _ring.OutlineColor = color;
-        _ring.RaycastTarget = false;
-        var rect = _ring.RectTransform!;
-        rect.SetAnchors(Vector2.Zero, Vector2.Zero);
-        rect.Pivot = Vector2.Zero;
-        _ring.GameObject.SetActive(false);
+        _frame = UiFactory.CreateRect(canvas.Transform, name);
+        _frame.SetAnchors(Vector2.Zero, Vector2.Zero);
+        _frame.Pivot = Vector2.Zero;
+        // Each bar spans one edge: anchored along it, as thick as the frame.
+        Bar("Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 0.5f), color);
+        Bar("Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -0.5f), color);
+        Bar("Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0.5f, 0f), color);
+        Bar("Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(-0.5f, 0f), color);
+        _frame.GameObject.SetActive(false);
     }
 
-    /// <summary>The outline's image.</summary>
-    public Image Image => _ring;
-
     /// <summary>Whether it is showing.</summary>
-    public bool Visible => _ring.GameObject.ActiveSelf;
+    public bool Visible => _frame.GameObject.ActiveSelf;
 
-    /// <summary>Shows the ring around <paramref name="screenRect"/> (pixels, origin bottom left).</summary>
+    /// <summary>The frame's rectangle.</summary>
+    public RectTransform Frame => _frame;
+
+    /// <summary>Shows the frame around <paramref name="screenRect"/> (pixels, origin bottom left).</summary>
     public void Around(ScreenRect screenRect)
     {
         var r = _canvas.ScreenToCanvas(screenRect);
-        var rect = _ring.RectTransform!;
-        rect.AnchoredPosition = new Vector2(r.X - Margin, r.Y - Margin);
-        rect.SizeDelta = new Vector2(r.Width + 2 * Margin, r.Height + 2 * Margin);
-        _ring.GameObject.SetActive(true);
+        _frame.AnchoredPosition = new Vector2(r.X - Margin, r.Y - Margin);
+        _frame.SizeDelta = new Vector2(r.Width + 2 * Margin, r.Height + 2 * Margin);
+        _frame.GameObject.SetActive(true);
     }
 
-    /// <summary>Hides the ring.</summary>
-    public void Hide() => _ring.GameObject.SetActive(false);
+    /// <summary>Hides the frame.</summary>
+    public void Hide() => _frame.GameObject.SetActive(false);
+
+    private void Bar(string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 inward, Color color)
+    {
+        var bar = UiFactory.CreateImage(_frame.Transform, name, color, cornerRadius: Thickness / 2f);
+        var rect = bar.RectTransform!;
+        rect.SetAnchors(anchorMin, anchorMax);
+        rect.Pivot = new Vector2(0.5f);
+        // As long as its edge, as thick as the frame: the bars meet flush at the corners.
+        rect.SizeDelta = anchorMin.X != anchorMax.X ? new Vector2(0f, Thickness) : new Vector2(Thickness, 0f);
+        rect.AnchoredPosition = inward * Thickness;
+        bar.RaycastTarget = false;
+    }
 }

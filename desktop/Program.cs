@@ -17,7 +17,7 @@ public static class Program
             output,
             error,
             showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
-        LaunchOptions.LaunchMode.Editor => Unavailable("the level editor", error),
+        LaunchOptions.LaunchMode.Editor => EditorLaunch.Run(options, output, error),
         _ => Play(options, error),
     };
 
@@ -29,11 +29,5 @@ public static class Program
         }
 
         return new DesktopHost(options, game.Populate, error).Run();
-    }
-
-    private static int Unavailable(string mode, TextWriter error)
-    {
-        error.WriteLine($"caldrake: {mode} is not available in this build");
-        return ExitCodes.Unavailable;
     }
 }

@@ -22,7 +22,9 @@ public sealed class LevelInspector : IGuiDrawer
     private static readonly Color OkColor = new(0.55f, 0.9f, 0.55f);
     private static readonly Color ErrorColor = new(1f, 0.5f, 0.45f);
     private static readonly Color OnTint = new(0.55f, 1f, 0.6f);
-    private static readonly Color ConsolePaper = new(0.95f, 0.95f, 0.93f);
+    // The GUI's boxes are a dark slate (0.22, 0.24, 0.30); this tint lifts one to near-white paper, so the console's
+    // lines show in their own colours, dark green included.
+    private static readonly Color ConsolePaper = new(4.3f, 3.95f, 3.1f, 1.09f);
     private static readonly Color ActionTint = new(0.6f, 0.85f, 1f);
 
     private readonly LevelEditor _editor;

@@ -95,21 +95,6 @@ public sealed class LaunchCommandTests
         Assert.All(options, option => Assert.Contains(option, output.ToString()));
     }
 
-    [Theory]
-    [InlineData(new[] { "--edit", "level.json" }, "caldrake: the level editor is not available in this build")]
-    [InlineData(new[] { "--edit", "new.json", "--new" }, "caldrake: the level editor is not available in this build")]
-    public void Modes_not_in_this_build_say_so_and_exit_with_code_2(string[] args, string expectedLine)
-    {
-        var output = new StringWriter();
-        var error = new StringWriter();
-
-        var exitCode = Program.Run(args, output, error);
-
-        Assert.Equal(2, exitCode);
-        Assert.Equal(expectedLine + Environment.NewLine, error.ToString());
-        Assert.Empty(output.ToString());
-    }
-
     [Fact]
     public void Headless_bot_plays_the_asked_number_of_levels_with_the_given_seed_and_data_folder()
     {

@@ -1,0 +1,38 @@
+using Ormund.Engine;
+
+namespace Caldrake.Desktop;
+
+/// <summary>
+/// <c>caldrake --edit FILE [--new]</c>: opens the level file against the asset folder's monster tables (or starts a
+/// new record) and shows it in the editor window. A file or folder that does not load is one line and an exit code
+/// before any window opens. Console lines go to standard output as they are written.
+/// </summary>
+public static class EditorLaunch
+{
+    /// <summary>Window size of the editor when the command line gives none.</summary>
+    public static readonly WindowSize DefaultWindow = new(1180, 860);
+
+    /// <summary>Runs the editor for <paramref name="options"/>; returns the exit code.</summary>
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
+    {
+        var file = options.EditFile ?? throw new ArgumentException("no level file to edit", nameof(options));
+        LevelEditor editor;
+        try
+        {
+            editor = LevelEditor.Open(file, options.AssetsDir, options.NewLevel, new EditorConsole(output));
+        }
+        catch (AssetException problem)
+        {
+            error.WriteLine($"caldrake: {problem.Message}");
+            return ExitCodes.BadAssets;
+        }
+        catch (FileNotFoundException missing)
+        {
+            error.WriteLine($"caldrake: {missing.Message}");
+            return ExitCodes.BadAssets;
+        }
+
+        var window = options.Window == WindowSize.Default ? options with { Window = DefaultWindow } : options;
+        return new EditorWindow(window, editor, error).Run();
+    }
+}

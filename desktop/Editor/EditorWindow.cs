@@ -1,0 +1,185 @@
+using Caldrake.Sdk;
+using Ormund.Engine;
+using R3;
+using Raylib_cs;
+
+namespace Caldrake.Desktop;
+
+/// <summary>
+/// The level editor's window: the inspector drawn with the immediate-mode GUI over a plain background, the mouse and
+/// keyboard fed into it. "Play this level" turns the same window into the game at the edited level (a trial run that
+/// saves no progress) until Escape brings the editor back. Stops after the frame budget when one is given, writing
+/// the last editor frame to the screenshot path when one is given (for tests).
+/// </summary>
+public sealed class EditorWindow
+{
+    private const string Title = "Caldrake level editor";
+    private readonly LaunchOptions _options;
+    private readonly LevelEditor _editor;
+    private readonly TextWriter _error;
+    private bool _playRequested;
+
+    /// <summary>A window for <paramref name="editor"/> with the size, frame budget and screenshot of
+    /// <paramref name="options"/>.</summary>
+    public EditorWindow(LaunchOptions options, LevelEditor editor, TextWriter error)
+    {
+        _options = options;
+        _editor = editor;
+        _error = error;
+    }
+
+    /// <summary>The inspector shown; set once the window runs.</summary>
+    public LevelInspector? Inspector { get; private set; }
+
+    /// <summary>Called on every editor frame after the scene ticked (tests aim real clicks with it).</summary>
+    public Action<Scene, long>? OnFrame { get; init; }
+
+    /// <summary>Opens the window and runs until it is closed (or the frame budget is spent); returns the exit code.</summary>
+    public int Run()
+    {
+        if (DisplayProbe.FindProblem() is { } problem)
+        {
+            _error.WriteLine(problem);
+            return ExitCodes.NoDisplay;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.Window.Width, _options.Window.Height, $"{Title}: {Path.GetFileName(_editor.File)}");
+        if (!Raylib.IsWindowReady())
+        {
+            _error.WriteLine("caldrake: the window could not be opened");
+            return ExitCodes.HostFailure;
+        }
+
+        try
+        {
+            // Escape leaves a tried level; it never quits the editor.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(640, 480);
+            Raylib.SetTargetFPS(60);
+            using var audio = RaylibAudioDevice.Open(_error);
+            var renderer = new SceneRenderer();
+            renderer.Load();
+            try
+            {
+                return Loop(renderer, audio);
+            }
+            finally
+            {
+                renderer.Unload();
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(SceneRenderer renderer, IAudioDevice audio)
+    {
+        var scene = new Scene(_options.Seed) { InputDevice = new RaylibInputDevice() };
+        Inspector = new LevelInspector(_editor);
+        using var play = Inspector.PlayRequested.Subscribe(_ => _playRequested = true);
+        Gui.Of(scene).Add(Inspector);
+        long frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            if (_playRequested)
+            {
+                _playRequested = false;
+                if (_editor.TryPlayList(out var levels, out var index) && !PlayLevel(renderer, audio, levels, index))
+                {
+                    break;
+                }
+            }
+
+            FollowWindowSize(scene.Screen);
+            scene.Tick(MathF.Min(Raylib.GetFrameTime(), DesktopHost.MaxFrameSeconds));
+            OnFrame?.Invoke(scene, ++frames);
+            Raylib.BeginDrawing();
+            renderer.Draw(scene);
+            var last = frames == _options.Frames;
+            if (last && _options.ScreenshotPath is { } path)
+            {
+                Save(path);
+            }
+
+            Raylib.EndDrawing();
+            if (last)
+            {
+                break;
+            }
+        }
+
+        return ExitCodes.Ok;
+    }
+
+    // The game in the same window at the game's own size; false when the window was closed meanwhile.
+    private bool PlayLevel(SceneRenderer renderer, IAudioDevice audio, LevelsStorage levels, int index)
+    {
+        var editorSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var gameSize = _options.Window == EditorLaunch.DefaultWindow ? WindowSize.Default : _options.Window;
+        Raylib.SetWindowSize(gameSize.Width, gameSize.Height);
+        Raylib.SetWindowTitle($"{Title}: trying {Path.GetFileName(_editor.File)} (Escape returns)");
+        var scene = new Scene(_options.Seed) { InputDevice = new RaylibInputDevice() };
+        FollowWindowSize(scene.Screen);
+        R3.ObservableSystem.DefaultFrameProvider = scene.FrameProvider;
+        R3.ObservableSystem.DefaultTimeProvider = scene.TimeProvider;
+        var closed = false;
+        using (AudioMixer.Attach(scene, audio))
+        {
+            var dataDirectory = DataDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, _options.DataDir);
+            var preferences = new FilePreferenceStore(dataDirectory, _error);
+            var options = GameLaunch.SceneOptions(_options) with { StartLevelIndex = index };
+            using var game = GameScene.Build(SdkContext.ForThisProcess(scene, dataDirectory, preferences), levels, options);
+            while (!Raylib.IsKeyPressed(KeyboardKey.Escape))
+            {
+                if (Raylib.WindowShouldClose())
+                {
+                    closed = true;
+                    break;
+                }
+
+                FollowWindowSize(scene.Screen);
+                scene.Tick(MathF.Min(Raylib.GetFrameTime(), DesktopHost.MaxFrameSeconds));
+                Raylib.BeginDrawing();
+                renderer.Draw(scene);
+                Raylib.EndDrawing();
+            }
+        }
+
+        Raylib.SetWindowSize(editorSize.Item1, editorSize.Item2);
+        Raylib.SetWindowTitle($"{Title}: {Path.GetFileName(_editor.File)}");
+        return !closed;
+    }
+
+    private static void FollowWindowSize(ScreenInfo screen)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (width != screen.Width || height != screen.Height)
+        {
+            screen.Resize(width, height);
+        }
+    }
+
+    private void Save(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!Raylib.ExportImage(image, full))
+            {
+                _error.WriteLine($"caldrake: could not write the screenshot to \"{full}\"");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

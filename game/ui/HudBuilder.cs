@@ -5,8 +5,9 @@ namespace Caldrake;
 
 /// <summary>
 /// Builds the play screen's heads-up elements on the main canvas with their configured values: the level and money
-/// labels along the top, the turn banner below the player's slots, the fight banner in the middle, the fight button at the bottom,
-/// and the tutorial overlay with its pointer. Elements scale about their centres, so they pop in place.
+/// labels along the top, the turn banner below the player's slots, the fight banner and the fight button where the
+/// emptied field was, and the tutorial overlay with its pointer. Elements scale about their centres, so they pop in
+/// place.
 /// </summary>
 internal static class HudBuilder
 {
@@ -39,8 +40,8 @@ internal static class HudBuilder
         fight.GameObject.SetActive(false);
 
         var turn = UiFactory.CreateImage(root.Transform, "TurnBanner", PlayerColor, cornerRadius: 46f);
-        // Below the player's slots, clear of both hands and the field whatever the camera pose.
-        Centre(turn.RectTransform!, new Vector2(0.5f, 0f), new Vector2(520f, 92f), new Vector2(0f, 400f));
+        // Between the player's slots and the advertising banner, clear of the board whatever the camera pose.
+        Centre(turn.RectTransform!, new Vector2(0.5f, 0f), new Vector2(520f, 92f), new Vector2(0f, 250f));
         turn.OutlineWidth = 5f;
         turn.OutlineColor = Color.White;
         var turnText = UiFactory.CreateLabel(turn.Transform, "Text", "", 46f);
@@ -49,7 +50,8 @@ internal static class HudBuilder
         turn.GameObject.SetActive(false);
 
         var button = UiFactory.CreateButton(root.Transform, "FightButton", "Fight!", ButtonColor, new Vector2(340f, 124f), 56f);
-        Centre(button.GetComponent<RectTransform>()!, new Vector2(0.5f, 0f), new Vector2(340f, 124f), new Vector2(0f, 260f));
+        // The fight button is offered once the field is empty, so it takes the field's place.
+        Centre(button.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.55f), new Vector2(340f, 124f));
         var buttonText = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
         buttonText.OutlineWidth = 4f;
         buttonText.OutlineColor = Ink;

@@ -7,16 +7,16 @@ namespace Caldrake;
 /// Plays the game through its input, as a fair player would: it answers the consent question, touches the start
 /// screen, taps cards where the camera shows them, remembers (imperfectly) the cards it saw face up, closes
 /// advertisements and the review prompt, lets the fight run and continues from the result screen with its button.
-/// Call <see cref="Update"/> once before every frame; it queues presses and releases on the scripted input device
-/// that feeds the scene, so every tap goes the way a mouse click does.
+/// Call <see cref="Update"/> once before every frame; its taps go through an <see cref="IBotPointer"/>: the scripted
+/// input device that feeds the scene headless, or real mouse events in a window, so every tap goes the way a mouse
+/// click does.
 /// </summary>
 public sealed class BotPlayer
 {
-    private const int HoldFrames = 2;
     private const float MaxRayDistance = 1000f;
 
     private readonly GameScene _game;
-    private readonly ScriptedInput _input;
+    private readonly IBotPointer _pointer;
     private readonly BotSkill _skill;
     private readonly GameRandom _random;
     private readonly BotMemory _memory;
@@ -28,14 +28,25 @@ public sealed class BotPlayer
     private Monster.Team _lastTurn;
     private MainStateMachine.State? _lastFlowState;
 
+    /// <summary>A bot that taps through the scripted input device the scene reads.</summary>
     /// <param name="game">The running game.</param>
     /// <param name="input">The device the scene reads its input from.</param>
     /// <param name="seed">Seed of the bot's own choices and memory.</param>
     /// <param name="skill">How well it plays; <see cref="BotSkill.Fair"/> when null.</param>
     public BotPlayer(GameScene game, ScriptedInput input, int seed, BotSkill? skill = null)
+        : this(game, (IBotPointer)new ScriptedBotPointer(input), seed, skill)
+    {
+    }
+
+    /// <summary>A bot that taps through <paramref name="pointer"/>.</summary>
+    /// <param name="game">The running game.</param>
+    /// <param name="pointer">How its taps reach the game.</param>
+    /// <param name="seed">Seed of the bot's own choices and memory.</param>
+    /// <param name="skill">How well it plays; <see cref="BotSkill.Fair"/> when null.</param>
+    public BotPlayer(GameScene game, IBotPointer pointer, int seed, BotSkill? skill = null)
     {
         _game = game ?? throw new ArgumentNullException(nameof(game));
-        _input = input ?? throw new ArgumentNullException(nameof(input));
+        _pointer = pointer ?? throw new ArgumentNullException(nameof(pointer));
         _skill = skill ?? BotSkill.Fair;
         _random = new GameRandom(seed);
         _memory = new BotMemory(_random, _skill);
@@ -60,7 +71,7 @@ public sealed class BotPlayer
     public void Update()
     {
         Observe();
-        if (_input.PendingSteps > 0 || Now < _nextActionAt)
+        if (_pointer.Busy || Now < _nextActionAt)
         {
             return;
         }
@@ -298,7 +309,7 @@ public sealed class BotPlayer
         return true;
     }
 
-    private void Tap(Vector2 at) => _input.Press(at).Wait(HoldFrames).Release(at);
+    private void Tap(Vector2 at) => _pointer.Tap(at);
 
     private static CellContainer FindField(Scene scene)
     {

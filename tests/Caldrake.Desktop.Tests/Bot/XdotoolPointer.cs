@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Ormund.Engine;
+using Raylib_cs;
+
+namespace Caldrake.Desktop.Tests.Bot;
+
+/// <summary>The bot's taps as real mouse events on the X server: move, press, 50 ms, release, as a hand would. A tap
+/// counts as delivered a few frames after xdotool is done, once the window has polled the release.</summary>
+internal sealed class XdotoolPointer(string xdotool, Scene scene) : IBotPointer
+{
+    private const int SettleFrames = 3;
+    private Process? _running;
+    private long _doneAtFrame = long.MinValue;
+
+    public int Taps { get; private set; }
+
+    public bool Busy
+    {
+        get
+        {
+            if (_running is { HasExited: true } finished)
+            {
+                Assert.Equal(0, finished.ExitCode);
+                _running = null;
+                _doneAtFrame = scene.Time.FrameCount;
+            }
+
+            return _running is not null || scene.Time.FrameCount < _doneAtFrame + SettleFrames;
+        }
+    }
+
+    public void Tap(Vector2 screenPoint)
+    {
+        // Screen pixels count up from the bottom of the window; the X server counts down from the top of the screen.
+        var window = Raylib.GetWindowPosition();
+        var x = (int)MathF.Round(window.X + screenPoint.X);
+        var y = (int)MathF.Round(window.Y + scene.Screen.Height - screenPoint.Y);
+        _running = Run(xdotool, "mousemove", Text(x), Text(y), "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        Taps++;
+    }
+
+    public static Process Run(string program, params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { RedirectStandardError = true };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        return Process.Start(start) ?? throw new InvalidOperationException($"{program} did not start");
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

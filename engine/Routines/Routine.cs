@@ -22,6 +22,8 @@ public sealed class Routine
     /// <summary>The object whose destruction or deactivation stops the routine, if any.</summary>
     public GameObject? Owner { get; }
 
+    internal long StartedOnFrame { get; init; }
+
     /// <summary>True once the routine ran to its end or was stopped.</summary>
     public bool IsDone { get; private set; }
 

@@ -17,7 +17,7 @@ public sealed class RoutineRunner
     /// owner is destroyed or deactivated.</summary>
     public Routine Start(IEnumerator body, GameObject? owner = null)
     {
-        var routine = new Routine(body, owner);
+        var routine = new Routine(body, owner) { StartedOnFrame = _time.FrameCount };
         _routines.Add(routine);
         routine.Step(_time);
         return routine;
@@ -28,7 +28,12 @@ public sealed class RoutineRunner
         var count = _routines.Count;
         for (var i = 0; i < count && i < _routines.Count; i++)
         {
-            _routines[i].Step(_time);
+            // A routine started earlier in this frame already ran to its first wait; "one frame" means the next one.
+            var routine = _routines[i];
+            if (routine.StartedOnFrame != _time.FrameCount)
+            {
+                routine.Step(_time);
+            }
         }
 
         _routines.RemoveAll(static r => r.IsDone);

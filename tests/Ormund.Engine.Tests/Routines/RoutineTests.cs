@@ -102,4 +102,28 @@ public sealed class RoutineTests
         Assert.Equal(1, after);
         Assert.Equal(0, scene.Routines.Count);
     }
+
+    private sealed class StartsARoutine : Component
+    {
+        public List<long> Resumed { get; } = new();
+
+        protected internal override void Start() => StartRoutine(WaitOneFrame());
+
+        private IEnumerator WaitOneFrame()
+        {
+            yield return null;
+            Resumed.Add(Scene.Time.FrameCount);
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_during_a_frame_waits_for_the_next_frame()
+    {
+        var scene = new Engine.Scene(seed: 1);
+        var probe = new GameObject(scene).AddComponent<StartsARoutine>();
+        scene.Tick(0.1f);
+        Assert.Empty(probe.Resumed);
+        scene.Tick(0.1f);
+        Assert.Equal(new long[] { 2 }, probe.Resumed);
+    }
 }

@@ -38,11 +38,12 @@ internal static class AudioBuilder
         return audio;
     }
 
-    // A column at the left edge under the level label, clear of the turn banner.
+    // A column at the right edge under the money label, clear of the turn banner and of the opponent's pointing hand,
+    // which rests at the upper left.
     private static SoundToggles CreateToggles(Transform canvas, SoundSettings settings)
     {
         var column = UiFactory.CreateRect(canvas, "SoundToggles");
-        column.Place(new Vector2(0f, 1f), new Vector2(ToggleSize, 2 * ToggleSize + 14f), new Vector2(24f, -124f));
+        column.Place(Vector2.One, new Vector2(ToggleSize, 2 * ToggleSize + 14f), new Vector2(-24f, -124f));
         var music = Toggle(column.Transform, "MusicToggle", 0f, MusicNote);
         var sound = Toggle(column.Transform, "SoundToggle", -(ToggleSize + 14f), Speaker);
         var toggles = column.GameObject.AddComponent<SoundToggles>();

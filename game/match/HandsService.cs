@@ -14,16 +14,30 @@ public sealed class HandsService(Hand playerHand, Hand enemyHand, Hand[] players
     private readonly Hand _enemyHand = enemyHand;
     private readonly Hand[] _players = players;
     private readonly Hand[] _enemies = enemies;
+    private float[]? _playersSide;
+    private float[]? _enemiesSide;
+
+    /// <summary>How far the player's hands move out sideways per unit of depth (see <see cref="EnemySpreadPerDepth"/>).
+    /// Zero keeps the sideways placement the hands were built with.</summary>
+    public float PlayerSpreadPerDepth { get; init; }
+
+    /// <summary>How far the opponent's hands move out sideways per unit of depth, so that on a bigger field (which the
+    /// camera sees from farther) the hand still rests beside its slot row rather than over its end. Zero keeps the
+    /// sideways placement the hands were built with.</summary>
+    public float EnemySpreadPerDepth { get; init; }
 
     /// <summary>Whether the hands are in play; when not, callers skip every hand motion and the time it takes.</summary>
     public bool IsActive => GameObject.ActiveSelf;
 
-    /// <summary>Puts the hands at the level's depths (local z), keeping their sideways and vertical placement.</summary>
+    /// <summary>Puts the hands at the level's depths (local z), keeping their vertical placement; sideways they sit
+    /// where they were built, moved out by their side's spread times the depth.</summary>
     public void Setup(LevelData.HandsViewData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        SetDepth(_players, data.PlayerOffset);
-        SetDepth(_enemies, data.EnemyOffset);
+        _playersSide ??= SidesOf(_players);
+        _enemiesSide ??= SidesOf(_enemies);
+        Place(_players, _playersSide, data.PlayerOffset, PlayerSpreadPerDepth);
+        Place(_enemies, _enemiesSide, data.EnemyOffset, EnemySpreadPerDepth);
     }
 
     /// <summary>Points <paramref name="team"/>'s hand at <paramref name="point"/>; it arrives after
@@ -37,11 +51,14 @@ public sealed class HandsService(Hand playerHand, Hand enemyHand, Hand[] players
 
     private Hand GetHand(Monster.Team team) => team == Monster.Team.Player ? _playerHand : _enemyHand;
 
-    private static void SetDepth(Hand[] hands, float depth)
+    private static float[] SidesOf(Hand[] hands) => Array.ConvertAll(hands, h => h.Transform.LocalPosition.X);
+
+    private static void Place(Hand[] hands, float[] sides, float depth, float spread)
     {
-        foreach (var hand in hands)
+        for (var i = 0; i < hands.Length; i++)
         {
-            hand.Transform.LocalPosition = hand.Transform.LocalPosition with { Z = depth };
+            var side = sides[i] + MathF.Sign(sides[i]) * spread * MathF.Abs(depth);
+            hands[i].Transform.LocalPosition = hands[i].Transform.LocalPosition with { X = side, Z = depth };
         }
     }
 }

@@ -237,12 +237,17 @@ public sealed class GameScene : IDisposable
     }
 
     // Each hand rests just off the field on its own side, reaching in from the edge of the view: the player's from the
-    // lower right, the opponent's from the upper left.
+    // lower right, the opponent's from the upper left. They move out as the field grows, so the player's stays in view
+    // on the smallest field and the opponent's keeps clear of the left end of its slot row on the bigger ones.
     private static HandsService CreateHands(GameObject root, bool active)
     {
-        var player = HandTemplate.Create(root.Transform, "PlayerHand", new Vector3(1.85f, 0.35f, -1f), -20f, HudBuilder.PlayerColor);
-        var enemy = HandTemplate.Create(root.Transform, "EnemyHand", new Vector3(-1.85f, 0.35f, 1f), 160f, HudBuilder.EnemyColor);
-        var service = root.AddComponent(new HandsService(player, enemy, [player], [enemy]));
+        var player = HandTemplate.Create(root.Transform, "PlayerHand", new Vector3(1.3f, 0.35f, -1f), -20f, HudBuilder.PlayerColor);
+        var enemy = HandTemplate.Create(root.Transform, "EnemyHand", new Vector3(-1.3f, 0.35f, 1f), 160f, HudBuilder.EnemyColor);
+        var service = root.AddComponent(new HandsService(player, enemy, [player], [enemy])
+        {
+            PlayerSpreadPerDepth = 0.3f,
+            EnemySpreadPerDepth = 0.5f,
+        });
         root.SetActive(active);
         return service;
     }

@@ -16,6 +16,7 @@ public sealed class GameScene : IDisposable
     // How strongly fighters steer away from crowding neighbours against the pull toward their target: enough to walk
     // round a neighbour instead of through it, never enough to turn back.
     private const float FightAvoidFactor = 0.75f;
+    private const int SoundSwitchesSortOrder = -1;
 
     private readonly Container _container;
 
@@ -256,7 +257,9 @@ public sealed class GameScene : IDisposable
     private static void CreatePlayAids(SceneObjects objects, IPreferenceStore preferences, GameSceneOptions options,
         GameService game, Board board, GameFightService fight, MainCanvas canvas, ConsentDialog consent)
     {
-        var audio = AudioBuilder.Create(objects.Root("Audio"), canvas.Transform, preferences, game, board.Cells,
+        // The switches get a canvas of their own under the main one, so the result screen and the dialogs cover them.
+        var switches = objects.Root("SoundSwitches").AddComponent(new Canvas { SortOrder = SoundSwitchesSortOrder });
+        var audio = AudioBuilder.Create(objects.Root("Audio"), switches.Transform, preferences, game, board.Cells,
             board.PlayerHand, board.EnemyHand, fight);
         var keyboard = KeyboardBuilder.Create(objects.Root("Keyboard"), board.Cells, consent, canvas.ReviewMenu, canvas.ResultScreen);
         audio.ListenTo(keyboard.Pressed);

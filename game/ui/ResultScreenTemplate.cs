@@ -22,6 +22,7 @@ public static class ResultScreenTemplate
     private const int TrophyIndex = 9;
     private const int NothingIndex = 15;
     private const float GlowSize = 360f;
+    private const float BackdropAlpha = 0.45f;
 
     private static readonly Color Ink = new(0.06f, 0.07f, 0.15f);
     private static readonly Color CardColor = new(0.16f, 0.18f, 0.34f);
@@ -39,7 +40,8 @@ public static class ResultScreenTemplate
         root.GameObject.SetActive(false);
         var icons = UiSystem.Of(canvasRoot.GameObject.Scene).DefaultSprites;
 
-        var backdrop = UiFactory.CreateImage(root.Transform, "Backdrop", Ink.WithAlpha(0.72f));
+        // Light enough that the victory confetti, drawn with the scene beneath every canvas, still shows through.
+        var backdrop = UiFactory.CreateImage(root.Transform, "Backdrop", Ink.WithAlpha(BackdropAlpha));
         backdrop.RectTransform!.Stretch();
 
         var card = UiFactory.CreateImage(root.Transform, "Card", CardColor, new Vector2(600f, 720f), cornerRadius: 44f);

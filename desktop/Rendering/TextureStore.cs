@@ -15,6 +15,7 @@ namespace Caldrake.Desktop;
 internal sealed class TextureStore : IDisposable
 {
     private const int Supersample = 2;
+    private const float FitMargin = 1.1f;
     private readonly Dictionary<EngineTexture, (Texture2D Texture, int Version)> _textures = new();
     private readonly Dictionary<SpriteSheet, (Texture2D Texture, int Version)> _sheets = new();
     private readonly LitShader _shader;
@@ -171,7 +172,7 @@ internal sealed class TextureStore : IDisposable
         var centre = cell.Bounds.Center;
         var radius = MathF.Max(0.05f, cell.Bounds.Size.Length() * 0.5f);
         const float fov = 30f;
-        var distance = radius / MathF.Sin(fov * MathF.PI / 360f) * 1.02f;
+        var distance = FitDistance(cell.Bounds, atlas.ViewDirection, MathF.Tan(fov * MathF.PI / 360f));
         var eye = centre - atlas.ViewDirection * distance;
         var camera = new Camera3D
         {
@@ -190,6 +191,25 @@ internal sealed class TextureStore : IDisposable
         }
 
         Raylib.EndMode3D();
+    }
+
+    // The nearest the camera may come while every corner of the box stays in view, with a small margin: a tall or
+    // wide creature then fills its card as far as its long side allows, where a bounding sphere would leave it small.
+    private static float FitDistance(Bounds bounds, Vector3 forward, float tanHalfFov)
+    {
+        var right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
+        var up = Vector3.Cross(right, forward);
+        var centre = bounds.Center;
+        var distance = 0.05f;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? bounds.Min.X : bounds.Max.X, (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z) - centre;
+            var across = MathF.Max(MathF.Abs(Vector3.Dot(corner, right)), MathF.Abs(Vector3.Dot(corner, up)));
+            distance = MathF.Max(distance, across / tanHalfFov - Vector3.Dot(corner, forward));
+        }
+
+        return distance * FitMargin;
     }
 
     private void DrawPart(Ormund.Engine.Mesh mesh, EngineMaterial material, Matrix4x4 world) =>

@@ -42,7 +42,9 @@ internal sealed unsafe class FontFace : IDisposable
             var font = Raylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font))
             {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                // Mipmapped, so small text (a narrow or short window) keeps its thin strokes, such as an i's stem.
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new FontFace(font, owned: true);
             }
         }

@@ -17,7 +17,7 @@ internal static class KeyboardBuilder
     private static readonly Color ButtonRingColor = new(1f, 1f, 1f, 0.95f);
 
     public static KeyboardPlay Create(GameObject root, CellContainer cells, ConsentDialog consent, ReviewMenuUI review,
-        ResultScreenUI result)
+        ResultScreenUI result, AdOverlay ads)
     {
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
@@ -25,6 +25,8 @@ internal static class KeyboardBuilder
         var focus = new ScreenFocus(new FocusRing(canvas, "ButtonRing", ButtonRingColor))
             .Add(() => consent.IsShowing, () => [consent.AllowButton, consent.DeclineButton])
             .Add(() => review.IsOpen, () => [review.LaterButton, review.YesButton], firstFocus: 1)
+            // A full-screen ad covers the result screen: no ring on its button, and Enter does not press it.
+            .Add(() => ads.IsInterstitialVisible, () => [])
             .Add(() => result.GameObject.ActiveInHierarchy, () => result.ContinueButton is { } b ? [b] : []);
         var play = root.AddComponent<KeyboardPlay>();
         play.Configure(cursor, focus);

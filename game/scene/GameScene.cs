@@ -140,7 +140,7 @@ public sealed class GameScene : IDisposable
         var hands = CreateHands(objects.Root("HandsService"), options.PointingHands);
         ConfigureMatch(objects, game, board, explosions, canvas, hands, templates);
         var consent = objects.Add("ConsentDialog", new ConsentDialog(preferences), active: false);
-        CreatePlayAids(objects, preferences, options, game, board, fight, canvas, consent);
+        CreatePlayAids(objects, preferences, options, game, board, fight, canvas, consent, sdk.Mediation.Overlay);
         objects.Add("AttributionManager", new AttributionManager
         {
             developmentKey = sdk.Context.Settings.Get(SdkSettings.AttributionDevKey),
@@ -255,13 +255,14 @@ public sealed class GameScene : IDisposable
 
     // Sound and music with their switches, keyboard play, the frame-time readout, and the keys that switch them.
     private static void CreatePlayAids(SceneObjects objects, IPreferenceStore preferences, GameSceneOptions options,
-        GameService game, Board board, GameFightService fight, MainCanvas canvas, ConsentDialog consent)
+        GameService game, Board board, GameFightService fight, MainCanvas canvas, ConsentDialog consent, AdOverlay ads)
     {
         // The switches get a canvas of their own under the main one, so the result screen and the dialogs cover them.
         var switches = objects.Root("SoundSwitches").AddComponent(new Canvas { SortOrder = SoundSwitchesSortOrder });
         var audio = AudioBuilder.Create(objects.Root("Audio"), switches.Transform, preferences, game, board.Cells,
             board.PlayerHand, board.EnemyHand, fight);
-        var keyboard = KeyboardBuilder.Create(objects.Root("Keyboard"), board.Cells, consent, canvas.ReviewMenu, canvas.ResultScreen);
+        var keyboard = KeyboardBuilder.Create(objects.Root("Keyboard"), board.Cells, consent, canvas.ReviewMenu,
+            canvas.ResultScreen, ads);
         audio.ListenTo(keyboard.Pressed);
         var readout = objects.Add("FPSDisplay", new FPSDisplay { Color = new Color(1f, 0.96f, 0.7f) }, active: options.ShowFps);
         objects.Add("HotKeys", new HotKeys()).Configure(audio.Settings, readout.GameObject);

@@ -56,7 +56,8 @@ internal static class MonsterTemplate
         var name = Text(canvas.Transform, "Name", 17f);
         name.WordWrap = true;
         name.RectTransform!.SizeDelta = new Vector2(100f, 48f);
-        var reward = Text(canvas.Transform, "Reward", 34f);
+        // Large enough to read over a crowd of health bars.
+        var reward = Text(canvas.Transform, "Reward", 44f);
         reward.GameObject.SetActive(false);
         var healthBar = canvas.GameObject.AddComponent<MonsterHealthBar>();
         healthBar.Configure(bar.Transform, fill, fill, Palette.Player, Palette.Enemy, reward, name);

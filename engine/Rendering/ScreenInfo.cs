@@ -21,10 +21,20 @@ public sealed class ScreenInfo
         set => _safeArea = value;
     }
 
+    /// <summary>Raised after the pixel size changed.</summary>
+    public event Action? Resized;
+
     /// <summary>Set by the host when the window changes size.</summary>
     public void Resize(int width, int height)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        var (w, h) = (Math.Max(1, width), Math.Max(1, height));
+        if (w == Width && h == Height)
+        {
+            return;
+        }
+
+        Width = w;
+        Height = h;
+        Resized?.Invoke();
     }
 }

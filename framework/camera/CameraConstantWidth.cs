@@ -25,6 +25,10 @@ public sealed class CameraConstantWidth : Component
     /// <summary>0 keeps the design width visible, 1 keeps the camera's own setting.</summary>
     public float WidthOrHeight { get; set; }
 
+    /// <summary>On a screen wider than the design aspect, keep the configured view instead of zooming in, so a
+    /// portrait level in a landscape window still shows its whole height. Off by default.</summary>
+    public bool KeepDesignHeightOnWideScreens { get; set; }
+
     private Camera ComponentCamera => componentCamera ??= GetComponent<Camera>()
         ?? throw new InvalidOperationException("CameraConstantWidth needs a Camera on the same object");
 
@@ -38,8 +42,8 @@ public sealed class CameraConstantWidth : Component
         UpdateViewSize();
     }
 
-    /// <summary>Adapts the view again from the design values read by the last <see cref="Recalculate"/>, for a
-    /// window that changed its size.</summary>
+    /// <summary>Adapts the view again from the design values read by the last <see cref="Recalculate"/>; runs by
+    /// itself whenever the screen changes size.</summary>
     public void OnScreenResized() => UpdateViewSize();
 
     /// <summary>The vertical field of view (degrees) that shows <paramref name="hFovInDeg"/> horizontally at
@@ -48,12 +52,25 @@ public sealed class CameraConstantWidth : Component
         2f * MathF.Atan(MathF.Tan(hFovInDeg * DegToRad * 0.5f) / aspectRatio) * RadToDeg;
 
     /// <inheritdoc />
-    protected override void Start() => Recalculate();
+    protected override void Start()
+    {
+        Recalculate();
+        // A desktop window can be resized at any time; keep the design width from the values read at start.
+        Scene.Screen.Resized += OnScreenResized;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => Scene.Screen.Resized -= OnScreenResized;
 
     private void UpdateViewSize()
     {
         var t = Math.Clamp(WidthOrHeight, 0f, 1f);
         var aspect = ComponentCamera.Aspect;
+        if (KeepDesignHeightOnWideScreens && aspect > targetAspect)
+        {
+            t = 1f;
+        }
+
         if (ComponentCamera.Orthographic)
         {
             var w = initialSize * (targetAspect / aspect);

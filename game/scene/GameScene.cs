@@ -176,7 +176,7 @@ public sealed class GameScene : IDisposable
         var rig = objects.Root("CameraRig");
         var cameraObject = new GameObject(rig.Scene, "MainCamera", rig.Transform);
         rig.Scene.MainCamera = cameraObject.AddComponent(new Camera { FieldOfView = ContentNames.CameraFieldOfView });
-        cameraObject.AddComponent<CameraConstantWidth>();
+        cameraObject.AddComponent<CameraConstantWidth>().KeepDesignHeightOnWideScreens = true;
         return objects.Add("CameraService", new CameraService());
     }
 

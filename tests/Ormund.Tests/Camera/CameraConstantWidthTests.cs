@@ -49,4 +49,39 @@ public sealed class CameraConstantWidthTests
         Assert.True(narrow.FieldOfView > 60f);
         Assert.True(wide.FieldOfView < 60f);
     }
+
+    [Fact]
+    public void A_resized_window_keeps_the_design_width_from_the_values_read_at_start()
+    {
+        var scene = new Scene(seed: 1);
+        scene.Screen.Resize(720, 1280);
+        var go = new GameObject(scene, "camera");
+        var camera = go.AddComponent<Engine.Camera>();
+        camera.FieldOfView = 60f;
+        go.AddComponent<CameraConstantWidth>();
+        scene.Tick(1 / 60f);
+        Assert.Equal(60f, camera.FieldOfView, 3);
+
+        scene.Screen.Resize(500, 1000);
+        Assert.Equal(66.0f, camera.FieldOfView, 1);
+        scene.Screen.Resize(720, 1280);
+        Assert.Equal(60f, camera.FieldOfView, 3);
+    }
+
+    [Theory]
+    [InlineData(1000, 1000, false, 4.5f)]
+    [InlineData(1000, 1000, true, 8f)]
+    [InlineData(500, 1000, true, 9f)]
+    public void Wide_screens_can_keep_the_design_height_while_narrow_ones_keep_the_width(int w, int h, bool keep, float size)
+    {
+        var scene = new Scene(seed: 1);
+        scene.Screen.Resize(w, h);
+        var go = new GameObject(scene, "camera");
+        var camera = go.AddComponent<Engine.Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 8f;
+        go.AddComponent<CameraConstantWidth>().KeepDesignHeightOnWideScreens = keep;
+        scene.Tick(1 / 60f);
+        Assert.Equal(size, camera.OrthographicSize, 3);
+    }
 }

@@ -7,7 +7,7 @@ namespace Ormund.Engine;
 /// <see cref="WaitForSecondsRealtime"/> or <see cref="WaitUntil"/>, another <see cref="IEnumerator"/> to run it
 /// nested, or another <see cref="Routine"/> to wait for it to end.
 /// </summary>
-public sealed class Routine
+public sealed class Routine : IDisposable
 {
     private readonly Stack<IEnumerator> _stack = new();
     private object? _wait;
@@ -27,7 +27,10 @@ public sealed class Routine
     /// <summary>True once the routine ran to its end or was stopped.</summary>
     public bool IsDone { get; private set; }
 
-    /// <summary>Stops the routine where it stands.</summary>
+    /// <summary>Stops the routine, so that it can live in a disposable collection.</summary>
+    public void Dispose() => Stop();
+
+    /// <summary>Stops the routine where it stands; stopping it from inside its own step is fine.</summary>
     public void Stop()
     {
         if (IsDone)

@@ -60,16 +60,8 @@ public sealed partial class GameService
             return;
         }
 
-        // The routine ends the state itself at its last step; only a state left from outside stops it.
-        var leaving = false;
-        var routine = StartRoutine(MergePairs());
-        composite.Add(Disposable.Create(() =>
-        {
-            if (!leaving)
-            {
-                routine.Stop();
-            }
-        }));
+        // Leaving the state stops the routine, also when the routine itself enters the next state at its end.
+        composite.Add(StartRoutine(MergePairs()));
 
         // Pairs merge one at a time, lowest slots first; each merge is awaited before the next pair is looked for.
         IEnumerator MergePairs()
@@ -81,7 +73,6 @@ public sealed partial class GameService
                 yield return null;
             }
 
-            leaving = true;
             Enter(stateMachine, GameState.SwitchSide);
         }
     }

@@ -66,12 +66,6 @@ public sealed class GameAudio : Component
     /// <inheritdoc />
     protected override void Start()
     {
-        var mixer = AudioMixer.Of(Scene);
-        foreach (var clip in Sounds.All)
-        {
-            mixer.Preload(clip);
-        }
-
         Required(_audio).PlayMusic(Sounds.Music, MusicVolume);
     }
 

@@ -40,7 +40,7 @@ public sealed class AudioMixer : IFrameSystem, IAudioStream, IDisposable
     /// <summary>Samples mixed in one pass.</summary>
     internal const int BlockSamples = 256;
 
-    private const float KneeDecibels = -6f;
+    private const float KneeDecibels = -4f;
     private const float LimiterReleaseSeconds = 0.15f;
 
     // Room for sounds fading out after giving way, beyond those playing.
@@ -312,8 +312,25 @@ public sealed class AudioMixer : IFrameSystem, IAudioStream, IDisposable
     {
         lock (_gate)
         {
-            group.Ramp.MoveTo(DecibelsToGain(group.VolumeDecibels), _rampSamples);
+            // Nothing to glide over while the group plays nothing: a sound started next is at the new level at once.
+            group.Ramp.MoveTo(DecibelsToGain(group.VolumeDecibels), IsSounding(group) ? _rampSamples : 0);
         }
+    }
+
+    private bool IsSounding(AudioMixerGroup group)
+    {
+        foreach (var voice in _voices)
+        {
+            for (var g = voice.State == AudioVoice.Phase.Free ? null : voice.Group; g is not null; g = g.Parent)
+            {
+                if (g == group)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private AudioMixerGroup? FindExposed(string name) => _groups.Find(g => g.ExposedVolumeParameter == name);

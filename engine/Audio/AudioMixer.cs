@@ -193,6 +193,9 @@ public sealed class AudioMixer : IFrameSystem, IAudioStream, IDisposable
         return group is not null;
     }
 
+    /// <inheritdoc />
+    public FrameStage Stage => FrameStage.Audio;
+
     /// <summary>Feeds a device without a clock of its own with this frame's share of samples.</summary>
     public void Advance(float deltaTime, float unscaledDeltaTime)
     {

@@ -62,7 +62,7 @@ public sealed class GameAudioTests
         using var game = new AudioScene(AudioScene.MergingLevel(), store);
         Assert.Equal(-80f, game.Level("MusicVolume"));
         Assert.Equal(0f, game.Level("SoundVolume"));
-        Assert.Equal(0f, Peak(game.Device.Recording));
+        Assert.Equal(0f, SampleStats.Peak(game.Device.Recording));
         var toggles = game.Find<SoundToggles>();
         Assert.True(toggles.MusicShownOff);
         Assert.False(toggles.SoundShownOff);
@@ -72,7 +72,7 @@ public sealed class GameAudioTests
         Assert.Equal(1, store.GetInt(SoundSettings.MusicKey));
         game.Device.Clear();
         game.Host.RunSeconds(0.5f);
-        Assert.True(Peak(game.Device.Recording[(game.Device.Recording.Length / 2)..]) > 0.05f);
+        Assert.True(SampleStats.Peak(game.Device.Recording[(game.Device.Recording.Length / 2)..]) > 0.05f);
         Assert.False(toggles.MusicShownOff);
 
         game.Click(toggles.SoundButton);
@@ -98,17 +98,6 @@ public sealed class GameAudioTests
         Assert.Equal(0f, game.Level("SoundVolume"));
         Assert.Equal(1, store.GetInt(SoundSettings.MusicKey));
         Assert.Equal(1, store.GetInt(SoundSettings.SoundKey));
-    }
-
-    private static float Peak(ReadOnlySpan<float> samples)
-    {
-        var peak = 0f;
-        foreach (var s in samples)
-        {
-            peak = Math.Max(peak, Math.Abs(s));
-        }
-
-        return peak;
     }
 
     private static Monster? FirstHandMonster(AudioScene game) =>

@@ -62,7 +62,7 @@ public sealed class GameMixTests
         using var game = Quiet();
         var settings = game.Find<GameAudio>().Settings;
         var music = GameSounds.Shared.Music.Samples;
-        var ownStep = LargestStep(music) * GameSounds.MusicVolume * game.Mixer.Master.EffectiveGain;
+        var ownStep = SampleStats.LargestStep(music) * GameSounds.MusicVolume * game.Mixer.Master.EffectiveGain;
         if (change is "music on" or "mute key undone")
         {
             Change(settings, change == "music on" ? "music off" : "mute key");
@@ -76,15 +76,15 @@ public sealed class GameMixTests
         var heard = game.Device.Recording;
 
         // A cut would step by the whole sample (up to ~0.2 here); the glide adds at most 1/882 of it per sample.
-        Assert.True(LargestStep(heard) <= ownStep * 1.05f, $"{change}: {LargestStep(heard)} against the music's own {ownStep}");
+        Assert.True(SampleStats.LargestStep(heard) <= ownStep * 1.05f, $"{change}: {SampleStats.LargestStep(heard)} against the music's own {ownStep}");
         var settled = heard[(int)((0.05 + AudioMixer.RampSeconds) * 44100 + 1)..];
         if (change is "music off" or "mute key")
         {
-            Assert.Equal(0f, Peak(settled));
+            Assert.Equal(0f, SampleStats.Peak(settled));
         }
         else
         {
-            Assert.True(Peak(settled) > 0.05f);
+            Assert.True(SampleStats.Peak(settled) > 0.05f);
         }
     }
 
@@ -96,7 +96,7 @@ public sealed class GameMixTests
         var service = game.Find<AudioService>();
         // Every effect at its highest volume, as many copies as may play, over the music, 5 ms apart: far more than
         // play ever stacks (the voice cap keeps sixteen).
-        foreach (var clip in sounds.All.Where(c => c != sounds.Music).OrderBy(c => -Peak(c.Samples) * sounds.VolumeOf(c)))
+        foreach (var clip in sounds.All.Where(c => c != sounds.Music).OrderBy(c => -SampleStats.Peak(c.Samples) * sounds.VolumeOf(c)))
         {
             for (var copy = 0; copy < AudioMixer.MaxVoicesPerClip; copy++)
             {
@@ -107,7 +107,7 @@ public sealed class GameMixTests
 
         game.Device.Pull(1.0);
         Keep("busiest", game.Device.Recording);
-        var peak = Peak(game.Device.Recording);
+        var peak = SampleStats.Peak(game.Device.Recording);
         Assert.True(peak < MinusOneDecibel, $"peak {20 * Math.Log10(peak):F2} dBFS");
     }
 
@@ -183,28 +183,6 @@ public sealed class GameMixTests
             using var file = File.Create(Path.Combine(folder, name + ".wav"));
             WaveFile.Write(file, samples, 44100);
         }
-    }
-
-    private static float Peak(ReadOnlySpan<float> samples)
-    {
-        var peak = 0f;
-        foreach (var s in samples)
-        {
-            peak = Math.Max(peak, Math.Abs(s));
-        }
-
-        return peak;
-    }
-
-    private static float LargestStep(ReadOnlySpan<float> samples)
-    {
-        var step = 0f;
-        for (var i = 1; i < samples.Length; i++)
-        {
-            step = Math.Max(step, Math.Abs(samples[i] - samples[i - 1]));
-        }
-
-        return step;
     }
 
     // The level of the loudest 400 ms (shorter clips count over 400 ms with silence), in dB of RMS.

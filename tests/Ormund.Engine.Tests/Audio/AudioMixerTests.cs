@@ -19,28 +19,6 @@ public sealed class AudioMixerTests
     private static AudioSource Source(Engine.Scene scene, AudioMixerGroup group) =>
         new GameObject(scene, "source").AddComponent(new AudioSource { OutputAudioMixerGroup = group });
 
-    private static float Peak(ReadOnlySpan<float> samples)
-    {
-        var peak = 0f;
-        foreach (var s in samples)
-        {
-            peak = Math.Max(peak, Math.Abs(s));
-        }
-
-        return peak;
-    }
-
-    private static float LargestStep(ReadOnlySpan<float> samples)
-    {
-        var step = 0f;
-        for (var i = 1; i < samples.Length; i++)
-        {
-            step = Math.Max(step, Math.Abs(samples[i] - samples[i - 1]));
-        }
-
-        return step;
-    }
-
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(-6.0206f, 0.5f)]
@@ -64,7 +42,7 @@ public sealed class AudioMixerTests
             Assert.Equal(clip.Samples[i] * 0.5f, device.Recording[i], 6);
         }
 
-        Assert.Equal(0f, Peak(device.Recording[clip.SampleCount..]));
+        Assert.Equal(0f, SampleStats.Peak(device.Recording[clip.SampleCount..]));
         Assert.Equal(0, mixer.PlayingCount);
     }
 
@@ -175,8 +153,8 @@ public sealed class AudioMixerTests
             }
         }
 
-        Assert.Equal(0.45f * gain, Peak(after[rampSamples..]), 3);
-        Assert.True(Peak(after[..(rampSamples / 2)]) > 0.45f * Math.Min(gain, 1f - gain) + 0.05f, $"{change} took no time");
+        Assert.Equal(0.45f * gain, SampleStats.Peak(after[rampSamples..]), 3);
+        Assert.True(SampleStats.Peak(after[..(rampSamples / 2)]) > 0.45f * Math.Min(gain, 1f - gain) + 0.05f, $"{change} took no time");
     }
 
     [Fact]
@@ -193,9 +171,9 @@ public sealed class AudioMixerTests
         device.Pull(Rate / 10);
 
         var fade = (int)(AudioMixer.FadeOutSeconds * Rate);
-        Assert.True(LargestStep(device.Recording) <= LargestStep(source.Clip.Samples) * 1.01f);
-        Assert.True(Peak(device.Recording.Slice(before, fade / 2)) > 0.1f);
-        Assert.Equal(0f, Peak(device.Recording[(before + fade + 1)..]));
+        Assert.True(SampleStats.LargestStep(device.Recording) <= SampleStats.LargestStep(source.Clip.Samples) * 1.01f);
+        Assert.True(SampleStats.Peak(device.Recording.Slice(before, fade / 2)) > 0.1f);
+        Assert.Equal(0f, SampleStats.Peak(device.Recording[(before + fade + 1)..]));
     }
 
     [Fact]
@@ -246,7 +224,7 @@ public sealed class AudioMixerTests
 
         device.Pull(Rate / 4);
         // Sixteen full-scale sounds at +6 dB would peak at 32; the limiter bends them to its ceiling.
-        var peak = Peak(device.Recording);
+        var peak = SampleStats.Peak(device.Recording);
         Assert.True(peak <= AudioMixer.DecibelsToGain(AudioMixer.CeilingDecibels), $"peak {peak}");
         Assert.True(peak < AudioMixer.DecibelsToGain(-1f));
         Assert.True(peak > 0.8f);
@@ -312,7 +290,7 @@ public sealed class AudioMixerTests
         source.Play();
         mixer.Dispose();
         device.Pull(1000);
-        Assert.Equal(0f, Peak(device.Recording));
+        Assert.Equal(0f, SampleStats.Peak(device.Recording));
         Assert.Throws<ObjectDisposedException>(() => source.Play());
     }
 

@@ -25,6 +25,10 @@ internal static class CreatureTemplates
         return templates;
     }
 
+    internal static float ContactScale = float.Parse(Environment.GetEnvironmentVariable("CS") ?? "1", System.Globalization.CultureInfo.InvariantCulture);
+    internal static float ContactAdd = float.Parse(Environment.GetEnvironmentVariable("CA") ?? "0", System.Globalization.CultureInfo.InvariantCulture);
+    private static float ContactRadius(float footprint) => footprint * ContactScale + ContactAdd;
+
     private static Template<MonsterView> Create(ArtKit kit, CreatureViewInfo info, Action<CreatureRig> build) =>
         new(info.ViewTemplate, scene =>
         {
@@ -37,7 +41,9 @@ internal static class CreatureTemplates
             var animator = root.AddComponent<Animator>();
             root.AddComponent<CreatureAnimator>().Configure(animator, rig, info.Radius);
             var view = root.AddComponent<MonsterView>();
-            view.Configure(info.Radius, info.Height, info.DisplayName, info.AttackSpeed, [], animator);
+            var footprint = MathF.Max(info.Radius, MonsterTemplate.TileRadius);
+            view.Configure(ContactRadius(footprint), info.Height, info.DisplayName, info.AttackSpeed, [], animator,
+                footprint);
             return view;
         });
 }

@@ -5,7 +5,7 @@ namespace Caldrake;
 
 /// <summary>
 /// Measures how well a fight can be followed, frame by frame while both sides still have a living monster: the frames
-/// on which two living monsters stand inside each other by more than a quarter of their radii, and the frames on which
+/// on which two living monsters stand inside each other by more than a quarter of their footprints' radii, and the frames on which
 /// two shown health bars intersect on the screen.
 /// </summary>
 public sealed class FightReadability(GameScene game)
@@ -81,7 +81,7 @@ public sealed class FightReadability(GameScene game)
                 var a = _living[i].Transform.Position;
                 var b = _living[k].Transform.Position;
                 var distance = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
-                if (Overlaps(distance, _living[i].Radius, _living[k].Radius))
+                if (Overlaps(distance, _living[i].View!.Footprint, _living[k].View!.Footprint))
                     return true;
             }
         }

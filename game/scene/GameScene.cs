@@ -15,7 +15,7 @@ public sealed class GameScene : IDisposable
 {
     // How strongly fighters steer away from crowding neighbours against the pull toward their target: enough to walk
     // round a neighbour instead of through it, never enough to turn back.
-    private const float FightAvoidFactor = 0.75f;
+    private static readonly float FightAvoidFactor = float.Parse(Environment.GetEnvironmentVariable("AF") ?? "0.75", System.Globalization.CultureInfo.InvariantCulture);
     private const int SoundSwitchesSortOrder = -1;
 
     private readonly Container _container;

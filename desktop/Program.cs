@@ -17,6 +17,12 @@ public static class Program
             output,
             error,
             showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
+        LaunchOptions.LaunchMode.Balance => BalanceRun.Run(
+            new BalanceOptions(options.Levels, BalanceOptions.ParseSeeds(options.Seeds), options.AttemptsPerLevel, options.OutDir, options.AssetsDir,
+                options.Jobs),
+            output,
+            error,
+            showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
         LaunchOptions.LaunchMode.Editor => EditorLaunch.Run(options, output, error),
         _ => Play(options, error),
     };

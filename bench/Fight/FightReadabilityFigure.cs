@@ -1,6 +1,3 @@
-using Caldrake.Sdk;
-using Ormund.Engine;
-
 namespace Caldrake.Bench.Fight;
 
 /// <summary>
@@ -28,8 +25,7 @@ public static class FightReadabilityFigure
         {
             for (var level = 0; level < levels.Count; level++)
             {
-                var readability = PlayOnce(levels, templates, level, seed);
-                if (Environment.GetEnvironmentVariable("FIGHT_DEBUG") is not null) Console.Error.WriteLine($"seed {seed} level {level + 1}: {readability.Frames} frames, overlap {readability.OverlapRate:P0}, bars {readability.BarRate:P0}");
+                var readability = FightReadability.PlayOnce(levels, templates, level, seed);
                 frames += readability.Frames;
                 overlap += readability.OverlapFrames;
                 bars += readability.BarFrames;
@@ -37,33 +33,5 @@ public static class FightReadabilityFigure
         }
 
         return frames == 0 ? (0, 0) : (100.0 * overlap / frames, 100.0 * bars / frames);
-    }
-
-    private static FightReadability PlayOnce(LevelsStorage levels, GameTemplates templates, int levelIndex, int seed)
-    {
-        var scene = new Scene(seed);
-        var input = new ScriptedInput();
-        scene.InputDevice = input;
-        var preferences = new MemoryPreferenceStore();
-        preferences.SetInt("LEVELINDEX", levelIndex);
-        var outside = new SdkContext(scene, null, SdkSettings.FromValues(new Dictionary<string, string>()),
-            preferences, TextWriter.Null);
-        using var game = GameScene.Build(outside, levels, new GameSceneOptions(), templates);
-        var host = new HeadlessHost(scene, 60);
-        var bot = new BotPlayer(game, input, seed);
-        var readability = new FightReadability(game);
-        var sawFight = false;
-        for (var frame = 0; frame < 60 * 600; frame++)
-        {
-            bot.Update();
-            host.Tick();
-            readability.Update();
-            var fighting = game.Flow.CurrentState == MainStateMachine.State.FightGame;
-            sawFight |= fighting;
-            if (sawFight && !fighting)
-                break;
-        }
-
-        return readability;
     }
 }

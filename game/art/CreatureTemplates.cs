@@ -25,9 +25,14 @@ internal static class CreatureTemplates
         return templates;
     }
 
-    internal static float ContactScale = float.Parse(Environment.GetEnvironmentVariable("CS") ?? "1", System.Globalization.CultureInfo.InvariantCulture);
-    internal static float ContactAdd = float.Parse(Environment.GetEnvironmentVariable("CA") ?? "0", System.Globalization.CultureInfo.InvariantCulture);
-    private static float ContactRadius(float footprint) => footprint * ContactScale + ContactAdd;
+    /// <summary>Contact radius per unit of footprint. Fighters attack at the sum of their contact radii and steer away
+    /// from neighbours inside their own, so at twice the footprint opponents meet a body's width apart and allies
+    /// keep their bodies and health bars clear of each other.</summary>
+    public const float ContactPerFootprint = 2f;
+
+    /// <summary>The contact radius of a creature whose footprint (body or base tile) has radius
+    /// <paramref name="footprint"/>.</summary>
+    public static float ContactRadius(float footprint) => footprint * ContactPerFootprint;
 
     private static Template<MonsterView> Create(ArtKit kit, CreatureViewInfo info, Action<CreatureRig> build) =>
         new(info.ViewTemplate, scene =>
@@ -39,11 +44,12 @@ internal static class CreatureTemplates
             var rig = new CreatureRig(kit, pop, fall, body);
             build(rig);
             var animator = root.AddComponent<Animator>();
-            root.AddComponent<CreatureAnimator>().Configure(animator, rig, info.Radius);
-            var view = root.AddComponent<MonsterView>();
             var footprint = MathF.Max(info.Radius, MonsterTemplate.TileRadius);
-            view.Configure(ContactRadius(footprint), info.Height, info.DisplayName, info.AttackSpeed, [], animator,
-                footprint);
+            var contact = ContactRadius(footprint);
+            // The lunge carries the body across its half of the gap between two fighters in contact.
+            root.AddComponent<CreatureAnimator>().Configure(animator, rig, info.Radius, contact - footprint);
+            var view = root.AddComponent<MonsterView>();
+            view.Configure(contact, info.Height, info.DisplayName, info.AttackSpeed, [], animator, footprint);
             return view;
         });
 }

@@ -50,7 +50,8 @@ internal static class MonsterTemplate
     {
         var canvas = UiFactory.CreateWorldCanvas(monster.Scene, "HealthBar", new Vector2(160f, 80f), UnitsPerWorldUnit,
             monster.Transform);
-        var bar = UiFactory.CreateRect(canvas.Transform, "Bar", new Vector2(float.Parse(Environment.GetEnvironmentVariable("BW") ?? "86", System.Globalization.CultureInfo.InvariantCulture), 13f));
+        // Narrower than two fighters side by side keep apart, so neighbouring bars never cover each other.
+        var bar = UiFactory.CreateRect(canvas.Transform, "Bar", new Vector2(50f, 11f));
         UiFactory.CreateImage(bar.Transform, "Back", new Color(0.08f, 0.08f, 0.1f, 0.85f), cornerRadius: 7f)
             .RectTransform!.Stretch(-3f);
         var fill = UiFactory.CreateImage(bar.Transform, "Fill", Color.White, cornerRadius: 5f);

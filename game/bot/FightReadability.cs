@@ -1,4 +1,5 @@
 using System.Numerics;
+using Caldrake.Sdk;
 using Ormund.Engine;
 
 namespace Caldrake;
@@ -12,6 +13,9 @@ public sealed class FightReadability(GameScene game)
 {
     /// <summary>How far two contact circles may sink into each other, as a share of their summed radii.</summary>
     public const float OverlapShare = 0.25f;
+
+    // Ten game minutes: far more than any level takes.
+    private const int MaxFrames = 60 * 600;
 
     private readonly List<Monster> _living = [];
     private readonly List<ScreenRect> _bars = [];
@@ -30,6 +34,36 @@ public sealed class FightReadability(GameScene game)
 
     /// <summary>Share of fight frames with intersecting health bars.</summary>
     public double BarRate => Frames == 0 ? 0 : (double)BarFrames / Frames;
+
+    /// <summary>Plays the level at <paramref name="levelIndex"/> of <paramref name="levels"/> once, by the bot in a
+    /// fresh headless scene (540 × 960), and measures its fight.</summary>
+    public static FightReadability PlayOnce(LevelsStorage levels, GameTemplates templates, int levelIndex, int seed)
+    {
+        var scene = new Scene(seed);
+        var input = new ScriptedInput();
+        scene.InputDevice = input;
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("LEVELINDEX", levelIndex);
+        var outside = new SdkContext(scene, null, SdkSettings.FromValues(new Dictionary<string, string>()),
+            preferences, TextWriter.Null);
+        using var game = GameScene.Build(outside, levels, new GameSceneOptions(), templates);
+        var host = new HeadlessHost(scene, 60);
+        var bot = new BotPlayer(game, input, seed);
+        var readability = new FightReadability(game);
+        var sawFight = false;
+        for (var frame = 0; frame < MaxFrames; frame++)
+        {
+            bot.Update();
+            host.Tick();
+            readability.Update();
+            var fighting = game.Flow.CurrentState == MainStateMachine.State.FightGame;
+            sawFight |= fighting;
+            if (sawFight && !fighting)
+                break;
+        }
+
+        return readability;
+    }
 
     /// <summary>Call once after every frame.</summary>
     public void Update()

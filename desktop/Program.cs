@@ -23,9 +23,9 @@ public static class Program
 
     private static int Play(LaunchOptions options, TextWriter error)
     {
-        if (GameLaunch.TryPrepare(options, error) is not { } game)
+        if (GameLaunch.TryPrepare(options, error, out var exitCode) is not { } game)
         {
-            return ExitCodes.BadAssets;
+            return exitCode;
         }
 
         return new DesktopHost(options, game.Populate, error).Run();

@@ -194,8 +194,7 @@ public sealed class GameFightService : Component
 
     private void PayReward(int amount)
     {
-        var money = _gameStorage!.Money;
-        money.Value = money.Value + amount;
+        _gameStorage!.Money.Add(amount);
     }
 
     private void CheckFightEnd()

@@ -1,3 +1,5 @@
+using Ormund.Engine;
+
 namespace Caldrake.Desktop;
 
 /// <summary>The <c>caldrake</c> executable.</summary>
@@ -17,17 +19,29 @@ public static class Program
             output,
             error,
             showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
+        LaunchOptions.LaunchMode.Balance => BalanceRun.Run(
+            new BalanceOptions(options.Levels, BalanceOptions.ParseSeeds(options.Seeds), options.AttemptsPerLevel, options.OutDir, options.AssetsDir,
+                options.Jobs),
+            output,
+            error,
+            showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
         LaunchOptions.LaunchMode.Editor => EditorLaunch.Run(options, output, error),
         _ => Play(options, error),
     };
 
     private static int Play(LaunchOptions options, TextWriter error)
     {
+<<<<<<< HEAD
         if (GameLaunch.TryPrepare(options, error, out var exitCode) is not { } game)
+=======
+        using var log = GameLog.Open(DataDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, options.DataDir), error);
+        using var crashes = log.RecordCrashes();
+        if (GameLaunch.TryPrepare(options, log.Error) is not { } game)
+>>>>>>> main
         {
             return exitCode;
         }
 
-        return new DesktopHost(options, game.Populate, error).Run();
+        return new DesktopHost(options, game.Populate, log.Error) { Log = log }.Run();
     }
 }

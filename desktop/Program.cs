@@ -31,13 +31,15 @@ public static class Program
 
     private static int Play(LaunchOptions options, TextWriter error)
     {
-<<<<<<< HEAD
-        if (GameLaunch.TryPrepare(options, error, out var exitCode) is not { } game)
-=======
-        using var log = GameLog.Open(DataDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, options.DataDir), error);
+        var dataDirectory = DataDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, options.DataDir);
+        if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), error) is not { } preferences)
+        {
+            return ExitCodes.DataDirUnusable;
+        }
+
+        using var log = DataFolder.OpenLog(dataDirectory, preferences, error);
         using var crashes = log.RecordCrashes();
-        if (GameLaunch.TryPrepare(options, log.Error) is not { } game)
->>>>>>> main
+        if (GameLaunch.TryPrepare(options, dataDirectory, preferences, log.Error, out var exitCode) is not { } game)
         {
             return exitCode;
         }

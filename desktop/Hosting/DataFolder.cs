@@ -34,4 +34,19 @@ public static class DataFolder
         warnings.WriteLine($"{problem}; playing on without saving progress");
         return (IPreferenceStore?)store ?? new MemoryPreferenceStore { Warnings = warnings };
     }
+
+    /// <summary>The log for a data folder opened by <see cref="Open"/>: in the folder when it can be written, else on
+    /// the console only (the folder's problem has been said). The store's later warnings go through the log too.</summary>
+    public static GameLog OpenLog(string directory, IPreferenceStore preferences, TextWriter error)
+    {
+        var log = preferences is FilePreferenceStore { IsReadOnly: false }
+            ? GameLog.Open(directory, error)
+            : GameLog.ConsoleOnly(directory, error);
+        if (preferences is MemoryPreferenceStore store)
+        {
+            store.Warnings = new PrefixedWriter(log.Error, MessagePrefix);
+        }
+
+        return log;
+    }
 }

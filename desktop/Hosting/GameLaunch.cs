@@ -34,6 +34,21 @@ public sealed class GameLaunch
     /// <paramref name="error"/>, sets <paramref name="exitCode"/> and returns null.</summary>
     public static GameLaunch? TryPrepare(LaunchOptions options, TextWriter error, out int exitCode)
     {
+        var dataDirectory = Ormund.Engine.DataDirectory.ResolveForThisProcess(ApplicationName, options.DataDir);
+        if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), error) is not { } preferences)
+        {
+            exitCode = ExitCodes.DataDirUnusable;
+            return null;
+        }
+
+        return TryPrepare(options, dataDirectory, preferences, error, out exitCode);
+    }
+
+    /// <summary>Reads the assets for a data folder already opened; on a problem writes its one line to
+    /// <paramref name="error"/>, sets <paramref name="exitCode"/> and returns null.</summary>
+    public static GameLaunch? TryPrepare(LaunchOptions options, string dataDirectory, IPreferenceStore preferences,
+        TextWriter error, out int exitCode)
+    {
         var templates = new GameTemplates();
         LevelAssets assets;
         try
@@ -44,13 +59,6 @@ public sealed class GameLaunch
         {
             error.WriteLine($"caldrake: {problem.Message}");
             exitCode = ExitCodes.BadAssets;
-            return null;
-        }
-
-        var dataDirectory = Ormund.Engine.DataDirectory.ResolveForThisProcess(ApplicationName, options.DataDir);
-        if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), error) is not { } preferences)
-        {
-            exitCode = ExitCodes.DataDirUnusable;
             return null;
         }
 

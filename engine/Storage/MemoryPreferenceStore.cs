@@ -12,7 +12,7 @@ public class MemoryPreferenceStore : IPreferenceStore
     private bool _changedInBatch;
 
     /// <summary>Where the store's one-line warnings go; standard error unless set.</summary>
-    public TextWriter Warnings { get; init; } = Console.Error;
+    public TextWriter Warnings { get; set; } = Console.Error;
 
     /// <summary>Every key and its value (an <see cref="int"/> or a <see cref="string"/>).</summary>
     protected IReadOnlyDictionary<string, object> Values => _values;

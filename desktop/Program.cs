@@ -1,3 +1,5 @@
+using Ormund.Engine;
+
 namespace Caldrake.Desktop;
 
 /// <summary>The <c>caldrake</c> executable.</summary>
@@ -29,11 +31,13 @@ public static class Program
 
     private static int Play(LaunchOptions options, TextWriter error)
     {
-        if (GameLaunch.TryPrepare(options, error) is not { } game)
+        using var log = GameLog.Open(DataDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, options.DataDir), error);
+        using var crashes = log.RecordCrashes();
+        if (GameLaunch.TryPrepare(options, log.Error) is not { } game)
         {
             return ExitCodes.BadAssets;
         }
 
-        return new DesktopHost(options, game.Populate, error).Run();
+        return new DesktopHost(options, game.Populate, log.Error) { Log = log }.Run();
     }
 }

@@ -63,7 +63,8 @@ public sealed partial class Monster : Component
     private MonsterView RequiredView =>
         View ?? throw new InvalidOperationException("The monster has no view; call Setup first.");
 
-    private MonsterHealthBar HealthBar =>
+    /// <summary>The name label, health bar and reward text floating above the creature.</summary>
+    public MonsterHealthBar HealthBar =>
         _healthBar ?? throw new InvalidOperationException("The monster has no health bar configured.");
 
 

@@ -20,11 +20,16 @@ public static class QuickFigures
         new("fight-frame-bytes", FightFrameBytesFigure.Measure),
         new("frame-ms-median", FrameTimeFigure.Median),
         new("frame-ms-p95", FrameTimeFigure.P95),
+        new("game-frame-ms-match", GameFrameFigure.MatchMedian),
+        new("game-frame-ms-match-p95", GameFrameFigure.MatchP95),
+        new("game-frame-ms-fight", GameFrameFigure.FightMedian),
+        new("game-frame-ms-fight-p95", GameFrameFigure.FightP95),
+        new("game-frame-cpu-ms", GameFrameFigure.CpuPerFrame),
     ];
 
-    public static void Print(TextWriter output)
+    public static void Print(TextWriter output, string namePrefix = "")
     {
-        foreach (var figure in All)
+        foreach (var figure in All.Where(f => f.Name.StartsWith(namePrefix, StringComparison.Ordinal)))
         {
             double value;
             try

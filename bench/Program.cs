@@ -4,8 +4,10 @@ using BenchmarkDotNet.Running;
 namespace Caldrake.Bench;
 
 /// <summary>
-/// <c>--quick</c> prints the headline figures (<c>--only PREFIX</c>: those whose name starts so), one "name value" per line, in seconds; <c>--game-shots FOLDER</c> writes a match and a fight picture of the timed level; <c>--antialias</c> draws the game with multisampling
-/// (the same frames every run, for comparing builds); anything else runs the
+/// <c>--quick</c> prints the headline figures, one "name value" per line, in seconds (<c>--quick fight-</c> only those
+/// whose names start so); <c>--game-shots FOLDER</c> writes a match and a fight picture of the timed level (the same
+/// frames every run, for comparing builds); with <c>--antialias</c> the game's figures draw with multisampling;
+/// anything else runs the
 /// BenchmarkDotNet suite (arguments go to its switcher, e.g. <c>--filter *Tween*</c>).
 /// </summary>
 public static class Program
@@ -21,8 +23,7 @@ public static class Program
 
         if (args.Contains("--quick"))
         {
-            var only = Array.IndexOf(args, "--only") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : "";
-            QuickFigures.Print(Console.Out, only);
+            QuickFigures.Print(Console.Out, args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray());
             return 0;
         }
 

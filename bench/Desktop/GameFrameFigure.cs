@@ -50,7 +50,7 @@ public static class GameFrameFigure
         {
             Window = WindowSize.Default, Seed = 11, LevelIndex = LevelIndex, DataDir = data.Path, Antialias = Antialias,
         };
-        var launch = GameLaunch.TryPrepare(options, Console.Error)
+        var launch = GameLaunch.TryPrepare(options, Console.Error, out _)
             ?? throw new QuickFigureSkipped("the assets could not be read");
         var host = new DesktopHost(options, scene =>
         {

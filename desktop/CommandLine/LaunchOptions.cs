@@ -14,6 +14,9 @@ public sealed record LaunchOptions
 
         /// <summary>The level editor.</summary>
         Editor,
+
+        /// <summary>The bot measures every level's win rate and writes the balance report.</summary>
+        Balance,
     }
 
     /// <summary>Level attempts the bot plays when <c>--levels</c> is not given.</summary>
@@ -85,9 +88,25 @@ public sealed record LaunchOptions
     /// <summary>After the field is solved the player rearranges and merges by dragging before the fight.</summary>
     public bool PreFightMerge { get; init; }
 
+    /// <summary>Write the balance report (with the headless bot).</summary>
+    public bool Balance { get; init; }
+
+    /// <summary>The balance report's seeds, separated by commas.</summary>
+    public string Seeds { get; init; } = BalanceOptions.DefaultSeeds;
+
+    /// <summary>The balance report's attempts of every level per seed.</summary>
+    public int AttemptsPerLevel { get; init; } = BalanceOptions.DefaultAttemptsPerLevel;
+
+    /// <summary>The balance report's folder.</summary>
+    public string OutDir { get; init; } = "balance";
+
+    /// <summary>Attempts the balance report plays at once.</summary>
+    public int Jobs { get; init; } = Environment.ProcessorCount;
+
     /// <summary>What the process runs.</summary>
     public LaunchMode Mode =>
         EditFile is not null ? LaunchMode.Editor
+        : Headless && Balance ? LaunchMode.Balance
         : Headless ? LaunchMode.HeadlessBot
         : LaunchMode.Window;
 }

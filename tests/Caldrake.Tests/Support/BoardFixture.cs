@@ -10,8 +10,10 @@ namespace Caldrake.Tests.Support;
 /// </summary>
 internal sealed class BoardFixture
 {
-    public BoardFixture()
+    /// <param name="random">The scene's random generator; seeded with 11 when none.</param>
+    public BoardFixture(GameRandom? random = null)
     {
+        Scene = new Scene(random ?? new GameRandom(11));
         Host = new HeadlessHost(Scene, 60);
         Factory = new GameObject(Scene, "MonsterFactory").AddComponent<MonsterFactory>();
         Factory.Configure(Templates.Monster);
@@ -28,7 +30,7 @@ internal sealed class BoardFixture
         Builder.Configure(Factory, Templates.Cell, Cells, Field, PlayerHand, EnemyHand, Templates.Backgrounds);
     }
 
-    public Scene Scene { get; } = new(seed: 11);
+    public Scene Scene { get; }
 
     public HeadlessHost Host { get; }
 
@@ -54,16 +56,16 @@ internal sealed class BoardFixture
     /// <summary>A level over the forest table whose field holds <paramref name="ids"/>, row 0 first.</summary>
     public static LevelData Level(Coords size, int[] ids, int[]? playerHand = null, int[]? enemyHand = null,
         int handCapacity = 5, float handOffset = 4f) => new()
-    {
-        Background = ContentNames.Meadow,
-        MonsterConfig = Forest,
-        MaxFieldSize = size,
-        Cells = ids.Select(id => new LevelData.CellData(id)).ToArray(),
-        HandCapacity = handCapacity,
-        HandOffset = handOffset,
-        PlayerHand = (playerHand ?? []).Select(id => new LevelData.CellData(id)).ToArray(),
-        EnemyHand = (enemyHand ?? []).Select(id => new LevelData.CellData(id)).ToArray(),
-    };
+        {
+            Background = ContentNames.Meadow,
+            MonsterConfig = Forest,
+            MaxFieldSize = size,
+            Cells = ids.Select(id => new LevelData.CellData(id)).ToArray(),
+            HandCapacity = handCapacity,
+            HandOffset = handOffset,
+            PlayerHand = (playerHand ?? []).Select(id => new LevelData.CellData(id)).ToArray(),
+            EnemyHand = (enemyHand ?? []).Select(id => new LevelData.CellData(id)).ToArray(),
+        };
 
     /// <summary>Every live object of the scene, to tell which ones a rebuild replaced.</summary>
     public HashSet<GameObject> Snapshot() => Scene.Objects.ToHashSet();

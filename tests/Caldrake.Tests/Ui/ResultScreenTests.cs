@@ -11,6 +11,10 @@ public sealed class ResultScreenTests
     [InlineData(3, 0.5f, 1)]
     [InlineData(-5, 0.5f, -3)]
     [InlineData(1, 0.99f, 0)]
+    // single precision: each product rounds up to the whole number, where double precision stays just below it
+    [InlineData(49, 1f / 49f, 1)]
+    [InlineData(10, 0.7f, 7)]
+    [InlineData(100, 0.29f, 29)]
     public void The_full_reward_is_the_product_rounded_down(int reward, float multiplicator, int full) =>
         Assert.Equal(full, new ResultScreenUI.Data(true, reward, multiplicator).FullReward);
 
@@ -18,7 +22,7 @@ public sealed class ResultScreenTests
     // outcome, title, icon (cup or skull), side stars (star or nothing), ribbon gold rather than slate
     [InlineData(true, "Victory!", 9, 0, true)]
     [InlineData(false, "Defeat", 6, 15, false)]
-    public void Each_outcome_shows_its_contents_and_always_the_full_reward(
+    public void Each_outcome_shows_its_contents_and_only_a_victory_its_reward(
         bool won, string title, int iconIndex, int starIndex, bool gold)
     {
         var f = new ResultScreenFixture();
@@ -30,6 +34,8 @@ public sealed class ResultScreenTests
         Assert.Equal(iconIndex, f.Icon.Sprite!.Value.Index);
         Assert.Equal(starIndex, f.Star.Sprite!.Value.Index);
         Assert.Equal(gold, f.Ribbon.Color.R > f.Ribbon.Color.B);
+        // A defeat pays nothing, so its screen shows no reward at all.
+        Assert.Equal(won, f.RewardPill.GameObject.ActiveInHierarchy);
         Assert.Equal("+100<sprite=16/>", f.Reward.Text);
     }
 

@@ -210,8 +210,5 @@ public sealed class GameAudio : Component
         Required(_audio).PlaySound(clip, Sounds.VolumeOf(clip) * share);
     }
 
-    private static T Required<T>(T? part) where T : class =>
-        part ?? throw new InvalidOperationException($"{nameof(GameAudio)} has no {typeof(T).Name} configured.");
-
     private readonly record struct Seen(int Tier, Monster.Health? Health);
 }

@@ -186,7 +186,4 @@ public sealed partial class GameService : Component
             stateMachine.EnterTo(state);
         }
     }
-
-    private T Required<T>(T? part) where T : class =>
-        part ?? throw new InvalidOperationException($"GameService has no {typeof(T).Name} configured.");
 }

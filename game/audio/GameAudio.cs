@@ -121,7 +121,7 @@ public sealed class GameAudio : Component
             return;
         }
 
-        var found = game.SingleCardMergeMode ||
+        var found = game.Options.SingleCardMergeMode ||
                     (game.SecondCell is { } second && second.CellData.MonsterId == first.CellData.MonsterId);
         Play(found ? Sounds.Pair : Sounds.Mismatch);
     }

@@ -18,7 +18,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     private const int BufferFrames = 1024;
 
     // Raylib calls back into a static function; only one device is ever open in a process.
-    private static IAudioStream? s_stream;
+    private static IAudioStream? _stream;
 
     private readonly AudioStream _output;
     private bool _disposed;
@@ -64,11 +64,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         ArgumentNullException.ThrowIfNull(stream);
         ObjectDisposedException.ThrowIf(_disposed, this);
-        Volatile.Write(ref s_stream, stream);
+        Volatile.Write(ref _stream, stream);
     }
 
     /// <inheritdoc />
-    public void Stop() => Volatile.Write(ref s_stream, null);
+    public void Stop() => Volatile.Write(ref _stream, null);
 
     /// <inheritdoc />
     public void Write(ReadOnlySpan<float> samples)
@@ -100,7 +100,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         var samples = new Span<float>(buffer, (int)frames);
         try
         {
-            if (Volatile.Read(ref s_stream) is { } stream)
+            if (Volatile.Read(ref _stream) is { } stream)
             {
                 stream.Read(samples);
                 return;

@@ -216,7 +216,9 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     private string FreeBackupName(string kind)
     {
+#pragma warning disable RS0030 // the backup's name tells the player when the file was set aside: wall-clock time
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
+#pragma warning restore RS0030
         var backup = $"{FilePath}.{kind}-{stamp}";
         for (var n = 2; File.Exists(backup); n++)
         {

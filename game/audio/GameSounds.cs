@@ -30,8 +30,16 @@ public sealed class GameSounds
         Music = MusicLoop.Compose();
         _volumes = new Dictionary<AudioClip, float>(ReferenceEqualityComparer.Instance)
         {
-            [Flip] = 0.55f, [Pair] = 0.8f, [Mismatch] = 0.6f, [Merge] = 0.8f, [Hit] = 0.76f, [Death] = 0.7f,
-            [Victory] = 1f, [Defeat] = 0.9f, [Button] = 0.6f, [Music] = MusicVolume,
+            [Flip] = 0.55f,
+            [Pair] = 0.8f,
+            [Mismatch] = 0.6f,
+            [Merge] = 0.8f,
+            [Hit] = 0.76f,
+            [Death] = 0.7f,
+            [Victory] = 1f,
+            [Defeat] = 0.9f,
+            [Button] = 0.6f,
+            [Music] = MusicVolume,
         };
     }
 

@@ -50,6 +50,9 @@ public sealed class Scene
     /// <summary>The screen the scene is shown on.</summary>
     public ScreenInfo Screen { get; } = new();
 
+    /// <summary>The host's window: focus, visibility, full screen, and the game's requests of it.</summary>
+    public HostWindow Window { get; } = new();
+
     /// <summary>Ray casts against colliders.</summary>
     public Physics Physics { get; } = new();
 

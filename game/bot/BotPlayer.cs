@@ -173,7 +173,8 @@ public sealed class BotPlayer
         return Click(button);
     }
 
-    // Any touch starts the level; one away from the cards, so that its release does not also pick a card.
+    // Any touch on the game starts the level; one away from the cards, so that its release does not also pick a card,
+    // and off the buttons and the ad banner, which keep their presses to themselves.
     private bool TouchStartScreen()
     {
         var screen = _game.Scene.Screen;
@@ -184,7 +185,7 @@ public sealed class BotPlayer
         foreach (var spot in spots)
         {
             var at = new Vector2(spot.X * screen.Width, spot.Y * screen.Height);
-            if (CellUnder(at) is null)
+            if (CellUnder(at) is null && _game.Scene.UiHitTest?.IsPointerOverUI(at) != true)
             {
                 Tap(at);
                 OtherTaps++;

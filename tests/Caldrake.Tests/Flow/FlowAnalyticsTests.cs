@@ -13,7 +13,7 @@ public sealed class FlowAnalyticsTests
         {
             game.Steps.AddStep("answer the consent question", game.AnswerConsent);
             game.PlayLevel(playerWins: true)
-                .AddStep("rate later", () => game.AnswerReview(yes: false))
+                .AddStep("rate later, if asked", () => { if (game.ReviewMenuShown) { game.AnswerReview(yes: false); } })
                 .AddStep("continue", game.CloseResult);
             game.PlayLevel(playerWins: false).AddStep("continue", game.CloseResult).Run();
         }

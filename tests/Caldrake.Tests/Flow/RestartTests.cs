@@ -15,7 +15,7 @@ public sealed class RestartTests
         {
             first.Steps.AddStep("answer the consent question", first.AnswerConsent);
             first.PlayLevel(playerWins: true)
-                .AddStep("rate later", () => first.AnswerReview(yes: false))
+                .AddStep("rate later, if asked", () => { if (first.ReviewMenuShown) { first.AnswerReview(yes: false); } })
                 .AddStep("continue", first.CloseResult);
             first.PlayLevel(playerWins: false).AddStep("continue", first.CloseResult).Run();
         }

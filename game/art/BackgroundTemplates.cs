@@ -20,8 +20,8 @@ internal static class BackgroundTemplates
                 new Color(0.4f, 0.36f, 0.52f), Dusk),
             [ContentNames.Glacier] = Create(kit, ContentNames.Glacier, new Color(0.88f, 0.92f, 0.97f),
                 new Color(0.5f, 0.66f, 0.72f), Glacier),
-            [ContentNames.Shore] = Create(kit, ContentNames.Shore, new Color(0.93f, 0.84f, 0.6f),
-                new Color(0.36f, 0.68f, 0.74f), Shore),
+            [ContentNames.Shore] = Create(kit, ContentNames.Shore, new Color(0.95f, 0.87f, 0.64f),
+                new Color(0.78f, 0.66f, 0.47f), Shore),
         };
 
     private static Template<LevelBackground> Create(ArtKit kit, string name, Color ground, Color mat,
@@ -116,16 +116,16 @@ internal static class BackgroundTemplates
     {
         var sea = new Color(0.2f, 0.55f, 0.78f);
         var shallows = new Color(0.45f, 0.8f, 0.85f);
-        k.Part(root, "Sea", ArtKit.Box, sea, new Vector3(0f, -0.08f, 14.5f), new Vector3(40f, 0.1f, 14f));
-        k.Part(root, "Shallows", ArtKit.Box, shallows, new Vector3(0f, -0.07f, 7.2f), new Vector3(40f, 0.1f, 1.2f));
+        k.Part(root, "Sea", ArtKit.Box, sea, new Vector3(0f, -0.08f, 13.6f), new Vector3(40f, 0.1f, 14f));
+        k.Part(root, "Shallows", ArtKit.Box, shallows, new Vector3(0f, -0.07f, 6.3f), new Vector3(40f, 0.1f, 0.8f));
         for (var i = 0; i < 7; i++)
-            k.Part(root, "Foam", ArtKit.Ball, Color.White, new Vector3(-6f + i * 2.1f, -0.02f, 6.6f + 0.2f * (i % 2)),
+            k.Part(root, "Foam", ArtKit.Ball, Color.White, new Vector3(-6f + i * 2.1f, -0.02f, 6.1f + 0.15f * (i % 2)),
                 new Vector3(1.2f, 0.06f, 0.22f));
         for (var i = 0; i < Far.Length; i++)
         {
             var spot = Far[i];
-            if (spot.Z > 7f)
-                Buoy(k, root, spot + new Vector3(0, 0, 1.5f), i);
+            if (spot.Z > 6.35f)
+                Buoy(k, root, spot + new Vector3(0, 0, 0.8f), i);
             else if (i % 2 == 0)
                 Palm(k, root, spot, 0.9f + 0.1f * (i % 3));
             else

@@ -106,18 +106,20 @@ internal static class TideCreatures
     {
         var k = rig.Kit;
         var skin = new Color(0.86f, 0.74f, 0.5f);
-        var spot = new Color(0.5f, 0.36f, 0.2f);
+        var spot = new Color(0.55f, 0.38f, 0.2f);
         rig.Hovers = true;
         var b = rig.Body;
         k.Part(b, "Body", Ball, skin, V(0, 0.44f, 0), S(0.62f));
         k.Part(b, "Belly", Ball, Palette.Bone, V(0, 0.36f, 0.1f), V(0.48f, 0.4f, 0.44f));
-        for (var i = 0; i < 14; i++)
+        var centre = k.Node(b, "Spines", V(0, 0.44f, 0));
+        foreach (var (pitch, count) in new[] { (0f, 1), (40f, 6), (80f, 8), (120f, 6) })
         {
-            var around = i * 2.4f;
-            var rise = -0.6f + 1.2f * (i % 5) / 4f;
-            var direction = Vector3.Normalize(new Vector3(MathF.Cos(around), rise, MathF.Sin(around) * 0.9f - 0.15f));
-            var euler = new Vector3(MathF.Asin(direction.Z) * 180f / MathF.PI, 0, -MathF.Atan2(direction.X, direction.Y) * 180f / MathF.PI);
-            k.Part(b, "Spine", Spike, spot, V(0, 0.44f, 0) + direction * 0.33f, V(0.06f, 0.16f, 0.06f), euler);
+            for (var i = 0; i < count; i++)
+            {
+                var yaw = k.Node(centre, "Yaw", Vector3.Zero, V(0, 360f * i / count + pitch * 0.5f, 0));
+                var tilt = k.Node(yaw, "Tilt", Vector3.Zero, V(pitch, 0, 0));
+                k.Part(tilt, "Spine", Spike, Palette.Bone, V(0, 0.34f, 0), V(0.07f, 0.2f, 0.07f));
+            }
         }
         k.Part(b, "Spot", Ball, spot, V(-0.14f, 0.64f, 0.12f), V(0.08f, 0.05f, 0.08f));
         k.Part(b, "Spot", Ball, spot, V(0.16f, 0.6f, 0.16f), V(0.07f, 0.05f, 0.07f));
@@ -141,19 +143,19 @@ internal static class TideCreatures
         var b = rig.Body;
         var head = k.Node(b, "Head", V(0, 0.62f, -0.04f));
         rig.Head = head;
-        k.Part(head, "Mantle", Ball, skin, V(0, 0.12f, -0.04f), V(0.56f, 0.66f, 0.56f));
+        k.Part(head, "Mantle", Ball, skin, V(0, 0.1f, -0.04f), V(0.5f, 0.58f, 0.5f));
         k.Part(head, "Spot", Ball, suckers, V(0.14f, 0.3f, 0.16f), V(0.08f, 0.06f, 0.05f));
         k.Part(head, "Spot", Ball, suckers, V(-0.16f, 0.22f, 0.18f), V(0.06f, 0.05f, 0.04f));
         k.Eyes(b, V(0, 0.58f, 0.24f), 0.22f, 0.14f);
         k.Part(b, "Mouth", Ball, Palette.Mouth, V(0, 0.44f, 0.26f), V(0.08f, 0.04f, 0.03f));
         for (var i = 0; i < 6; i++)
         {
-            var around = MathF.PI * 2f * i / 6f + 0.3f;
-            var (x, z) = (MathF.Sin(around), MathF.Cos(around));
-            var arm = k.Node(b, "Arm", V(x * 0.18f, 0.36f, z * 0.16f), V(z * 50f, 0, -x * 50f));
-            k.Part(arm, "Tentacle", Rod, skin, V(0, -0.14f, 0), V(0.1f, 0.3f, 0.1f));
-            k.Part(arm, "Curl", Ball, skin, V(0, -0.3f, z * 0.03f), V(0.09f, 0.09f, 0.09f));
-            k.Part(arm, "Sucker", Ball, suckers, V(0, -0.18f, 0.045f), S(0.04f));
+            var yaw = k.Node(b, "ArmYaw", V(0, 0.34f, -0.02f), V(0, 360f * i / 6f + 30f, 0));
+            var arm = k.Node(yaw, "Arm", V(0, 0, 0.14f), V(70, 0, 0));
+            k.Part(arm, "Tentacle", Rod, skin, V(0, 0.18f, 0), V(0.11f, 0.38f, 0.11f));
+            k.Part(arm, "Curl", Ball, skin, V(0, 0.38f, 0.05f), V(0.12f, 0.1f, 0.14f));
+            k.Part(arm, "Sucker", Ball, suckers, V(0, 0.22f, -0.05f), S(0.05f));
+            k.Part(arm, "Sucker", Ball, suckers, V(0, 0.1f, -0.05f), S(0.045f));
             rig.Limbs.Add((arm, i % 2 == 0 ? 0f : MathF.PI));
         }
     }

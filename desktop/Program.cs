@@ -1,3 +1,5 @@
+using Ormund.Engine;
+
 namespace Caldrake.Desktop;
 
 /// <summary>The <c>caldrake</c> executable.</summary>
@@ -29,11 +31,19 @@ public static class Program
 
     private static int Play(LaunchOptions options, TextWriter error)
     {
-        if (GameLaunch.TryPrepare(options, error) is not { } game)
+        var dataDirectory = DataDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, options.DataDir);
+        if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), error) is not { } preferences)
         {
-            return ExitCodes.BadAssets;
+            return ExitCodes.DataDirUnusable;
         }
 
-        return new DesktopHost(options, game.Populate, error).Run();
+        using var log = DataFolder.OpenLog(dataDirectory, preferences, error);
+        using var crashes = log.RecordCrashes();
+        if (GameLaunch.TryPrepare(options, dataDirectory, preferences, log.Error, out var exitCode) is not { } game)
+        {
+            return exitCode;
+        }
+
+        return new DesktopHost(options, game.Populate, log.Error) { Log = log }.Run();
     }
 }

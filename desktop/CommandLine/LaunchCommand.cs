@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 
 namespace Caldrake.Desktop;
@@ -67,6 +68,11 @@ public sealed class LaunchCommand
             _root.Options.Add(option);
         }
 
+        foreach (var version in _root.Options.OfType<VersionOption>())
+        {
+            version.Action = new PrintVersion();
+        }
+
         AtLeastOne(_frames);
         AtLeastOne(_level);
         AtLeastOne(_levels);
@@ -77,6 +83,9 @@ public sealed class LaunchCommand
         _root.Validators.Add(CheckCombinations);
         _root.SetAction(result => launch(ToOptions(result)));
     }
+
+    /// <summary>The release number the build set (in Directory.Build.props).</summary>
+    public static string Version { get; } = typeof(LaunchCommand).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
     /// <summary>Parses, checks and runs: help or version text, one error line, or the launch itself.</summary>
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -221,6 +230,16 @@ public sealed class LaunchCommand
         if (!Directory.Exists(path))
         {
             r.AddError($"--assets: no folder \"{path}\"");
+        }
+    }
+
+    // The library's own version action reads the entry assembly, which is not the game under a test host.
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(Version);
+            return 0;
         }
     }
 }

@@ -57,7 +57,8 @@ public static class HeadlessBotRun
             }
 
             output.WriteLine(FormattableString.Invariant($"seed {seed}"));
-            return Play(options.Levels, seed, dataDir, assets, templates, output, error, showProgress, installHandlers);
+            return Play(options.Levels, seed, dataDir, !string.IsNullOrEmpty(options.DataDir), assets, templates, output,
+                error, showProgress, installHandlers);
         }
         finally
         {
@@ -68,7 +69,8 @@ public static class HeadlessBotRun
         }
     }
 
-    private static int Play(int levels, int seed, string dataDir, LevelAssets assets, GameTemplates templates,
+    private static int Play(int levels, int seed, string dataDir, bool chosenOnCommandLine, LevelAssets assets,
+        GameTemplates templates,
         TextWriter output, TextWriter error, bool showProgress, bool installHandlers)
     {
         var errors = 0;
@@ -87,7 +89,11 @@ public static class HeadlessBotRun
             R3.ObservableSystem.DefaultTimeProvider = scene.TimeProvider;
         }
 
-        var preferences = new FilePreferenceStore(dataDir, error);
+        if (DataFolder.Open(dataDir, chosenOnCommandLine, error) is not { } preferences)
+        {
+            return ExitCodes.DataDirUnusable;
+        }
+
         var game = GameScene.Build(SdkContext.ForThisProcess(scene, dataDir, preferences), assets.Levels,
             new GameSceneOptions(), templates);
         try

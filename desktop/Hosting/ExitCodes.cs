@@ -20,4 +20,8 @@ public static class ExitCodes
 
     /// <summary>No display to open a window on.</summary>
     public const int NoDisplay = 5;
+
+    /// <summary>The data folder given with --data-dir cannot be used (not a folder, not readable or writable, or its
+    /// preferences file is not a small regular file).</summary>
+    public const int DataDirUnusable = 6;
 }

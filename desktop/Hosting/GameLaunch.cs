@@ -15,35 +15,55 @@ public sealed class GameLaunch
     private readonly LaunchOptions _options;
     private readonly LevelAssets _assets;
     private readonly GameTemplates _templates;
-    private readonly TextWriter _error;
+    private readonly IPreferenceStore _preferences;
 
-    private GameLaunch(LaunchOptions options, LevelAssets assets, GameTemplates templates, string dataDirectory, TextWriter error)
+    private GameLaunch(LaunchOptions options, LevelAssets assets, GameTemplates templates, string dataDirectory,
+        IPreferenceStore preferences)
     {
         _options = options;
         _assets = assets;
         _templates = templates;
         DataDirectory = dataDirectory;
-        _error = error;
+        _preferences = preferences;
     }
 
     /// <summary>Where the progress is kept.</summary>
     public string DataDirectory { get; }
 
-    /// <summary>Reads the assets; on a problem writes its one line to <paramref name="error"/> and returns null.</summary>
-    public static GameLaunch? TryPrepare(LaunchOptions options, TextWriter error)
+    /// <summary>Reads the assets and opens the data folder; on a problem writes its one line to
+    /// <paramref name="error"/>, sets <paramref name="exitCode"/> and returns null.</summary>
+    public static GameLaunch? TryPrepare(LaunchOptions options, TextWriter error, out int exitCode)
+    {
+        var dataDirectory = Ormund.Engine.DataDirectory.ResolveForThisProcess(ApplicationName, options.DataDir);
+        if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), error) is not { } preferences)
+        {
+            exitCode = ExitCodes.DataDirUnusable;
+            return null;
+        }
+
+        return TryPrepare(options, dataDirectory, preferences, error, out exitCode);
+    }
+
+    /// <summary>Reads the assets for a data folder already opened; on a problem writes its one line to
+    /// <paramref name="error"/>, sets <paramref name="exitCode"/> and returns null.</summary>
+    public static GameLaunch? TryPrepare(LaunchOptions options, string dataDirectory, IPreferenceStore preferences,
+        TextWriter error, out int exitCode)
     {
         var templates = new GameTemplates();
+        LevelAssets assets;
         try
         {
-            var assets = LevelAssetsLoader.Load(options.AssetsDir, templates.ViewNames, templates.BackgroundNames);
-            var dataDirectory = Ormund.Engine.DataDirectory.ResolveForThisProcess(ApplicationName, options.DataDir);
-            return new GameLaunch(options, assets, templates, dataDirectory, error);
+            assets = LevelAssetsLoader.Load(options.AssetsDir, templates.ViewNames, templates.BackgroundNames);
         }
         catch (AssetException problem)
         {
             error.WriteLine($"caldrake: {problem.Message}");
+            exitCode = ExitCodes.BadAssets;
             return null;
         }
+
+        exitCode = ExitCodes.Ok;
+        return new GameLaunch(options, assets, templates, dataDirectory, preferences);
     }
 
     /// <summary>The scene switches the command line set.</summary>
@@ -62,8 +82,7 @@ public sealed class GameLaunch
     /// <summary>Builds the game into <paramref name="scene"/>; disposing the result runs the services' tear-down.</summary>
     public GameScene Populate(Scene scene)
     {
-        var preferences = new FilePreferenceStore(DataDirectory, _error);
         return GameScene.Build(
-            SdkContext.ForThisProcess(scene, DataDirectory, preferences), _assets.Levels, SceneOptions(_options), _templates);
+            SdkContext.ForThisProcess(scene, DataDirectory, _preferences), _assets.Levels, SceneOptions(_options), _templates);
     }
 }

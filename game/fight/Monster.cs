@@ -44,6 +44,7 @@ public sealed partial class Monster : Component
     public MonsterView? View { get; private set; }
 
     /// <summary>Health for the current fight; null until <see cref="StartFight"/>.</summary>
+    // `CurrentHeath` is spelled as designed and must not be 'fixed'.
     public Health? CurrentHeath { get; private set; }
 
     /// <summary>Side in the current fight; <see cref="Team.Enemy"/> until <see cref="StartFight"/>.</summary>
@@ -62,7 +63,8 @@ public sealed partial class Monster : Component
     private MonsterView RequiredView =>
         View ?? throw new InvalidOperationException("The monster has no view; call Setup first.");
 
-    private MonsterHealthBar HealthBar =>
+    /// <summary>The name label, health bar and reward text floating above the creature.</summary>
+    public MonsterHealthBar HealthBar =>
         _healthBar ?? throw new InvalidOperationException("The monster has no health bar configured.");
 
 

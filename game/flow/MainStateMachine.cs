@@ -1,3 +1,4 @@
+using System.Numerics;
 using Caldrake.Sdk;
 using Ormund;
 using Ormund.Engine;
@@ -17,6 +18,8 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     private const int LevelReward = 100;
     private const float LevelRewardMultiplicator = 1.0f;
     private const float FightDelay = 0.5f;
+    private const float FightFramingSeconds = 0.8f;
+    private const float ReviewPromptDelay = 1.5f;
 
     [Inject] private GameStorage _gameStorage = null!;
     [Inject] private LevelService _level = null!;
@@ -36,6 +39,7 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     [Inject] private Scene _scene = null!;
 
     private StateMachine<State>? _stateMachine;
+    private Sequence _fightFraming;
     private bool _isVictory;
     private bool _disposed;
 
@@ -87,13 +91,15 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
         _level.BuildLevel();
         var data = CurrentData;
         _handsService.Setup(data.HandsView);
+        // Back from the fight's framing to the level's own placement.
+        _fightFraming.Kill();
         _camera.MoveTo(data.CameraPosition, data.CameraRotation);
         stateMachine.EnterTo(State.MainMenu);
     }
 
     private void MainMenuState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
     {
-        if (CurrentData.IsTutor)
+        if (CurrentData.IsTutor && _level.IsFirstLap)
         {
             _canvas.Tutor.Show();
         }
@@ -121,7 +127,7 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     private void SolveGameState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
     {
         _analytic.StartLevel();
-        _gameService.Startup(CurrentData);
+        _gameService.Startup(CurrentData, tutorial: _level.IsFirstLap);
         _gameService.Solved.Take(1).Subscribe(_ =>
         {
             _gameService.Finish();
@@ -133,6 +139,7 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     private void FightGameState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
     {
         _fightService.StartFight();
+        FrameTheFight();
         _fightService.IsFightWin.Take(1).Subscribe(isWin =>
         {
             _fightService.Stop();
@@ -149,11 +156,8 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
             _confetti.Show();
         }
 
-        if (_gameStorage.LevelIndex.Value < 1)
-        {
-            _canvas.ReviewMenu.Show(OnReviewAnswer);
-        }
-        else
+        var offerReview = _gameStorage.LevelIndex.Value < 1;
+        if (!offerReview)
         {
             _ad.Interstitial.Show();
         }
@@ -171,6 +175,31 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
             closed = true;
             OnResultClosed(stateMachine, data);
         });
+        // The first result is seen before the review prompt comes over it; a player who moves on sooner is not asked.
+        if (offerReview)
+        {
+            _scene.Tweens.DelayedCall(ReviewPromptDelay, () =>
+            {
+                if (!closed && !_disposed)
+                {
+                    _canvas.ReviewMenu.Show(OnReviewAnswer);
+                }
+            }, unscaledTime: true);
+        }
+    }
+
+    // The camera closes in on the fighters so the fight fills the screen; the next level's load puts it back.
+    private void FrameTheFight()
+    {
+        var fighters = new Vector3[_fightService.PlayerMonsters.Length + _fightService.EnemyMonsters.Length];
+        var i = 0;
+        foreach (var monster in _fightService.PlayerMonsters.Concat(_fightService.EnemyMonsters))
+            fighters[i++] = monster.Transform.Position;
+        var camera = _camera.Camera;
+        var rotation = camera.Transform.Rotation;
+        var target = FightFraming.Frame(_camera.CameraParent.Position, rotation, camera.FieldOfView, camera.Aspect,
+            fighters);
+        _fightFraming = _camera.MoveToAnimated(target, rotation, FightFramingSeconds, Ease.InOutSine);
     }
 
     // Timed continuations are not part of a state's collection, so they outlive it; after tear-down the machine has
@@ -197,8 +226,12 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     {
         if (data.IsCompleted)
         {
-            _gameStorage.Money.Value = _gameStorage.Money.Value + data.FullReward;
-            _level.ToNextLevel();
+            // One save for both: a game stopped between them must neither pay the reward twice nor lose it.
+            using (_gameStorage.Batch())
+            {
+                _gameStorage.Money.Add(data.FullReward);
+                _level.ToNextLevel();
+            }
         }
 
         _confetti.Hide();

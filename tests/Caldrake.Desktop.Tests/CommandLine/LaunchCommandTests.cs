@@ -109,6 +109,18 @@ public sealed class LaunchCommandTests
     }
 
     [Fact]
+    public void Version_prints_the_release_number_the_build_set()
+    {
+        var output = new StringWriter();
+
+        Assert.Equal(0, Program.Run(["--version"], output, TextWriter.Null));
+        var version = output.ToString().Trim();
+        Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+        Assert.NotEqual("1.0.0", version);
+        Assert.Equal(typeof(Program).Assembly.GetName().Version!.ToString(3), version);
+    }
+
+    [Fact]
     public void Headless_bot_plays_the_asked_number_of_levels_with_the_given_seed_and_data_folder()
     {
         var data = Path.Combine(Path.GetTempPath(), "caldrake-bot-" + Guid.NewGuid().ToString("N"));

@@ -114,8 +114,8 @@ internal static class BackgroundTemplates
 
     private static void Shore(ArtKit k, Transform root)
     {
-        var sea = new Color(0.2f, 0.55f, 0.78f);
-        var shallows = new Color(0.45f, 0.8f, 0.85f);
+        var sea = new Color(0.12f, 0.56f, 0.58f);
+        var shallows = new Color(0.5f, 0.84f, 0.76f);
         k.Part(root, "Sea", ArtKit.Box, sea, new Vector3(0f, -0.08f, 13.6f), new Vector3(40f, 0.1f, 14f));
         k.Part(root, "Shallows", ArtKit.Box, shallows, new Vector3(0f, -0.07f, 6.3f), new Vector3(40f, 0.1f, 0.8f));
         for (var i = 0; i < 7; i++)

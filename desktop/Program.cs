@@ -13,13 +13,35 @@ public static class Program
     private static int Launch(LaunchOptions options, TextWriter output, TextWriter error) => options.Mode switch
     {
         LaunchOptions.LaunchMode.HeadlessBot => HeadlessBotRun.Run(
-            new HeadlessBotOptions(options.Levels ?? LaunchOptions.DefaultBotLevels, options.Seed, options.DataDir, options.AssetsDir),
+            new HeadlessBotOptions(options.Levels ?? LaunchOptions.DefaultBotLevels, options.Seed, options.DataDir, options.AssetsDir)
+            {
+                RecordFile = options.RecordFile,
+                Args = options.Args,
+            },
             output,
             error,
             showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
         LaunchOptions.LaunchMode.Editor => EditorLaunch.Run(options, output, error),
+        LaunchOptions.LaunchMode.ReplayHeadless => ReplayHeadless(options, output, error),
+        LaunchOptions.LaunchMode.Replay => ReplayInWindow(options, output, error),
         _ => Play(options, error),
     };
+
+    private static int ReplayHeadless(LaunchOptions options, TextWriter output, TextWriter error) =>
+        ReplayLaunch.TryLoad(options, error, out var code) is { } launch ? HeadlessReplayRun.Run(launch, output, error) : code;
+
+    private static int ReplayInWindow(LaunchOptions options, TextWriter output, TextWriter error)
+    {
+        if (ReplayLaunch.TryLoad(options, error, out var code) is not { } launch)
+        {
+            return code;
+        }
+
+        var window = new ReplayWindow(launch, output, error);
+        var shown = options with { Seed = launch.Replay.Header.Seed, Window = window.WindowSize };
+        var hostCode = new DesktopHost(shown, window.Populate, error) { Frames = window }.Run();
+        return hostCode != ExitCodes.Ok ? hostCode : window.ExitCode;
+    }
 
     private static int Play(LaunchOptions options, TextWriter error)
     {
@@ -28,6 +50,6 @@ public static class Program
             return ExitCodes.BadAssets;
         }
 
-        return new DesktopHost(options, game.Populate, error).Run();
+        return new DesktopHost(options, game.PopulateAndRecord, error) { Frames = new LiveFrames { AfterTick = game.AfterTick } }.Run();
     }
 }

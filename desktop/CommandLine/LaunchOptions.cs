@@ -14,6 +14,12 @@ public sealed record LaunchOptions
 
         /// <summary>The level editor.</summary>
         Editor,
+
+        /// <summary>A replay shown in the window.</summary>
+        Replay,
+
+        /// <summary>A replay checked without a window, as fast as it runs.</summary>
+        ReplayHeadless,
     }
 
     /// <summary>Level attempts the bot plays when <c>--levels</c> is not given.</summary>
@@ -80,9 +86,22 @@ public sealed record LaunchOptions
     /// <summary>After the field is solved the player rearranges and merges by dragging before the fight.</summary>
     public bool PreFightMerge { get; init; }
 
+    /// <summary>Where to write a replay of the run (window or headless bot); none records nothing.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>The replay to play; none plays the game.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>Play a replay even when the asset folder differs from the one it was recorded with.</summary>
+    public bool AllowOtherAssets { get; init; }
+
+    /// <summary>The command line as given (kept in a replay's header).</summary>
+    public IReadOnlyList<string> Args { get; init; } = [];
+
     /// <summary>What the process runs.</summary>
     public LaunchMode Mode =>
-        EditFile is not null ? LaunchMode.Editor
+        ReplayFile is not null ? (Headless ? LaunchMode.ReplayHeadless : LaunchMode.Replay)
+        : EditFile is not null ? LaunchMode.Editor
         : Headless ? LaunchMode.HeadlessBot
         : LaunchMode.Window;
 }

@@ -6,4 +6,11 @@ namespace Caldrake.Desktop;
 /// <param name="DataDir">Where the progress is kept; none plays in the folder CALDRAKE_DATA_DIR names, or else in a
 /// scratch folder that is removed afterwards (never over the player's own progress).</param>
 /// <param name="AssetsDir">The asset folder.</param>
-public sealed record HeadlessBotOptions(int Levels, int? Seed, string? DataDir, string AssetsDir);
+public sealed record HeadlessBotOptions(int Levels, int? Seed, string? DataDir, string AssetsDir)
+{
+    /// <summary>Where to write a replay of the run; none records nothing.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>The command line as given, for the replay's header.</summary>
+    public IReadOnlyList<string> Args { get; init; } = [];
+}

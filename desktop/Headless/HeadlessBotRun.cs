@@ -57,7 +57,7 @@ public static class HeadlessBotRun
             }
 
             output.WriteLine(FormattableString.Invariant($"seed {seed}"));
-            return Play(options.Levels, seed, dataDir, assets, templates, output, error, showProgress, installHandlers);
+            return Play(options, seed, dataDir, assets, templates, output, error, showProgress, installHandlers);
         }
         finally
         {
@@ -68,9 +68,10 @@ public static class HeadlessBotRun
         }
     }
 
-    private static int Play(int levels, int seed, string dataDir, LevelAssets assets, GameTemplates templates,
-        TextWriter output, TextWriter error, bool showProgress, bool installHandlers)
+    private static int Play(HeadlessBotOptions options, int seed, string dataDir, LevelAssets assets,
+        GameTemplates templates, TextWriter output, TextWriter error, bool showProgress, bool installHandlers)
     {
+        var levels = options.Levels;
         var errors = 0;
         var scene = new Scene(seed);
         var input = new ScriptedInput();
@@ -88,8 +89,13 @@ public static class HeadlessBotRun
         }
 
         var preferences = new FilePreferenceStore(dataDir, error);
-        var game = GameScene.Build(SdkContext.ForThisProcess(scene, dataDir, preferences), assets.Levels,
-            new GameSceneOptions(), templates);
+        var outside = SdkContext.ForThisProcess(scene, dataDir, preferences);
+        var sceneOptions = new GameSceneOptions();
+        var recording = options.RecordFile is { } path
+            ? RunRecording.Prepare(path, options.Args, options.AssetsDir, sceneOptions, outside, preferences)
+            : null;
+        var game = GameScene.Build(outside, assets.Levels, sceneOptions, templates);
+        recording?.Start(game);
         try
         {
             var host = new HeadlessHost(scene, StepsPerSecond);
@@ -105,6 +111,7 @@ public static class HeadlessBotRun
             {
                 bot.Update();
                 host.Tick();
+                recording?.AfterTick();
                 var attempt = tracker.Update();
                 if (tracker.AttemptStarted && firstStartOf[LevelOf(game, firstStartOf.Length)] is null)
                 {
@@ -137,6 +144,12 @@ public static class HeadlessBotRun
             error.WriteLine($"at the end: {ResourceSample.Take(scene)}");
             var endLevel = LevelOf(game, firstStartOf.Length);
             error.WriteLine($"{assets.LevelFiles[endLevel]}, where the run ends, at its first start: {firstStartOf[endLevel]}");
+            if (recording?.Save(error) is { } problem)
+            {
+                error.WriteLine(problem);
+                return GameFailure;
+            }
+
             return errors == 0 ? Success : GameFailure;
         }
         finally
@@ -147,7 +160,7 @@ public static class HeadlessBotRun
 
     private static int LevelOf(GameScene game, int levelCount) => game.Storage.LevelIndex.Value % levelCount;
 
-    private static string Line(LevelAttempt attempt) => string.Create(CultureInfo.InvariantCulture,
+    internal static string Line(LevelAttempt attempt) => string.Create(CultureInfo.InvariantCulture,
         $"level {attempt.LevelIndex} {(attempt.Won ? "won" : "lost")} money {attempt.Money} seconds {attempt.Seconds:F1}");
 
     // The command line's folder, else the one the environment names; never the player's usual folder.

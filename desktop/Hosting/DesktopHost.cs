@@ -13,7 +13,7 @@ namespace Caldrake.Desktop;
 public sealed class DesktopHost
 {
     /// <summary>Longest frame the scene is told about, so a stall (a dragged window, a breakpoint) is not a leap.</summary>
-    public const float MaxFrameSeconds = 0.1f;
+    public const float MaxFrameSeconds = LiveFrames.MaxFrameSeconds;
 
     private const string Title = "Caldrake";
     private readonly LaunchOptions _options;
@@ -36,6 +36,9 @@ public sealed class DesktopHost
 
     /// <summary>When set, every drawn frame's duration is recorded here.</summary>
     public FrameTimings? Timings { get; init; }
+
+    /// <summary>What runs the scene between two pictures; the live game by default.</summary>
+    public IFrameDriver Frames { get; init; } = new LiveFrames();
 
     /// <summary>Opens the window, runs until it is closed (or the frame budget is spent) and returns the exit code.</summary>
     public int Run()
@@ -75,7 +78,7 @@ public sealed class DesktopHost
     private int RunScene(IAudioDevice audio)
     {
         var scene = new Scene(_options.Seed) { InputDevice = new RaylibInputDevice() };
-        FollowWindowSize(scene.Screen);
+        LiveFrames.FollowWindowSize(scene.Screen);
 
         // Code that does not pass providers (third-party operators) then still runs on the scene's clock.
         R3.ObservableSystem.DefaultFrameProvider = scene.FrameProvider;
@@ -100,10 +103,10 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose())
         {
             var start = Stopwatch.GetTimestamp();
-            FollowWindowSize(scene.Screen);
-            scene.Tick(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            Frames.Advance(scene, Raylib.GetFrameTime());
             Raylib.BeginDrawing();
             renderer.Draw(scene);
+            Frames.DrawOverlay();
 
             var last = ++frames == _options.Frames;
             var saved = !last || _options.ScreenshotPath is null || SaveScreenshot(_options.ScreenshotPath);
@@ -127,16 +130,6 @@ public sealed class DesktopHost
         }
 
         return ExitCodes.Ok;
-    }
-
-    private static void FollowWindowSize(ScreenInfo screen)
-    {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
-        if (width != screen.Width || height != screen.Height)
-        {
-            screen.Resize(width, height);
-        }
     }
 
     // Read before the buffers swap: what is on screen after the swap is not guaranteed to be kept.

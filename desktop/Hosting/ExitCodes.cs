@@ -20,4 +20,16 @@ public static class ExitCodes
 
     /// <summary>No display to open a window on.</summary>
     public const int NoDisplay = 5;
+
+    /// <summary>A replay played to a state that differs from its recording.</summary>
+    public const int ReplayDiverged = 6;
+
+    /// <summary>A replay file that cannot be read: missing, not a replay, truncated or corrupted.</summary>
+    public const int ReplayUnreadable = 7;
+
+    /// <summary>A replay file of a newer format than this game reads.</summary>
+    public const int ReplayNewerFormat = 8;
+
+    /// <summary>A replay recorded with another asset folder (see --allow-other-assets).</summary>
+    public const int ReplayOtherAssets = 9;
 }

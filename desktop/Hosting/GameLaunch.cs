@@ -29,6 +29,9 @@ public sealed class GameLaunch
     /// <summary>Where the progress is kept.</summary>
     public string DataDirectory { get; }
 
+    /// <summary>The recording of this run, once the game is built with <c>--record</c>; else null.</summary>
+    public RunRecording? Recording { get; private set; }
+
     /// <summary>Reads the assets; on a problem writes its one line to <paramref name="error"/> and returns null.</summary>
     public static GameLaunch? TryPrepare(LaunchOptions options, TextWriter error)
     {
@@ -59,11 +62,43 @@ public sealed class GameLaunch
         StartLevelIndex = options.LevelIndex,
     };
 
-    /// <summary>Builds the game into <paramref name="scene"/>; disposing the result runs the services' tear-down.</summary>
+    /// <summary>Builds the game into <paramref name="scene"/>, whose input device is set, and starts its recording
+    /// with <c>--record</c>; disposing the result runs the services' tear-down.</summary>
     public GameScene Populate(Scene scene)
     {
         var preferences = new FilePreferenceStore(DataDirectory, _error);
-        return GameScene.Build(
-            SdkContext.ForThisProcess(scene, DataDirectory, preferences), _assets.Levels, SceneOptions(_options), _templates);
+        var outside = SdkContext.ForThisProcess(scene, DataDirectory, preferences);
+        var sceneOptions = SceneOptions(_options);
+        Recording = _options.RecordFile is { } path
+            ? RunRecording.Prepare(path, _options.Args, _options.AssetsDir, sceneOptions, outside, preferences)
+            : null;
+        var game = GameScene.Build(outside, _assets.Levels, sceneOptions, _templates);
+        Recording?.Start(game);
+        return game;
+    }
+
+    /// <summary>As <see cref="Populate"/>; disposing the result first writes the replay (with <c>--record</c>).</summary>
+    public IDisposable PopulateAndRecord(Scene scene) => new Running(Populate(scene), Recording, _error);
+
+    /// <summary>Tells the recording (if any) that a tick has run.</summary>
+    public void AfterTick() => Recording?.AfterTick();
+
+    // The game until the window closes; then its replay is written before the services are torn down.
+    private sealed class Running(GameScene game, RunRecording? recording, TextWriter error) : IDisposable
+    {
+        public void Dispose()
+        {
+            try
+            {
+                if (recording?.Save(error) is { } problem)
+                {
+                    error.WriteLine(problem);
+                }
+            }
+            finally
+            {
+                game.Dispose();
+            }
+        }
     }
 }

@@ -12,6 +12,10 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>Every key and its value (an <see cref="int"/> or a <see cref="string"/>).</summary>
     protected IReadOnlyDictionary<string, object> Values => _values;
 
+    /// <summary>A copy of every key and its value (an <see cref="int"/> or a <see cref="string"/>), in key order.</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> Entries() =>
+        _values.OrderBy(static e => e.Key, StringComparer.Ordinal).ToArray();
+
     /// <inheritdoc />
     public int GetInt(string key, int defaultValue = 0)
     {

@@ -3,7 +3,8 @@ using BenchmarkDotNet.Running;
 namespace Caldrake.Bench;
 
 /// <summary>
-/// <c>--quick</c> prints the headline figures, one "name value" per line, in seconds; anything else runs the
+/// <c>--quick</c> prints the headline figures, one "name value" per line, in seconds (<c>--quick fight-</c> only those
+/// whose names start so); anything else runs the
 /// BenchmarkDotNet suite (arguments go to its switcher, e.g. <c>--filter *Tween*</c>).
 /// </summary>
 public static class Program
@@ -12,7 +13,7 @@ public static class Program
     {
         if (args.Contains("--quick"))
         {
-            QuickFigures.Print(Console.Out);
+            QuickFigures.Print(Console.Out, args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray());
             return 0;
         }
 

@@ -18,14 +18,23 @@ public static class QuickFigures
         new("idle-frame-bytes", IdleFrameBytesFigure.Measure),
         new("headless-game-seconds-per-wall-second", HeadlessSpeedFigure.Measure),
         new("fight-frame-bytes", FightFrameBytesFigure.Measure),
+        new("fight-overlap-frames-percent", FightReadabilityFigure.OverlapPercent),
+        new("fight-bar-overlap-frames-percent", FightReadabilityFigure.BarPercent),
         new("frame-ms-median", FrameTimeFigure.Median),
         new("frame-ms-p95", FrameTimeFigure.P95),
     ];
 
-    public static void Print(TextWriter output)
+    /// <summary>Measures and prints the figures whose names start with one of <paramref name="prefixes"/> (all when
+    /// none is given).</summary>
+    public static void Print(TextWriter output, IReadOnlyCollection<string>? prefixes = null)
     {
         foreach (var figure in All)
         {
+            if (prefixes is { Count: > 0 } && !prefixes.Any(p => figure.Name.StartsWith(p, StringComparison.Ordinal)))
+            {
+                continue;
+            }
+
             double value;
             try
             {

@@ -1,3 +1,5 @@
+using Ormund.Engine;
+
 namespace Caldrake.Desktop;
 
 /// <summary>The <c>caldrake</c> executable.</summary>
@@ -18,6 +20,12 @@ public static class Program
                 RecordFile = options.RecordFile,
                 Args = options.Args,
             },
+            output,
+            error,
+            showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
+        LaunchOptions.LaunchMode.Balance => BalanceRun.Run(
+            new BalanceOptions(options.Levels, BalanceOptions.ParseSeeds(options.Seeds), options.AttemptsPerLevel, options.OutDir, options.AssetsDir,
+                options.Jobs),
             output,
             error,
             showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
@@ -45,11 +53,17 @@ public static class Program
 
     private static int Play(LaunchOptions options, TextWriter error)
     {
-        if (GameLaunch.TryPrepare(options, error) is not { } game)
+        using var log = GameLog.Open(DataDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, options.DataDir), error);
+        using var crashes = log.RecordCrashes();
+        if (GameLaunch.TryPrepare(options, log.Error) is not { } game)
         {
             return ExitCodes.BadAssets;
         }
 
-        return new DesktopHost(options, game.PopulateAndRecord, error) { Frames = new LiveFrames { AfterTick = game.AfterTick } }.Run();
+        return new DesktopHost(options, game.PopulateAndRecord, log.Error)
+        {
+            Log = log,
+            Frames = new LiveFrames { AfterTick = game.AfterTick },
+        }.Run();
     }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 
 namespace Caldrake.Desktop;
@@ -32,6 +33,18 @@ public sealed class LaunchCommand
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window (with --bot)" };
     private readonly Option<bool> _bot = new("--bot") { Description = "the computer plays the player's side (with --headless)" };
     private readonly Option<int?> _levels = new("--levels") { HelpName = "N", Description = $"level attempts the bot plays (default {LaunchOptions.DefaultBotLevels})" };
+    private readonly Option<bool> _balance = new("--balance") { Description = "with --headless --bot: measure every level's win rate and write the balance report (--levels is then the number of levels)" };
+    private readonly Option<string> _seeds = new("--seeds")
+    {
+        HelpName = "N,N,...",
+        Description = $"with --balance: the seeds, each playing every level (default {BalanceOptions.DefaultSeeds})",
+        DefaultValueFactory = static _ => BalanceOptions.DefaultSeeds,
+        CustomParser = ParseSeeds,
+    };
+
+    private readonly Option<int?> _attempts = new("--attempts") { HelpName = "N", Description = $"with --balance: attempts of every level per seed (default {BalanceOptions.DefaultAttemptsPerLevel})" };
+    private readonly Option<string?> _out = Text("--out", "DIR", "with --balance: folder of the report (default ./balance)");
+    private readonly Option<int?> _jobs = new("--jobs") { HelpName = "N", Description = "with --balance: attempts played at once (default: one per processor)" };
     private readonly Option<string?> _edit = Text("--edit", "FILE", "open a level file in the level editor");
     private readonly Option<bool> _new = new("--new") { Description = "with --edit: start the level from an empty field" };
     private readonly Option<bool> _turnsForEnemy = new("--turns-for-enemy") { Description = "the player also plays the opponent's turns" };
@@ -49,7 +62,8 @@ public sealed class LaunchCommand
     {
         Option[] all =
         [
-            _dataDir, _seed, _window, _screenshot, _frames, _assets, _fps, _level, _headless, _bot, _levels, _edit, _new,
+            _dataDir, _seed, _window, _screenshot, _frames, _assets, _fps, _level, _headless, _bot, _levels, _balance,
+            _seeds, _attempts, _out, _jobs, _edit, _new,
             _turnsForEnemy, _manualHandMerge, _mergeWithHand, _skipEnemyTurn, _singleCard, _preFightMerge,
             _record, _replay, _allowOtherAssets,
         ];
@@ -58,14 +72,24 @@ public sealed class LaunchCommand
             _root.Options.Add(option);
         }
 
+        foreach (var version in _root.Options.OfType<VersionOption>())
+        {
+            version.Action = new PrintVersion();
+        }
+
         AtLeastOne(_frames);
         AtLeastOne(_level);
         AtLeastOne(_levels);
+        AtLeastOne(_attempts);
+        AtLeastOne(_jobs);
         _screenshot.Validators.Add(static r => CheckScreenshotPath(r));
         _assets.Validators.Add(static r => CheckFolder(r));
         _root.Validators.Add(CheckCombinations);
         _root.SetAction(result => launch(ToOptions(result)));
     }
+
+    /// <summary>The release number the build set (in Directory.Build.props).</summary>
+    public static string Version { get; } = typeof(LaunchCommand).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
     /// <summary>Parses, checks and runs: help or version text, one error line, or the launch itself.</summary>
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -112,6 +136,11 @@ public sealed class LaunchCommand
             Headless = r.GetValue(_headless),
             Bot = r.GetValue(_bot),
             Levels = r.GetValue(_levels),
+            Balance = r.GetValue(_balance),
+            Seeds = r.GetValue(_seeds) ?? BalanceOptions.DefaultSeeds,
+            AttemptsPerLevel = r.GetValue(_attempts) ?? BalanceOptions.DefaultAttemptsPerLevel,
+            OutDir = r.GetValue(_out) ?? "balance",
+            Jobs = r.GetValue(_jobs) ?? Environment.ProcessorCount,
             EditFile = r.GetValue(_edit),
             NewLevel = r.GetValue(_new),
             TurnsForEnemy = r.GetValue(_turnsForEnemy),
@@ -141,6 +170,9 @@ public sealed class LaunchCommand
             : Given(c, _headless) && !Given(c, _bot) ? "--headless needs --bot: without a window nobody else can play"
             : Given(c, _bot) && !Given(c, _headless) ? "--bot runs only with --headless"
             : Given(c, _levels) && !Given(c, _bot) ? "--levels counts the bot's levels: it needs --headless --bot"
+            : Given(c, _balance) && !Given(c, _bot) ? "--balance is measured by the bot: it needs --headless --bot"
+            : !Given(c, _balance) && (Given(c, _seeds) || Given(c, _attempts) || Given(c, _out) || Given(c, _jobs))
+                ? "--seeds, --attempts, --out and --jobs belong to the balance report: they need --balance"
             : Given(c, _new) && !Given(c, _edit) ? "--new needs --edit FILE"
             : Given(c, _headless) && Given(c, _screenshot) ? "--screenshot needs a window: it cannot be combined with --headless"
             : Given(c, _edit) && (Given(c, _headless) || Given(c, _screenshot)) ? "--edit cannot be combined with --headless or --screenshot"
@@ -194,6 +226,17 @@ public sealed class LaunchCommand
         return value;
     }
 
+    private static string ParseSeeds(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (!BalanceOptions.TryParseSeeds(text, out _, out var problem))
+        {
+            result.AddError($"--seeds {problem}");
+        }
+
+        return text;
+    }
+
     private static WindowSize ParseWindow(ArgumentResult result)
     {
         var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
@@ -221,6 +264,16 @@ public sealed class LaunchCommand
         if (!Directory.Exists(path))
         {
             r.AddError($"--assets: no folder \"{path}\"");
+        }
+    }
+
+    // The library's own version action reads the entry assembly, which is not the game under a test host.
+    private sealed class PrintVersion : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(Version);
+            return 0;
         }
     }
 }

@@ -34,6 +34,9 @@ public sealed class DesktopHost
     /// <summary>Frames per second the loop waits for; 0 runs as fast as drawing allows.</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>The log that errors' traces go to; without one they go to standard error in full.</summary>
+    public GameLog? Log { get; init; }
+
     /// <summary>When set, every drawn frame's duration is recorded here.</summary>
     public FrameTimings? Timings { get; init; }
 
@@ -49,7 +52,7 @@ public sealed class DesktopHost
             return ExitCodes.NoDisplay;
         }
 
-        EngineErrors.SetHandler(e => _error.WriteLine($"caldrake: unhandled error in a subscriber: {e}"));
+        EngineErrors.SetHandler(ReportSubscriberError);
         EngineErrors.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -73,6 +76,17 @@ public sealed class DesktopHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private void ReportSubscriberError(Exception e)
+    {
+        if (Log is null)
+        {
+            _error.WriteLine($"caldrake: unhandled error in a subscriber: {e}");
+            return;
+        }
+
+        Log.Fault($"caldrake: unhandled error in a subscriber: {e.GetType().Name}: {e.Message} (trace in {Log.Folder})", e);
     }
 
     private int RunScene(IAudioDevice audio)

@@ -119,6 +119,9 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
     }
 
     /// <inheritdoc />
+    public FrameStage Stage => FrameStage.Audio;
+
+    /// <inheritdoc />
     public void Advance(float deltaTime, float unscaledDeltaTime)
     {
         var now = Now;

@@ -71,6 +71,9 @@ public sealed class Gui : IFrameSystem
     public void Remove(IGuiDrawer drawer) => _drawers.Remove(drawer);
 
     /// <inheritdoc />
+    public FrameStage Stage => FrameStage.Gui;
+
+    /// <inheritdoc />
     public void Advance(float deltaTime, float unscaledDeltaTime) => RunPass();
 
     /// <summary>Runs one GUI pass now: reads the pointer, clears the commands and calls every drawer.</summary>

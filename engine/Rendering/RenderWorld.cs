@@ -35,6 +35,9 @@ public sealed class RenderWorld : IFrameSystem
     }
 
     /// <inheritdoc />
+    public FrameStage Stage => FrameStage.Render;
+
+    /// <inheritdoc />
     public void Advance(float deltaTime, float unscaledDeltaTime)
     {
         for (var i = 0; i < _effects.Count; i++)

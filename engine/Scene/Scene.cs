@@ -3,8 +3,9 @@ namespace Ormund.Engine;
 /// <summary>
 /// The one scene of a game: its objects, clock, input model, physics, routines, random generator and the R3 providers,
 /// advanced by <see cref="Tick"/> in a fixed order (the same in every host):
-/// 1 clock; 2 input device; 3 start calls of new components; 4 due timers (game, then unscaled), R3 per-frame work,
-/// component updates; 5 routines; 6 frame systems (tweens, particles); 7 late updates. The host draws after it.
+/// 1 clock; 2 input device; 3 start calls of new components; 4 due timers (game, then unscaled), R3 per-frame work
+/// (in subscription order), component updates; 5 routines; 6 frame systems by <see cref="FrameStage"/> (tweens, UI,
+/// audio, particles, GUI); 7 late updates. The host draws after it.
 /// </summary>
 public sealed class Scene
 {
@@ -74,8 +75,22 @@ public sealed class Scene
     /// <summary>True while objects are being built (their creation-time code is held back until loading ends).</summary>
     public bool IsLoading => _loadingDepth > 0;
 
-    /// <summary>Adds a system advanced at step 6 every frame, in the order added.</summary>
-    public void AddSystem(IFrameSystem system) => _systems.Add(system);
+    /// <summary>The frame systems in the order they advance: by <see cref="IFrameSystem.Stage"/>, then as added.</summary>
+    public IReadOnlyList<IFrameSystem> Systems => _systems;
+
+    /// <summary>Adds a system advanced at step 6 every frame: after every system of its stage or an earlier one,
+    /// before those of later stages.</summary>
+    public void AddSystem(IFrameSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        var at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Stage > system.Stage)
+        {
+            at--;
+        }
+
+        _systems.Insert(at, system);
+    }
 
     /// <summary>The first added system of type <typeparamref name="T"/>, or null.</summary>
     public T? GetSystem<T>() where T : class, IFrameSystem

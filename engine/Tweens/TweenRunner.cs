@@ -145,6 +145,9 @@ public sealed class TweenRunner : IFrameSystem
         _count = write;
     }
 
+    /// <inheritdoc />
+    public FrameStage Stage => FrameStage.Tweens;
+
     void IFrameSystem.Advance(float deltaTime, float unscaledDeltaTime) => Update(deltaTime, unscaledDeltaTime);
 
     /// <summary>Kills everything playing, without completion callbacks.</summary>

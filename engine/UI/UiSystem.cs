@@ -88,6 +88,9 @@ public sealed class UiSystem : IFrameSystem, IUiHitTest
     }
 
     /// <inheritdoc />
+    public FrameStage Stage => FrameStage.Ui;
+
+    /// <inheritdoc />
     public void Advance(float deltaTime, float unscaledDeltaTime)
     {
         DispatchPointer();

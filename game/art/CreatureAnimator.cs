@@ -27,6 +27,7 @@ public sealed class CreatureAnimator : Component
     private Animator? _animator;
     private CreatureRig? _rig;
     private float _reach;
+    private float _lungeDistance;
     private Vector3 _bodyRest;
     private Quaternion _headRest;
     private Quaternion[] _limbRest = [];
@@ -38,11 +39,12 @@ public sealed class CreatureAnimator : Component
     private float _fall = -1f;
     private float _pop = -1f;
 
-    internal void Configure(Animator animator, CreatureRig rig, float reach)
+    internal void Configure(Animator animator, CreatureRig rig, float reach, float lungeDistance)
     {
         _animator = animator;
         _rig = rig;
         _reach = reach;
+        _lungeDistance = lungeDistance;
     }
 
     protected override void Awake()
@@ -91,7 +93,7 @@ public sealed class CreatureAnimator : Component
         var bob = rig.Hovers
             ? 0.05f + 0.04f * MathF.Sin(_clock * 3f) + 0.04f * _walkWeight * MathF.Abs(swing)
             : 0.05f * _walkWeight * MathF.Abs(swing);
-        rig.Body.LocalPosition = _bodyRest + new Vector3(0f, bob * _reach * 2f, lunge * _reach * 0.8f);
+        rig.Body.LocalPosition = _bodyRest + new Vector3(0f, bob * _reach * 2f, lunge * _lungeDistance);
         rig.Body.LocalScale = new Vector3(1f, 1f + 0.03f * breathe, 1f);
         var sway = rig.Hovers ? 4f * _walkWeight * swing : 0f;
         rig.Fall.LocalRotation = EulerMath.FromEuler(lunge * 12f, 0f, sway + FallAngle());

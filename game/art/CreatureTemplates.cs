@@ -25,6 +25,15 @@ internal static class CreatureTemplates
         return templates;
     }
 
+    /// <summary>Contact radius per unit of footprint. Fighters attack at the sum of their contact radii and steer away
+    /// from neighbours inside their own, so at twice the footprint opponents meet a body's width apart and allies
+    /// keep their bodies and health bars clear of each other.</summary>
+    public const float ContactPerFootprint = 2f;
+
+    /// <summary>The contact radius of a creature whose footprint (body or base tile) has radius
+    /// <paramref name="footprint"/>.</summary>
+    public static float ContactRadius(float footprint) => footprint * ContactPerFootprint;
+
     private static Template<MonsterView> Create(ArtKit kit, CreatureViewInfo info, Action<CreatureRig> build) =>
         new(info.ViewTemplate, scene =>
         {
@@ -35,9 +44,12 @@ internal static class CreatureTemplates
             var rig = new CreatureRig(kit, pop, fall, body);
             build(rig);
             var animator = root.AddComponent<Animator>();
-            root.AddComponent<CreatureAnimator>().Configure(animator, rig, info.Radius);
+            var footprint = MathF.Max(info.Radius, MonsterTemplate.TileRadius);
+            var contact = ContactRadius(footprint);
+            // The lunge carries the body across its half of the gap between two fighters in contact.
+            root.AddComponent<CreatureAnimator>().Configure(animator, rig, info.Radius, contact - footprint);
             var view = root.AddComponent<MonsterView>();
-            view.Configure(info.Radius, info.Height, info.DisplayName, info.AttackSpeed, [], animator);
+            view.Configure(contact, info.Height, info.DisplayName, info.AttackSpeed, [], animator, footprint);
             return view;
         });
 }

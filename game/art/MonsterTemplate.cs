@@ -19,7 +19,10 @@ internal static class MonsterTemplate
     /// <summary>Canvas units of the floating health bar per world unit.</summary>
     private const float UnitsPerWorldUnit = 100f;
 
-    private static readonly Mesh TileMesh = Mesh.Cylinder(0.4f, 0.05f, 28);
+    /// <summary>Radius of the coloured base tile every creature stands on.</summary>
+    public const float TileRadius = 0.4f;
+
+    private static readonly Mesh TileMesh = Mesh.Cylinder(TileRadius, 0.05f, 28);
 
     public static Template<Monster> Create(ArtKit kit, IReadOnlyDictionary<string, Template<MonsterView>> views)
     {
@@ -47,7 +50,8 @@ internal static class MonsterTemplate
     {
         var canvas = UiFactory.CreateWorldCanvas(monster.Scene, "HealthBar", new Vector2(160f, 80f), UnitsPerWorldUnit,
             monster.Transform);
-        var bar = UiFactory.CreateRect(canvas.Transform, "Bar", new Vector2(86f, 13f));
+        // Narrower than two fighters side by side keep apart, so neighbouring bars never cover each other.
+        var bar = UiFactory.CreateRect(canvas.Transform, "Bar", new Vector2(50f, 11f));
         UiFactory.CreateImage(bar.Transform, "Back", new Color(0.08f, 0.08f, 0.1f, 0.85f), cornerRadius: 7f)
             .RectTransform!.Stretch(-3f);
         var fill = UiFactory.CreateImage(bar.Transform, "Fill", Color.White, cornerRadius: 5f);

@@ -7,7 +7,9 @@ namespace Caldrake;
 /// <summary>
 /// Runs the automatic battle that ends every level: hands every fighter its target and steering functions, pays the
 /// player for each hit on an enemy monster, and reports on <see cref="IsFightWin"/> as soon as one side is dead.
-/// It does no per-frame work of its own; it only answers the monsters' per-frame questions.
+/// The fighters take their frames together in one <see cref="FightRound"/>: strikes due in one frame all land before
+/// the deaths they caused are judged, so a fight's outcome does not hang on which monster's code runs first. When both
+/// sides fall in the same frame the player side is judged first: the fight is lost and the level is played again.
 /// </summary>
 public sealed class GameFightService : Component
 {
@@ -21,8 +23,12 @@ public sealed class GameFightService : Component
     private MonstersHand? _enemyHand;
     private float _avoidFactor;
     private CompositeDisposable? _composite;
+    private readonly List<int> _rewardsAfterStrikes = [];
+    private readonly Action _judgeStrikes;
     private GameStorage? _gameStorage;
+    private FightRound? _round;
     private bool _starting;
+    private bool _deathInStrikes;
 
     public GameFightService()
     {
@@ -31,6 +37,7 @@ public sealed class GameFightService : Component
         _findNearestPlayerMonster = FindNearestPlayerMonster;
         _findDirectionForPlayer = FindDirectionForPlayer;
         _findDirectionForEnemy = FindDirectionForEnemy;
+        _judgeStrikes = JudgeStrikes;
     }
 
     /// <summary>The result of a fight: true when the player has won.</summary>
@@ -57,23 +64,26 @@ public sealed class GameFightService : Component
     public void StartFight()
     {
         _composite = new CompositeDisposable();
+        _round?.Dispose();
         PlayerMonsters = Fighters(_playerHand);
         EnemyMonsters = Fighters(_enemyHand);
         foreach (var player in PlayerMonsters)
         {
-            player.StartFight(_findNearestEnemyMonster, _findDirectionForPlayer, Monster.Team.Player);
+            player.StartFightInRound(_findNearestEnemyMonster, _findDirectionForPlayer, Monster.Team.Player);
         }
 
         foreach (var enemy in EnemyMonsters)
         {
-            enemy.StartFight(_findNearestPlayerMonster, _findDirectionForEnemy, Monster.Team.Enemy);
+            enemy.StartFightInRound(_findNearestPlayerMonster, _findDirectionForEnemy, Monster.Team.Enemy);
             enemy.DamageReward.Subscribe(this, static (amount, service) => service.PayReward(amount)).AddTo(enemy);
         }
 
+        // The round outlives Stop: survivors keep running until they find no opponent and idle.
+        _round = new FightRound([.. PlayerMonsters, .. EnemyMonsters], Scene.FrameProvider, _judgeStrikes);
         _starting = true;
         AllMonsters().Select(m => m.CurrentHeath!.IsDead.AsObservable()).Merge()
             .Where(dead => dead)
-            .Subscribe(this, static (_, service) => service.CheckFightEnd())
+            .Subscribe(this, static (_, service) => service.OnDeath())
             .AddTo(_composite);
         _starting = false;
         EndNextFrameWhenASideStartsDead(_composite);
@@ -140,6 +150,8 @@ public sealed class GameFightService : Component
     protected override void OnDestroy()
     {
         Stop();
+        _round?.Dispose();
+        _round = null;
         IsFightWin.Dispose();
     }
 
@@ -192,10 +204,50 @@ public sealed class GameFightService : Component
         }
     }
 
+    private bool Striking => _round is { Striking: true };
+
     private void PayReward(int amount)
     {
+        if (Striking)
+        {
+            _rewardsAfterStrikes.Add(amount);
+            return;
+        }
+
         var money = _gameStorage!.Money;
         money.Value = money.Value + amount;
+    }
+
+    private void OnDeath()
+    {
+        if (Striking)
+        {
+            _deathInStrikes = true;
+            return;
+        }
+
+        CheckFightEnd();
+    }
+
+    // After a frame's strikes: the deaths are judged with every strike of the frame landed, then the rewards of those
+    // strikes are paid, so the killing hit is paid after the result as when it lands alone.
+    private void JudgeStrikes()
+    {
+        if (_deathInStrikes)
+        {
+            _deathInStrikes = false;
+            if (_composite is not null)
+            {
+                CheckFightEnd();
+            }
+        }
+
+        for (var i = 0; i < _rewardsAfterStrikes.Count; i++)
+        {
+            PayReward(_rewardsAfterStrikes[i]);
+        }
+
+        _rewardsAfterStrikes.Clear();
     }
 
     private void CheckFightEnd()

@@ -29,7 +29,10 @@ public sealed partial class Monster : Component
     private readonly StateTicket _walking = new();
     private readonly StateTicket _attacking = new();
     private long _attackDueAt;
-    private IDisposable? _fightTick;
+    private bool _strikeChosen;
+    private Vector3 _plannedStep;
+    private bool _stepPlanned;
+    private FightRound? _ownRound;
 
     /// <summary>Fighting values, copied from the monster table at <see cref="Setup"/>.</summary>
     public MonsterTraits Traits { get; private set; }
@@ -59,7 +62,8 @@ public sealed partial class Monster : Component
     private MonsterView RequiredView =>
         View ?? throw new InvalidOperationException("The monster has no view; call Setup first.");
 
-    private MonsterHealthBar HealthBar =>
+    /// <summary>The name label, health bar and reward text floating above the creature.</summary>
+    public MonsterHealthBar HealthBar =>
         _healthBar ?? throw new InvalidOperationException("The monster has no health bar configured.");
 
 
@@ -115,8 +119,18 @@ public sealed partial class Monster : Component
         _tile.Transform.ScaleTo(Vector3.Zero, duration).SetLink(_tile.GameObject);
     }
 
-    /// <summary>Starts this monster's fight on <paramref name="team"/>: full health, health bar shown, walking.</summary>
+    /// <summary>Starts this monster's fight on <paramref name="team"/>: full health, health bar shown, walking. Its
+    /// frames run on a round of its own; fighters of one fight share a round (see <see cref="GameFightService"/>).</summary>
     public void StartFight(Func<Monster, Monster?> findTarget, Func<Monster, Vector3> findDirection, Team team)
+    {
+        _ownRound?.Dispose();
+        _ownRound = null;
+        StartFightInRound(findTarget, findDirection, team);
+        _ownRound = new FightRound([this], Scene.FrameProvider);
+    }
+
+    /// <summary>Starts this monster's fight; the caller runs its frames in a shared <see cref="FightRound"/>.</summary>
+    internal void StartFightInRound(Func<Monster, Monster?> findTarget, Func<Monster, Vector3> findDirection, Team team)
     {
         CurrentTeam = team;
         CurrentHeath = new Health(Traits.Health);
@@ -124,9 +138,6 @@ public sealed partial class Monster : Component
         _findTarget = findTarget;
         _findDirection = findDirection;
         _stateMachine?.Dispose();
-        // The state handlers arm and disarm these instead of subscribing anew, so a fight allocates nothing per step.
-        _fightTick ??= Observable.EveryUpdate(Scene.FrameProvider)
-            .Subscribe(this, static (_, monster) => monster.FightTick());
         _stateMachine = StateMachine<State>.Create();
         _stateMachine
             .Bind(State.Idle, IdleStateHandler)
@@ -159,8 +170,8 @@ public sealed partial class Monster : Component
     {
         _stateMachine?.Dispose();
         _stateMachine = null;
-        _fightTick?.Dispose();
-        _fightTick = null;
+        _ownRound?.Dispose();
+        _ownRound = null;
         _damageReward.Dispose();
     }
 
@@ -186,22 +197,6 @@ public sealed partial class Monster : Component
         composite.Add(_walking.Arm());
     }
 
-    private void MoveStep(IStateMachine<State> stateMachine)
-    {
-        _target = _findTarget!(this);
-        if (_target is null)
-        {
-            stateMachine.EnterTo(State.Idle);
-            return;
-        }
-        var direction = _findDirection!(this);
-        Transform.Position += direction * Traits.MoveSpeed * Scene.Time.DeltaTime;
-        Transform.LookAt(_target.Transform.Position);
-        var distance = Vector3.Distance(Transform.Position, _target.Transform.Position);
-        if (distance <= Radius + _target.Radius)
-            stateMachine.EnterTo(State.Attack);
-    }
-
     private void AttackStateHandler(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
     {
         RequiredView.Attack();
@@ -209,20 +204,62 @@ public sealed partial class Monster : Component
         composite.Add(_attacking.Arm());
     }
 
-    // The fight's one per-frame callback: the attack's cooldown falls due on the scene's game clock exactly as a timer
-    // would, and a monster that walks takes its step; a strike that sends it walking steps in the same frame.
-    private void FightTick()
+    // The state handlers arm and disarm the tickets instead of subscribing anew, so a fight allocates nothing per step;
+    // the round calls the steps below on every fighter in turn, each step for all before the next.
+
+    /// <summary>Round step 1: whether the attack's cooldown falls due this frame, on the scene's game clock exactly as a
+    /// timer would.</summary>
+    internal void ChooseStrike() =>
+        _strikeChosen = IsFighting && _attacking.Armed && Scene.TimeProvider.GetTimestamp() >= _attackDueAt;
+
+    /// <summary>Round step 2: the chosen strike lands, even when this monster was killed earlier in this step.</summary>
+    internal void LandChosenStrike()
     {
-        if (_stateMachine is not { } machine)
+        if (!_strikeChosen || !IsFighting)
             return;
-        if (_attacking.Armed && Scene.TimeProvider.GetTimestamp() >= _attackDueAt)
-        {
-            _attacking.Dispose();
-            Strike(machine);
-        }
-        if (_walking.Armed)
-            MoveStep(machine);
+        _strikeChosen = false;
+        _attacking.Dispose();
+        Strike(_stateMachine!);
     }
+
+    /// <summary>Round step 3: a walker finds its target (none: it idles) and the step it will take.</summary>
+    internal void PlanStep()
+    {
+        _stepPlanned = false;
+        if (!IsFighting || !_walking.Armed)
+            return;
+        _target = _findTarget!(this);
+        if (_target is null)
+        {
+            _stateMachine!.EnterTo(State.Idle);
+            return;
+        }
+        _plannedStep = _findDirection!(this) * Traits.MoveSpeed * Scene.Time.DeltaTime;
+        _stepPlanned = true;
+    }
+
+    /// <summary>Round step 4: the planned step is taken.</summary>
+    internal void TakePlannedStep()
+    {
+        if (_stepPlanned)
+            Transform.Position += _plannedStep;
+    }
+
+    /// <summary>Round step 5: the walker faces its target and attacks once it is in reach.</summary>
+    internal void FinishStep()
+    {
+        if (!_stepPlanned)
+            return;
+        _stepPlanned = false;
+        if (!_walking.Armed || _target is null)
+            return;
+        Transform.LookAt(_target.Transform.Position);
+        var distance = Vector3.Distance(Transform.Position, _target.Transform.Position);
+        if (distance <= Radius + _target.Radius)
+            _stateMachine!.EnterTo(State.Attack);
+    }
+
+    private bool IsFighting => _stateMachine is not null && !IsDestroyed;
 
     private void Strike(IStateMachine<State> stateMachine)
     {

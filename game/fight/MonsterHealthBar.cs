@@ -115,6 +115,31 @@ public sealed class MonsterHealthBar : Component
             .SetLink(GameObject);
     }
 
+    /// <summary>The health bar with its frame as drawn on the screen of <paramref name="camera"/>, in pixels; empty
+    /// while the panel is inactive.</summary>
+    public ScreenRect BarScreenRect(Camera camera)
+    {
+        var bar = Required(_bar);
+        if (!GameObject.ActiveInHierarchy)
+            return default;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = -1; i < bar.ChildCount; i++)
+        {
+            if ((i < 0 ? bar : bar.GetChild(i)).GameObject.GetComponent<RectTransform>() is not { } rect)
+                continue;
+            var r = rect.CanvasRect;
+            foreach (var corner in (ReadOnlySpan<Vector2>)[new(r.X, r.Y), new(r.XMax, r.Y), new(r.X, r.YMax), new(r.XMax, r.YMax)])
+            {
+                var p = camera.WorldToScreenPoint(Transform.TransformPoint(new Vector3(corner, 0f)));
+                min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                max = Vector2.Max(max, new Vector2(p.X, p.Y));
+            }
+        }
+
+        return min.X > max.X ? default : new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     private void SetHeight(float height) => Transform.LocalPosition = Transform.LocalPosition with { Y = height };
 
     private void ScaleBar(float scale)

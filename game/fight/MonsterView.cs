@@ -15,6 +15,7 @@ public sealed partial class MonsterView : Component
     private const float TiltBackSeconds = 1f;
 
     private float _radius;
+    private float _footprint;
     private float _height;
     private string _labelName = "";
     private float _attackSpeed = 1f;
@@ -35,6 +36,10 @@ public sealed partial class MonsterView : Component
 
     /// <summary>Contact radius in world units, for the attack range and avoidance.</summary>
     public float Radius => _radius;
+
+    /// <summary>Radius in world units of the ground the creature visibly covers (its body or its base tile, whichever
+    /// is wider); what two creatures must keep apart to be told apart. The contact radius when none was configured.</summary>
+    public float Footprint => _footprint > 0f ? _footprint : _radius;
 
     /// <summary>Local height of the name label and health bar.</summary>
     public float Height => _height;
@@ -57,11 +62,12 @@ public sealed partial class MonsterView : Component
     public Animator? Animator => _animator ??= GameObject.GetComponentInChildren<Animator>(includeInactive: true);
 
     /// <summary>Template set-up: measurements, display name, attack animation speed, and optionally the renderers
-    /// and the animation controller (otherwise looked up on first use).</summary>
+    /// and the animation controller (otherwise looked up on first use), and the visible footprint.</summary>
     public void Configure(float radius, float height, string labelName, float attackSpeed, Renderer[] renderers,
-        Animator? animator)
+        Animator? animator, float footprint = 0f)
     {
         _radius = radius;
+        _footprint = footprint;
         _height = height;
         _labelName = labelName;
         _attackSpeed = attackSpeed;

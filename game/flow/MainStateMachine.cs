@@ -1,3 +1,4 @@
+using System.Numerics;
 using Caldrake.Sdk;
 using Ormund;
 using Ormund.Engine;
@@ -17,6 +18,7 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     private const int LevelReward = 100;
     private const float LevelRewardMultiplicator = 1.0f;
     private const float FightDelay = 0.5f;
+    private const float FightFramingSeconds = 0.8f;
 
     [Inject] private GameStorage _gameStorage = null!;
     [Inject] private LevelService _level = null!;
@@ -36,6 +38,7 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     [Inject] private Scene _scene = null!;
 
     private StateMachine<State>? _stateMachine;
+    private Sequence _fightFraming;
     private bool _isVictory;
     private bool _disposed;
 
@@ -87,6 +90,8 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
         _level.BuildLevel();
         var data = CurrentData;
         _handsService.Setup(data.HandsView);
+        // Back from the fight's framing to the level's own placement.
+        _fightFraming.Kill();
         _camera.MoveTo(data.CameraPosition, data.CameraRotation);
         stateMachine.EnterTo(State.MainMenu);
     }
@@ -133,6 +138,7 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     private void FightGameState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
     {
         _fightService.StartFight();
+        FrameTheFight();
         _fightService.IsFightWin.Take(1).Subscribe(isWin =>
         {
             _fightService.Stop();
@@ -171,6 +177,20 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
             closed = true;
             OnResultClosed(stateMachine, data);
         });
+    }
+
+    // The camera closes in on the fighters so the fight fills the screen; the next level's load puts it back.
+    private void FrameTheFight()
+    {
+        var fighters = new Vector3[_fightService.PlayerMonsters.Length + _fightService.EnemyMonsters.Length];
+        var i = 0;
+        foreach (var monster in _fightService.PlayerMonsters.Concat(_fightService.EnemyMonsters))
+            fighters[i++] = monster.Transform.Position;
+        var camera = _camera.Camera;
+        var rotation = camera.Transform.Rotation;
+        var target = FightFraming.Frame(_camera.CameraParent.Position, rotation, camera.FieldOfView, camera.Aspect,
+            fighters);
+        _fightFraming = _camera.MoveToAnimated(target, rotation, FightFramingSeconds, Ease.InOutSine);
     }
 
     // Timed continuations are not part of a state's collection, so they outlive it; after tear-down the machine has

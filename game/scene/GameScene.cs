@@ -13,9 +13,10 @@ namespace Caldrake;
 /// </summary>
 public sealed class GameScene : IDisposable
 {
-    // How strongly fighters steer away from crowding neighbours against the pull toward their target: enough to walk
-    // round a neighbour instead of through it, never enough to turn back.
-    private const float FightAvoidFactor = 0.75f;
+    // How strongly fighters steer away from crowding neighbours against the pull toward their target: stronger than the
+    // pull, so a fighter inside a neighbour's reach always gains distance from it and walks round it to its own
+    // opponent; fighters spread out and meet in pairs instead of piling onto one spot.
+    private const float FightAvoidFactor = 2f;
     private const int SoundSwitchesSortOrder = -1;
 
     private readonly Container _container;

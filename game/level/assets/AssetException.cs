@@ -1,3 +1,5 @@
+using Ormund.Engine;
+
 namespace Caldrake;
 
 /// <summary>
@@ -6,8 +8,13 @@ namespace Caldrake;
 /// </summary>
 public sealed class AssetException : Exception
 {
+    // A path is shown whole up to this length; a longer (or hostile) one is cut.
+    private const int MaxPathShown = 240;
+
     public AssetException(string file, string? field, string fault)
-        : base(string.IsNullOrEmpty(field) ? $"{file}: {fault}" : $"{file}: field \"{field}\": {fault}")
+        : base(string.IsNullOrEmpty(field)
+            ? $"{SafeText.Show(file, MaxPathShown)}: {fault}"
+            : $"{SafeText.Show(file, MaxPathShown)}: field \"{SafeText.Show(field, MaxPathShown)}\": {fault}")
     {
         File = file;
         Field = field;

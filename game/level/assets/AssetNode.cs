@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Ormund.Engine;
 
 namespace Caldrake;
 
@@ -25,6 +26,40 @@ internal readonly struct AssetNode(string file, string path, JsonElement element
             throw Fail($"expected an integer, found {Describe()}");
         return value;
     }
+
+    /// <summary>An integer within <paramref name="range"/>.</summary>
+    public int Int(Range<int> range)
+    {
+        if (Element.ValueKind == JsonValueKind.Number && !Element.TryGetInt32(out _)
+            && Element.TryGetDouble(out var number) && number == Math.Floor(number))
+            throw OutOfRange(range);
+        var value = Int();
+        if (!range.Contains(value))
+            throw OutOfRange(range);
+        return value;
+    }
+
+    /// <summary>A finite number within <paramref name="range"/>.</summary>
+    public float Float(Range<float> range)
+    {
+        var value = Float();
+        if (!range.Contains(value))
+            throw OutOfRange(range);
+        return value;
+    }
+
+    /// <summary>A name an author may use: printable and at most <see cref="AssetBounds.MaxNameLength"/> characters.</summary>
+    public string Name()
+    {
+        var name = String();
+        if (!SafeText.IsPrintableName(name, AssetBounds.MaxNameLength))
+            throw Fail($"found {Describe()}; a name is 1 to {AssetBounds.MaxNameLength} printable characters");
+        return name;
+    }
+
+    /// <summary>The fault of a value outside <paramref name="range"/>, naming the value and the range.</summary>
+    public AssetException OutOfRange<T>(Range<T> range) where T : INumber<T> =>
+        Fail($"found {Describe()}, allowed {range}");
 
     public float Float()
     {
@@ -68,6 +103,19 @@ internal readonly struct AssetNode(string file, string path, JsonElement element
         return Array().Select(item => item.Float()).ToArray();
     }
 
+    /// <summary>An array of <paramref name="count"/> numbers, each within <paramref name="range"/>.</summary>
+    public float[] Floats(int count, Range<float> range)
+    {
+        var values = Floats(count);
+        var items = Array();
+        for (var i = 0; i < count; i++)
+        {
+            if (!range.Contains(values[i]))
+                throw items[i].OutOfRange(range);
+        }
+        return values;
+    }
+
     public int[] Ints() => Array().Select(item => item.Int()).ToArray();
 
     public Vector2 Vector2()
@@ -79,6 +127,18 @@ internal readonly struct AssetNode(string file, string path, JsonElement element
     public Vector3 Vector3()
     {
         var v = Floats(3);
+        return new Vector3(v[0], v[1], v[2]);
+    }
+
+    public Vector2 Vector2(Range<float> range)
+    {
+        var v = Floats(2, range);
+        return new Vector2(v[0], v[1]);
+    }
+
+    public Vector3 Vector3(Range<float> range)
+    {
+        var v = Floats(3, range);
         return new Vector3(v[0], v[1], v[2]);
     }
 
@@ -97,17 +157,11 @@ internal readonly struct AssetNode(string file, string path, JsonElement element
     {
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => $"an array of {Element.GetArrayLength()}",
-        JsonValueKind.String => $"the string \"{Shorten(Element.GetString()!)}\"",
-        JsonValueKind.Number => Shorten(Element.GetRawText()),
+        JsonValueKind.String => $"the string \"{SafeText.Show(Element.GetString()!, 40)}\"",
+        JsonValueKind.Number => SafeText.Show(Element.GetRawText(), 40),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         JsonValueKind.Null => "null",
         _ => "nothing",
     };
-
-    private static string Shorten(string text)
-    {
-        var line = text.ReplaceLineEndings(" ");
-        return line.Length <= 40 ? line : string.Concat(line.AsSpan(0, 37), "...");
-    }
 }

@@ -64,10 +64,12 @@ public static class LevelAssetsLoader
             var entries = list.Array();
             if (entries.Length == 0)
                 throw list.Fail("the level list is empty");
+            if (!AssetBounds.LevelCount.Contains(entries.Length))
+                throw list.Fail($"found {entries.Length} levels, allowed {AssetBounds.LevelCount}");
             return entries.Select(entry =>
             {
-                var name = entry.String();
-                if (name.Length == 0 || Path.GetFileName(name) != name || name is "." or "..")
+                var name = entry.Name();
+                if (Path.GetFileName(name) != name || name is "." or "..")
                     throw entry.Fail($"\"{name}\" is not a file name in {levelsFolder}");
                 if (!File.Exists(Path.Join(levelsFolder, name)))
                     throw entry.Fail($"no file \"{name}\" in {levelsFolder}");
@@ -78,6 +80,8 @@ public static class LevelAssetsLoader
 
     private static T Read<T>(string file, Func<AssetNode, T> read)
     {
+        if (Ormund.Engine.FileProbe.ProblemReading(file, AssetBounds.MaxFileBytes) is { } problem)
+            throw new AssetException(file, null, problem);
         byte[] bytes;
         try
         {

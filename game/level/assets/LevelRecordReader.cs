@@ -17,40 +17,34 @@ internal static class LevelRecordReader
         var defaults = new LevelData();
 
         var backgroundNode = record.Required("_levelBackground");
-        var background = backgroundNode.String();
+        var background = backgroundNode.Name();
         if (!backgrounds.Contains(background))
             throw backgroundNode.Fail($"unknown background \"{background}\"; known: {string.Join(", ", backgrounds.Order(StringComparer.Ordinal))}");
 
         var tableNode = record.Required("_monsterConfig");
-        var tableName = tableNode.String();
+        var tableName = tableNode.Name();
         if (!tables.TryGetValue(tableName, out var table))
             throw tableNode.Fail($"unknown monster table \"{tableName}\"; known: {string.Join(", ", tables.Keys.Order(StringComparer.Ordinal))}");
 
         var size = ReadSize(record.Optional("_maxFieldSize")) ?? defaults.MaxFieldSize;
         var cells = ReadField(record.Required("_cells"), size, table);
 
-        var capacity = defaults.HandCapacity;
-        if (record.Optional("_handCapacity") is { } capacityNode)
-        {
-            capacity = capacityNode.Int();
-            if (capacity < 1)
-                throw capacityNode.Fail($"must be at least 1, found {capacity}");
-        }
+        var capacity = record.Optional("_handCapacity")?.Int(AssetBounds.HandCapacity) ?? defaults.HandCapacity;
 
         return new LevelData
         {
-            PreshowDuration = record.Optional("_preshowDuration")?.Float() ?? defaults.PreshowDuration,
+            PreshowDuration = record.Optional("_preshowDuration")?.Float(AssetBounds.PreshowDuration) ?? defaults.PreshowDuration,
             IsTutor = record.Optional("_isTutor")?.Bool() ?? defaults.IsTutor,
             FullTutor = record.Optional("_fullTutor")?.Bool() ?? defaults.FullTutor,
-            CameraPosition = record.Optional("_cameraPosition")?.Vector3() ?? defaults.CameraPosition,
-            CameraRotation = record.Optional("_cameraRotation")?.Vector3() ?? defaults.CameraRotation,
+            CameraPosition = record.Optional("_cameraPosition")?.Vector3(AssetBounds.CameraPosition) ?? defaults.CameraPosition,
+            CameraRotation = record.Optional("_cameraRotation")?.Vector3(AssetBounds.CameraRotation) ?? defaults.CameraRotation,
             Background = background,
             MonsterConfig = table,
             MaxFieldSize = size,
             RandomizeTiles = record.Optional("_randomizeTiles")?.Bool() ?? defaults.RandomizeTiles,
             Cells = cells,
             HandCapacity = capacity,
-            HandOffset = record.Optional("_handOffset")?.Float() ?? defaults.HandOffset,
+            HandOffset = record.Optional("_handOffset")?.Float(AssetBounds.HandOffset) ?? defaults.HandOffset,
             PlayerHand = ReadHand(record.Optional("_playerHand"), capacity, table),
             EnemyHand = ReadHand(record.Optional("_enemyHand"), capacity, table),
             HandsView = ReadHandsView(record.Optional("_handsView")),
@@ -62,8 +56,8 @@ internal static class LevelRecordReader
         if (node is not { } sizeNode)
             return null;
         var size = sizeNode.Coords();
-        if (size.X < 1 || size.Y < 1)
-            throw sizeNode.Fail($"width and height must be at least 1, found {size}");
+        if (!AssetBounds.FieldSide.Contains(size.X) || !AssetBounds.FieldSide.Contains(size.Y))
+            throw sizeNode.Fail($"found {size}, allowed {AssetBounds.FieldSide} for width and height each");
         return size;
     }
 
@@ -103,8 +97,8 @@ internal static class LevelRecordReader
         var view = viewNode.Object("_playerOffset", "_enemyOffset");
         return new LevelData.HandsViewData
         {
-            PlayerOffset = view.Optional("_playerOffset")?.Float() ?? 0f,
-            EnemyOffset = view.Optional("_enemyOffset")?.Float() ?? 0f,
+            PlayerOffset = view.Optional("_playerOffset")?.Float(AssetBounds.HandsViewOffset) ?? 0f,
+            EnemyOffset = view.Optional("_enemyOffset")?.Float(AssetBounds.HandsViewOffset) ?? 0f,
         };
     }
 }

@@ -11,6 +11,8 @@ internal static class MonsterTableReader
         var entries = list.Array();
         if (entries.Length == 0)
             throw list.Fail("the table is empty");
+        if (!AssetBounds.TableLength.Contains(entries.Length))
+            throw list.Fail($"found {entries.Length} entries, allowed {AssetBounds.TableLength}");
         return new MonstersConfig(name, entries.Select(entry => ReadEntry(entry, viewTemplates)).ToArray());
     }
 
@@ -18,38 +20,28 @@ internal static class MonsterTableReader
     {
         var entry = node.Object("ViewTemplate", "Traits", "IconTextureOffset");
         var templateNode = entry.Required("ViewTemplate");
-        var template = templateNode.String();
+        var template = templateNode.Name();
         if (!viewTemplates.Contains(template))
             throw templateNode.Fail($"unknown view template \"{template}\"; known: {string.Join(", ", viewTemplates.Order(StringComparer.Ordinal))}");
         var traits = ReadTraits(entry.Required("Traits"));
-        return new MonstersConfig.Data(template, traits, entry.Required("IconTextureOffset").Vector2());
+        return new MonstersConfig.Data(template, traits, entry.Required("IconTextureOffset").Vector2(AssetBounds.IconTextureOffset));
     }
 
     private static MonsterTraits ReadTraits(AssetNode node)
     {
         var traits = node.Object("Health", "Damage", "MoveSpeed", "Color", "HitReward");
-        // A monster below 1 health is dead before the fight starts, and one without damage or speed can stall a
-        // fight for ever.
-        var health = AtLeast(traits.Required("Health"), 1);
-        var damage = AtLeast(traits.Required("Damage"), 1);
-        var speedNode = traits.Required("MoveSpeed");
-        var speed = speedNode.Float();
-        if (speed <= 0f)
-            throw speedNode.Fail($"must be greater than 0, found {speed}");
-        var colorNode = traits.Required("Color");
-        var rgba = colorNode.Floats(4);
-        if (rgba.Any(c => c is < 0f or > 1f))
-            throw colorNode.Fail("each of red, green, blue and alpha must lie in 0 to 1");
+        var healthNode = traits.Required("Health");
+        var health = healthNode.Int(AssetBounds.Health);
+        var damage = traits.Required("Damage").Int(AssetBounds.Damage);
+        // Health against the monster's own damage bounds every fight: two sides of such monsters wear each other
+        // down within a known number of hits.
+        if (health > (long)damage * AssetBounds.MaxHitsToKill)
+            throw healthNode.Fail($"found {health}, allowed {AssetBounds.Health.Min} to {damage * AssetBounds.MaxHitsToKill} " +
+                $"({AssetBounds.MaxHitsToKill} hits of its own Damage {damage})");
+        var speed = traits.Required("MoveSpeed").Float(AssetBounds.MoveSpeed);
+        var rgba = traits.Required("Color").Floats(4, new Range<float>(0f, 1f));
         var color = new Color(rgba[0], rgba[1], rgba[2], rgba[3]);
-        var reward = AtLeast(traits.Required("HitReward"), 0);
+        var reward = traits.Required("HitReward").Int(AssetBounds.HitReward);
         return new MonsterTraits(health, damage, speed, color, reward);
-    }
-
-    private static int AtLeast(AssetNode node, int minimum)
-    {
-        var value = node.Int();
-        if (value < minimum)
-            throw node.Fail($"must be at least {minimum}, found {value}");
-        return value;
     }
 }

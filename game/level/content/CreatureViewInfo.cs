@@ -2,8 +2,9 @@ namespace Caldrake;
 
 /// <summary>
 /// What the game's content expects of one creature view template: the name the monster tables use, the label shown
-/// above the creature, its contact radius and label height in world units, its attack animation speed, and the slot
-/// of its card icon in the icon atlas.
+/// above the creature, the radius of its body and its label height in world units, its attack animation speed, and
+/// the slot of its card icon in the icon atlas. The view's contact radius follows from the body (see
+/// <see cref="CreatureTemplates"/>).
 /// </summary>
 public sealed record CreatureViewInfo(
     string ViewTemplate, string DisplayName, float Radius, float Height, float AttackSpeed, int IconSlot);

@@ -25,7 +25,7 @@ public sealed class BoardScreenshotTests(DisplayFixture display)
             ["--screenshot", shot, "--frames", "60", "--data-dir", temp.File("data"), "--seed", "1", "--level", $"{level}"],
             new Dictionary<string, string?> { ["DISPLAY"] = name, ["HOME"] = temp.Path });
 
-        Assert.True(outcome.ExitCode == 0, outcome.Error);
+        Assert.True(outcome.ExitCode == 0, $"exit {outcome.ExitCode}: {outcome.Error} {outcome.Output}");
         var image = PngImage.Load(shot);
         var left = image.Count(0, 0, Width / 2, Height, IsCardBack);
         var right = image.Count(Width / 2, 0, Width, Height, IsCardBack);

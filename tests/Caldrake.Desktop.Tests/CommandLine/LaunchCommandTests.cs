@@ -16,6 +16,14 @@ public sealed class LaunchCommandTests
         { ["--headless", "--bot", "--levels", "4"], new LaunchOptions { Headless = true, Bot = true, Levels = 4 } },
         { ["--edit", "level.json", "--new"], new LaunchOptions { EditFile = "level.json", NewLevel = true } },
         {
+            ["--headless", "--bot", "--balance", "--levels", "30", "--seeds", "1, 5,-2", "--attempts", "7", "--out", "b", "--jobs", "3"],
+            new LaunchOptions
+            {
+                Headless = true, Bot = true, Balance = true, Levels = 30, Seeds = "1, 5,-2", AttemptsPerLevel = 7, OutDir = "b",
+                Jobs = 3,
+            }
+        },
+        {
             ["--turns-for-enemy", "--manual-hand-merge", "--merge-with-hand", "--skip-enemy-turn", "--single-card", "--pre-fight-merge"],
             new LaunchOptions
             {
@@ -42,6 +50,11 @@ public sealed class LaunchCommandTests
         { ["--bot"], "--bot runs only with --headless" },
         { ["--levels", "3"], "it needs --headless --bot" },
         { ["--new"], "--new needs --edit FILE" },
+        { ["--balance"], "--balance is measured by the bot" },
+        { ["--headless", "--bot", "--seeds", "1,2"], "they need --balance" },
+        { ["--headless", "--bot", "--balance", "--seeds", "1,x"], "--seeds needs whole numbers" },
+        { ["--headless", "--bot", "--balance", "--seeds", "3,3"], "--seeds names seed 3 twice" },
+        { ["--headless", "--bot", "--balance", "--attempts", "0"], "--attempts must be at least 1" },
         { ["--headless", "--bot", "--screenshot", "x.png"], "cannot be combined with --headless" },
         { ["--edit", "l.json", "--screenshot", "x.png"], "--edit cannot be combined" },
         { ["--seed"], "--seed" },
@@ -93,6 +106,18 @@ public sealed class LaunchCommandTests
             "--manual-hand-merge", "--merge-with-hand", "--skip-enemy-turn", "--single-card", "--pre-fight-merge",
         ];
         Assert.All(options, option => Assert.Contains(option, output.ToString()));
+    }
+
+    [Fact]
+    public void Version_prints_the_release_number_the_build_set()
+    {
+        var output = new StringWriter();
+
+        Assert.Equal(0, Program.Run(["--version"], output, TextWriter.Null));
+        var version = output.ToString().Trim();
+        Assert.Matches(@"^\d+\.\d+\.\d+$", version);
+        Assert.NotEqual("1.0.0", version);
+        Assert.Equal(typeof(Program).Assembly.GetName().Version!.ToString(3), version);
     }
 
     [Fact]

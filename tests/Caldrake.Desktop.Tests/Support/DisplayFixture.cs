@@ -10,8 +10,10 @@ public sealed class DisplayFixture : IDisposable
 
     public DisplayFixture()
     {
+        // A DISPLAY left over from an ended session (ssh -X) names a server that is gone: opening a window on it
+        // would take the test host down, so it counts only when it answers.
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing))
+        if (!string.IsNullOrEmpty(existing) && DisplayProbe.FindProblem() is null)
         {
             Display = existing;
             return;

@@ -26,7 +26,9 @@ public sealed class GameTemplatesTests
         {
             var view = _templates.Views[creature.ViewTemplate].Instantiate(scene);
 
-            Assert.Equal(creature.Radius, view.Radius);
+            // The footprint covers the body and its base tile; fighters make contact twice as far out.
+            Assert.Equal(MathF.Max(creature.Radius, MonsterTemplate.TileRadius), view.Footprint);
+            Assert.Equal(view.Footprint * CreatureTemplates.ContactPerFootprint, view.Radius);
             Assert.Equal(creature.Height, view.Height);
             Assert.Equal(creature.DisplayName, view.LabelName);
             Assert.NotNull(view.Animator);

@@ -26,7 +26,10 @@ internal sealed class FightFixture
     public const int Husk = 3;
 
     private readonly Template<Monster> _template;
-    private readonly MonstersConfig _table = new("probes",
+    private readonly int _handCapacity;
+    private readonly MonstersConfig _table;
+
+    private static readonly MonstersConfig Probes = new("probes",
     [
         new("Probe", new MonsterTraits(10, 4, 1f, new Color(0.3f, 0.7f, 0.3f), 3), Vector2.Zero),
         new("Probe", new MonsterTraits(40, 5, 1f, new Color(0.7f, 0.3f, 0.3f), 5), Vector2.Zero),
@@ -34,8 +37,10 @@ internal sealed class FightFixture
         new("Probe", new MonsterTraits(0, 1, 1f, new Color(0.2f, 0.2f, 0.2f), 1), Vector2.Zero),
     ]);
 
-    public FightFixture(float avoidFactor = 0.75f)
+    public FightFixture(float avoidFactor = 0.75f, MonstersConfig? table = null, int handCapacity = 5)
     {
+        _table = table ?? Probes;
+        _handCapacity = handCapacity;
         Host = new HeadlessHost(Scene, 60);
         var views = new Dictionary<string, Template<MonsterView>>
         {
@@ -99,7 +104,7 @@ internal sealed class FightFixture
     {
         var hand = new GameObject(Scene, name).AddComponent<MonstersHand>();
         hand.Configure(Vector3.One, null, skipCellsBuild: true);
-        hand.Build(5);
+        hand.Build(_handCapacity);
         return hand;
     }
 

@@ -31,6 +31,8 @@ public sealed class LoopOrderTests
 
     private sealed class RecordingSystem(List<string> log) : IFrameSystem
     {
+        public FrameStage Stage => FrameStage.Custom;
+
         public void Advance(float deltaTime, float unscaledDeltaTime) => log.Add("system");
     }
 

@@ -1,0 +1,95 @@
+using Ormund.Engine;
+using R3;
+
+namespace Caldrake.Desktop;
+
+/// <summary>
+/// Plays one attempt of one level in a scene of its own, started at that level with no saved progress, so that no
+/// attempt depends on the one before it: what a player meets on their first try of the level, every time.
+/// </summary>
+internal static class AttemptPlayer
+{
+    private const int StepsPerSecond = 60;
+    private const int StallSeconds = 30 * 60;
+
+    /// <summary>Plays level <paramref name="levelIndex"/> once with the scene and bot seeded by
+    /// <paramref name="attemptSeed"/>; the player starts with <paramref name="purse"/> money.</summary>
+    /// <exception cref="InvalidOperationException">The attempt made no progress for half an hour of game time.</exception>
+    public static BalanceAttempt Play(LevelAssets assets, GameTemplates templates, int levelIndex, int seed,
+        int attemptSeed, int purse)
+    {
+        var scene = new Scene(attemptSeed);
+        var input = new ScriptedInput();
+        scene.InputDevice = input;
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("MONEY", purse);
+        var game = GameScene.Build(scene, preferences, assets.Levels,
+            new GameSceneOptions { StartLevelIndex = levelIndex }, templates);
+        try
+        {
+            return Run(game, input, levelIndex, seed, attemptSeed);
+        }
+        finally
+        {
+            game.Dispose();
+        }
+    }
+
+    private static BalanceAttempt Run(GameScene game, ScriptedInput input, int levelIndex, int seed, int attemptSeed)
+    {
+        var host = new HeadlessHost(game.Scene, StepsPerSecond);
+        var bot = new BotPlayer(game, input, attemptSeed);
+        var tracker = new LevelAttemptTracker(game);
+        var purse = new PurseWatch(game.Storage.Money);
+        using var watch = game.Storage.Money.Subscribe(purse.Changed);
+        for (var frame = 0; frame < StallSeconds * StepsPerSecond; frame++)
+        {
+            bot.Update();
+            host.Tick();
+            if (tracker.Update() is { } attempt)
+            {
+                return new BalanceAttempt(levelIndex, seed, attempt.Won, attempt.Seconds, purse.Earned, purse.Spent);
+            }
+
+            if (tracker.AttemptStarted)
+            {
+                purse.Begin();
+            }
+        }
+
+        throw new InvalidOperationException(
+            $"level {levelIndex + 1}, seed {attemptSeed}: no result after {StallSeconds} game seconds " +
+            $"(flow {game.Flow.CurrentState}, match {game.Game.CurrentState?.ToString() ?? "idle"})");
+    }
+
+    // Adds up the money's rises and falls from the value it had when the attempt began.
+    private sealed class PurseWatch(Ormund.StoragePropertyInt money)
+    {
+        private int _last = money.Value;
+
+        public int Earned { get; private set; }
+
+        public int Spent { get; private set; }
+
+        public void Begin()
+        {
+            _last = money.Value;
+            Earned = 0;
+            Spent = 0;
+        }
+
+        public void Changed(int value)
+        {
+            if (value > _last)
+            {
+                Earned += value - _last;
+            }
+            else
+            {
+                Spent += _last - value;
+            }
+
+            _last = value;
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Caldrake.Desktop;
+
+/// <summary>One measured attempt: which level and seed, the outcome, its game seconds and the money it brought.</summary>
+/// <param name="LevelIndex">Index of the level in the list.</param>
+/// <param name="Seed">The run's seed the attempt belongs to.</param>
+/// <param name="Won">The player won the fight.</param>
+/// <param name="Seconds">Game seconds from the start screen to the closing of the result screen.</param>
+/// <param name="CoinsEarned">Money paid during the attempt: hit rewards and the level reward.</param>
+/// <param name="CoinsSpent">Money spent during the attempt.</param>
+internal readonly record struct BalanceAttempt(int LevelIndex, int Seed, bool Won, double Seconds, int CoinsEarned,
+    int CoinsSpent);

@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace Caldrake.Desktop;
+
+/// <summary>What a balance run measures.</summary>
+/// <param name="Levels">How many levels of the list, from the first, to measure; none measures the whole list.</param>
+/// <param name="Seeds">The seeds; each plays every level <paramref name="AttemptsPerLevel"/> times.</param>
+/// <param name="AttemptsPerLevel">Attempts of every level per seed.</param>
+/// <param name="OutDir">Where the CSV and the chart go.</param>
+/// <param name="AssetsDir">The asset folder.</param>
+/// <param name="Jobs">Attempts played at once, each in a scene of its own.</param>
+public sealed record BalanceOptions(
+    int? Levels,
+    IReadOnlyList<int> Seeds,
+    int AttemptsPerLevel,
+    string OutDir,
+    string AssetsDir,
+    int Jobs)
+{
+    /// <summary>Attempts of every level per seed when none is asked for.</summary>
+    public const int DefaultAttemptsPerLevel = 100;
+
+    /// <summary>The seeds when none are asked for.</summary>
+    public const string DefaultSeeds = "1,2,3";
+
+    /// <summary>Reads seeds separated by commas: whole numbers, at least one, none twice.</summary>
+    public static bool TryParseSeeds(string text, out IReadOnlyList<int> seeds, out string? problem)
+    {
+        var parsed = new List<int>();
+        seeds = parsed;
+        foreach (var part in text.Split(',', StringSplitOptions.TrimEntries))
+        {
+            if (!int.TryParse(part, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+            {
+                problem = $"needs whole numbers separated by commas, not \"{text}\"";
+                return false;
+            }
+
+            if (parsed.Contains(seed))
+            {
+                problem = $"names seed {seed} twice";
+                return false;
+            }
+
+            parsed.Add(seed);
+        }
+
+        problem = null;
+        return true;
+    }
+
+    /// <summary>The seeds of <paramref name="text"/>, which the command line has checked.</summary>
+    public static IReadOnlyList<int> ParseSeeds(string text) =>
+        TryParseSeeds(text, out var seeds, out var problem) ? seeds : throw new FormatException(problem);
+}

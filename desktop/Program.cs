@@ -10,30 +10,31 @@ public static class Program
 
     /// <summary>Runs with the given command line and writers; returns the exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
-        new LaunchCommand(options => Launch(options, output, error)).Run(args, output, error);
+        new LaunchCommand(options => Launch(options, args, output, error)).Run(args, output, error);
 
-    private static int Launch(LaunchOptions options, TextWriter output, TextWriter error) => options.Mode switch
-    {
-        LaunchOptions.LaunchMode.HeadlessBot => HeadlessBotRun.Run(
-            new HeadlessBotOptions(options.Levels ?? LaunchOptions.DefaultBotLevels, options.Seed, options.DataDir, options.AssetsDir)
-            {
-                RecordFile = options.RecordFile,
-                Args = options.Args,
-            },
-            output,
-            error,
-            showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
-        LaunchOptions.LaunchMode.Balance => BalanceRun.Run(
-            new BalanceOptions(options.Levels, BalanceOptions.ParseSeeds(options.Seeds), options.AttemptsPerLevel, options.OutDir, options.AssetsDir,
-                options.Jobs),
-            output,
-            error,
-            showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
-        LaunchOptions.LaunchMode.Editor => EditorLaunch.Run(options, output, error),
-        LaunchOptions.LaunchMode.ReplayHeadless => ReplayHeadless(options, output, error),
-        LaunchOptions.LaunchMode.Replay => ReplayInWindow(options, output, error),
-        _ => Play(options, error),
-    };
+    private static int Launch(LaunchOptions options, IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
+        options.Mode switch
+        {
+            LaunchOptions.LaunchMode.HeadlessBot => HeadlessBotRun.Run(
+                new HeadlessBotOptions(options.Levels ?? LaunchOptions.DefaultBotLevels, options.Seed, options.DataDir, options.AssetsDir)
+                {
+                    RecordFile = options.RecordFile,
+                    Args = args,
+                },
+                output,
+                error,
+                showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
+            LaunchOptions.LaunchMode.Balance => BalanceRun.Run(
+                new BalanceOptions(options.Levels, BalanceOptions.ParseSeeds(options.Seeds), options.AttemptsPerLevel, options.OutDir, options.AssetsDir,
+                    options.Jobs),
+                output,
+                error,
+                showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
+            LaunchOptions.LaunchMode.Editor => EditorLaunch.Run(options, output, error),
+            LaunchOptions.LaunchMode.ReplayHeadless => ReplayHeadless(options, output, error),
+            LaunchOptions.LaunchMode.Replay => ReplayInWindow(options, output, error),
+            _ => Play(options, args, error),
+        };
 
     private static int ReplayHeadless(LaunchOptions options, TextWriter output, TextWriter error) =>
         ReplayLaunch.TryLoad(options, error, out var code) is { } launch ? HeadlessReplayRun.Run(launch, output, error) : code;
@@ -51,11 +52,11 @@ public static class Program
         return hostCode != ExitCodes.Ok ? hostCode : window.ExitCode;
     }
 
-    private static int Play(LaunchOptions options, TextWriter error)
+    private static int Play(LaunchOptions options, IReadOnlyList<string> args, TextWriter error)
     {
         using var log = GameLog.Open(DataDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, options.DataDir), error);
         using var crashes = log.RecordCrashes();
-        if (GameLaunch.TryPrepare(options, log.Error) is not { } game)
+        if (GameLaunch.TryPrepare(options, log.Error, args) is not { } game)
         {
             return ExitCodes.BadAssets;
         }

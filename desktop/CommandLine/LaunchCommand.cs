@@ -84,6 +84,7 @@ public sealed class LaunchCommand
         AtLeastOne(_jobs);
         _screenshot.Validators.Add(static r => CheckScreenshotPath(r));
         _assets.Validators.Add(static r => CheckFolder(r));
+        _record.Validators.Add(static r => CheckRecordPath(r));
         _root.Validators.Add(CheckCombinations);
         _root.SetAction(result => launch(ToOptions(result)));
     }
@@ -152,7 +153,6 @@ public sealed class LaunchCommand
             RecordFile = r.GetValue(_record),
             ReplayFile = r.GetValue(_replay),
             AllowOtherAssets = r.GetValue(_allowOtherAssets),
-            Args = r.Tokens.Select(static t => t.Value).ToArray(),
         };
     }
 
@@ -255,6 +255,17 @@ public sealed class LaunchCommand
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             r.AddError($"--screenshot writes PNG files: \"{path}\" must end in .png");
+        }
+    }
+
+    // Found out before the play, not after it.
+    private static void CheckRecordPath(OptionResult r)
+    {
+        var path = r.GetValueOrDefault<string?>() ?? "";
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path.Length == 0 ? "." : path));
+        if (path.Length == 0 || Directory.Exists(path) || !Directory.Exists(folder))
+        {
+            r.AddError($"--record needs a file in an existing folder, not \"{path}\"");
         }
     }
 

@@ -113,9 +113,6 @@ public sealed record LaunchOptions
     /// <summary>Play a replay even when the asset folder differs from the one it was recorded with.</summary>
     public bool AllowOtherAssets { get; init; }
 
-    /// <summary>The command line as given (kept in a replay's header).</summary>
-    public IReadOnlyList<string> Args { get; init; } = [];
-
     /// <summary>What the process runs.</summary>
     public LaunchMode Mode =>
         ReplayFile is not null ? (Headless ? LaunchMode.ReplayHeadless : LaunchMode.Replay)

@@ -78,7 +78,8 @@ public sealed class EditorWindow
 
     private int Loop(SceneRenderer renderer, IAudioDevice audio)
     {
-        var scene = new Scene(_options.Seed) { InputDevice = new RaylibInputDevice() };
+        using var device = new RaylibInputDevice();
+        var scene = new Scene(_options.Seed) { InputDevice = device };
         Inspector = new LevelInspector(_editor);
         using var play = Inspector.PlayRequested.Subscribe(_ => _playRequested = true);
         Gui.Of(scene).Add(Inspector);
@@ -122,7 +123,8 @@ public sealed class EditorWindow
         var gameSize = _options.Window == EditorLaunch.DefaultWindow ? WindowSize.Default : _options.Window;
         Raylib.SetWindowSize(gameSize.Width, gameSize.Height);
         Raylib.SetWindowTitle($"{Title}: trying {Path.GetFileName(_editor.File)} (Escape returns)");
-        var scene = new Scene(_options.Seed) { InputDevice = new RaylibInputDevice() };
+        using var device = new RaylibInputDevice();
+        var scene = new Scene(_options.Seed) { InputDevice = device };
         FollowWindowSize(scene.Screen);
         R3.ObservableSystem.DefaultFrameProvider = scene.FrameProvider;
         R3.ObservableSystem.DefaultTimeProvider = scene.TimeProvider;

@@ -91,7 +91,8 @@ public sealed class DesktopHost
 
     private int RunScene(IAudioDevice audio)
     {
-        var scene = new Scene(_options.Seed) { InputDevice = new RaylibInputDevice() };
+        using var device = new RaylibInputDevice();
+        var scene = new Scene(_options.Seed) { InputDevice = device };
         LiveFrames.FollowWindowSize(scene.Screen);
 
         // Code that does not pass providers (third-party operators) then still runs on the scene's clock.

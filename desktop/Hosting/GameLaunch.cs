@@ -16,6 +16,7 @@ public sealed class GameLaunch
     private readonly LevelAssets _assets;
     private readonly GameTemplates _templates;
     private readonly TextWriter _error;
+    private IReadOnlyList<string> _args = [];
 
     private GameLaunch(LaunchOptions options, LevelAssets assets, GameTemplates templates, string dataDirectory, TextWriter error)
     {
@@ -33,14 +34,17 @@ public sealed class GameLaunch
     public RunRecording? Recording { get; private set; }
 
     /// <summary>Reads the assets; on a problem writes its one line to <paramref name="error"/> and returns null.</summary>
-    public static GameLaunch? TryPrepare(LaunchOptions options, TextWriter error)
+    /// <param name="options">The parsed command line.</param>
+    /// <param name="error">Standard error.</param>
+    /// <param name="args">The command line as given, kept in a replay's header.</param>
+    public static GameLaunch? TryPrepare(LaunchOptions options, TextWriter error, IReadOnlyList<string>? args = null)
     {
         var templates = new GameTemplates();
         try
         {
             var assets = LevelAssetsLoader.Load(options.AssetsDir, templates.ViewNames, templates.BackgroundNames);
             var dataDirectory = Ormund.Engine.DataDirectory.ResolveForThisProcess(ApplicationName, options.DataDir);
-            return new GameLaunch(options, assets, templates, dataDirectory, error);
+            return new GameLaunch(options, assets, templates, dataDirectory, error) { _args = args ?? [] };
         }
         catch (AssetException problem)
         {
@@ -70,7 +74,7 @@ public sealed class GameLaunch
         var outside = SdkContext.ForThisProcess(scene, DataDirectory, preferences);
         var sceneOptions = SceneOptions(_options);
         Recording = _options.RecordFile is { } path
-            ? RunRecording.Prepare(path, _options.Args, _options.AssetsDir, sceneOptions, outside, preferences)
+            ? RunRecording.Prepare(path, _args, _options.AssetsDir, sceneOptions, outside, preferences)
             : null;
         var game = GameScene.Build(outside, _assets.Levels, sceneOptions, _templates);
         Recording?.Start(game);

@@ -16,6 +16,11 @@ public sealed class ScriptedInput : IInputDevice
     private Vector2 _lastPointer;
     private bool _held;
     private bool _heldBefore;
+    private bool _pressedSincePoll;
+    private bool _releasedSincePoll;
+    private PressLatch _pointerLatch;
+    private readonly PressLatch[] _keyLatches = new PressLatch[AllKeys.Length];
+    private readonly HashSet<Key> _quickKeys = new();
 
     /// <summary>Report the pointer as a touch rather than as the mouse.</summary>
     public bool AsTouch { get; set; }
@@ -34,6 +39,16 @@ public sealed class ScriptedInput : IInputDevice
 
     /// <summary>Presses on one frame and releases on the next, at the same place: a click or a tap.</summary>
     public ScriptedInput Tap(Vector2 position) => Press(position).Release(position);
+
+    /// <summary>
+    /// Presses and releases the pointer at <paramref name="position"/> between two polls, as a quick click or a
+    /// touchpad tap does: a device that reads only whether the button is down never sees it held.
+    /// </summary>
+    public ScriptedInput QuickTap(Vector2 position) =>
+        Then(s => { s._pointer = position; s._held = false; s._pressedSincePoll = s._releasedSincePoll = true; });
+
+    /// <summary>Presses and releases a key between two polls.</summary>
+    public ScriptedInput QuickKey(Key key) => Then(s => s._quickKeys.Add(key));
 
     /// <summary>Presses a key on one frame and releases it on the next.</summary>
     public ScriptedInput PressKey(Key key) => Then(s => s._keys.Add(key)).Then(s => s._keys.Remove(key));
@@ -65,27 +80,31 @@ public sealed class ScriptedInput : IInputDevice
         }
 
         input.SetMousePosition(_pointer);
-        foreach (var key in AllKeys)
+        for (var i = 0; i < AllKeys.Length; i++)
         {
-            input.SetKey(key, _keys.Contains(key));
+            var key = AllKeys[i];
+            input.SetKey(key, _keyLatches[i].Next(_keys.Contains(key), _quickKeys.Contains(key), false));
         }
 
+        _quickKeys.Clear();
+        var held = _pointerLatch.Next(_held, _pressedSincePoll, _releasedSincePoll);
+        _pressedSincePoll = _releasedSincePoll = false;
         if (AsTouch)
         {
-            WriteTouch(input);
+            WriteTouch(input, held);
         }
         else
         {
-            input.SetMouseButton(MouseButton.Left, _held);
+            input.SetMouseButton(MouseButton.Left, held);
         }
 
-        _heldBefore = _held;
+        _heldBefore = held;
         _lastPointer = _pointer;
     }
 
-    private void WriteTouch(InputState input)
+    private void WriteTouch(InputState input, bool held)
     {
-        PointerPhase? phase = (_heldBefore, _held) switch
+        PointerPhase? phase = (_heldBefore, held) switch
         {
             (false, true) => PointerPhase.Began,
             (true, true) => _pointer == _lastPointer ? PointerPhase.Stationary : PointerPhase.Moved,

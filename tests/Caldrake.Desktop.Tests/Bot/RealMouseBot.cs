@@ -18,7 +18,7 @@ internal sealed class RealMouseBot : Component
     private LevelAttemptTracker? _tracker;
     private GameScene? _game;
     private string _xdotool = "";
-    private string _shots = "";
+    private string? _shots;
     private double _fightSince = -1;
     private double _resultSince = -1;
     private bool _closing;
@@ -35,12 +35,12 @@ internal sealed class RealMouseBot : Component
 
     public bool ReachedNextLevel { get; private set; }
 
-    public void Setup(GameScene game, string xdotool, string shots, int seed)
+    public void Setup(GameScene game, string xdotool, string? shots, int seed, bool quickClicks)
     {
         _game = game;
         _xdotool = xdotool;
         _shots = shots;
-        Pointer = new XdotoolPointer(xdotool, Scene);
+        Pointer = new XdotoolPointer(xdotool, Scene, quickClicks);
         _bot = new BotPlayer(game, Pointer, seed);
         _tracker = new LevelAttemptTracker(game);
     }
@@ -91,9 +91,14 @@ internal sealed class RealMouseBot : Component
         _bot!.Update();
     }
 
-    // The X server's picture of the screen, taken by ImageMagick while the loop runs on.
+    // The X server's picture of the screen, taken by ImageMagick (when installed) while the loop runs on.
     private void GrabOnce(string name, bool now)
     {
+        if (_shots is null)
+        {
+            return;
+        }
+
         var path = Path.Combine(_shots, name + ".png");
         if (!now || Shots.Contains(path))
         {

@@ -3,14 +3,17 @@ namespace Caldrake.Desktop.Tests.Bot;
 [Collection(DisplayCollection.Name)]
 public sealed class RealMouseLevelTests(DisplayFixture display)
 {
-    [SkippableFact]
-    public void A_level_played_with_real_mouse_clicks_fights_shows_its_result_and_goes_on_to_the_next_level()
+    // Quick clicks come as a press and a release with no pause between them, as a touchpad tap does: the window library
+    // never sees the button down, so they test the path below it.
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_level_played_with_real_mouse_clicks_fights_shows_its_result_and_goes_on_to_the_next_level(bool quickClicks)
     {
         display.RequireDisplay();
         Skip.If(display.Xdotool is null, "xdotool is not installed");
-        Skip.If(Executables.Find("import") is null, "ImageMagick's import is not installed");
         using var temp = new TempDirectory();
-        Directory.CreateDirectory(temp.File("shots"));
+        var shots = Executables.Find("import") is null ? null : Directory.CreateDirectory(temp.File("shots")).FullName;
         // A frame budget only as a guard: the bot closes the window once the next level waits on its start screen.
         var options = new LaunchOptions { DataDir = temp.File("data"), Seed = 3, Frames = 60 * 240 };
         var errors = new StringWriter();
@@ -21,7 +24,7 @@ public sealed class RealMouseLevelTests(DisplayFixture display)
         {
             game = launch.Populate(scene);
             bot = new Ormund.Engine.GameObject(scene, "RealMouseBot").AddComponent<RealMouseBot>();
-            bot.Setup(game, display.Xdotool!, temp.File("shots"), seed: 3);
+            bot.Setup(game, display.Xdotool!, shots, seed: 3, quickClicks);
             return game;
         }, errors);
 

@@ -6,9 +6,10 @@ using Raylib_cs;
 
 namespace Caldrake.Desktop.Tests.Bot;
 
-/// <summary>The bot's taps as real mouse events on the X server: move, press, 50 ms, release, as a hand would. A tap
-/// counts as delivered a few frames after xdotool is done, once the window has polled the release.</summary>
-internal sealed class XdotoolPointer(string xdotool, Scene scene) : IBotPointer
+/// <summary>The bot's taps as real mouse events on the X server: move, press, 50 ms, release, as a hand would; or, when
+/// <paramref name="quick"/>, the press and release at once, as a touchpad tap sends them. A tap counts as delivered a
+/// few frames after xdotool is done, once the window has polled the release.</summary>
+internal sealed class XdotoolPointer(string xdotool, Scene scene, bool quick = false) : IBotPointer
 {
     private const int SettleFrames = 3;
     private Process? _running;
@@ -37,7 +38,9 @@ internal sealed class XdotoolPointer(string xdotool, Scene scene) : IBotPointer
         var window = Raylib.GetWindowPosition();
         var x = (int)MathF.Round(window.X + screenPoint.X);
         var y = (int)MathF.Round(window.Y + scene.Screen.Height - screenPoint.Y);
-        _running = Run(xdotool, "mousemove", Text(x), Text(y), "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        _running = quick
+            ? Run(xdotool, "mousemove", Text(x), Text(y), "mousedown", "1", "mouseup", "1")
+            : Run(xdotool, "mousemove", Text(x), Text(y), "mousedown", "1", "sleep", "0.05", "mouseup", "1");
         Taps++;
     }
 

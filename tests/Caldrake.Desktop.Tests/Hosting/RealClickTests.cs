@@ -9,8 +9,10 @@ namespace Caldrake.Desktop.Tests.Hosting;
 [Collection(DisplayCollection.Name)]
 public sealed class RealClickTests(DisplayFixture display)
 {
-    [SkippableFact]
-    public void A_real_click_on_the_consent_question_presses_its_button_and_stores_the_answer()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_real_click_on_the_consent_question_presses_its_button_and_stores_the_answer(bool quick)
     {
         display.RequireDisplay();
         Skip.If(display.Xdotool is null, "xdotool is not installed");
@@ -27,7 +29,7 @@ public sealed class RealClickTests(DisplayFixture display)
             var decline = game.Consent.DeclineButton;
             decline.OnClick.Subscribe(_ => clicks++);
             clicker = new GameObject(scene, "Clicker").AddComponent<Clicker>();
-            clicker.Aim(display.Xdotool!, atFrame: 60, () => decline.GetComponent<RectTransform>()!.ScreenRect);
+            clicker.Aim(display.Xdotool!, atFrame: 60, quick, () => decline.GetComponent<RectTransform>()!.ScreenRect);
             return game;
         }, errors);
 
@@ -40,16 +42,18 @@ public sealed class RealClickTests(DisplayFixture display)
         Assert.Equal(0, new FilePreferenceStore(temp.File("data")).GetInt("ADS_CONSENT", -1));
     }
 
-    /// <summary>At one frame, sends a real press and release at the middle of a UI rectangle, without stopping the loop.</summary>
+    /// <summary>At one frame, sends a real press and release (with no pause between them when quick) at the middle of a UI rectangle, without stopping the loop.</summary>
     private sealed class Clicker : Component
     {
         private string _xdotool = "";
         private int _atFrame;
+        private bool _quick;
         private Func<ScreenRect> _target = static () => default;
         private Process? _process;
 
-        public void Aim(string xdotool, int atFrame, Func<ScreenRect> target)
+        public void Aim(string xdotool, int atFrame, bool quick, Func<ScreenRect> target)
         {
+            _quick = quick;
             _xdotool = xdotool;
             _atFrame = atFrame;
             _target = target;
@@ -75,7 +79,8 @@ public sealed class RealClickTests(DisplayFixture display)
             var x = (int)(window.X + rect.X + rect.Width / 2);
             var y = (int)(window.Y + Scene.Screen.Height - (rect.Y + rect.Height / 2));
             var start = new ProcessStartInfo(_xdotool);
-            foreach (var arg in new[] { "mousemove", Text(x), Text(y), "mousedown", "1", "sleep", "0.05", "mouseup", "1" })
+            string[] press = _quick ? ["mousedown", "1", "mouseup", "1"] : ["mousedown", "1", "sleep", "0.05", "mouseup", "1"];
+            foreach (var arg in (string[])["mousemove", Text(x), Text(y), .. press])
             {
                 start.ArgumentList.Add(arg);
             }

@@ -6,7 +6,7 @@ namespace Ormund.Tests.Input;
 
 public sealed class InputServiceTests
 {
-    private static (Scene Scene, ScriptedInput Device, List<string> Log) Start(bool touch)
+    private static (Scene Scene, ScriptedInput Device, List<string> Log, Container Container) Start(bool touch)
     {
         var scene = new Scene(seed: 1);
         var device = new ScriptedInput { AsTouch = touch };
@@ -21,7 +21,7 @@ public sealed class InputServiceTests
         service.TouchStarted.Subscribe(d => log.Add($"start {d.Phase} {d.Position.X}"));
         service.Touched.Subscribe(d => log.Add($"touch {d.Phase} {d.Delta.X}"));
         service.TouchEnded.Subscribe(d => log.Add($"end {d.Phase} {d.Position.X}"));
-        return (scene, device, log);
+        return (scene, device, log, container);
     }
 
     [Theory]
@@ -29,7 +29,7 @@ public sealed class InputServiceTests
     [InlineData(true)]
     public void Press_hold_move_release_publish_one_sample_a_frame_on_the_phase_stream(bool touch)
     {
-        var (scene, device, log) = Start(touch);
+        var (scene, device, log, _) = Start(touch);
         device.Press(new Vector2(10, 5)).Wait(1).Move(new Vector2(14, 5)).Release(new Vector2(14, 5)).Wait(1);
 
         for (var i = 0; i < 6; i++)
@@ -43,30 +43,38 @@ public sealed class InputServiceTests
     [Fact]
     public void Mouse_is_the_pointer_where_there_is_no_touch_screen()
     {
-        var (scene, device, log) = Start(touch: false);
+        var (scene, device, log, _) = Start(touch: false);
         device.Tap(new Vector2(3, 3));
         scene.Tick(1 / 60f);
         scene.Tick(1 / 60f);
         Assert.Equal(new[] { "start Began 3", "end Ended 3" }, log);
     }
 
-    [Fact]
-    public void Press_and_release_within_one_poll_publish_nothing_and_a_disposed_service_stops()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_press_and_release_between_two_polls_publish_began_then_ended_on_the_next_frame(bool touch)
     {
-        var scene = new Scene(seed: 1);
-        var container = new Container();
-        container.RegisterInstance(scene, typeof(Scene));
-        container.Register<InputService>(eager: true);
-        container.Start();
-        var count = 0;
-        container.Resolve<IInputService>().TouchStarted.Subscribe(_ => count++);
-        var device = new ScriptedInput();
-        scene.InputDevice = device;
-        device.Tap(Vector2.Zero).Tap(Vector2.Zero);
+        var (scene, device, log, _) = Start(touch);
+        device.QuickTap(new Vector2(7, 2)).Wait(2).QuickTap(new Vector2(9, 2));
+
+        for (var i = 0; i < 6; i++)
+        {
+            scene.Tick(1 / 60f);
+        }
+
+        Assert.Equal(new[] { "start Began 7", "end Ended 7", "start Began 9", "end Ended 9" }, log);
+    }
+
+    [Fact]
+    public void A_disposed_service_publishes_nothing_more()
+    {
+        var (scene, device, log, container) = Start(touch: false);
+        device.Press(Vector2.Zero).Wait(1).Release(Vector2.Zero);
         scene.Tick(0.1f);
         container.Dispose();
         scene.Tick(0.1f);
         scene.Tick(0.1f);
-        Assert.Equal(1, count);
+        Assert.Equal(new[] { "start Began 0" }, log);
     }
 }

@@ -54,11 +54,17 @@ public static class Program
 
     private static int Play(LaunchOptions options, IReadOnlyList<string> args, TextWriter error)
     {
-        using var log = GameLog.Open(DataDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, options.DataDir), error);
-        using var crashes = log.RecordCrashes();
-        if (GameLaunch.TryPrepare(options, log.Error, args) is not { } game)
+        var dataDirectory = DataDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, options.DataDir);
+        if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), error) is not { } preferences)
         {
-            return ExitCodes.BadAssets;
+            return ExitCodes.DataDirUnusable;
+        }
+
+        using var log = DataFolder.OpenLog(dataDirectory, preferences, error);
+        using var crashes = log.RecordCrashes();
+        if (GameLaunch.TryPrepare(options, dataDirectory, preferences, log.Error, out var exitCode, args) is not { } game)
+        {
+            return exitCode;
         }
 
         return new DesktopHost(options, game.PopulateAndRecord, log.Error)

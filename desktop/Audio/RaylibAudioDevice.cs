@@ -1,22 +1,42 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Ormund.Engine;
 using Raylib_cs;
 
 namespace Caldrake.Desktop;
 
 /// <summary>
-/// The machine's speaker through Raylib. Without a sound device the game plays silently: clips still load (as nothing)
-/// and every call is accepted, and the device says so once on standard error.
+/// The machine's speaker through Raylib: one mono stream whose samples the sound card's own thread asks for, so the
+/// mix keeps flowing while a frame stalls. Without a sound device the game plays silently (the mixer then runs by the
+/// frame clock, as headless), and the device says so once on standard error.
 /// </summary>
-public sealed class RaylibAudioDevice : IAudioDevice
+public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
-    private readonly List<Sound?> _sounds = new();
-    private readonly List<bool> _loaded = new();
+    private const int Rate = NullAudioDevice.DefaultSampleRate;
+
+    // About 23 ms a buffer: short enough that a switch is heard at once, long enough not to starve under load.
+    private const int BufferFrames = 1024;
+
+    // Raylib calls back into a static function; only one device is ever open in a process.
+    private static IAudioStream? _stream;
+
+    private readonly AudioStream _output;
     private bool _disposed;
 
-    private RaylibAudioDevice(bool ready) => IsReady = ready;
+    private RaylibAudioDevice(bool ready, AudioStream output)
+    {
+        IsReady = ready;
+        _output = output;
+    }
 
     /// <inheritdoc />
     public bool IsReady { get; }
+
+    /// <inheritdoc />
+    public int SampleRate => Rate;
+
+    /// <inheritdoc />
+    public bool HasOwnClock => IsReady;
 
     /// <summary>Opens the default sound device; when there is none, writes one line to <paramref name="error"/>.</summary>
     public static RaylibAudioDevice Open(TextWriter error)
@@ -25,85 +45,37 @@ public sealed class RaylibAudioDevice : IAudioDevice
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         AlsaMessages.Silenced(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var ready = Raylib.IsAudioDeviceReady();
-        if (!ready)
+        if (!Raylib.IsAudioDeviceReady())
         {
             error.WriteLine("caldrake: no sound device found; playing silently");
+            return new RaylibAudioDevice(false, default);
         }
 
-        return new RaylibAudioDevice(ready);
+        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        // 32-bit samples are floats to Raylib.
+        var output = Raylib.LoadAudioStream(Rate, 32, 1);
+        Raylib.SetAudioStreamCallback(output, &Fill);
+        Raylib.PlayAudioStream(output);
+        return new RaylibAudioDevice(true, output);
     }
 
     /// <inheritdoc />
-    public unsafe AudioClipHandle LoadClip(ReadOnlySpan<float> samples, int sampleRate)
+    public void Start(IAudioStream stream)
     {
-        AudioClipValidation.Check(samples, sampleRate);
-        Sound? sound = null;
-        if (IsReady)
-        {
-            fixed (float* data = samples)
-            {
-                // 32-bit samples are floats to Raylib; the sound keeps its own converted copy.
-                var wave = new Wave
-                {
-                    SampleCount = (uint)samples.Length,
-                    SampleRate = (uint)sampleRate,
-                    SampleSize = 32,
-                    Channels = 1,
-                    Data = data,
-                };
-                sound = Raylib.LoadSoundFromWave(wave);
-            }
-        }
-
-        _sounds.Add(sound);
-        _loaded.Add(true);
-        return new AudioClipHandle(_sounds.Count);
+        ArgumentNullException.ThrowIfNull(stream);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Volatile.Write(ref _stream, stream);
     }
 
     /// <inheritdoc />
-    public void Play(AudioClipHandle clip)
+    public void Stop() => Volatile.Write(ref _stream, null);
+
+    /// <inheritdoc />
+    public void Write(ReadOnlySpan<float> samples)
     {
-        if (Find(clip) is { } sound)
-        {
-            Raylib.PlaySound(sound);
-        }
     }
 
-    /// <inheritdoc />
-    public void Stop(AudioClipHandle clip)
-    {
-        if (Find(clip) is { } sound)
-        {
-            Raylib.StopSound(sound);
-        }
-    }
-
-    /// <inheritdoc />
-    public void SetVolume(AudioClipHandle clip, float volume)
-    {
-        if (Find(clip) is { } sound)
-        {
-            Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
-        }
-    }
-
-    /// <inheritdoc />
-    public bool IsPlaying(AudioClipHandle clip) => Find(clip) is { } sound && Raylib.IsSoundPlaying(sound);
-
-    /// <inheritdoc />
-    public void Unload(AudioClipHandle clip)
-    {
-        if (Find(clip) is { } sound)
-        {
-            Raylib.UnloadSound(sound);
-        }
-
-        _sounds[clip.Id - 1] = null;
-        _loaded[clip.Id - 1] = false;
-    }
-
-    /// <summary>Frees every clip and closes the device.</summary>
+    /// <summary>Closes the stream and the device.</summary>
     public void Dispose()
     {
         if (_disposed)
@@ -112,28 +84,33 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
 
         _disposed = true;
-        foreach (var sound in _sounds)
-        {
-            if (sound is { } s)
-            {
-                Raylib.UnloadSound(s);
-            }
-        }
-
-        _sounds.Clear();
-        _loaded.Clear();
+        Stop();
         if (IsReady)
         {
+            Raylib.StopAudioStream(_output);
+            Raylib.UnloadAudioStream(_output);
             Raylib.CloseAudioDevice();
         }
     }
 
-    // Handles are checked on every call so a stale handle fails loudly whether or not sound is on.
-    private Sound? Find(AudioClipHandle clip)
+    // Runs on the sound card's thread. Nothing may escape into native code, so a failure plays silence.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        var known = clip.Id >= 1 && clip.Id <= _loaded.Count && _loaded[clip.Id - 1];
-        AudioClipValidation.CheckKnown(known, clip);
-        return _sounds[clip.Id - 1];
+        var samples = new Span<float>(buffer, (int)frames);
+        try
+        {
+            if (Volatile.Read(ref _stream) is { } stream)
+            {
+                stream.Read(samples);
+                return;
+            }
+        }
+        catch (Exception)
+        {
+            // Fall through to silence: the game goes on without sound rather than ending in the audio thread.
+        }
+
+        samples.Clear();
     }
 }

@@ -132,7 +132,8 @@ public sealed class EditorWindow
         using (AudioMixer.Attach(scene, audio))
         {
             var dataDirectory = DataDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, _options.DataDir);
-            var preferences = new FilePreferenceStore(dataDirectory, _error);
+            // Trying a level keeps no progress; an unusable folder only loses the sound switches and the consent.
+            var preferences = DataFolder.Open(dataDirectory, chosenOnCommandLine: false, _error)!;
             var options = GameLaunch.SceneOptions(_options) with { StartLevelIndex = index };
             using var game = GameScene.Build(SdkContext.ForThisProcess(scene, dataDirectory, preferences), levels, options);
             while (!Raylib.IsKeyPressed(KeyboardKey.Escape))

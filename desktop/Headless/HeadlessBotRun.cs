@@ -57,7 +57,8 @@ public static class HeadlessBotRun
             }
 
             output.WriteLine(FormattableString.Invariant($"seed {seed}"));
-            return Play(options, seed, dataDir, assets, templates, output, error, showProgress, installHandlers);
+            return Play(options, seed, dataDir, !string.IsNullOrEmpty(options.DataDir), assets, templates, output,
+                error, showProgress, installHandlers);
         }
         finally
         {
@@ -68,8 +69,9 @@ public static class HeadlessBotRun
         }
     }
 
-    private static int Play(HeadlessBotOptions options, int seed, string dataDir, LevelAssets assets,
-        GameTemplates templates, TextWriter output, TextWriter error, bool showProgress, bool installHandlers)
+    private static int Play(HeadlessBotOptions options, int seed, string dataDir, bool chosenOnCommandLine,
+        LevelAssets assets, GameTemplates templates, TextWriter output, TextWriter error, bool showProgress,
+        bool installHandlers)
     {
         var levels = options.Levels;
         var errors = 0;
@@ -88,7 +90,11 @@ public static class HeadlessBotRun
             R3.ObservableSystem.DefaultTimeProvider = scene.TimeProvider;
         }
 
-        var preferences = new FilePreferenceStore(dataDir, error);
+        if (DataFolder.Open(dataDir, chosenOnCommandLine, error) is not { } preferences)
+        {
+            return ExitCodes.DataDirUnusable;
+        }
+
         var outside = SdkContext.ForThisProcess(scene, dataDir, preferences);
         var sceneOptions = new GameSceneOptions();
         var recording = options.RecordFile is { } path

@@ -15,16 +15,20 @@ public sealed class GameLaunch
     private readonly LaunchOptions _options;
     private readonly LevelAssets _assets;
     private readonly GameTemplates _templates;
+    private readonly IPreferenceStore _preferences;
     private readonly TextWriter _error;
-    private IReadOnlyList<string> _args = [];
+    private readonly IReadOnlyList<string> _args;
 
-    private GameLaunch(LaunchOptions options, LevelAssets assets, GameTemplates templates, string dataDirectory, TextWriter error)
+    private GameLaunch(LaunchOptions options, LevelAssets assets, GameTemplates templates, string dataDirectory,
+        IPreferenceStore preferences, TextWriter error, IReadOnlyList<string> args)
     {
         _options = options;
         _assets = assets;
         _templates = templates;
         DataDirectory = dataDirectory;
+        _preferences = preferences;
         _error = error;
+        _args = args;
     }
 
     /// <summary>Where the progress is kept.</summary>
@@ -33,24 +37,46 @@ public sealed class GameLaunch
     /// <summary>The recording of this run, once the game is built with <c>--record</c>; else null.</summary>
     public RunRecording? Recording { get; private set; }
 
-    /// <summary>Reads the assets; on a problem writes its one line to <paramref name="error"/> and returns null.</summary>
+    /// <summary>Reads the assets and opens the data folder; on a problem writes its one line to
+    /// <paramref name="error"/>, sets <paramref name="exitCode"/> and returns null.</summary>
+    public static GameLaunch? TryPrepare(LaunchOptions options, TextWriter error, out int exitCode)
+    {
+        var dataDirectory = Ormund.Engine.DataDirectory.ResolveForThisProcess(ApplicationName, options.DataDir);
+        if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), error) is not { } preferences)
+        {
+            exitCode = ExitCodes.DataDirUnusable;
+            return null;
+        }
+
+        return TryPrepare(options, dataDirectory, preferences, error, out exitCode);
+    }
+
+    /// <summary>Reads the assets for a data folder already opened; on a problem writes its one line to
+    /// <paramref name="error"/>, sets <paramref name="exitCode"/> and returns null.</summary>
     /// <param name="options">The parsed command line.</param>
+    /// <param name="dataDirectory">The data folder.</param>
+    /// <param name="preferences">Its preference store.</param>
     /// <param name="error">Standard error.</param>
+    /// <param name="exitCode">The exit code of the problem, or 0.</param>
     /// <param name="args">The command line as given, kept in a replay's header.</param>
-    public static GameLaunch? TryPrepare(LaunchOptions options, TextWriter error, IReadOnlyList<string>? args = null)
+    public static GameLaunch? TryPrepare(LaunchOptions options, string dataDirectory, IPreferenceStore preferences,
+        TextWriter error, out int exitCode, IReadOnlyList<string>? args = null)
     {
         var templates = new GameTemplates();
+        LevelAssets assets;
         try
         {
-            var assets = LevelAssetsLoader.Load(options.AssetsDir, templates.ViewNames, templates.BackgroundNames);
-            var dataDirectory = Ormund.Engine.DataDirectory.ResolveForThisProcess(ApplicationName, options.DataDir);
-            return new GameLaunch(options, assets, templates, dataDirectory, error) { _args = args ?? [] };
+            assets = LevelAssetsLoader.Load(options.AssetsDir, templates.ViewNames, templates.BackgroundNames);
         }
         catch (AssetException problem)
         {
             error.WriteLine($"caldrake: {problem.Message}");
+            exitCode = ExitCodes.BadAssets;
             return null;
         }
+
+        exitCode = ExitCodes.Ok;
+        return new GameLaunch(options, assets, templates, dataDirectory, preferences, error, args ?? []);
     }
 
     /// <summary>The scene switches the command line set.</summary>
@@ -70,11 +96,10 @@ public sealed class GameLaunch
     /// with <c>--record</c>; disposing the result runs the services' tear-down.</summary>
     public GameScene Populate(Scene scene)
     {
-        var preferences = new FilePreferenceStore(DataDirectory, _error);
-        var outside = SdkContext.ForThisProcess(scene, DataDirectory, preferences);
+        var outside = SdkContext.ForThisProcess(scene, DataDirectory, _preferences);
         var sceneOptions = SceneOptions(_options);
         Recording = _options.RecordFile is { } path
-            ? RunRecording.Prepare(path, _args, _options.AssetsDir, sceneOptions, outside, preferences)
+            ? RunRecording.Prepare(path, _args, _options.AssetsDir, sceneOptions, outside, _preferences)
             : null;
         var game = GameScene.Build(outside, _assets.Levels, sceneOptions, _templates);
         Recording?.Start(game);

@@ -79,6 +79,11 @@ public sealed class GameLog : IDisposable
         }
     }
 
+    /// <summary>A log that writes to <paramref name="console"/> only, for a data folder that cannot be written (which
+    /// has been said already).</summary>
+    public static GameLog ConsoleOnly(string dataDirectory, TextWriter console) =>
+        new(Path.Combine(dataDirectory, FolderName), null, console);
+
     /// <summary>
     /// Reports an error: <paramref name="line"/> on standard error (and in the log), and the full trace of
     /// <paramref name="exception"/> in the log only, where it can be sent without flooding the terminal.

@@ -40,7 +40,7 @@ public sealed class RunRecording
     /// <param name="outside">The outside services' context (scene, settings, preferences).</param>
     /// <param name="preferences">The preference store as the run finds it.</param>
     public static RunRecording Prepare(string path, IReadOnlyList<string> args, string assetsDir,
-        GameSceneOptions sceneOptions, SdkContext outside, MemoryPreferenceStore preferences)
+        GameSceneOptions sceneOptions, SdkContext outside, IPreferenceStore preferences)
     {
         var scene = outside.Scene;
         var device = scene.InputDevice ?? throw new InvalidOperationException("the scene has no input device to record");
@@ -54,7 +54,8 @@ public sealed class RunRecording
             Args = args,
             Options = sceneOptions,
             Settings = outside.Settings.PublicValues(),
-            Preferences = preferences.Entries(),
+            Preferences = (preferences as MemoryPreferenceStore)?.Entries()
+                ?? throw new ArgumentException("a recording needs a store whose entries it can list", nameof(preferences)),
             ScreenWidth = scene.Screen.Width,
             ScreenHeight = scene.Screen.Height,
         };

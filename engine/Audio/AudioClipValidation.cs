@@ -1,6 +1,6 @@
 namespace Ormund.Engine;
 
-/// <summary>The argument rules every <see cref="IAudioDevice"/> applies, so a silent device fails where a real one would.</summary>
+/// <summary>The argument rules of a playable clip.</summary>
 public static class AudioClipValidation
 {
     /// <summary>Throws unless the samples and rate describe a playable clip.</summary>
@@ -14,15 +14,6 @@ public static class AudioClipValidation
         if (sampleRate is < 8000 or > 192000)
         {
             throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "sample rate must be 8000 to 192000");
-        }
-    }
-
-    /// <summary>Throws when <paramref name="clip"/> is not a loaded clip of the device.</summary>
-    public static void CheckKnown(bool known, AudioClipHandle clip)
-    {
-        if (!known)
-        {
-            throw new ArgumentException($"audio clip {clip.Id} is not loaded", nameof(clip));
         }
     }
 }

@@ -1,30 +1,75 @@
 namespace Ormund.Engine;
 
 /// <summary>
-/// The scene's audio mixer: a master group and the groups under it, each with a volume in decibels, some of them
-/// exposed under a parameter name for <see cref="SetFloat"/>. Audio sources route their sounds through a group; the
-/// mixer plays them on the scene's <see cref="IAudioDevice"/>, keeping a few loaded copies of each clip so that equal
-/// sounds can overlap, and restarts looping sounds when they reach their end. One per scene: the host attaches it
+/// The scene's audio mixer. Sources route their sounds through groups (a master group and the groups under it, each
+/// with a volume in decibels, some exposed under a parameter name for <see cref="SetFloat"/>); the mixer sums every
+/// playing sound sample by sample into the stream its <see cref="IAudioDevice"/> plays.
+/// <list type="bullet">
+/// <item>Loops wrap inside the sample stream, so neither frame timing nor a stalled frame opens a gap.</item>
+/// <item>Every change of level glides over <see cref="RampSeconds"/>: group volumes, a source's volume,
+/// <see cref="DuckDecibels"/>; a sound that is stopped or gives way fades out over <see cref="FadeOutSeconds"/>.</item>
+/// <item>At most <see cref="MaxVoices"/> sounds play at once, and <see cref="MaxVoicesPerClip"/> of one clip. A further
+/// sound takes the place of the one-shot with the least left to play (of its own clip when that clip is at its limit);
+/// loops give way only when nothing else plays.</item>
+/// <item>A soft-knee peak limiter after the master group keeps the sum under <see cref="CeilingDecibels"/>.</item>
+/// </list>
+/// The same code renders for a sound card (pulling on its own thread), for a silent device (by the frame clock) and
+/// offline into a buffer (<see cref="Read"/>, <see cref="OfflineAudioDevice"/>). One per scene: the host attaches it
 /// with its device (<see cref="Attach"/>); <see cref="Of"/> otherwise makes one on a silent device.
 /// </summary>
-public sealed class AudioMixer : IFrameSystem, IDisposable
+public sealed class AudioMixer : IFrameSystem, IAudioStream, IDisposable
 {
     /// <summary>The level at and below which a group is silent.</summary>
     public const float SilentDecibels = -80f;
 
-    /// <summary>Most copies of one clip playing at once; a further play takes over the copy nearest its end.</summary>
+    /// <summary>Most copies of one clip playing at once.</summary>
     public const int MaxVoicesPerClip = 4;
 
-    private readonly Scene _scene;
-    private readonly Dictionary<AudioClip, List<AudioVoice>> _voices = new(ReferenceEqualityComparer.Instance);
-    private readonly List<AudioVoice> _playing = new();
+    /// <summary>Most sounds playing at once.</summary>
+    public const int MaxVoices = 16;
+
+    /// <summary>How long a change of level takes.</summary>
+    public const float RampSeconds = 0.02f;
+
+    /// <summary>How long a stopped sound takes to fade out.</summary>
+    public const float FadeOutSeconds = 0.01f;
+
+    /// <summary>The mix never reaches this peak level.</summary>
+    public const float CeilingDecibels = -1.5f;
+
+    /// <summary>Samples mixed in one pass.</summary>
+    internal const int BlockSamples = 256;
+
+    private const float KneeDecibels = -4f;
+    private const float LimiterReleaseSeconds = 0.15f;
+
+    // Room for sounds fading out after giving way, beyond those playing.
+    private const int FadingSlots = 8;
+
+    private readonly Lock _gate = new();
+    private readonly AudioVoice[] _voices = new AudioVoice[MaxVoices + FadingSlots];
     private readonly List<AudioMixerGroup> _groups = new();
+    private readonly float[] _frameBlock = new float[BlockSamples];
+    private readonly PeakLimiter _limiter;
+    private readonly int _rampSamples;
+    private readonly int _fadeSamples;
+    private GainRamp _duck = new(1f);
+    private float _duckDecibels;
+    private double _owedSamples;
     private bool _disposed;
 
-    private AudioMixer(Scene scene, IAudioDevice device)
+    private AudioMixer(IAudioDevice device)
     {
-        _scene = scene;
         Device = device;
+        var rate = device.SampleRate;
+        _rampSamples = (int)(RampSeconds * rate);
+        _fadeSamples = (int)(FadeOutSeconds * rate);
+        _limiter = new PeakLimiter(DecibelsToGain(CeilingDecibels), DecibelsToGain(KneeDecibels), LimiterReleaseSeconds * rate);
+        for (var i = 0; i < _voices.Length; i++)
+        {
+            _voices[i] = new AudioVoice();
+        }
+
         Master = new AudioMixerGroup(this, "Master", null, null);
         _groups.Add(Master);
     }
@@ -38,13 +83,47 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
     /// <summary>Every group, the master first.</summary>
     public IReadOnlyList<AudioMixerGroup> Groups => _groups;
 
-    /// <summary>Sounds playing now.</summary>
-    public int PlayingCount => _playing.Count;
+    /// <summary>Sounds playing now (not counting those fading out after a stop).</summary>
+    public int PlayingCount
+    {
+        get
+        {
+            lock (_gate)
+            {
+                var count = 0;
+                foreach (var voice in _voices)
+                {
+                    count += voice.IsPlaying ? 1 : 0;
+                }
+
+                return count;
+            }
+        }
+    }
+
+    /// <summary>A level in decibels (0 or below) laid over the whole mix, for ducking it under a menu or an
+    /// advertisement; 0 is no ducking. It glides like every other level.</summary>
+    public float DuckDecibels
+    {
+        get => _duckDecibels;
+        set
+        {
+            _duckDecibels = Math.Min(value, 0f);
+            lock (_gate)
+            {
+                _duck.MoveTo(DecibelsToGain(_duckDecibels), _rampSamples);
+            }
+        }
+    }
+
+    /// <summary>Raised on the main thread for every sound started, with the clip and its volume.</summary>
+    public event Action<AudioClip, float>? SoundStarted;
 
     /// <summary>The scene's mixer; when the host attached none, one on a device that plays nothing.</summary>
     public static AudioMixer Of(Scene scene) => scene.GetSystem<AudioMixer>() ?? Attach(scene, new NullAudioDevice());
 
-    /// <summary>Gives <paramref name="scene"/> a mixer on <paramref name="device"/> (the host's speaker).</summary>
+    /// <summary>Gives <paramref name="scene"/> a mixer on <paramref name="device"/> (the host's speaker) and starts the
+    /// device on it.</summary>
     /// <exception cref="InvalidOperationException">The scene already has a mixer.</exception>
     public static AudioMixer Attach(Scene scene, IAudioDevice device)
     {
@@ -55,8 +134,9 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
             throw new InvalidOperationException("The scene already has an audio mixer.");
         }
 
-        var mixer = new AudioMixer(scene, device);
+        var mixer = new AudioMixer(device);
         scene.AddSystem(mixer);
+        device.Start(mixer);
         return mixer;
     }
 
@@ -80,7 +160,12 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
         }
 
         var group = new AudioMixerGroup(this, name, parent ?? Master, exposedVolumeParameter);
-        _groups.Add(group);
+        lock (_gate)
+        {
+            // A group always comes after its parent, so one pass in order computes every group's gain.
+            _groups.Add(group);
+        }
+
         return group;
     }
 
@@ -108,169 +193,305 @@ public sealed class AudioMixer : IFrameSystem, IDisposable
         return group is not null;
     }
 
-    /// <summary>Loads <paramref name="clip"/> into the device now, so its first play does not wait for the load.</summary>
-    public void Preload(AudioClip clip)
-    {
-        var voices = VoicesOf(clip);
-        if (voices.Count == 0)
-        {
-            voices.Add(Load(clip));
-        }
-    }
-
     /// <inheritdoc />
     public FrameStage Stage => FrameStage.Audio;
 
-    /// <inheritdoc />
+    /// <summary>Feeds a device without a clock of its own with this frame's share of samples.</summary>
     public void Advance(float deltaTime, float unscaledDeltaTime)
     {
-        var now = Now;
-        for (var i = _playing.Count - 1; i >= 0; i--)
-        {
-            var voice = _playing[i];
-            if (now < voice.EndsAt)
-            {
-                continue;
-            }
-
-            if (voice.Loop)
-            {
-                // The device does not loop by itself; the restart lands within a frame of the end.
-                voice.EndsAt = now + voice.Clip.Length;
-                Device.Play(voice.Handle);
-                continue;
-            }
-
-            voice.Active = false;
-            RemovePlayingAt(i);
-        }
-    }
-
-    /// <summary>Stops every sound and frees the clips in the device (the device itself belongs to the host).</summary>
-    public void Dispose()
-    {
-        if (_disposed)
+        if (Device.HasOwnClock || _disposed)
         {
             return;
         }
 
-        _disposed = true;
-        foreach (var voices in _voices.Values)
+        _owedSamples += unscaledDeltaTime * (double)Device.SampleRate;
+        var count = (int)_owedSamples;
+        _owedSamples -= count;
+        while (count > 0)
         {
-            foreach (var voice in voices)
+            var block = _frameBlock.AsSpan(0, Math.Min(count, BlockSamples));
+            Read(block);
+            Device.Write(block);
+            count -= block.Length;
+        }
+    }
+
+    /// <summary>Mixes the next samples of everything playing into <paramref name="samples"/> (silence once disposed).
+    /// Safe to call from the device's thread.</summary>
+    public void Read(Span<float> samples)
+    {
+        lock (_gate)
+        {
+            if (_disposed)
             {
-                Device.Unload(voice.Handle);
+                samples.Clear();
+                return;
+            }
+
+            for (var start = 0; start < samples.Length; start += BlockSamples)
+            {
+                MixBlock(samples.Slice(start, Math.Min(BlockSamples, samples.Length - start)));
+            }
+        }
+    }
+
+    /// <summary>Stops every sound and lets go of the device (the device itself belongs to the host).</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            _disposed = true;
+            foreach (var voice in _voices)
+            {
+                voice.State = AudioVoice.Phase.Free;
             }
         }
 
-        _voices.Clear();
-        _playing.Clear();
+        Device.Stop();
     }
 
     internal AudioVoice Start(AudioClip clip, AudioMixerGroup? group, float volume, bool loop)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
         if (group is not null && group.Mixer != this)
         {
             throw new ArgumentException("The group belongs to another mixer.", nameof(group));
         }
 
-        var voice = FreeVoice(clip);
-        if (!voice.Active)
+        volume = Math.Clamp(volume, 0f, 1f);
+        AudioVoice voice;
+        lock (_gate)
         {
-            voice.Active = true;
-            _playing.Add(voice);
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            MakeRoomFor(clip);
+            voice = FreeSlot();
+            voice.Clip = clip;
+            voice.Group = group ?? Master;
+            voice.Loop = loop;
+            voice.Position = 0;
+            voice.Step = clip.SampleRate / (double)Device.SampleRate;
+            // A sound starts at its volume at once: every clip opens with its own short fade-in.
+            voice.Gain = new GainRamp(volume);
+            voice.Generation++;
+            voice.State = AudioVoice.Phase.Playing;
         }
 
-        voice.Group = group ?? Master;
-        voice.Volume = Math.Clamp(volume, 0f, 1f);
-        voice.Loop = loop;
-        voice.Generation++;
-        voice.EndsAt = Now + clip.Length;
-        Device.SetVolume(voice.Handle, voice.Volume * voice.Group.EffectiveGain);
-        Device.Play(voice.Handle);
+        SoundStarted?.Invoke(clip, volume);
         return voice;
     }
 
     internal void Stop(AudioVoice voice)
     {
-        if (!voice.Active)
+        lock (_gate)
         {
-            return;
+            FadeOut(voice);
         }
+    }
 
-        Device.Stop(voice.Handle);
-        voice.Active = false;
-        RemovePlayingAt(_playing.IndexOf(voice));
+    internal bool IsPlaying(AudioVoice voice, int generation)
+    {
+        lock (_gate)
+        {
+            return voice.IsPlaying && voice.Generation == generation;
+        }
     }
 
     internal void SetVolume(AudioVoice voice, float volume)
     {
-        voice.Volume = Math.Clamp(volume, 0f, 1f);
-        if (voice.Active)
+        lock (_gate)
         {
-            Device.SetVolume(voice.Handle, voice.Volume * voice.Group.EffectiveGain);
+            if (voice.IsPlaying)
+            {
+                voice.Gain.MoveTo(Math.Clamp(volume, 0f, 1f), _rampSamples);
+            }
         }
     }
 
-    internal void OnGroupVolumeChanged()
+    internal void OnGroupVolumeChanged(AudioMixerGroup group)
     {
-        foreach (var voice in _playing)
+        lock (_gate)
         {
-            Device.SetVolume(voice.Handle, voice.Volume * voice.Group.EffectiveGain);
+            // Nothing to glide over while the group plays nothing: a sound started next is at the new level at once.
+            group.Ramp.MoveTo(DecibelsToGain(group.VolumeDecibels), IsSounding(group) ? _rampSamples : 0);
         }
     }
 
-    private double Now => _scene.Time.UnscaledTimeAsDouble;
+    private bool IsSounding(AudioMixerGroup group)
+    {
+        foreach (var voice in _voices)
+        {
+            for (var g = voice.State == AudioVoice.Phase.Free ? null : voice.Group; g is not null; g = g.Parent)
+            {
+                if (g == group)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
 
     private AudioMixerGroup? FindExposed(string name) => _groups.Find(g => g.ExposedVolumeParameter == name);
 
-    private List<AudioVoice> VoicesOf(AudioClip clip)
+    private void MakeRoomFor(AudioClip clip)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        if (!_voices.TryGetValue(clip, out var voices))
+        var playing = 0;
+        var copies = 0;
+        AudioVoice? soonestCopy = null;
+        foreach (var voice in _voices)
         {
-            voices = new List<AudioVoice>(MaxVoicesPerClip);
-            _voices.Add(clip, voices);
+            if (!voice.IsPlaying)
+            {
+                continue;
+            }
+
+            playing++;
+            if (ReferenceEquals(voice.Clip, clip))
+            {
+                copies++;
+                soonestCopy = Sooner(soonestCopy, voice);
+            }
         }
 
-        return voices;
+        if (copies >= MaxVoicesPerClip)
+        {
+            FadeOut(soonestCopy!);
+        }
+        else if (playing >= MaxVoices)
+        {
+            FadeOut(GivesWay());
+        }
     }
 
-    private AudioVoice Load(AudioClip clip) => new(clip, Device.LoadClip(clip.Samples, clip.SampleRate));
-
-    // An idle copy first, then a new copy while there is room, then the copy that would end soonest.
-    private AudioVoice FreeVoice(AudioClip clip)
+    // The one-shot with the least left to play; a loop only when every sound loops.
+    private AudioVoice GivesWay()
     {
-        var voices = VoicesOf(clip);
-        AudioVoice? soonest = null;
-        foreach (var voice in voices)
+        AudioVoice? oneShot = null;
+        AudioVoice? any = null;
+        foreach (var voice in _voices)
         {
-            if (!voice.Active)
+            if (!voice.IsPlaying)
+            {
+                continue;
+            }
+
+            any = Sooner(any, voice);
+            if (!voice.Loop)
+            {
+                oneShot = Sooner(oneShot, voice);
+            }
+        }
+
+        return oneShot ?? any!;
+    }
+
+    private static AudioVoice Sooner(AudioVoice? best, AudioVoice voice) => best is null || voice.Left < best.Left ? voice : best;
+
+    // A free slot, else the fading voice that is quietest already, cut short.
+    private AudioVoice FreeSlot()
+    {
+        AudioVoice? quietest = null;
+        foreach (var voice in _voices)
+        {
+            if (voice.State == AudioVoice.Phase.Free)
             {
                 return voice;
             }
 
-            if (soonest is null || voice.EndsAt < soonest.EndsAt)
+            if (voice.State == AudioVoice.Phase.Fading && (quietest is null || voice.Gain.Current < quietest.Gain.Current))
             {
-                soonest = voice;
+                quietest = voice;
             }
         }
 
-        if (voices.Count < MaxVoicesPerClip || soonest is null)
-        {
-            var loaded = Load(clip);
-            voices.Add(loaded);
-            return loaded;
-        }
-
-        return soonest;
+        return quietest ?? throw new InvalidOperationException("No audio voice is free.");
     }
 
-    private void RemovePlayingAt(int index)
+    private void FadeOut(AudioVoice voice)
     {
-        var last = _playing.Count - 1;
-        _playing[index] = _playing[last];
-        _playing.RemoveAt(last);
+        if (!voice.IsPlaying)
+        {
+            return;
+        }
+
+        voice.State = AudioVoice.Phase.Fading;
+        voice.Gain.MoveTo(0f, _fadeSamples);
+    }
+
+    private void MixBlock(Span<float> output)
+    {
+        output.Clear();
+        var count = output.Length;
+        foreach (var group in _groups)
+        {
+            var gains = group.Gains;
+            var above = group.Parent?.Gains;
+            for (var i = 0; i < count; i++)
+            {
+                gains[i] = group.Ramp.Next() * (above is null ? _duck.Next() : above[i]);
+            }
+        }
+
+        foreach (var voice in _voices)
+        {
+            if (voice.State != AudioVoice.Phase.Free)
+            {
+                MixVoice(voice, output);
+            }
+        }
+
+        _limiter.Process(output);
+    }
+
+    private static void MixVoice(AudioVoice voice, Span<float> output)
+    {
+        var samples = voice.Clip.Samples;
+        var gains = voice.Group.Gains;
+        var length = samples.Length;
+        var position = voice.Position;
+        var step = voice.Step;
+        for (var i = 0; i < output.Length; i++)
+        {
+            output[i] += SampleAt(samples, position, voice.Loop) * voice.Gain.Next() * gains[i];
+            position += step;
+            if (position >= length)
+            {
+                if (!voice.Loop)
+                {
+                    voice.State = AudioVoice.Phase.Free;
+                    return;
+                }
+
+                position -= length;
+            }
+
+            if (voice.State == AudioVoice.Phase.Fading && !voice.Gain.IsMoving)
+            {
+                voice.State = AudioVoice.Phase.Free;
+                return;
+            }
+        }
+
+        voice.Position = position;
+    }
+
+    // Linear between neighbours when the clip's rate differs from the device's; exact when it does not.
+    private static float SampleAt(ReadOnlySpan<float> samples, double position, bool loop)
+    {
+        var index = (int)position;
+        var fraction = (float)(position - index);
+        var here = samples[index];
+        if (fraction == 0f)
+        {
+            return here;
+        }
+
+        var next = index + 1 < samples.Length ? samples[index + 1] : loop ? samples[0] : 0f;
+        return here + (next - here) * fraction;
     }
 }

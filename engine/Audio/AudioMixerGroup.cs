@@ -2,10 +2,14 @@ namespace Ormund.Engine;
 
 /// <summary>
 /// A bus of an <see cref="AudioMixer"/>: everything routed to it, and to the groups below it, is played at its volume
-/// in decibels. 0 dB passes the sound as it is; <see cref="AudioMixer.SilentDecibels"/> or lower silences it.
+/// in decibels. 0 dB passes the sound as it is; <see cref="AudioMixer.SilentDecibels"/> or lower silences it. A change
+/// of volume glides over <see cref="AudioMixer.RampSeconds"/>, so switching a group on or off never clicks.
 /// </summary>
 public sealed class AudioMixerGroup
 {
+    /// <summary>The group's own gain on its way to its volume; advanced by the mixer sample by sample.</summary>
+    internal GainRamp Ramp = new(1f);
+
     private float _volumeDecibels;
 
     internal AudioMixerGroup(AudioMixer mixer, string name, AudioMixerGroup? parent, string? exposedVolume)
@@ -41,11 +45,12 @@ public sealed class AudioMixerGroup
             }
 
             _volumeDecibels = clamped;
-            Mixer.OnGroupVolumeChanged();
+            Mixer.OnGroupVolumeChanged(this);
         }
     }
 
-    /// <summary>The gain this group and the groups above it apply together, as a factor (0 when any is silent).</summary>
+    /// <summary>The gain this group and the groups above it apply together once any glide has ended, as a factor
+    /// (0 when any is silent).</summary>
     public float EffectiveGain
     {
         get
@@ -59,6 +64,9 @@ public sealed class AudioMixerGroup
             return gain;
         }
     }
+
+    /// <summary>This block's gain per sample, the groups above included (written by the mixer).</summary>
+    internal float[] Gains { get; } = new float[AudioMixer.BlockSamples];
 
     /// <inheritdoc />
     public override string ToString() => Name;

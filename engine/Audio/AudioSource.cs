@@ -3,7 +3,8 @@ namespace Ormund.Engine;
 /// <summary>
 /// Plays clips at a place in the scene through a group of the scene's <see cref="AudioMixer"/>: one main clip
 /// (<see cref="Play"/>, <see cref="Stop"/>, optionally looping) and any number of overlapping one-shots
-/// (<see cref="PlayOneShot"/>). Sounds are not placed in space; every source is heard at its volume alone.
+/// (<see cref="PlayOneShot"/>). Sounds are not placed in space; every source is heard at its volume alone. A looping
+/// main clip wraps inside the mixer's sample stream, with no gap at its seam.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -37,7 +38,7 @@ public sealed class AudioSource : Component
     /// <summary>Whether the main clip is playing.</summary>
     public bool IsPlaying => OwnVoice is not null;
 
-    private AudioVoice? OwnVoice => _voice is { Active: true } voice && voice.Generation == _generation ? voice : null;
+    private AudioVoice? OwnVoice => _voice is { } voice && Mixer.IsPlaying(voice, _generation) ? voice : null;
 
     private AudioMixer Mixer => OutputAudioMixerGroup?.Mixer ?? AudioMixer.Of(Scene);
 

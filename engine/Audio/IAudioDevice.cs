@@ -1,29 +1,29 @@
 namespace Ormund.Engine;
 
 /// <summary>
-/// The speaker: loads clips from samples and plays them. Hosts without sound hand out a device that accepts every call
-/// and plays nothing, so game code never checks whether sound exists.
+/// The speaker: takes the mixed sound as mono samples in −1..1. A sound card pulls them on its own clock (its own
+/// thread) from the stream it was started on, so a slow frame never opens a gap; a device without a clock of its own
+/// (no sound, headless runs) is handed each frame's samples by the mixer through <see cref="Write"/>. Hosts without
+/// sound hand out a device that accepts every call and plays nothing, so game code never checks whether sound exists.
 /// </summary>
 public interface IAudioDevice : IDisposable
 {
     /// <summary>Whether sound actually comes out.</summary>
     bool IsReady { get; }
 
-    /// <summary>Loads a mono clip from samples in −1..1 at <paramref name="sampleRate"/> samples per second.</summary>
-    AudioClipHandle LoadClip(ReadOnlySpan<float> samples, int sampleRate);
+    /// <summary>Samples per second the device plays.</summary>
+    int SampleRate { get; }
 
-    /// <summary>Plays the clip from its start (restarting it when it is already playing).</summary>
-    void Play(AudioClipHandle clip);
+    /// <summary>Whether the device pulls samples from its stream by itself; when false the mixer renders by the frame
+    /// clock and writes them.</summary>
+    bool HasOwnClock { get; }
 
-    /// <summary>Stops the clip.</summary>
-    void Stop(AudioClipHandle clip);
+    /// <summary>Starts taking sound from <paramref name="stream"/>, replacing any earlier stream.</summary>
+    void Start(IAudioStream stream);
 
-    /// <summary>Sets the clip's volume, 0 (silent) to 1 (as recorded).</summary>
-    void SetVolume(AudioClipHandle clip, float volume);
+    /// <summary>Stops taking sound from the stream it was started on; the device plays silence.</summary>
+    void Stop();
 
-    /// <summary>Whether the clip is playing now.</summary>
-    bool IsPlaying(AudioClipHandle clip);
-
-    /// <summary>Frees the clip; the handle refers to nothing afterwards.</summary>
-    void Unload(AudioClipHandle clip);
+    /// <summary>Plays the next samples (devices without a clock of their own only).</summary>
+    void Write(ReadOnlySpan<float> samples);
 }

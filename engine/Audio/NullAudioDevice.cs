@@ -1,42 +1,38 @@
 namespace Ormund.Engine;
 
-/// <summary>An audio device that plays nothing: for headless runs, tests and machines without sound.</summary>
+/// <summary>
+/// An audio device that plays nothing: for headless runs, tests and machines without sound. It has no clock of its
+/// own, so the mixer still plays every sound through to its end (and loops the music) by the frame clock.
+/// </summary>
 public sealed class NullAudioDevice : IAudioDevice
 {
-    private readonly HashSet<int> _clips = new();
-    private int _lastId;
+    /// <summary>The rate of the game's sounds.</summary>
+    public const int DefaultSampleRate = 44100;
 
     /// <inheritdoc />
     public bool IsReady => false;
 
     /// <inheritdoc />
-    public AudioClipHandle LoadClip(ReadOnlySpan<float> samples, int sampleRate)
+    public int SampleRate => DefaultSampleRate;
+
+    /// <inheritdoc />
+    public bool HasOwnClock => false;
+
+    /// <inheritdoc />
+    public void Start(IAudioStream stream) => ArgumentNullException.ThrowIfNull(stream);
+
+    /// <inheritdoc />
+    public void Stop()
     {
-        AudioClipValidation.Check(samples, sampleRate);
-        _clips.Add(++_lastId);
-        return new AudioClipHandle(_lastId);
     }
 
     /// <inheritdoc />
-    public void Play(AudioClipHandle clip) => AudioClipValidation.CheckKnown(_clips.Contains(clip.Id), clip);
-
-    /// <inheritdoc />
-    public void Stop(AudioClipHandle clip) => AudioClipValidation.CheckKnown(_clips.Contains(clip.Id), clip);
-
-    /// <inheritdoc />
-    public void SetVolume(AudioClipHandle clip, float volume) =>
-        AudioClipValidation.CheckKnown(_clips.Contains(clip.Id), clip);
-
-    /// <inheritdoc />
-    public bool IsPlaying(AudioClipHandle clip)
+    public void Write(ReadOnlySpan<float> samples)
     {
-        AudioClipValidation.CheckKnown(_clips.Contains(clip.Id), clip);
-        return false;
     }
 
     /// <inheritdoc />
-    public void Unload(AudioClipHandle clip) => AudioClipValidation.CheckKnown(_clips.Remove(clip.Id), clip);
-
-    /// <inheritdoc />
-    public void Dispose() => _clips.Clear();
+    public void Dispose()
+    {
+    }
 }

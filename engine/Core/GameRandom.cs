@@ -11,7 +11,9 @@ public sealed class GameRandom
     /// <summary>Creates a generator; <paramref name="seed"/> null seeds it from the clock.</summary>
     public GameRandom(int? seed = null)
     {
+#pragma warning disable RS0030 // an unseeded run is meant to differ from the last one: the clock picks the seed
         Seed = seed ?? Environment.TickCount;
+#pragma warning restore RS0030
         _random = new Random(Seed);
     }
 

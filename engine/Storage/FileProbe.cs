@@ -39,17 +39,26 @@ public static partial class FileProbe
             return Of(path, followLinks: false) == FileKind.SymbolicLink ? "is a symbolic link to nothing" : null;
         }
 
-        return kind switch
+        if (kind != FileKind.Regular)
         {
-            FileKind.Directory => "is a folder, not a file",
-            FileKind.Fifo => "is a named pipe, not a file",
-            FileKind.Device => "is a device, not a file",
-            FileKind.Socket => "is a socket, not a file",
-            _ => new FileInfo(path).Length is var length && length > maxBytes
-                ? $"is {length} bytes; at most {maxBytes} bytes are read"
-                : null,
-        };
+            return $"is {Describe(kind)}, not a file";
+        }
+
+        var length = new FileInfo(path).Length;
+        return length > maxBytes ? $"is {length} bytes; at most {maxBytes} bytes are read" : null;
     }
+
+    /// <summary>A kind as a message names it: "a named pipe", "a device".</summary>
+    public static string Describe(FileKind kind) => kind switch
+    {
+        FileKind.Missing => "missing",
+        FileKind.Regular => "a file",
+        FileKind.Directory => "a folder",
+        FileKind.SymbolicLink => "a symbolic link",
+        FileKind.Fifo => "a named pipe",
+        FileKind.Device => "a device",
+        _ => "a socket",
+    };
 
     private static FileKind Portable(string path, bool followLinks)
     {

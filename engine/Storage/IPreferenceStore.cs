@@ -23,4 +23,17 @@ public interface IPreferenceStore
 
     /// <summary>Removes <paramref name="key"/> and its value, if any.</summary>
     void DeleteKey(string key);
+
+    /// <summary>
+    /// Holds back writing until the returned scope is disposed; every change made inside it then lands in one write,
+    /// so a process killed half-way keeps none of them. Scopes nest; the outermost one writes.
+    /// </summary>
+    IDisposable Batch();
+
+    /// <summary>
+    /// A saved value failed its owner's check: keeps a copy of what was saved (where the store has a file), says so in
+    /// one line naming <paramref name="reason"/>, and stores <paramref name="value"/> under <paramref name="key"/>
+    /// instead.
+    /// </summary>
+    void Repair(string key, int value, string reason);
 }

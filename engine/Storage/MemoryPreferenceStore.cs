@@ -8,6 +8,11 @@ public class MemoryPreferenceStore : IPreferenceStore
 {
     // Values are boxed int or string; the kind of a key is the kind of its value.
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private int _batchDepth;
+    private bool _changedInBatch;
+
+    /// <summary>Where the store's one-line warnings go; standard error unless set.</summary>
+    public TextWriter Warnings { get; set; } = Console.Error;
 
     /// <summary>Every key and its value (an <see cref="int"/> or a <see cref="string"/>).</summary>
     protected IReadOnlyDictionary<string, object> Values => _values;
@@ -33,7 +38,7 @@ public class MemoryPreferenceStore : IPreferenceStore
         }
 
         _values[key] = value;
-        OnChanged();
+        Changed();
     }
 
     /// <inheritdoc />
@@ -54,7 +59,7 @@ public class MemoryPreferenceStore : IPreferenceStore
         }
 
         _values[key] = value;
-        OnChanged();
+        Changed();
     }
 
     /// <inheritdoc />
@@ -70,9 +75,28 @@ public class MemoryPreferenceStore : IPreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         if (_values.Remove(key))
         {
-            OnChanged();
+            Changed();
         }
     }
+
+    /// <inheritdoc />
+    public IDisposable Batch()
+    {
+        _batchDepth++;
+        return new BatchScope(this);
+    }
+
+    /// <inheritdoc />
+    public void Repair(string key, int value, string reason)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Warnings.WriteLine($"{reason}; using {value}{KeepCopy()}");
+        SetInt(key, value);
+    }
+
+    /// <summary>Keeps a copy of the saved contents before a repair changes them; returns how a message refers to it
+    /// (" (the saved file is kept as ...)"), or nothing when there is no copy.</summary>
+    protected virtual string KeepCopy() => "";
 
     /// <summary>Replaces every value without raising <see cref="OnChanged"/>; used when loading.</summary>
     protected void ReplaceAll(IEnumerable<KeyValuePair<string, object>> values)
@@ -84,8 +108,47 @@ public class MemoryPreferenceStore : IPreferenceStore
         }
     }
 
-    /// <summary>Called after a value was added, changed or removed; setting an equal value changes nothing.</summary>
+    private void Changed()
+    {
+        if (_batchDepth > 0)
+        {
+            _changedInBatch = true;
+            return;
+        }
+
+        OnChanged();
+    }
+
+    private void EndBatch()
+    {
+        if (--_batchDepth > 0 || !_changedInBatch)
+        {
+            return;
+        }
+
+        _changedInBatch = false;
+        OnChanged();
+    }
+
+    /// <summary>Called after a value was added, changed or removed (once per outermost batch); setting an equal value
+    /// changes nothing.</summary>
     protected virtual void OnChanged()
     {
+    }
+
+    private sealed class BatchScope(MemoryPreferenceStore store) : IDisposable
+    {
+        private bool _ended;
+
+        public void Dispose()
+        {
+            if (_ended)
+            {
+                return;
+            }
+
+            _ended = true;
+            store.EndBatch();
+        }
     }
 }

@@ -11,15 +11,18 @@ internal static class PreferenceFileFormat
     private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
-    /// <summary>Parses <paramref name="bytes"/>; on failure returns null and a one-line reason.</summary>
-    public static Dictionary<string, object>? TryParse(byte[] bytes, out string reason)
+    /// <summary>Parses <paramref name="bytes"/>; on failure returns null and a one-line reason. Members that are
+    /// neither a 32-bit integer nor a string are left out and listed in <paramref name="dropped"/> with their value as
+    /// a message shows it.</summary>
+    public static Dictionary<string, object>? TryParse(byte[] bytes, out string reason, out List<(string Key, string Found)> dropped)
     {
+        dropped = [];
         try
         {
             // Editors may prepend a byte order mark, which the JSON reader refuses.
             var start = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
             using var document = JsonDocument.Parse(bytes.AsMemory(start));
-            return TryRead(document.RootElement, out reason);
+            return TryRead(document.RootElement, out reason, dropped);
         }
         catch (JsonException error)
         {
@@ -48,7 +51,7 @@ internal static class PreferenceFileFormat
         writer.WriteEndObject();
     }
 
-    private static Dictionary<string, object>? TryRead(JsonElement root, out string reason)
+    private static Dictionary<string, object>? TryRead(JsonElement root, out string reason, List<(string, string)> dropped)
     {
         if (root.ValueKind != JsonValueKind.Object)
         {
@@ -69,8 +72,7 @@ internal static class PreferenceFileFormat
             }
             else
             {
-                reason = $"\"{member.Name}\" is neither a 32-bit integer nor a string";
-                return null;
+                dropped.Add((member.Name, SafeText.Show(member.Value.GetRawText(), 40)));
             }
         }
 

@@ -61,17 +61,17 @@ public static class TransformTweenExtensions
     }
 
     /// <summary>Punches the local position by <paramref name="punch"/> and swings back to rest (see
-    /// <see cref="TweenRunner.Punch"/>).</summary>
+    /// <see cref="TweenRunner.Punch(ITweenable{Vector3}, Vector3, float, int, float)"/>).</summary>
     public static Tween PunchPosition(this Transform transform, Vector3 punch, float duration, int vibrato = 10,
         float elasticity = 1f) => Punch(transform, TransformProperty.LocalPosition, punch, duration, vibrato, elasticity);
 
     /// <summary>Punches the local scale by <paramref name="punch"/> and swings back to rest (see
-    /// <see cref="TweenRunner.Punch"/>).</summary>
+    /// <see cref="TweenRunner.Punch(ITweenable{Vector3}, Vector3, float, int, float)"/>).</summary>
     public static Tween PunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10,
         float elasticity = 1f) => Punch(transform, TransformProperty.LocalScale, punch, duration, vibrato, elasticity);
 
     /// <summary>Shakes the local position around its rest by at most <paramref name="strength"/> per axis and ends
-    /// exactly at rest (see <see cref="TweenRunner.Shake"/>).</summary>
+    /// exactly at rest (see <see cref="TweenRunner.Shake(ITweenable{Vector3}, float, Vector3, float, float, bool)"/>).</summary>
     public static Tween ShakePosition(this Transform transform, float duration, Vector3 strength, float vibrato = 10,
         float randomness = 90, bool fadeOut = true)
     {

@@ -12,10 +12,19 @@ public static class RichText
 {
     private static readonly Dictionary<string, Color> Named = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["white"] = Color.White, ["black"] = Color.Black, ["red"] = new(1f, 0f, 0f), ["green"] = new(0f, 0.5f, 0f),
-        ["lime"] = new(0f, 1f, 0f), ["blue"] = new(0f, 0f, 1f), ["yellow"] = new(1f, 0.92f, 0.016f),
-        ["orange"] = new(1f, 0.5f, 0f), ["purple"] = new(0.63f, 0.13f, 0.94f), ["cyan"] = new(0f, 1f, 1f),
-        ["magenta"] = new(1f, 0f, 1f), ["grey"] = new(0.5f, 0.5f, 0.5f), ["gray"] = new(0.5f, 0.5f, 0.5f),
+        ["white"] = Color.White,
+        ["black"] = Color.Black,
+        ["red"] = new(1f, 0f, 0f),
+        ["green"] = new(0f, 0.5f, 0f),
+        ["lime"] = new(0f, 1f, 0f),
+        ["blue"] = new(0f, 0f, 1f),
+        ["yellow"] = new(1f, 0.92f, 0.016f),
+        ["orange"] = new(1f, 0.5f, 0f),
+        ["purple"] = new(0.63f, 0.13f, 0.94f),
+        ["cyan"] = new(0f, 1f, 1f),
+        ["magenta"] = new(1f, 0f, 1f),
+        ["grey"] = new(0.5f, 0.5f, 0.5f),
+        ["gray"] = new(0.5f, 0.5f, 0.5f),
     };
 
     /// <summary>Parses <paramref name="text"/> into <paramref name="runs"/> (cleared first). Allocates nothing beyond

@@ -14,7 +14,9 @@ public sealed class AudioService : Component, IAudioService
 
     private readonly string _musicVolumeID = "MusicVolume";
     private readonly string _soundVolumeID = "SoundVolume";
+#pragma warning disable IDE1006 // these field names are the designed ones, kept as other code and documents spell them
     private AudioMixer? mixer;
+#pragma warning restore IDE1006
     private AudioSource? _musicSource;
     private AudioSource? _soundSource;
     private IDisposable? _musicDisposable;
@@ -27,6 +29,9 @@ public sealed class AudioService : Component, IAudioService
         _musicSource = musicSource;
         _soundSource = soundSource;
     }
+
+    /// <inheritdoc />
+    public GameRandom Random => Scene.Random;
 
     /// <inheritdoc />
     public void BindMusic(ReadOnlyReactiveProperty<bool> musicProperty)

@@ -26,9 +26,13 @@ public readonly record struct AudioSound
     /// <summary>Lowest (x) and highest (y) volume.</summary>
     public Vector2 MinMaxVolume => _minMaxVolume;
 
-    /// <summary>Plays a variation through <paramref name="audioService"/>, drawing from the shared generator;
+    /// <summary>Plays a variation through <paramref name="audioService"/>, drawing from its scene's seeded generator;
     /// nothing when there are no clips.</summary>
-    public void Play(IAudioService audioService) => Play(audioService, static n => Random.Shared.Next(n));
+    public void Play(IAudioService audioService)
+    {
+        ArgumentNullException.ThrowIfNull(audioService);
+        Play(audioService, audioService.Random);
+    }
 
     /// <summary>As <see cref="Play(IAudioService)"/>, drawing from <paramref name="random"/>.</summary>
     public void Play(IAudioService audioService, GameRandom random)

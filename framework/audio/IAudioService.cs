@@ -16,6 +16,9 @@ public interface IAudioService
     /// <summary>Replaces the music with <paramref name="clip"/> at <paramref name="volume"/> (0 to 1).</summary>
     void PlayMusic(AudioClip clip, float volume);
 
+    /// <summary>The seeded generator of the scene the service plays in; sound variations draw from it.</summary>
+    GameRandom Random { get; }
+
     /// <summary>Plays <paramref name="clip"/> once at <paramref name="volume"/> (0 to 1), over the sounds playing.</summary>
     void PlaySound(AudioClip clip, float volume);
 }

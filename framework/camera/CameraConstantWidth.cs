@@ -13,11 +13,13 @@ public sealed class CameraConstantWidth : Component
     private const float DegToRad = 0.017453292f;
     private const float RadToDeg = 57.29578f;
 
+#pragma warning disable IDE1006 // these field names are the designed ones, kept as other code and documents spell them
     private Camera? componentCamera;
     private float initialSize;
     private float targetAspect;
     private float initialFov;
     private float horizontalFov = 120f;
+#pragma warning restore IDE1006
 
     /// <summary>Design resolution in pixels (width, height).</summary>
     public Vector2 DefaultResolution { get; set; } = new(720f, 1280f);

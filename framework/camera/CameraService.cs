@@ -12,7 +12,9 @@ public sealed class CameraService : Component
 {
     private const float DegToRad = 0.017453292f;
 
+#pragma warning disable IDE1006 // these field names are the designed ones, kept as other code and documents spell them
     private Camera? camera;
+#pragma warning restore IDE1006
     private Tween? _shakeTween;
 
     /// <summary>The scene's main camera, looked up on first use.</summary>

@@ -4,6 +4,7 @@ using Ormund.Engine;
 namespace Ormund;
 
 /// <summary>The left mouse button as a single pointer.</summary>
+// `DescktopInput` is spelled as designed and must not be 'fixed'.
 public sealed class DescktopInput(Scene scene) : IDeviceInput
 {
     /// <inheritdoc />

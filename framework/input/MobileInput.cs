@@ -6,7 +6,9 @@ namespace Ormund;
 /// <summary>The first touch of a touch screen; further fingers are ignored.</summary>
 public sealed class MobileInput(Scene scene) : IDeviceInput
 {
+#pragma warning disable IDE1006 // these field names are the designed ones, kept as other code and documents spell them
     private PointerSample touch;
+#pragma warning restore IDE1006
 
     /// <inheritdoc />
     public bool PointerOverUI => scene.UiHitTest?.IsPointerOverUI(touch.Position) ?? false;

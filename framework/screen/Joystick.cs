@@ -15,8 +15,10 @@ public sealed class Joystick : Component
     private readonly Subject<Vector2> _direction = new();
     private JoystickView? _joystickView;
 
+#pragma warning disable IDE1006 // these field names are the designed ones, kept as other code and documents spell them
     /// <summary>Screen position where the current drag began.</summary>
     public Vector3 touchPoint;
+#pragma warning restore IDE1006
 
     /// <summary>True while a drag is active.</summary>
     public ReadOnlyReactiveProperty<bool> Moving => _moving;

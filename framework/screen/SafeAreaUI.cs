@@ -11,6 +11,7 @@ namespace Ormund;
 /// </summary>
 public sealed class SafeAreaUI : Component
 {
+#pragma warning disable IDE1006 // these field names are the designed ones, kept as other code and documents spell them
     /// <summary>The panel that holds the UI inside the safe area; configured with the scene, may be absent.</summary>
     public RectTransform? safeAreaRect;
 
@@ -19,6 +20,7 @@ public sealed class SafeAreaUI : Component
 
     /// <summary>The strip below the safe area; configured with the scene, may be absent.</summary>
     public RectTransform? bottomAreaRect;
+#pragma warning restore IDE1006
 
     /// <inheritdoc />
     protected override void Start() => StartRoutine(FitNextFrame());

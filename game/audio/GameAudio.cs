@@ -12,7 +12,8 @@ namespace Caldrake;
 /// </summary>
 public sealed class GameAudio : Component
 {
-    private const float MusicVolume = 0.45f;
+    // Hits vary between this share of their volume and all of it, so a flurry does not drone.
+    private const float HitVariation = 0.67f;
 
     // Equal sounds closer together than this are heard as one; it keeps a busy fight from piling up.
     private const double MinimumGap = 0.05;
@@ -51,7 +52,7 @@ public sealed class GameAudio : Component
     /// <summary>Also sounds a button press for each notification of <paramref name="presses"/> (buttons pressed
     /// from the keyboard, which the pointer never holds down).</summary>
     public void ListenTo<T>(Observable<T> presses) =>
-        presses.Subscribe(this, static (_, self) => self.Play(self.Sounds.Button, 0.6f)).AddTo(this);
+        presses.Subscribe(this, static (_, self) => self.Play(self.Sounds.Button)).AddTo(this);
 
     /// <inheritdoc />
     protected override void Awake()
@@ -59,20 +60,14 @@ public sealed class GameAudio : Component
         var audio = Required(_audio);
         audio.BindMusic(Settings.MusicOn);
         audio.BindSound(Settings.SoundOn);
-        Required(_fight).IsFightWin.Subscribe(this, static (won, self) => self.Play(won ? self.Sounds.Victory : self.Sounds.Defeat, 0.9f))
+        Required(_fight).IsFightWin.Subscribe(this, static (won, self) => self.Play(won ? self.Sounds.Victory : self.Sounds.Defeat))
             .AddTo(this);
     }
 
     /// <inheritdoc />
     protected override void Start()
     {
-        var mixer = AudioMixer.Of(Scene);
-        foreach (var clip in Sounds.All)
-        {
-            mixer.Preload(clip);
-        }
-
-        Required(_audio).PlayMusic(Sounds.Music, MusicVolume);
+        Required(_audio).PlayMusic(Sounds.Music, GameSounds.MusicVolume);
     }
 
     /// <inheritdoc />
@@ -104,7 +99,7 @@ public sealed class GameAudio : Component
 
         if (open > _openCells)
         {
-            Play(Sounds.Flip, 0.55f);
+            Play(Sounds.Flip);
         }
 
         _openCells = open;
@@ -128,7 +123,7 @@ public sealed class GameAudio : Component
 
         var found = game.SingleCardMergeMode ||
                     (game.SecondCell is { } second && second.CellData.MonsterId == first.CellData.MonsterId);
-        Play(found ? Sounds.Pair : Sounds.Mismatch, found ? 0.8f : 0.6f);
+        Play(found ? Sounds.Pair : Sounds.Mismatch);
     }
 
     private void WatchMonsters()
@@ -168,7 +163,7 @@ public sealed class GameAudio : Component
         {
             if (monster.ID > seen.Tier)
             {
-                Play(Sounds.Merge, 0.8f);
+                Play(Sounds.Merge);
             }
         }
 
@@ -184,10 +179,10 @@ public sealed class GameAudio : Component
     private void Listen(Monster monster, Monster.Health health)
     {
         // The subscriptions end with the monster.
-        health.Damaged.Subscribe(this, static (_, self) => self.Play(self.Sounds.Hit, self._random.Range(0.4f, 0.6f)))
+        health.Damaged.Subscribe(this, static (_, self) => self.Play(self.Sounds.Hit, self._random.Range(HitVariation, 1f)))
             .AddTo(monster);
         health.IsDead.Where(static dead => dead)
-            .Subscribe(this, static (_, self) => self.Play(self.Sounds.Death, 0.7f))
+            .Subscribe(this, static (_, self) => self.Play(self.Sounds.Death))
             .AddTo(monster);
     }
 
@@ -196,13 +191,14 @@ public sealed class GameAudio : Component
         var pressed = UiSystem.Of(Scene).PressedButton;
         if (pressed is not null && !ReferenceEquals(pressed, _lastPressed))
         {
-            Play(Sounds.Button, 0.6f);
+            Play(Sounds.Button);
         }
 
         _lastPressed = pressed;
     }
 
-    private void Play(AudioClip clip, float volume)
+    // At the clip's volume in the mix, scaled by a share of it.
+    private void Play(AudioClip clip, float share = 1f)
     {
         var now = Scene.Time.UnscaledTimeAsDouble;
         if (_lastPlayed.TryGetValue(clip, out var last) && now - last < MinimumGap)
@@ -211,7 +207,7 @@ public sealed class GameAudio : Component
         }
 
         _lastPlayed[clip] = now;
-        Required(_audio).PlaySound(clip, volume);
+        Required(_audio).PlaySound(clip, Sounds.VolumeOf(clip) * share);
     }
 
     private static T Required<T>(T? part) where T : class =>

@@ -8,7 +8,12 @@ namespace Caldrake;
 /// </summary>
 public sealed class GameSounds
 {
+    /// <summary>The music's volume under the effects.</summary>
+    public const float MusicVolume = 0.45f;
+
     private static readonly Lazy<GameSounds> SharedSounds = new(() => new GameSounds());
+
+    private readonly Dictionary<AudioClip, float> _volumes;
 
     /// <summary>Synthesises every clip.</summary>
     public GameSounds()
@@ -23,6 +28,19 @@ public sealed class GameSounds
         Defeat = MakeDefeat();
         Button = MakeButton();
         Music = MusicLoop.Compose();
+        _volumes = new Dictionary<AudioClip, float>(ReferenceEqualityComparer.Instance)
+        {
+            [Flip] = 0.55f,
+            [Pair] = 0.8f,
+            [Mismatch] = 0.6f,
+            [Merge] = 0.8f,
+            [Hit] = 0.76f,
+            [Death] = 0.7f,
+            [Victory] = 1f,
+            [Defeat] = 0.9f,
+            [Button] = 0.6f,
+            [Music] = MusicVolume,
+        };
     }
 
     /// <summary>One set for the whole process: synthesis takes tens of milliseconds and the clips never change.</summary>
@@ -31,7 +49,7 @@ public sealed class GameSounds
     /// <summary>A card turns over: a soft papery tick.</summary>
     public AudioClip Flip { get; }
 
-    /// <summary>Two cards match: a rising two-note chime.</summary>
+    /// <summary>Two cards match: a rising two-note chime, hollow and high.</summary>
     public AudioClip Pair { get; }
 
     /// <summary>Two cards differ: a low falling two-note hum.</summary>
@@ -40,7 +58,7 @@ public sealed class GameSounds
     /// <summary>Two monsters merge: an upward shimmer.</summary>
     public AudioClip Merge { get; }
 
-    /// <summary>A monster is hit: a short padded thump.</summary>
+    /// <summary>A monster is hit: a short knock.</summary>
     public AudioClip Hit { get; }
 
     /// <summary>A monster dies: a falling puff.</summary>
@@ -61,6 +79,9 @@ public sealed class GameSounds
     /// <summary>Every clip, the music last.</summary>
     public IReadOnlyList<AudioClip> All => [Flip, Pair, Mismatch, Merge, Hit, Death, Victory, Defeat, Button, Music];
 
+    /// <summary>The volume (0 to 1) <paramref name="clip"/> is played at, at most: the balance of the mix.</summary>
+    public float VolumeOf(AudioClip clip) => _volumes.TryGetValue(clip, out var volume) ? volume : 1f;
+
     /// <summary>The frequency of a MIDI note number (69 is A4 at 440 Hz).</summary>
     public static double Note(int midi) => 440.0 * Math.Pow(2.0, (midi - 69) / 12.0);
 
@@ -70,10 +91,11 @@ public sealed class GameSounds
         .Master(0.7f)
         .ToClip("flip");
 
-    private static AudioClip MakePair() => new SoundBuffer(0.7)
-        .Bell(0, 0.45, Note(76), 0.5f)
-        .Bell(0.11, 0.55, Note(83), 0.5f)
-        .Master(0.75f)
+    // Hollow triangle tones a register above the music's bell melody, so a found pair never reads as part of the tune.
+    private static AudioClip MakePair() => new SoundBuffer(0.6)
+        .Tone(0, 0.3, Note(88), Note(88), 0.45f, Waveform.Triangle, attack: 0.003)
+        .Tone(0.09, 0.45, Note(95), Note(95), 0.45f, Waveform.Triangle, attack: 0.003)
+        .Master(0.7f)
         .ToClip("pair");
 
     private static AudioClip MakeMismatch() => new SoundBuffer(0.5)
@@ -91,13 +113,15 @@ public sealed class GameSounds
             buffer.Bell(0.12 + i * 0.06, 0.4, Note(sparkle[i]), 0.22f);
         }
 
-        return buffer.Noise(0.05, 0.3, 7000, 3000, 0.05f, attack: 0.05).Master(0.7f).ToClip("merge");
+        return buffer.Noise(0.05, 0.3, 7000, 3000, 0.05f, attack: 0.05).Master(0.55f).ToClip("merge");
     }
 
-    private static AudioClip MakeHit() => new SoundBuffer(0.16)
-        .Tone(0, 0.14, 170, 60, 0.9f, Waveform.Sine, attack: 0.001)
-        .Noise(0, 0.04, 2500, 800, 0.35f, attack: 0.001)
-        .Master(0.75f)
+    // A knock in the middle band, where small speakers still play, over a short slap and a little low weight.
+    private static AudioClip MakeHit() => new SoundBuffer(0.24)
+        .Tone(0, 0.22, 900, 440, 0.6f, Waveform.Triangle, attack: 0.001)
+        .Noise(0, 0.06, 3000, 1200, 0.45f, attack: 0.001)
+        .Tone(0, 0.15, 160, 70, 0.3f, Waveform.Sine, attack: 0.001)
+        .Master(0.85f)
         .ToClip("hit");
 
     private static AudioClip MakeDeath() => new SoundBuffer(0.6)
@@ -120,7 +144,7 @@ public sealed class GameSounds
             buffer.Bell(0.5, 1.25, Note(note), 0.22f);
         }
 
-        return buffer.Tone(0.5, 1.2, Note(48), Note(48), 0.25f, Waveform.Triangle, attack: 0.02).Master(0.75f).ToClip("victory");
+        return buffer.Tone(0.5, 1.2, Note(48), Note(48), 0.25f, Waveform.Triangle, attack: 0.02).Master(0.85f).ToClip("victory");
     }
 
     private static AudioClip MakeDefeat()

@@ -8,6 +8,7 @@ namespace Caldrake;
 /// factory is created. Nothing is created or destroyed during play; the call after the last member reuses the first,
 /// whether or not it is still playing.
 /// </summary>
+// `ExplossionVFXFactory` is spelled as designed and must not be 'fixed'.
 public sealed class ExplossionVFXFactory : Component
 {
     private static readonly Vector3 Lift = new(0f, 0.5f, 0f);

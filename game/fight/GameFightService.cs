@@ -214,8 +214,7 @@ public sealed class GameFightService : Component
             return;
         }
 
-        var money = _gameStorage!.Money;
-        money.Value = money.Value + amount;
+        _gameStorage!.Money.Add(amount);
     }
 
     private void OnDeath()

@@ -44,6 +44,7 @@ public sealed partial class Monster : Component
     public MonsterView? View { get; private set; }
 
     /// <summary>Health for the current fight; null until <see cref="StartFight"/>.</summary>
+    // `CurrentHeath` is spelled as designed and must not be 'fixed'.
     public Health? CurrentHeath { get; private set; }
 
     /// <summary>Side in the current fight; <see cref="Team.Enemy"/> until <see cref="StartFight"/>.</summary>

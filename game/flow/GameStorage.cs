@@ -2,12 +2,18 @@ using Ormund;
 
 namespace Caldrake;
 
-/// <summary>The player's progress: the level to play next and the money owned, kept as "LEVELINDEX" and "MONEY".</summary>
+/// <summary>The player's progress: the level to play next and the money owned, kept as "LEVELINDEX" and "MONEY".
+/// Neither is ever negative: a saved negative value loads as 0, and additions stop at the integer limit.</summary>
 public sealed class GameStorage : BaseStorageService
 {
     /// <summary>Zero-based index of the level to play next.</summary>
-    public StoragePropertyInt LevelIndex = new();
+    public StoragePropertyInt LevelIndex = new(min: 0);
 
     /// <summary>Money owned.</summary>
-    public StoragePropertyInt Money = new();
+    public StoragePropertyInt Money = new(min: 0);
+
+    /// <summary>Holds back saving until the returned scope ends, so that changes made inside it (a level's reward and
+    /// the advance to the next level) are saved together or not at all. Subscribers still hear each change at once.</summary>
+    public IDisposable Batch() =>
+        (PreferenceStore ?? throw new InvalidOperationException("GameStorage has no preference store.")).Batch();
 }

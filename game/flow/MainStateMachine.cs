@@ -217,8 +217,12 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     {
         if (data.IsCompleted)
         {
-            _gameStorage.Money.Value = _gameStorage.Money.Value + data.FullReward;
-            _level.ToNextLevel();
+            // One save for both: a game stopped between them must neither pay the reward twice nor lose it.
+            using (_gameStorage.Batch())
+            {
+                _gameStorage.Money.Add(data.FullReward);
+                _level.ToNextLevel();
+            }
         }
 
         _confetti.Hide();

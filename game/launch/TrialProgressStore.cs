@@ -14,13 +14,14 @@ public sealed class TrialProgressStore : IPreferenceStore
     public static readonly IReadOnlySet<string> ProgressKeys = new HashSet<string>(StringComparer.Ordinal) { "LEVELINDEX", "MONEY" };
 
     private readonly IPreferenceStore _saved;
-    private readonly MemoryPreferenceStore _trial = new();
+    private readonly MemoryPreferenceStore _trial;
 
     /// <summary>A run at level index <paramref name="levelIndex"/> over <paramref name="saved"/>.</summary>
     public TrialProgressStore(IPreferenceStore saved, int levelIndex)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(levelIndex);
         _saved = saved ?? throw new ArgumentNullException(nameof(saved));
+        _trial = new MemoryPreferenceStore { Warnings = (saved as MemoryPreferenceStore)?.Warnings ?? Console.Error };
         foreach (var key in ProgressKeys)
         {
             if (saved.HasKey(key))
@@ -54,5 +55,20 @@ public sealed class TrialProgressStore : IPreferenceStore
     /// <inheritdoc />
     public void DeleteKey(string key) => Pick(key).DeleteKey(key);
 
+    /// <inheritdoc />
+    public IDisposable Batch() => new CompositeBatch(_saved.Batch(), _trial.Batch());
+
+    /// <inheritdoc />
+    public void Repair(string key, int value, string reason) => Pick(key).Repair(key, value, reason);
+
     private IPreferenceStore Pick(string key) => ProgressKeys.Contains(key) ? _trial : _saved;
+
+    private sealed class CompositeBatch(IDisposable saved, IDisposable trial) : IDisposable
+    {
+        public void Dispose()
+        {
+            trial.Dispose();
+            saved.Dispose();
+        }
+    }
 }

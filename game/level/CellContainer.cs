@@ -26,6 +26,7 @@ public sealed class CellContainer : Component
     }
 
     /// <summary>Destroys every object under the container, listed or not, and empties the list.</summary>
+    // `CleaAll` is spelled as designed and must not be 'fixed'.
     public void CleaAll()
     {
         for (var i = Transform.ChildCount - 1; i >= 0; i--)

@@ -43,5 +43,5 @@ public sealed class LevelService : Component
     }
 
     /// <summary>Advances the stored level index by one; it is written to the preference store at once.</summary>
-    public void ToNextLevel() => Storage.LevelIndex.Value += 1;
+    public void ToNextLevel() => Storage.LevelIndex.Add(1);
 }

@@ -22,6 +22,7 @@ public sealed partial class EnemyAI
         public float Value => _probability;
 
         /// <summary>Draws a uniform number r in [0, 1) and is true when r &lt; the chance.</summary>
+        // `IsHited` is spelled as designed and must not be 'fixed'.
         public bool IsHited =>
             (_random ?? throw new InvalidOperationException("The probability has no random generator; configure it first."))
             .Value < _probability;

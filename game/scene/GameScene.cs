@@ -112,7 +112,7 @@ public sealed class GameScene : IDisposable
     }
 
     /// <summary>
-    /// As <see cref="Build(SdkContext, LevelsStorage, GameSceneOptions?)"/>, with the outside services at their
+    /// As <see cref="Build(SdkContext, LevelsStorage, GameSceneOptions?, GameTemplates?)"/>, with the outside services at their
     /// default settings and keeping no records.
     /// </summary>
     public static GameScene Build(Scene scene, IPreferenceStore preferences, LevelsStorage levels,

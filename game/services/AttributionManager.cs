@@ -8,11 +8,13 @@ namespace Caldrake;
 /// <summary>Starts the attribution service once its bridge is up, and notes each answer in the service's own log.</summary>
 public sealed class AttributionManager : Component
 {
+#pragma warning disable IDE1006 // these field names are the designed ones, kept as other code and documents spell them
     /// <summary>The attribution service's development key; configured with the scene from the game's settings.</summary>
     public string developmentKey = "";
 
     /// <summary>The application identifier; configured, but the service is started without it.</summary>
     public string applicationID = "";
+#pragma warning restore IDE1006
 
     /// <summary>The attribution service; configured with the scene.</summary>
     public AttributionSdk? Sdk;

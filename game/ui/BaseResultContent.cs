@@ -7,9 +7,11 @@ namespace Caldrake;
 /// <param name="defeat">Shown after a lost level.</param>
 public abstract class BaseResultContent<T, K>(T content, K victory, K defeat) : IResultContent
 {
+#pragma warning disable IDE1006 // these field names are the designed ones, kept as other code and documents spell them
     protected readonly T _content = content;
     protected readonly K _victory = victory;
     protected readonly K _defeat = defeat;
+#pragma warning restore IDE1006
 
     /// <inheritdoc />
     public abstract void Apply(bool isComplete);

@@ -5,28 +5,27 @@ namespace Caldrake.Desktop.Tests.Audio;
 [Collection(DisplayCollection.Name)]
 public sealed class AudioDeviceTests
 {
-    private static readonly float[] Beep = Enumerable.Range(0, 4410).Select(i => MathF.Sin(i * 0.06f) * 0.5f).ToArray();
-
     public static TheoryData<string> SilentDevices => new() { "null", "raylib without a sound card" };
 
     [SkippableTheory]
     [MemberData(nameof(SilentDevices))]
-    public void A_silent_device_accepts_every_call_and_still_rejects_bad_clips(string kind)
+    public void A_silent_device_accepts_every_call_and_leaves_the_mixer_to_run_by_the_frame_clock(string kind)
     {
         var messages = new StringWriter();
         using var device = Create(kind, messages);
 
         Assert.False(device.IsReady);
-        var clip = device.LoadClip(Beep, 44100);
-        device.SetVolume(clip, 0.5f);
-        device.Play(clip);
-        Assert.False(device.IsPlaying(clip));
-        device.Stop(clip);
-        device.Unload(clip);
-        Assert.Throws<ArgumentException>(() => device.Play(clip));
-        Assert.Throws<ArgumentException>(() => device.Play(AudioClipHandle.None));
-        Assert.Throws<ArgumentException>(() => device.LoadClip([], 44100));
-        Assert.Throws<ArgumentOutOfRangeException>(() => device.LoadClip(Beep, 0));
+        Assert.False(device.HasOwnClock);
+        Assert.Equal(44100, device.SampleRate);
+        var scene = new Ormund.Engine.Scene(seed: 1);
+        using (var mixer = AudioMixer.Attach(scene, device))
+        {
+            device.Write(new float[64]);
+            scene.Tick(0.1f);
+        }
+
+        device.Stop();
+        Assert.Throws<ArgumentNullException>(() => device.Start(null!));
         Assert.Equal(kind == "null" ? "" : "caldrake: no sound device found; playing silently" + Environment.NewLine, messages.ToString());
     }
 

@@ -17,7 +17,7 @@ public sealed class RealMouseLevelTests(DisplayFixture display)
         // A frame budget only as a guard: the bot closes the window once the next level waits on its start screen.
         var options = new LaunchOptions { DataDir = temp.File("data"), Seed = 3, Frames = 60 * 240 };
         var errors = new StringWriter();
-        var launch = GameLaunch.TryPrepare(options, errors) ?? throw new InvalidOperationException(errors.ToString());
+        var launch = GameLaunch.TryPrepare(options, errors, out _) ?? throw new InvalidOperationException(errors.ToString());
         GameScene? game = null;
         RealMouseBot? bot = null;
         var host = new DesktopHost(options, scene =>

@@ -14,7 +14,10 @@ public sealed class NoDisplayTests
             ["--data-dir", temp.File("data")],
             new Dictionary<string, string?>
             {
-                ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null, ["PATH"] = emptyPath, ["HOME"] = temp.Path,
+                ["DISPLAY"] = display,
+                ["WAYLAND_DISPLAY"] = null,
+                ["PATH"] = emptyPath,
+                ["HOME"] = temp.Path,
             });
 
         Assert.Equal(ExitCodes.NoDisplay, outcome.ExitCode);

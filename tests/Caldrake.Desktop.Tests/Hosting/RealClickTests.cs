@@ -19,7 +19,7 @@ public sealed class RealClickTests(DisplayFixture display)
         using var temp = new TempDirectory();
         var options = new LaunchOptions { DataDir = temp.File("data"), Frames = 150, Seed = 1 };
         var errors = new StringWriter();
-        var launch = GameLaunch.TryPrepare(options, errors) ?? throw new InvalidOperationException(errors.ToString());
+        var launch = GameLaunch.TryPrepare(options, errors, out _) ?? throw new InvalidOperationException(errors.ToString());
         GameScene? game = null;
         Clicker? clicker = null;
         var clicks = 0;

@@ -7,14 +7,17 @@ using GameState = Caldrake.GameService.GameState;
 
 namespace Caldrake.Tests.Audio;
 
-/// <summary>The game scene on one level with a listening speaker and a scripted mouse and keyboard.</summary>
+/// <summary>The game scene on one level with a listening speaker (fed by the frame clock, or pulled like a sound card)
+/// and a scripted mouse and keyboard.</summary>
 internal sealed class AudioScene : IDisposable
 {
-    public AudioScene(LevelData level, IPreferenceStore? preferences = null, GameSceneOptions? options = null)
+    public AudioScene(LevelData level, IPreferenceStore? preferences = null, GameSceneOptions? options = null,
+        bool soundCard = false)
     {
+        Device = new ListeningDevice(soundCard);
         Scene = new Scene(seed: 5);
         Scene.InputDevice = Input;
-        AudioMixer.Attach(Scene, Device);
+        Device.Hear(AudioMixer.Attach(Scene, Device));
         Host = new HeadlessHost(Scene, 60);
         Preferences = preferences ?? new MemoryPreferenceStore();
         Game = GameScene.Build(Scene, Preferences, TestLevels.List(level), options);
@@ -27,7 +30,7 @@ internal sealed class AudioScene : IDisposable
 
     public ScriptedInput Input { get; } = new();
 
-    public ListeningDevice Device { get; } = new();
+    public ListeningDevice Device { get; }
 
     public HeadlessHost Host { get; }
 

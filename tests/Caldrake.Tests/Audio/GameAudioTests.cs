@@ -62,7 +62,7 @@ public sealed class GameAudioTests
         using var game = new AudioScene(AudioScene.MergingLevel(), store);
         Assert.Equal(-80f, game.Level("MusicVolume"));
         Assert.Equal(0f, game.Level("SoundVolume"));
-        Assert.Equal(0f, game.Device.VolumeOf("music"));
+        Assert.Equal(0f, SampleStats.Peak(game.Device.Recording));
         var toggles = game.Find<SoundToggles>();
         Assert.True(toggles.MusicShownOff);
         Assert.False(toggles.SoundShownOff);
@@ -70,7 +70,9 @@ public sealed class GameAudioTests
         game.Click(toggles.MusicButton);
         Assert.Equal(0f, game.Level("MusicVolume"));
         Assert.Equal(1, store.GetInt(SoundSettings.MusicKey));
-        Assert.True(game.Device.VolumeOf("music") > 0f);
+        game.Device.Clear();
+        game.Host.RunSeconds(0.5f);
+        Assert.True(SampleStats.Peak(game.Device.Recording[(game.Device.Recording.Length / 2)..]) > 0.05f);
         Assert.False(toggles.MusicShownOff);
 
         game.Click(toggles.SoundButton);

@@ -2,45 +2,43 @@ using Ormund.Engine;
 
 namespace Caldrake.Tests.Audio;
 
-/// <summary>A speaker that notes, by clip name, every sound started on it and the last volume each copy was set to.</summary>
-internal sealed class ListeningDevice : IAudioDevice
+/// <summary>
+/// A speaker that records what the mixer renders and notes by clip name every sound started. By default it is fed by
+/// the frame clock, as a headless run is; with a clock of its own it stands in for a sound card, pulled by the test.
+/// </summary>
+internal sealed class ListeningDevice(bool ownClock = false) : IAudioDevice
 {
-    private readonly List<string> _names = new();
-    private readonly Dictionary<int, float> _volumes = new();
+    private readonly OfflineAudioDevice _recorder = new(ownClock);
 
     public bool IsReady => true;
+
+    public int SampleRate => _recorder.SampleRate;
+
+    public bool HasOwnClock => ownClock;
 
     /// <summary>The clips started, in order.</summary>
     public List<string> Played { get; } = new();
 
-    public AudioClipHandle LoadClip(ReadOnlySpan<float> samples, int sampleRate)
-    {
-        var copy = samples.ToArray();
-        var clip = GameSounds.Shared.All.FirstOrDefault(c => c.Samples.SequenceEqual(copy));
-        _names.Add(clip?.Name ?? "unknown");
-        return new AudioClipHandle(_names.Count);
-    }
+    /// <summary>Everything heard so far.</summary>
+    public ReadOnlySpan<float> Recording => _recorder.Recording;
 
-    public void Play(AudioClipHandle clip) => Played.Add(_names[clip.Id - 1]);
+    /// <summary>Starts noting the sounds <paramref name="mixer"/> starts.</summary>
+    public void Hear(AudioMixer mixer) => mixer.SoundStarted += (clip, _) => Played.Add(clip.Name);
 
-    public void Stop(AudioClipHandle clip)
-    {
-    }
+    public void Start(IAudioStream stream) => _recorder.Start(stream);
 
-    public void SetVolume(AudioClipHandle clip, float volume) => _volumes[clip.Id] = volume;
+    public void Stop() => _recorder.Stop();
 
-    public bool IsPlaying(AudioClipHandle clip) => false;
+    public void Write(ReadOnlySpan<float> samples) => _recorder.Write(samples);
 
-    public void Unload(AudioClipHandle clip)
-    {
-    }
+    public void Clear() => _recorder.Clear();
 
-    /// <summary>The volume of the copy of <paramref name="name"/> that was loaded first.</summary>
-    public float VolumeOf(string name) => _volumes[_names.IndexOf(name) + 1];
+    /// <summary>Takes <paramref name="seconds"/> of sound, as the sound card's thread would.</summary>
+    public void Pull(double seconds) => _recorder.Pull((int)(seconds * SampleRate));
+
+    public void Pull(int samples) => _recorder.Pull(samples);
 
     public int Count(string name) => Played.Count(n => n == name);
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => _recorder.Dispose();
 }

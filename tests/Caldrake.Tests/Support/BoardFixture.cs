@@ -54,16 +54,16 @@ internal sealed class BoardFixture
     /// <summary>A level over the forest table whose field holds <paramref name="ids"/>, row 0 first.</summary>
     public static LevelData Level(Coords size, int[] ids, int[]? playerHand = null, int[]? enemyHand = null,
         int handCapacity = 5, float handOffset = 4f) => new()
-    {
-        Background = ContentNames.Meadow,
-        MonsterConfig = Forest,
-        MaxFieldSize = size,
-        Cells = ids.Select(id => new LevelData.CellData(id)).ToArray(),
-        HandCapacity = handCapacity,
-        HandOffset = handOffset,
-        PlayerHand = (playerHand ?? []).Select(id => new LevelData.CellData(id)).ToArray(),
-        EnemyHand = (enemyHand ?? []).Select(id => new LevelData.CellData(id)).ToArray(),
-    };
+        {
+            Background = ContentNames.Meadow,
+            MonsterConfig = Forest,
+            MaxFieldSize = size,
+            Cells = ids.Select(id => new LevelData.CellData(id)).ToArray(),
+            HandCapacity = handCapacity,
+            HandOffset = handOffset,
+            PlayerHand = (playerHand ?? []).Select(id => new LevelData.CellData(id)).ToArray(),
+            EnemyHand = (enemyHand ?? []).Select(id => new LevelData.CellData(id)).ToArray(),
+        };
 
     /// <summary>Every live object of the scene, to tell which ones a rebuild replaced.</summary>
     public HashSet<GameObject> Snapshot() => Scene.Objects.ToHashSet();

@@ -13,6 +13,9 @@ namespace Caldrake.Tests.Support;
 /// </summary>
 internal sealed class FlowHarness : IDisposable
 {
+    /// <param name="levels">The level list played.</param>
+    /// <param name="preferences">The progress store; a fresh one in memory when none.</param>
+    /// <param name="options">The scene's switches; all defaults when none.</param>
     /// <param name="dataDirectory">Where the outside services keep their records; none keeps none.</param>
     public FlowHarness(
         LevelsStorage levels, IPreferenceStore? preferences = null, GameSceneOptions? options = null, string? dataDirectory = null)

@@ -46,11 +46,6 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [InlineData("{\"MONEY\": 10")]
     [InlineData("{\"MONEY\": 10} {}")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"MONEY\": 1.5}")]
-    [InlineData("{\"MONEY\": 3000000000}")]
-    [InlineData("{\"MONEY\": true}")]
-    [InlineData("{\"MONEY\": null}")]
-    [InlineData("{\"MONEY\": {\"nested\": 1}}")]
     public void An_unreadable_file_is_moved_aside_and_the_store_starts_empty_saying_so_once(string contents)
     {
         var path = _dir.File(FilePreferenceStore.FileName);
@@ -69,6 +64,71 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.SetInt("MONEY", 3);
         Assert.Equal(3, Open().GetInt("MONEY"));
         Assert.Single(_errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
+    [InlineData("1.5")]
+    [InlineData("3000000000")]
+    [InlineData("true")]
+    [InlineData("null")]
+    [InlineData("{\"nested\": 1}")]
+    public void A_value_of_the_wrong_kind_is_left_out_with_one_line_and_the_file_kept_beside_it(string money)
+    {
+        var path = _dir.File(FilePreferenceStore.FileName);
+        var contents = $"{{\"LEVELINDEX\": 4, \"MONEY\": {money}}}";
+        File.WriteAllText(path, contents);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("MONEY"));
+        Assert.Equal(4, store.GetInt("LEVELINDEX"));
+        var copy = Assert.Single(Directory.GetFiles(_dir.Path, FilePreferenceStore.FileName + ".invalid-*"));
+        Assert.Equal(contents, File.ReadAllText(copy));
+        var line = Assert.Single(_errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("saved MONEY is ", line);
+        Assert.Contains(copy, line);
+    }
+
+    [Fact]
+    public void A_repair_keeps_one_copy_of_the_file_as_it_was_and_saves_the_new_value()
+    {
+        var path = _dir.File(FilePreferenceStore.FileName);
+        File.WriteAllText(path, "{\"LEVELINDEX\": -1, \"MONEY\": -7}");
+        var store = Open();
+
+        store.Repair("LEVELINDEX", 0, "saved LEVELINDEX is -1");
+        store.Repair("MONEY", 0, "saved MONEY is -7");
+
+        var copy = Assert.Single(Directory.GetFiles(_dir.Path, FilePreferenceStore.FileName + ".invalid-*"));
+        Assert.Contains("-7", File.ReadAllText(copy));
+        Assert.Equal(0, Open().GetInt("MONEY", 99));
+        Assert.Equal(
+            [$"saved LEVELINDEX is -1; using 0 (the saved file is kept as '{copy}')", $"saved MONEY is -7; using 0 (the saved file is kept as '{copy}')"],
+            _errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void A_batch_saves_once_when_it_ends_and_nested_batches_wait_for_the_outermost()
+    {
+        var path = _dir.File(FilePreferenceStore.FileName);
+        var store = Open();
+        store.SetInt("MONEY", 1);
+        var before = File.ReadAllText(path);
+
+        using (store.Batch())
+        {
+            store.SetInt("MONEY", 101);
+            using (store.Batch())
+            {
+                store.SetInt("LEVELINDEX", 1);
+            }
+
+            Assert.Equal(before, File.ReadAllText(path));
+            Assert.Equal(101, store.GetInt("MONEY"));
+        }
+
+        var after = Open();
+        Assert.Equal((101, 1), (after.GetInt("MONEY"), after.GetInt("LEVELINDEX")));
     }
 
     [Fact]

@@ -52,6 +52,25 @@ public sealed class AudioSoundTests
     }
 
     [Fact]
+    public void Without_a_generator_of_its_own_a_sound_draws_from_the_services_seeded_one()
+    {
+        var sound = new AudioSound([Clip("a"), Clip("b"), Clip("c")], 0.1f, 0.9f);
+        var first = new RecordingAudioService { Random = new GameRandom(5) };
+        var again = new RecordingAudioService { Random = new GameRandom(5) };
+        var reference = new RecordingAudioService();
+        var random = new GameRandom(5);
+        for (var i = 0; i < 20; i++)
+        {
+            sound.Play(first);
+            sound.Play(again);
+            sound.Play(reference, random);
+        }
+
+        Assert.Equal(first.Sounds, again.Sounds);
+        Assert.Equal(reference.Sounds, first.Sounds);
+    }
+
+    [Fact]
     public void Music_plays_its_clip_at_its_volume()
     {
         var scene = new Engine.Scene(seed: 1);

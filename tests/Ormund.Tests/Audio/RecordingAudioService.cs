@@ -8,6 +8,8 @@ internal sealed class RecordingAudioService : IAudioService
 {
     public List<(AudioClip Clip, float Volume)> Sounds { get; } = new();
 
+    public GameRandom Random { get; init; } = new(seed: 21);
+
     public void BindMusic(ReadOnlyReactiveProperty<bool> musicProperty) => throw new InvalidOperationException();
 
     public void BindSound(ReadOnlyReactiveProperty<bool> soundProperty) => throw new InvalidOperationException();

@@ -28,4 +28,12 @@ internal sealed class RecordingPreferenceStore : IPreferenceStore
     public bool HasKey(string key) => _inner.HasKey(key);
 
     public void DeleteKey(string key) => _inner.DeleteKey(key);
+
+    public IDisposable Batch() => _inner.Batch();
+
+    public void Repair(string key, int value, string reason)
+    {
+        Writes.Add((key, value));
+        _inner.Repair(key, value, reason);
+    }
 }

@@ -1,0 +1,52 @@
+using Ormund.Engine;
+
+namespace Caldrake.Desktop;
+
+/// <summary>
+/// Opens the preference store of the data folder. A folder that cannot be used is one line: for a folder named with
+/// <c>--data-dir</c> the run ends with <see cref="ExitCodes.DataDirUnusable"/>; for the usual folder (or the one the
+/// environment names) the game plays on without saving and says so once.
+/// </summary>
+public static class DataFolder
+{
+    /// <summary>What the store's own warnings start with.</summary>
+    public const string MessagePrefix = "caldrake: ";
+
+    /// <summary>The store for <paramref name="directory"/>, or null when the run must end (the line is written).</summary>
+    /// <param name="directory">The data folder.</param>
+    /// <param name="chosenOnCommandLine">Whether <c>--data-dir</c> named it.</param>
+    /// <param name="error">Standard error.</param>
+    public static IPreferenceStore? Open(string directory, bool chosenOnCommandLine, TextWriter error)
+    {
+        var warnings = new PrefixedWriter(error, MessagePrefix);
+        var store = FilePreferenceStore.TryOpen(directory, warnings, out var problem);
+        if (problem is null)
+        {
+            return store;
+        }
+
+        if (chosenOnCommandLine)
+        {
+            warnings.WriteLine($"{problem}; choose another --data-dir");
+            return null;
+        }
+
+        warnings.WriteLine($"{problem}; playing on without saving progress");
+        return (IPreferenceStore?)store ?? new MemoryPreferenceStore { Warnings = warnings };
+    }
+
+    /// <summary>The log for a data folder opened by <see cref="Open"/>: in the folder when it can be written, else on
+    /// the console only (the folder's problem has been said). The store's later warnings go through the log too.</summary>
+    public static GameLog OpenLog(string directory, IPreferenceStore preferences, TextWriter error)
+    {
+        var log = preferences is FilePreferenceStore { IsReadOnly: false }
+            ? GameLog.Open(directory, error)
+            : GameLog.ConsoleOnly(directory, error);
+        if (preferences is MemoryPreferenceStore store)
+        {
+            store.Warnings = new PrefixedWriter(log.Error, MessagePrefix);
+        }
+
+        return log;
+    }
+}

@@ -1,0 +1,28 @@
+using Caldrake;
+using Ormund.Engine;
+
+// Usage: ProgressWriter <data directory> batched|unbatched
+// Wins one level after another the way the result screen does: the reward of 100 is paid, then the level index
+// advances. "paid N" is printed between the two, and the writer pauses there, so whoever kills it on that line kills
+// it between the two assignments. "batched" saves both in one write, as the game does; "unbatched" saves each on its
+// own, to show what the test would catch.
+var batched = args[1] == "batched";
+var scene = new Scene();
+var storage = new GameObject(scene, "GameStorage").AddComponent<GameStorage>();
+storage.PreferenceStore = new FilePreferenceStore(args[0]);
+storage.Load();
+var output = Console.Out;
+for (var level = 1; ; level++)
+{
+    using (batched ? storage.Batch() : null)
+    {
+        storage.Money.Add(100);
+        output.WriteLine($"paid {level}");
+        output.Flush();
+        Thread.Sleep(200);
+        storage.LevelIndex.Add(1);
+    }
+
+    output.WriteLine($"advanced {level}");
+    output.Flush();
+}

@@ -79,6 +79,11 @@ public sealed class SceneRenderer
             }
         }
 
+        if (camera is not null && world.OverUi is not null)
+        {
+            DrawOverUi(camera, world);
+        }
+
         _gui.Paint(Ormund.Engine.Gui.Of(scene).Commands);
         Rlgl.DrawRenderBatchActive();
         if (++_frames % 120 == 0)
@@ -152,7 +157,7 @@ public sealed class SceneRenderer
         for (var i = 0; i < world.Renderers.Count; i++)
         {
             var r = world.Renderers[i];
-            if (!r.IsDrawn || r.SharedMaterial is not { } material)
+            if (!r.IsDrawn || r.SharedMaterial is not { } material || world.IsOverUi(r))
             {
                 continue;
             }
@@ -181,6 +186,25 @@ public sealed class SceneRenderer
 
         DrawWorldCanvases(ui);
         _particles!.Paint(view, world.ParticleEffects);
+        Raylib.EndMode3D();
+    }
+
+    // A second, small 3D pass over the overlay for the object lifted above the UI.
+    private void DrawOverUi(Ormund.Engine.Camera camera, RenderWorld world)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var view = ToCamera(camera);
+        Raylib.BeginMode3D(view);
+        _shader!.BeginFrame(view.Position);
+        for (var i = 0; i < world.Renderers.Count; i++)
+        {
+            var r = world.Renderers[i];
+            if (r.IsDrawn && r.SharedMaterial is { } material && world.IsOverUi(r))
+            {
+                DrawRenderer(r, material);
+            }
+        }
+
         Raylib.EndMode3D();
     }
 

@@ -18,6 +18,14 @@ public sealed class RenderWorld : IFrameSystem
     /// <summary>Enabled renderers.</summary>
     public IReadOnlyList<Renderer> Renderers => _renderers;
 
+    /// <summary>An object whose renderers (its own and those below it) are drawn after the screen overlay, above the
+    /// UI, such as a creature the player is dragging across the buttons; none draws everything in the 3D pass.</summary>
+    public Transform? OverUi { get; set; }
+
+    /// <summary>True when <paramref name="renderer"/> is drawn above the UI (see <see cref="OverUi"/>).</summary>
+    public bool IsOverUi(Renderer renderer) =>
+        OverUi is { } root && !root.GameObject.IsDestroyed && renderer.Transform.IsDescendantOf(root);
+
     /// <summary>Enabled particle effects.</summary>
     public IReadOnlyList<ParticleEffect> ParticleEffects => _effects;
 

@@ -19,6 +19,7 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     private const float LevelRewardMultiplicator = 1.0f;
     private const float FightDelay = 0.5f;
     private const float FightFramingSeconds = 0.8f;
+    private const float ReviewPromptDelay = 1.5f;
 
     [Inject] private GameStorage _gameStorage = null!;
     [Inject] private LevelService _level = null!;
@@ -98,7 +99,7 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
 
     private void MainMenuState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
     {
-        if (CurrentData.IsTutor)
+        if (CurrentData.IsTutor && _level.IsFirstLap)
         {
             _canvas.Tutor.Show();
         }
@@ -126,7 +127,7 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     private void SolveGameState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
     {
         _analytic.StartLevel();
-        _gameService.Startup(CurrentData);
+        _gameService.Startup(CurrentData, tutorial: _level.IsFirstLap);
         _gameService.Solved.Take(1).Subscribe(_ =>
         {
             _gameService.Finish();
@@ -155,11 +156,8 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
             _confetti.Show();
         }
 
-        if (_gameStorage.LevelIndex.Value < 1)
-        {
-            _canvas.ReviewMenu.Show(OnReviewAnswer);
-        }
-        else
+        var offerReview = _gameStorage.LevelIndex.Value < 1;
+        if (!offerReview)
         {
             _ad.Interstitial.Show();
         }
@@ -177,6 +175,17 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
             closed = true;
             OnResultClosed(stateMachine, data);
         });
+        // The first result is seen before the review prompt comes over it; a player who moves on sooner is not asked.
+        if (offerReview)
+        {
+            _scene.Tweens.DelayedCall(ReviewPromptDelay, () =>
+            {
+                if (!closed && !_disposed)
+                {
+                    _canvas.ReviewMenu.Show(OnReviewAnswer);
+                }
+            }, unscaledTime: true);
+        }
     }
 
     // The camera closes in on the fighters so the fight fills the screen; the next level's load puts it back.

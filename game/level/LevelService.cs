@@ -31,6 +31,10 @@ public sealed class LevelService : Component
         _builder = builder;
     }
 
+    /// <summary>True while the stored index is still on the first pass through the level list; from the second lap
+    /// on the player knows the game, and tutorial levels play without their pointer.</summary>
+    public bool IsFirstLap => _provider is { } provider && Storage.LevelIndex.Value < provider.Storage.Count;
+
     /// <summary>Clears the previous level and builds the level of the stored index.</summary>
     public void BuildLevel()
     {

@@ -121,6 +121,7 @@ public sealed partial class GameService
             })
             .AddTo(composite);
 
+        Disposable.Create(Scene, static scene => RenderWorld.Of(scene).OverUi = null).AddTo(composite);
         MonstersHand? currentHand = null;
         Monster? draggedMonster = null;
         var targetPlaceIndex = -1;
@@ -143,6 +144,8 @@ public sealed partial class GameService
                 draggedMonster = monster;
                 currentPlaceIndex = index;
                 targetPlaceIndex = currentPlaceIndex;
+                // Lifted over the board, the monster also passes over the buttons: it is drawn above them.
+                RenderWorld.Of(Scene).OverUi = monster.Transform;
             })
             .AddTo(composite);
 
@@ -170,6 +173,7 @@ public sealed partial class GameService
             .Subscribe(_ =>
             {
                 Drop(currentHand!, draggedMonster!, currentPlaceIndex, targetPlaceIndex);
+                RenderWorld.Of(Scene).OverUi = null;
                 draggedMonster = null;
                 currentHand = null;
                 currentPlaceIndex = -1;

@@ -140,14 +140,15 @@ public sealed partial class GameService : Component
         return sequence;
     }
 
-    /// <summary>Starts the turn loop of a freshly built level with the player's turn.</summary>
-    public void Startup(LevelData levelData)
+    /// <summary>Starts the turn loop of a freshly built level with the player's turn; without
+    /// <paramref name="tutorial"/> a tutorial level shows no pointer.</summary>
+    public void Startup(LevelData levelData, bool tutorial = true)
     {
         ArgumentNullException.ThrowIfNull(levelData);
         _composite?.Dispose(); // a loop never finished must not keep listening next to the new one
         _composite = new CompositeDisposable();
         CurrentTurn = Monster.Team.Player;
-        _needFullTutor = levelData.FullTutor;
+        _needFullTutor = tutorial && levelData.FullTutor;
         var stateMachine = StateMachine<GameState>.Create();
         _stateMachine = stateMachine;
         stateMachine

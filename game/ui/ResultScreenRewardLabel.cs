@@ -19,4 +19,7 @@ public sealed class ResultScreenRewardLabel(RectTransform layout, Label textMesh
         _textMesh.Text = "+" + reward.ToString(CultureInfo.InvariantCulture) + _moneyIcon;
         _layout.GetComponent<HorizontalLayout>()?.ForceRebuild();
     }
+
+    /// <summary>Shows or hides the whole reward, pill and all: a lost level pays nothing, so it promises nothing.</summary>
+    public void SetShown(bool shown) => _layout.GameObject.SetActive(shown);
 }

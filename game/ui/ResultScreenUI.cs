@@ -44,6 +44,8 @@ public sealed partial class ResultScreenUI : Component
         }
 
         _rewardLabel?.SetReward(data.FullReward);
+        // The flow pays the reward on victory only.
+        _rewardLabel?.SetShown(data.IsCompleted);
         _animator?.Animate();
     }
 

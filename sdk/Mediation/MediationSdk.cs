@@ -9,6 +9,10 @@ public sealed class MediationSdk
     /// <summary>The identifier used when none is configured.</summary>
     public const string DefaultManagerId = "house";
 
+    /// <summary>Minimum seconds between two interstitials when the settings name none: longer than a short level, so
+    /// the player sees a win's result before the next advertisement covers one.</summary>
+    public const double DefaultInterstitialIntervalSeconds = 90;
+
     private readonly List<MediationManager> _managers = new();
 
     /// <summary>Creates the stand-in over <paramref name="context"/>, reading its configuration.</summary>
@@ -18,7 +22,7 @@ public sealed class MediationSdk
         var settings = context.Settings;
         ManagerIds = settings.GetList(SdkSettings.MediationManagerIds, [DefaultManagerId]);
         FailInitialization = settings.Is(SdkSettings.MediationInit, "failure");
-        InterstitialIntervalSeconds = settings.GetSeconds(SdkSettings.InterstitialInterval, 30);
+        InterstitialIntervalSeconds = settings.GetSeconds(SdkSettings.InterstitialInterval, DefaultInterstitialIntervalSeconds);
         InterstitialLoadSeconds = settings.GetSeconds(SdkSettings.InterstitialLoad, 2);
         BannerRefreshSeconds = settings.GetSeconds(SdkSettings.BannerRefresh, 30);
         Overlay = AdOverlay.Create(this);

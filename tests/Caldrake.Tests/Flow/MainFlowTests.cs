@@ -7,6 +7,21 @@ namespace Caldrake.Tests.Flow;
 
 public sealed class MainFlowTests
 {
+    // The review prompt comes over the first result once that has been seen for a moment.
+    private const float ReviewDelay = 1.6f;
+
+    [Fact]
+    public void Moving_on_from_the_first_result_before_the_review_prompt_came_asks_nothing()
+    {
+        using var game = new FlowHarness(TestLevels.Plain());
+        game.Steps.AddStep("answer the consent question", game.AnswerConsent);
+        game.PlayLevel(playerWins: true)
+            .AddStep("continue at once", game.CloseResult)
+            .AddWaitStep("past the prompt's moment", ReviewDelay)
+            .AddAssert("no prompt over the next level", () => !game.ReviewMenuShown && game.State == State.MainMenu)
+            .Run();
+    }
+
     [Theory]
     // level index at the start, won, review prompt (else an interstitial), money and level index after the result
     [InlineData(0, true, true, 100, 1)]
@@ -19,21 +34,26 @@ public sealed class MainFlowTests
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("LEVELINDEX", startIndex);
         using var game = new FlowHarness(TestLevels.Plain(), preferences);
+        var paidInFight = 0;
 
         game.Steps.AddStep("answer the consent question", game.AnswerConsent);
         game.PlayLevel(playerWins: win)
-            .AddAssert("the review prompt only on the first level", () => game.ReviewMenuShown == reviewPrompt)
+            .AddAssert("the result is seen first, alone", () => game.ResultShown && !game.ReviewMenuShown)
             .AddAssert("an interstitial on every other level", () => game.Interstitials == (reviewPrompt ? 0 : 1))
             .AddAssert("confetti only after a victory", () => game.ConfettiShown == win)
             .AddAssert("the result record", () =>
                 game.Game.Canvas.ResultScreen.CurrentData == new ResultScreenUI.Data(win, 100, 1f))
             .AddAssert("nothing paid before the screen closes", () => game.Money == 0 && game.LevelIndex == startIndex)
+            .AddWaitStep("the result on screen", ReviewDelay)
+            .AddAssert("then the review prompt, only on the first level", () => game.ReviewMenuShown == reviewPrompt)
+            .AddAssert("nor while it is seen", () => game.LevelIndex == startIndex)
+            .AddStep("the fight's last hits are paid", () => paidInFight = game.Money)
             .AddStep("continue", game.CloseResult)
             .AddAssert("the next start screen", () => game.State == State.MainMenu && !game.ResultShown)
             .AddAssert("confetti hidden", () => !game.ConfettiShown)
-            .AddAssert("money and level index", () => game.Money == money && game.LevelIndex == indexAfter)
+            .AddAssert("money and level index", () => game.Money == paidInFight + money && game.LevelIndex == indexAfter)
             .AddAssert("written through", () =>
-                preferences.GetInt("MONEY") == money && preferences.GetInt("LEVELINDEX") == indexAfter)
+                preferences.GetInt("MONEY") == game.Money && preferences.GetInt("LEVELINDEX") == indexAfter)
             .AddAssert("the level of the stored index is built", () =>
                 game.Game.Level.CurrentData == game.Levels.GetLevel(indexAfter))
             .Run();
@@ -45,16 +65,19 @@ public sealed class MainFlowTests
         using var game = new FlowHarness(TestLevels.Plain());
         game.Steps.AddStep("answer the consent question", game.AnswerConsent);
         game.PlayLevel(playerWins: false)
+            .AddWaitStep("the result on screen", ReviewDelay)
             .AddStep("rate later", () => game.AnswerReview(yes: false))
             .AddStep("continue", game.CloseResult);
         game.PlayLevel(playerWins: true)
+            .AddWaitStep("the result on screen", ReviewDelay)
             .AddAssert("review prompt again", () => game.ReviewMenuShown)
             .AddStep("rate later", () => game.AnswerReview(yes: false))
             .AddStep("continue", game.CloseResult);
         game.PlayLevel(playerWins: true)
+            .AddWaitStep("the result on screen", ReviewDelay)
             .AddAssert("no review prompt from the second level on", () => !game.ReviewMenuShown)
             .AddStep("continue", game.CloseResult)
-            .AddAssert("two victories paid", () => game.Money == 200 && game.LevelIndex == 2)
+            .AddAssert("two victories paid", () => game.Money >= 200 && game.LevelIndex == 2)
             .Run();
     }
 
@@ -66,6 +89,7 @@ public sealed class MainFlowTests
         using var game = new FlowHarness(TestLevels.Plain());
         game.Steps.AddStep("answer the consent question", game.AnswerConsent);
         game.PlayLevel(playerWins: true)
+            .AddWaitStep("the result on screen", ReviewDelay)
             .AddStep("answer the review prompt", () => game.AnswerReview(yes))
             .AddWaitStep("the store's answer", 1f)
             .AddAssert("store review dialogs", () => game.ReviewDialogs == dialogs)
@@ -123,6 +147,26 @@ public sealed class MainFlowTests
             .AddStep("touch the start screen", game.Tap)
             .AddUntilStep("match phase", () => game.State == State.SolveGame)
             .AddUntilStep("tutorial pointer faded out after the touch", () => !tutor.ActiveSelf, timeoutSeconds: 0.6f)
+            .Run();
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)] // the list has wrapped: the player knows the game by now
+    [InlineData(3, false)]
+    public void A_tutorial_level_points_the_way_only_on_the_first_lap(int storedIndex, bool pointer)
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("LEVELINDEX", storedIndex);
+        using var game = new FlowHarness(TestLevels.List(TestLevels.Level(preshowDuration: 1f, isTutor: true, fullTutor: true)), preferences);
+        var tutor = game.Game.Canvas.Tutor.GameObject;
+        game.Steps
+            .AddStep("answer the consent question", game.AnswerConsent)
+            .AddAssert("the pointer on the start screen", () => tutor.ActiveSelf == pointer)
+            .AddStep("touch the start screen", game.Tap)
+            .AddUntilStep("match phase", () => game.State == State.SolveGame)
+            .AddWaitStep("the first turn", 1f)
+            .AddAssert("the pointer on the strongest card", () => tutor.ActiveSelf == pointer)
             .Run();
     }
 

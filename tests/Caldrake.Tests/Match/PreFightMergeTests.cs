@@ -57,6 +57,25 @@ public sealed class PreFightMergeTests
     }
 
     [Fact]
+    public void A_dragged_monster_is_drawn_above_the_buttons_until_it_is_dropped()
+    {
+        using var game = PreFight([2, 4]);
+        var world = Ormund.Engine.RenderWorld.Of(game.Game.Scene);
+        var hand = game.PlayerHand;
+        var four = hand.Monsters[1]!;
+        game.Input.Press(game.ScreenPoint(four.Transform.Position + new Vector3(0f, 0.3f, 0f)))
+            .Move(game.ScreenPoint(Slot(hand, 0)));
+        game.Settle();
+        Assert.Same(four.Transform, world.OverUi);
+        Assert.Contains(world.Renderers, world.IsOverUi);
+        Assert.DoesNotContain(world.Renderers, r => world.IsOverUi(r) && !r.Transform.IsDescendantOf(four.Transform));
+
+        game.Input.Release(game.ScreenPoint(Slot(hand, 0)));
+        game.Settle();
+        Assert.Null(world.OverUi);
+    }
+
+    [Fact]
     public void Dropping_on_an_equal_monster_merges_even_beyond_the_last_creature()
     {
         using var game = PreFight([7, 1, 7]);

@@ -14,6 +14,16 @@ public sealed class AdServiceTests : IDisposable
 
     private MediationManager Manager => Assert.Single(_fixture.Sdk.Mediation.Managers);
 
+    [Theory]
+    [InlineData(null, 90)] // longer than a short level, so a win's result is seen first
+    [InlineData("45", 45)]
+    public void Interstitials_keep_at_least_the_configured_interval_apart(string? configured, double seconds)
+    {
+        var settings = configured is null ? [] : new Dictionary<string, string> { [SdkSettings.InterstitialInterval] = configured };
+        using var fixture = new SdkFixture(settings);
+        Assert.Equal(seconds, fixture.Sdk.Mediation.InterstitialIntervalSeconds);
+    }
+
     [Fact]
     public void Before_Init_both_ads_do_nothing_and_an_early_banner_request_is_not_remembered()
     {

@@ -9,10 +9,12 @@ internal static class TestLevels
     private static readonly Lazy<MonstersConfig> Table = new(() => RepositoryAssets.Load().MonsterTables.Values.First());
 
     /// <summary>A 2 × 2 level with one monster in each hand.</summary>
-    public static LevelData Level(float preshowDuration = -1f, bool isTutor = false, float playerHandDepth = -1f, float enemyHandDepth = 1f) => new()
+    public static LevelData Level(float preshowDuration = -1f, bool isTutor = false, float playerHandDepth = -1f,
+        float enemyHandDepth = 1f, bool fullTutor = false) => new()
     {
         PreshowDuration = preshowDuration,
         IsTutor = isTutor,
+        FullTutor = fullTutor,
         CameraPosition = new Vector3(0f, 6.8f, -4.3f),
         CameraRotation = new Vector3(62f, 0f, 0f),
         Background = ContentNames.Backgrounds[0],

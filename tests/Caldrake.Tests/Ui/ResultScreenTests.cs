@@ -18,7 +18,7 @@ public sealed class ResultScreenTests
     // outcome, title, icon (cup or skull), side stars (star or nothing), ribbon gold rather than slate
     [InlineData(true, "Victory!", 9, 0, true)]
     [InlineData(false, "Defeat", 6, 15, false)]
-    public void Each_outcome_shows_its_contents_and_always_the_full_reward(
+    public void Each_outcome_shows_its_contents_and_only_a_victory_its_reward(
         bool won, string title, int iconIndex, int starIndex, bool gold)
     {
         var f = new ResultScreenFixture();
@@ -30,6 +30,8 @@ public sealed class ResultScreenTests
         Assert.Equal(iconIndex, f.Icon.Sprite!.Value.Index);
         Assert.Equal(starIndex, f.Star.Sprite!.Value.Index);
         Assert.Equal(gold, f.Ribbon.Color.R > f.Ribbon.Color.B);
+        // A defeat pays nothing, so its screen shows no reward at all.
+        Assert.Equal(won, f.RewardPill.GameObject.ActiveInHierarchy);
         Assert.Equal("+100<sprite=16/>", f.Reward.Text);
     }
 

@@ -43,6 +43,14 @@ public sealed class DesktopHost
     /// <summary>What runs the scene between two pictures; the live game by default.</summary>
     public IFrameDriver Frames { get; init; } = new LiveFrames();
 
+    /// <summary>When set, the scene is told this many seconds per frame whatever the frame took, so that a run plays
+    /// the same frames every time (for pictures compared across builds).</summary>
+    public float? FixedFrameSeconds { get; init; }
+
+    /// <summary>When set, called after each frame is drawn and before the buffers swap (the picture can be read back
+    /// then); returning true ends the run.</summary>
+    public Func<int, bool>? AfterDraw { get; init; }
+
     /// <summary>Opens the window, runs until it is closed (or the frame budget is spent) and returns the exit code.</summary>
     public int Run()
     {
@@ -55,7 +63,7 @@ public sealed class DesktopHost
         EngineErrors.SetHandler(ReportSubscriberError);
         EngineErrors.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (_options.Antialias ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(_options.Window.Width, _options.Window.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -118,13 +126,13 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose())
         {
             var start = Stopwatch.GetTimestamp();
-            Frames.Advance(scene, Raylib.GetFrameTime());
+            Frames.Advance(scene, FixedFrameSeconds ?? Raylib.GetFrameTime());
             Raylib.BeginDrawing();
             renderer.Draw(scene);
             Frames.DrawOverlay();
 
-            var last = ++frames == _options.Frames;
-            var saved = !last || _options.ScreenshotPath is null || SaveScreenshot(_options.ScreenshotPath);
+            var last = ++frames == _options.Frames | (AfterDraw?.Invoke(frames) ?? false);
+            var saved = !last || _options.ScreenshotPath is null || SaveScreenshot(_options.ScreenshotPath, _error);
             Raylib.EndDrawing();
             Timings?.Record(start);
             if (!saved)
@@ -147,8 +155,10 @@ public sealed class DesktopHost
         return ExitCodes.Ok;
     }
 
-    // Read before the buffers swap: what is on screen after the swap is not guaranteed to be kept.
-    private bool SaveScreenshot(string path)
+    /// <summary>Writes the picture drawn so far this frame to a PNG file; false (with the reason on
+    /// <paramref name="error"/>) when it cannot be written. Read before the buffers swap: what is on screen after the
+    /// swap is not guaranteed to be kept.</summary>
+    public static bool SaveScreenshot(string path, TextWriter error)
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
@@ -165,11 +175,11 @@ public sealed class DesktopHost
                 return true;
             }
 
-            _error.WriteLine($"caldrake: could not write the screenshot to \"{full}\"");
+            error.WriteLine($"caldrake: could not write the screenshot to \"{full}\"");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _error.WriteLine($"caldrake: could not write the screenshot to \"{full}\": {e.Message}");
+            error.WriteLine($"caldrake: could not write the screenshot to \"{full}\": {e.Message}");
         }
         finally
         {

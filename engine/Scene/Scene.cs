@@ -20,8 +20,16 @@ public sealed class Scene
 
     /// <summary>Creates an empty scene; <paramref name="seed"/> seeds the shared random generator.</summary>
     public Scene(int? seed = null)
+        : this(new GameRandom(seed))
     {
-        Random = new GameRandom(seed);
+    }
+
+    /// <summary>Creates an empty scene whose shared random generator is <paramref name="random"/> (a test's chosen
+    /// numbers, say).</summary>
+    public Scene(GameRandom random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        Random = random;
         Routines = new RoutineRunner(Time);
         Tweens = new TweenRunner(Random);
         AddSystem(Tweens);

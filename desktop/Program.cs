@@ -18,6 +18,7 @@ public static class Program
             LaunchOptions.LaunchMode.HeadlessBot => HeadlessBotRun.Run(
                 new HeadlessBotOptions(options.Levels ?? LaunchOptions.DefaultBotLevels, options.Seed, options.DataDir, options.AssetsDir)
                 {
+                    Scene = GameLaunch.SceneOptions(options),
                     RecordFile = options.RecordFile,
                     Args = args,
                 },
@@ -67,10 +68,12 @@ public static class Program
             return exitCode;
         }
 
+        var replayFolder = log.IsWritingFile ? Path.GetDirectoryName(log.FilePath) : null;
         return new DesktopHost(options, game.PopulateAndRecord, log.Error)
         {
             Log = log,
             Frames = new LiveFrames { AfterTick = game.AfterTick },
+            SaveReplaySoFar = replayFolder is null ? null : fault => game.SaveReplaySoFar(fault, replayFolder),
         }.Run();
     }
 }

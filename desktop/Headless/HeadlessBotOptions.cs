@@ -8,6 +8,9 @@ namespace Caldrake.Desktop;
 /// <param name="AssetsDir">The asset folder.</param>
 public sealed record HeadlessBotOptions(int Levels, int? Seed, string? DataDir, string AssetsDir)
 {
+    /// <summary>The game's switches and the trial level, as the command line set them.</summary>
+    public GameSceneOptions Scene { get; init; } = new();
+
     /// <summary>Where to write a replay of the run; none records nothing.</summary>
     public string? RecordFile { get; init; }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Ormund.Engine;
 using Raylib_cs;
 
@@ -19,6 +20,7 @@ public sealed class DesktopHost
     private readonly LaunchOptions _options;
     private readonly Func<Scene, IDisposable?> _populate;
     private readonly TextWriter _error;
+    private volatile bool _closeAsked;
 
     /// <summary>A host for <paramref name="options"/>.</summary>
     /// <param name="options">Window size, seed, frame budget, screenshot.</param>
@@ -40,9 +42,6 @@ public sealed class DesktopHost
     /// <summary>When set, every drawn frame's duration is recorded here.</summary>
     public FrameTimings? Timings { get; init; }
 
-    /// <summary>What runs the scene between two pictures; the live game by default.</summary>
-    public IFrameDriver Frames { get; init; } = new LiveFrames();
-
     /// <summary>When set, the scene is told this many seconds per frame whatever the frame took, so that a run plays
     /// the same frames every time (for pictures compared across builds).</summary>
     public float? FixedFrameSeconds { get; init; }
@@ -50,6 +49,13 @@ public sealed class DesktopHost
     /// <summary>When set, called after each frame is drawn and before the buffers swap (the picture can be read back
     /// then); returning true ends the run.</summary>
     public Func<int, bool>? AfterDraw { get; init; }
+
+    /// <summary>What runs the scene between two pictures; the live game by default.</summary>
+    public IFrameDriver Frames { get; init; } = new LiveFrames();
+
+    /// <summary>Saves the replay of the run up to an error, for the error card to name; returns the path written, or
+    /// null when there is none.</summary>
+    public Func<Fault, string?>? SaveReplaySoFar { get; init; }
 
     /// <summary>Opens the window, runs until it is closed (or the frame budget is spent) and returns the exit code.</summary>
     public int Run()
@@ -60,8 +66,6 @@ public sealed class DesktopHost
             return ExitCodes.NoDisplay;
         }
 
-        EngineErrors.SetHandler(ReportSubscriberError);
-        EngineErrors.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (_options.Antialias ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(_options.Window.Width, _options.Window.Height, Title);
@@ -77,6 +81,9 @@ public sealed class DesktopHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(120, 200);
             Raylib.SetTargetFPS(TargetFps);
+            // A terminal's Ctrl+C or a kill ends the loop as closing the window does: progress and a replay are kept.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToClose);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToClose);
             using var audio = RaylibAudioDevice.Open(_error);
             return RunScene(audio);
         }
@@ -86,50 +93,44 @@ public sealed class DesktopHost
         }
     }
 
-    private void ReportSubscriberError(Exception e)
+    private void AskToClose(PosixSignalContext context)
     {
-        if (Log is null)
-        {
-            _error.WriteLine($"caldrake: unhandled error in a subscriber: {e}");
-            return;
-        }
-
-        Log.Fault($"caldrake: unhandled error in a subscriber: {e.GetType().Name}: {e.Message} (trace in {Log.Folder})", e);
+        context.Cancel = true;
+        _closeAsked = true;
     }
 
     private int RunScene(IAudioDevice audio)
     {
         using var device = new RaylibInputDevice();
-        var scene = new Scene(_options.Seed) { InputDevice = device };
-        LiveFrames.FollowWindowSize(scene.Screen);
-
-        // Code that does not pass providers (third-party operators) then still runs on the scene's clock.
-        R3.ObservableSystem.DefaultFrameProvider = scene.FrameProvider;
-        R3.ObservableSystem.DefaultTimeProvider = scene.TimeProvider;
-        using var mixer = AudioMixer.Attach(scene, audio);
-        using var contents = _populate(scene);
+        var guard = new SceneGuard(new FaultReporter(_error, Log));
         var renderer = new SceneRenderer();
         renderer.Load();
+        var recovery = new FaultRecovery(() => WindowSession.Start(_options.Seed, device, audio, _populate, guard), guard,
+            device, Log is { IsWritingFile: true } ? Log.FilePath : null, Frames, SaveReplaySoFar);
         try
         {
-            return Loop(scene, renderer);
+            return Loop(recovery, renderer);
         }
         finally
         {
+            recovery.Dispose();
             renderer.Unload();
         }
     }
 
-    private int Loop(Scene scene, SceneRenderer renderer)
+    private int Loop(FaultRecovery recovery, SceneRenderer renderer)
     {
         var frames = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_closeAsked)
         {
             var start = Stopwatch.GetTimestamp();
-            Frames.Advance(scene, FixedFrameSeconds ?? Raylib.GetFrameTime());
+            if (recovery.Step(FixedFrameSeconds ?? Raylib.GetFrameTime()) is { } quit)
+            {
+                return quit;
+            }
+
             Raylib.BeginDrawing();
-            renderer.Draw(scene);
-            Frames.DrawOverlay();
+            recovery.Draw(renderer);
 
             var last = ++frames == _options.Frames | (AfterDraw?.Invoke(frames) ?? false);
             var saved = !last || _options.ScreenshotPath is null || SaveScreenshot(_options.ScreenshotPath, _error);
@@ -142,7 +143,7 @@ public sealed class DesktopHost
 
             if (last)
             {
-                return ExitCodes.Ok;
+                return recovery.Faulted ? ExitCodes.GameError : ExitCodes.Ok;
             }
         }
 

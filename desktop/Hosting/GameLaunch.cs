@@ -34,7 +34,8 @@ public sealed class GameLaunch
     /// <summary>Where the progress is kept.</summary>
     public string DataDirectory { get; }
 
-    /// <summary>The recording of this run, once the game is built with <c>--record</c>; else null.</summary>
+    /// <summary>The recording of the game built last. Every window game is recorded (in memory), so that an error can
+    /// save how it came about; with <c>--record</c> the replay is also written when the window closes.</summary>
     public RunRecording? Recording { get; private set; }
 
     /// <summary>Reads the assets and opens the data folder; on a problem writes its one line to
@@ -98,9 +99,7 @@ public sealed class GameLaunch
     {
         var outside = SdkContext.ForThisProcess(scene, DataDirectory, _preferences);
         var sceneOptions = SceneOptions(_options);
-        Recording = _options.RecordFile is { } path
-            ? RunRecording.Prepare(path, _args, _options.AssetsDir, sceneOptions, outside, _preferences)
-            : null;
+        Recording = RunRecording.Prepare(_options.RecordFile, _args, _options.AssetsDir, sceneOptions, outside, _preferences);
         var game = GameScene.Build(outside, _assets.Levels, sceneOptions, _templates);
         Recording?.Start(game);
         return game;
@@ -111,6 +110,26 @@ public sealed class GameLaunch
 
     /// <summary>Tells the recording (if any) that a tick has run.</summary>
     public void AfterTick() => Recording?.AfterTick();
+
+    /// <summary>Writes the replay of the run up to <paramref name="fault"/> into <paramref name="folder"/> (beside the
+    /// log); the path written, or null (with the reason on standard error) when it could not be.</summary>
+    public string? SaveReplaySoFar(Fault fault, string folder)
+    {
+        if (Recording is null)
+        {
+            return null;
+        }
+
+        var path = Path.Combine(folder, $"caldrake-{DateTime.UtcNow:yyyyMMdd-HHmmss}.replay");
+        if (Recording.SaveSoFar(path, fault.Line) is { } problem)
+        {
+            _error.WriteLine(problem);
+            return null;
+        }
+
+        _error.WriteLine($"caldrake: the replay of the run up to the error is in {path}");
+        return path;
+    }
 
     // The game until the window closes; then its replay is written before the services are torn down.
     private sealed class Running(GameScene game, RunRecording? recording, TextWriter error) : IDisposable

@@ -11,20 +11,20 @@ namespace Caldrake.Desktop;
 /// </summary>
 public sealed class RunRecording
 {
-    private readonly string _path;
+    private readonly string? _path;
     private readonly ReplayHeader _header;
     private readonly CapturingInputDevice _input;
     private ReplayRecorder? _recorder;
 
-    private RunRecording(string path, ReplayHeader header, CapturingInputDevice input)
+    private RunRecording(string? path, ReplayHeader header, CapturingInputDevice input)
     {
         _path = path;
         _header = header;
         _input = input;
     }
 
-    /// <summary>The file the replay goes to.</summary>
-    public string Path => _path;
+    /// <summary>The file the finished replay goes to; none keeps it in memory only (for a fault's report).</summary>
+    public string? Path => _path;
 
     /// <summary>Frames recorded so far.</summary>
     public int Frames => _recorder?.Frames ?? 0;
@@ -33,13 +33,13 @@ public sealed class RunRecording
     /// Prepares a recording of the run about to be built in <paramref name="outside"/>'s scene, whose input device is
     /// set: from now on the scene reads its input through the recording.
     /// </summary>
-    /// <param name="path">The replay file to write.</param>
+    /// <param name="path">The replay file to write at the end; none writes one only when a fault asks for it.</param>
     /// <param name="args">The command line, as given.</param>
     /// <param name="assetsDir">The asset folder the run plays.</param>
     /// <param name="sceneOptions">The scene's switches.</param>
     /// <param name="outside">The outside services' context (scene, settings, preferences).</param>
     /// <param name="preferences">The preference store as the run finds it.</param>
-    public static RunRecording Prepare(string path, IReadOnlyList<string> args, string assetsDir,
+    public static RunRecording Prepare(string? path, IReadOnlyList<string> args, string assetsDir,
         GameSceneOptions sceneOptions, SdkContext outside, IPreferenceStore preferences)
     {
         var scene = outside.Scene;
@@ -54,13 +54,19 @@ public sealed class RunRecording
             Args = args,
             Options = sceneOptions,
             Settings = outside.Settings.PublicValues(),
-            Preferences = (preferences as MemoryPreferenceStore)?.Entries()
-                ?? throw new ArgumentException("a recording needs a store whose entries it can list", nameof(preferences)),
+            Preferences = Snapshot(preferences),
             ScreenWidth = scene.Screen.Width,
             ScreenHeight = scene.Screen.Height,
         };
-        return new RunRecording(System.IO.Path.GetFullPath(path), header, input);
+        return new RunRecording(path is null ? null : System.IO.Path.GetFullPath(path), header, input);
     }
+
+    // A store that cannot list its keys still gives the progress, which is what shapes a run most.
+    private static IReadOnlyList<KeyValuePair<string, object>> Snapshot(IPreferenceStore preferences) =>
+        preferences is MemoryPreferenceStore listed
+            ? listed.Entries()
+            : TrialProgressStore.ProgressKeys.Order(StringComparer.Ordinal).Where(preferences.HasKey)
+                .Select(k => new KeyValuePair<string, object>(k, preferences.GetInt(k))).ToArray();
 
     /// <summary>Starts recording <paramref name="game"/>, built and not yet ticked.</summary>
     public void Start(GameScene game) => _recorder = new ReplayRecorder(_header, game, _input);
@@ -71,6 +77,11 @@ public sealed class RunRecording
     /// <summary>Writes the finished run's replay; the one line to show when it could not be written, else null.</summary>
     public string? Save(TextWriter report)
     {
+        if (_path is null)
+        {
+            return null;
+        }
+
         var problem = SaveTo(_path, cutReason: null);
         if (problem is null)
         {

@@ -141,6 +141,7 @@ public sealed class ReplayFile
         private float _step = float.NaN;
         private int _width = header.ScreenWidth;
         private int _height = header.ScreenHeight;
+        private int _window = ReplayWindowState.Headless;
         private Vector2 _mouse;
         private int _buttons;
         private UInt128 _keys;
@@ -241,7 +242,7 @@ public sealed class ReplayFile
                 }
             }
 
-            _frames.Add(new RecordedFrame(_step, _width, _height, _mouse, _buttons, wheel, _keys, touchStart,
+            _frames.Add(new RecordedFrame(_step, _width, _height, _window, _mouse, _buttons, wheel, _keys, touchStart,
                 _touches.Count - touchStart));
             _turnStates.Add(null);
             _digests.Add(null);
@@ -266,6 +267,9 @@ public sealed class ReplayFile
                     return null;
                 case 'w' when Floats(value, 1) is [var w]:
                     wheel = w;
+                    return null;
+                case 'f' when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var f) && f < 16:
+                    _window = f;
                     return null;
                 case 's' when SizeOf(value) is var (width, height):
                     (_width, _height) = (width, height);

@@ -98,6 +98,7 @@ public sealed class ReplayPlayer : IDisposable
 
         var frame = _replay.Frames[Frame];
         Scene.Screen.Resize(frame.Width, frame.Height);
+        ReplayWindowState.Apply(frame.Window, Scene.Window);
         Load(frame);
         Scene.Tick(frame.Step);
         Frame++;

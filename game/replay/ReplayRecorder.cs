@@ -25,6 +25,7 @@ public sealed class ReplayRecorder
     private int _height;
     private long _lastSecond;
     private int _lastDigestFrame = -1;
+    private int _window = ReplayWindowState.Headless;
 
     /// <summary>Records <paramref name="game"/>, whose scene reads its input through <paramref name="input"/>.</summary>
     /// <param name="header">What the run started from; its screen size is the scene's at the start.</param>
@@ -51,7 +52,7 @@ public sealed class ReplayRecorder
     {
         var scene = _game.Scene;
         Frames++;
-        WriteFrameLine(scene.Time.UnscaledDeltaTime, scene.Screen, _input.Frame);
+        WriteFrameLine(scene.Time.UnscaledDeltaTime, scene, _input.Frame);
         _probe.WriteTurnState(_state);
         if (!_state.SameAs(_lastState))
         {
@@ -105,8 +106,9 @@ public sealed class ReplayRecorder
         _probe.WriteTurnState(_state);
     }
 
-    private void WriteFrameLine(float step, ScreenInfo screen, InputFrame input)
+    private void WriteFrameLine(float step, Scene scene, InputFrame input)
     {
+        var screen = scene.Screen;
         if (step == _lastStep)
         {
             _body.Append('=');
@@ -121,6 +123,13 @@ public sealed class ReplayRecorder
         {
             (_width, _height) = (screen.Width, screen.Height);
             _body.Append(" s"u8).Append(_width).Append('x').Append(_height);
+        }
+
+        var window = ReplayWindowState.Of(scene.Window);
+        if (window != _window)
+        {
+            _window = window;
+            _body.Append(" f"u8).Append(window);
         }
 
         WriteInputChanges(input);

@@ -3,19 +3,20 @@ using System.Globalization;
 namespace Caldrake;
 
 /// <summary>
-/// The scene's switches as a replay writes them, one "option NAME VALUE" line each: true/false, a number, or "-" for
-/// none. Reading applies a line to the options read so far; a name this game does not know is refused.
+/// The scene's switches (the turn loop's options record among them) as a replay writes them, one "option NAME VALUE"
+/// line each: true/false, a number, or "-" for none. Reading applies a line to the options read so far; a name this
+/// game does not know is refused.
 /// </summary>
 public static class ReplayOptionFields
 {
     private static readonly (string Name, Func<GameSceneOptions, string> Write, Func<GameSceneOptions, string, GameSceneOptions?> Read)[] Fields =
     [
-        Flag(nameof(GameSceneOptions.TurnsForEnemy), o => o.TurnsForEnemy, (o, v) => o with { TurnsForEnemy = v }),
-        Flag(nameof(GameSceneOptions.ManualHandMerge), o => o.ManualHandMerge, (o, v) => o with { ManualHandMerge = v }),
-        Flag(nameof(GameSceneOptions.MergeWithHand), o => o.MergeWithHand, (o, v) => o with { MergeWithHand = v }),
-        Flag(nameof(GameSceneOptions.SkipEnemyTurn), o => o.SkipEnemyTurn, (o, v) => o with { SkipEnemyTurn = v }),
-        Flag(nameof(GameSceneOptions.SingleCardMergeMode), o => o.SingleCardMergeMode, (o, v) => o with { SingleCardMergeMode = v }),
-        Flag(nameof(GameSceneOptions.PreFightMerge), o => o.PreFightMerge, (o, v) => o with { PreFightMerge = v }),
+        Flag(nameof(TurnLoopOptions.TurnsForEnemy), o => o.TurnLoop.TurnsForEnemy, (o, v) => o with { TurnLoop = o.TurnLoop with { TurnsForEnemy = v } }),
+        Flag(nameof(TurnLoopOptions.ManualHandMerge), o => o.TurnLoop.ManualHandMerge, (o, v) => o with { TurnLoop = o.TurnLoop with { ManualHandMerge = v } }),
+        Flag(nameof(TurnLoopOptions.MergeWithHand), o => o.TurnLoop.MergeWithHand, (o, v) => o with { TurnLoop = o.TurnLoop with { MergeWithHand = v } }),
+        Flag(nameof(TurnLoopOptions.SkipEnemyTurn), o => o.TurnLoop.SkipEnemyTurn, (o, v) => o with { TurnLoop = o.TurnLoop with { SkipEnemyTurn = v } }),
+        Flag(nameof(TurnLoopOptions.SingleCardMergeMode), o => o.TurnLoop.SingleCardMergeMode, (o, v) => o with { TurnLoop = o.TurnLoop with { SingleCardMergeMode = v } }),
+        Flag(nameof(TurnLoopOptions.PreFightMerge), o => o.TurnLoop.PreFightMerge, (o, v) => o with { TurnLoop = o.TurnLoop with { PreFightMerge = v } }),
         Flag(nameof(GameSceneOptions.PointingHands), o => o.PointingHands, (o, v) => o with { PointingHands = v }),
         Flag(nameof(GameSceneOptions.ShowFps), o => o.ShowFps, (o, v) => o with { ShowFps = v }),
         (nameof(GameSceneOptions.StartLevelIndex),

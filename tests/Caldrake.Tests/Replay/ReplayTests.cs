@@ -26,12 +26,12 @@ public sealed class ReplayTests
         var saved = new MemoryPreferenceStore();
         saved.SetInt("LEVELINDEX", 2);
         saved.SetInt("MONEY", 450);
-        using var run = new RecordedBotRun(seed: 8, saved, new GameSceneOptions { SkipEnemyTurn = true }).Play(1);
+        using var run = new RecordedBotRun(seed: 8, saved, new GameSceneOptions { TurnLoop = new TurnLoopOptions { SkipEnemyTurn = true } }).Play(1);
 
         var replay = ReplayFile.Read(run.File(), "test.replay");
         using var player = RecordedBotRun.Replay(run.File());
 
-        Assert.True(replay.Header.Options.SkipEnemyTurn);
+        Assert.True(replay.Header.Options.TurnLoop.SkipEnemyTurn);
         Assert.Contains(new KeyValuePair<string, object>("MONEY", 450), replay.Header.Preferences);
         Assert.Null(player.Divergence);
         Assert.Equal(2, run.Attempts[0].LevelIndex);

@@ -207,6 +207,12 @@ public sealed class AudioMixer : IFrameSystem, IAudioStream, IDisposable
         _owedSamples += unscaledDeltaTime * (double)Device.SampleRate;
         var count = (int)_owedSamples;
         _owedSamples -= count;
+        if (!Device.IsReady)
+        {
+            Skip(count);
+            return;
+        }
+
         while (count > 0)
         {
             var block = _frameBlock.AsSpan(0, Math.Min(count, BlockSamples));
@@ -421,6 +427,49 @@ public sealed class AudioMixer : IFrameSystem, IAudioStream, IDisposable
 
         voice.State = AudioVoice.Phase.Fading;
         voice.Gain.MoveTo(0f, _fadeSamples);
+    }
+
+    // Nothing comes out of a device that is not ready (headless runs, no sound card), so the samples are not worked
+    // out: every gain and voice moves on as far as mixing them would have taken it, and sounds still end on time.
+    private void Skip(int samples)
+    {
+        lock (_gate)
+        {
+            var roots = 0;
+            foreach (var group in _groups)
+            {
+                group.Ramp.Skip(samples);
+                roots += group.Parent is null ? 1 : 0;
+            }
+
+            _duck.Skip(samples * roots);
+            foreach (var voice in _voices)
+            {
+                if (voice.State != AudioVoice.Phase.Free)
+                {
+                    SkipVoice(voice, samples);
+                }
+            }
+        }
+    }
+
+    // As MixVoice, without the sound: the voice ends where its clip runs out (unless it loops) or its fade is done.
+    private static void SkipVoice(AudioVoice voice, int samples)
+    {
+        var length = voice.Clip.Samples.Length;
+        var untilEnd = voice.Loop ? int.MaxValue : (int)Math.Max(1, Math.Ceiling((length - voice.Position) / voice.Step));
+        var fading = voice.State == AudioVoice.Phase.Fading;
+        var untilFaded = fading ? Math.Max(1, voice.Gain.Remaining) : int.MaxValue;
+        if (Math.Min(untilEnd, untilFaded) <= samples)
+        {
+            voice.Gain.Skip(Math.Min(untilEnd, untilFaded));
+            voice.State = AudioVoice.Phase.Free;
+            return;
+        }
+
+        voice.Gain.Skip(samples);
+        var position = voice.Position + voice.Step * samples;
+        voice.Position = voice.Loop ? position % length : position;
     }
 
     private void MixBlock(Span<float> output)

@@ -121,9 +121,16 @@ public sealed class BotPlayer
     }
 
     private float SightChance(MainStateMachine.State? flow) =>
-        flow == MainStateMachine.State.Preshow ? _skill.RememberPreviewChance
+        flow == MainStateMachine.State.Preshow ? PreviewChance()
         : _game.Game.CurrentTurn == Monster.Team.Player ? _skill.RememberOwnChance
         : _skill.RememberOpponentChance;
+
+    // A short look at the whole field leaves less behind than a long one.
+    private float PreviewChance()
+    {
+        var seconds = _game.Level.CurrentData?.PreshowDuration ?? 0f;
+        return _skill.RememberPreviewChance * Math.Clamp(seconds / _skill.FullPreviewSeconds, 0f, 1f);
+    }
 
     // One action at most; true when something was queued.
     private bool Act()

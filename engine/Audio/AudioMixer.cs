@@ -170,7 +170,18 @@ public sealed class AudioMixer : IFrameSystem, IAudioStream, IDisposable
     }
 
     /// <summary>The first group named <paramref name="name"/>, or null.</summary>
-    public AudioMixerGroup? FindGroup(string name) => _groups.Find(g => g.Name == name);
+    public AudioMixerGroup? FindGroup(string name)
+    {
+        foreach (var group in _groups)
+        {
+            if (group.Name == name)
+            {
+                return group;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Sets an exposed parameter (a group's volume in decibels); false when no parameter has that name.</summary>
     public bool SetFloat(string name, float value)
@@ -196,7 +207,8 @@ public sealed class AudioMixer : IFrameSystem, IAudioStream, IDisposable
     /// <inheritdoc />
     public FrameStage Stage => FrameStage.Audio;
 
-    /// <summary>Feeds a device without a clock of its own with this frame's share of samples.</summary>
+    /// <summary>Feeds a device without a clock of its own with this frame's share of samples; for one that plays
+    /// nothing, only moves every sound on by as much, with no mixing.</summary>
     public void Advance(float deltaTime, float unscaledDeltaTime)
     {
         if (Device.HasOwnClock || _disposed)
@@ -342,7 +354,19 @@ public sealed class AudioMixer : IFrameSystem, IAudioStream, IDisposable
         return false;
     }
 
-    private AudioMixerGroup? FindExposed(string name) => _groups.Find(g => g.ExposedVolumeParameter == name);
+    // A loop, not a search with a lambda: switches are set during play and must not allocate.
+    private AudioMixerGroup? FindExposed(string name)
+    {
+        foreach (var group in _groups)
+        {
+            if (group.ExposedVolumeParameter == name)
+            {
+                return group;
+            }
+        }
+
+        return null;
+    }
 
     private void MakeRoomFor(AudioClip clip)
     {
@@ -429,47 +453,38 @@ public sealed class AudioMixer : IFrameSystem, IAudioStream, IDisposable
         voice.Gain.MoveTo(0f, _fadeSamples);
     }
 
-    // Nothing comes out of a device that is not ready (headless runs, no sound card), so the samples are not worked
-    // out: every gain and voice moves on as far as mixing them would have taken it, and sounds still end on time.
-    private void Skip(int samples)
+    // What mixing would do to the voices' places and states, without the samples: a frame is longer than any ramp or
+    // fade, so those simply arrive.
+    private void Skip(int count)
     {
         lock (_gate)
         {
-            var roots = 0;
+            _duck.MoveTo(_duck.Target, 0);
             foreach (var group in _groups)
             {
-                group.Ramp.Skip(samples);
-                roots += group.Parent is null ? 1 : 0;
+                group.Ramp.MoveTo(group.Ramp.Target, 0);
             }
 
-            _duck.Skip(samples * roots);
             foreach (var voice in _voices)
             {
-                if (voice.State != AudioVoice.Phase.Free)
+                if (voice.State == AudioVoice.Phase.Free)
                 {
-                    SkipVoice(voice, samples);
+                    continue;
+                }
+
+                var length = voice.Clip.SampleCount;
+                voice.Position += voice.Step * count;
+                voice.Gain.MoveTo(voice.Gain.Target, 0);
+                if (voice.State == AudioVoice.Phase.Fading || (voice.Position >= length && !voice.Loop))
+                {
+                    voice.State = AudioVoice.Phase.Free;
+                }
+                else
+                {
+                    voice.Position %= length;
                 }
             }
         }
-    }
-
-    // As MixVoice, without the sound: the voice ends where its clip runs out (unless it loops) or its fade is done.
-    private static void SkipVoice(AudioVoice voice, int samples)
-    {
-        var length = voice.Clip.Samples.Length;
-        var untilEnd = voice.Loop ? int.MaxValue : (int)Math.Max(1, Math.Ceiling((length - voice.Position) / voice.Step));
-        var fading = voice.State == AudioVoice.Phase.Fading;
-        var untilFaded = fading ? Math.Max(1, voice.Gain.Remaining) : int.MaxValue;
-        if (Math.Min(untilEnd, untilFaded) <= samples)
-        {
-            voice.Gain.Skip(Math.Min(untilEnd, untilFaded));
-            voice.State = AudioVoice.Phase.Free;
-            return;
-        }
-
-        voice.Gain.Skip(samples);
-        var position = voice.Position + voice.Step * samples;
-        voice.Position = voice.Loop ? position % length : position;
     }
 
     private void MixBlock(Span<float> output)

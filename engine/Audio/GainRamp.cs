@@ -19,9 +19,6 @@ internal struct GainRamp
 
     public readonly bool IsMoving => _remaining > 0;
 
-    /// <summary>Samples left until the target is reached (0 once it is).</summary>
-    public readonly int Remaining => _remaining;
-
     /// <summary>Heads for <paramref name="target"/>, arriving after <paramref name="samples"/> samples (at once for 0).</summary>
     public void MoveTo(float target, int samples)
     {
@@ -35,25 +32,6 @@ internal struct GainRamp
 
         _step = (target - Current) / samples;
         _remaining = samples;
-    }
-
-    /// <summary>Moves on by <paramref name="samples"/> samples at once, as that many <see cref="Next"/> calls would.</summary>
-    public void Skip(int samples)
-    {
-        if (_remaining <= 0 || samples <= 0)
-        {
-            return;
-        }
-
-        if (samples >= _remaining)
-        {
-            Current = Target;
-            _remaining = 0;
-            return;
-        }
-
-        Current += _step * samples;
-        _remaining -= samples;
     }
 
     /// <summary>The gain for the next sample.</summary>

@@ -5,7 +5,8 @@ namespace Ormund;
 
 /// <summary>
 /// The music and sound channels: two audio sources routed through mixer groups whose exposed volumes
-/// "MusicVolume" and "SoundVolume" are set to 0 dB (on) or −80 dB (off) by the bound settings. There is no fading.
+/// "MusicVolume" and "SoundVolume" are set to 0 dB (on) or −80 dB (off) by the bound settings; the mixer glides each
+/// switch over a few milliseconds, so it never clicks.
 /// </summary>
 public sealed class AudioService : Component, IAudioService
 {
@@ -52,7 +53,7 @@ public sealed class AudioService : Component, IAudioService
     /// <inheritdoc />
     public void PlayMusic(AudioClip clip, float volume)
     {
-        var source = Required(_musicSource, "music source");
+        var source = Required(_musicSource);
         source.Stop();
         source.Clip = clip;
         source.Volume = volume;
@@ -60,7 +61,7 @@ public sealed class AudioService : Component, IAudioService
     }
 
     /// <inheritdoc />
-    public void PlaySound(AudioClip clip, float volume) => Required(_soundSource, "sound source").PlayOneShot(clip, volume);
+    public void PlaySound(AudioClip clip, float volume) => Required(_soundSource).PlayOneShot(clip, volume);
 
     /// <inheritdoc />
     protected override void OnDestroy()
@@ -69,10 +70,7 @@ public sealed class AudioService : Component, IAudioService
         _soundDisposable?.Dispose();
     }
 
-    private void ToggleMusic(bool isOn) => Required(mixer, "mixer").SetFloat(_musicVolumeID, isOn ? OnDecibels : OffDecibels);
+    private void ToggleMusic(bool isOn) => Required(mixer).SetFloat(_musicVolumeID, isOn ? OnDecibels : OffDecibels);
 
-    private void ToggleSound(bool isOn) => Required(mixer, "mixer").SetFloat(_soundVolumeID, isOn ? OnDecibels : OffDecibels);
-
-    private static T Required<T>(T? part, string name) where T : class =>
-        part ?? throw new InvalidOperationException($"{nameof(AudioService)} has no {name} configured.");
+    private void ToggleSound(bool isOn) => Required(mixer).SetFloat(_soundVolumeID, isOn ? OnDecibels : OffDecibels);
 }

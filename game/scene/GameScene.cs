@@ -19,6 +19,9 @@ public sealed class GameScene : IDisposable
     private const float FightAvoidFactor = 2f;
     private const int SoundSwitchesSortOrder = -1;
 
+    // Above the outside services' dialogs, below the keyboard's rings.
+    private const int PauseMenuSortOrder = 400;
+
     private readonly Container _container;
 
     private GameScene(Scene scene, SdkServices sdk, Container container)
@@ -123,15 +126,7 @@ public sealed class GameScene : IDisposable
         var level = objects.Add("LevelService", new LevelService());
         var board = CreateBoard(objects, templates);
         level.Configure(provider, board.Builder);
-        var game = objects.Add("GameService", new GameService
-        {
-            TurnsForEnemy = options.TurnsForEnemy,
-            ManualHandMerge = options.ManualHandMerge,
-            MergeWithHand = options.MergeWithHand,
-            SkipEnemyTurn = options.SkipEnemyTurn,
-            SingleCardMergeMode = options.SingleCardMergeMode,
-            PreFightMerge = options.PreFightMerge,
-        });
+        var game = objects.Add("GameService", new GameService { Options = options.TurnLoop });
         var fight = objects.Add("GameFightService", new GameFightService());
         fight.Configure(board.PlayerHand, board.EnemyHand, FightAvoidFactor);
         var canvas = CreateCanvas(objects.Root("MainCanvas"), game, board.Cells);
@@ -141,7 +136,7 @@ public sealed class GameScene : IDisposable
         var hands = CreateHands(objects.Root("HandsService"), options.PointingHands);
         ConfigureMatch(objects, game, board, explosions, canvas, hands, templates);
         var consent = objects.Add("ConsentDialog", new ConsentDialog(preferences), active: false);
-        CreatePlayAids(objects, preferences, options, game, board, fight, canvas, consent, sdk.Mediation.Overlay);
+        CreatePlayAids(objects, preferences, options, game, board, fight, canvas, consent, sdk.Mediation.Overlay, sdk.StoreReview.Panel);
         objects.Add("AttributionManager", new AttributionManager
         {
             developmentKey = sdk.Context.Settings.Get(SdkSettings.AttributionDevKey),
@@ -211,8 +206,8 @@ public sealed class GameScene : IDisposable
         controller.Configure(1 << templates.CardLayer, 1 << templates.MonsterLayer);
         var opponent = objects.Add("EnemyAI", new EnemyAI());
         opponent.Configure(chooseHighCell: 0.5f, chooseMatchInOpened: 0.6f, chooseMatchInClosed: 0.1f);
-        game.Configure(controller, effects.Explosions, effects.PairBlasts, board.Factory, board.PlayerHand,
-            board.EnemyHand, board.Cells, canvas.StatesBanner, hands, opponent, canvas.Tutor);
+        game.Configure(new GameServiceParts(controller, effects.Explosions, effects.PairBlasts, board.Factory,
+            board.PlayerHand, board.EnemyHand, board.Cells, canvas.StatesBanner, hands, opponent, canvas.Tutor));
     }
 
     // One pool for the bursts where monsters appear and merge, one for the paper blasts on solved cards.
@@ -256,14 +251,18 @@ public sealed class GameScene : IDisposable
 
     // Sound and music with their switches, keyboard play, the frame-time readout, and the keys that switch them.
     private static void CreatePlayAids(SceneObjects objects, IPreferenceStore preferences, GameSceneOptions options,
-        GameService game, Board board, GameFightService fight, MainCanvas canvas, ConsentDialog consent, AdOverlay ads)
+        GameService game, Board board, GameFightService fight, MainCanvas canvas, ConsentDialog consent, AdOverlay ads,
+        RatingPanel rating)
     {
         // The switches get a canvas of their own under the main one, so the result screen and the dialogs cover them.
         var switches = objects.Root("SoundSwitches").AddComponent(new Canvas { SortOrder = SoundSwitchesSortOrder });
         var audio = AudioBuilder.Create(objects.Root("Audio"), switches.Transform, preferences, game, board.Cells,
             board.PlayerHand, board.EnemyHand, fight);
-        var keyboard = KeyboardBuilder.Create(objects.Root("Keyboard"), board.Cells, consent, canvas.ReviewMenu,
-            canvas.ResultScreen, ads);
+        var pause = objects.Root("PauseMenu").AddComponent(new Canvas { SortOrder = PauseMenuSortOrder })
+            .GameObject.AddComponent<PauseMenu>();
+        pause.Configure(audio.Settings, consent, preferences);
+        var keyboard = KeyboardBuilder.Create(objects.Root("Keyboard"), board.Cells, pause, consent, canvas.ReviewMenu,
+            canvas.ResultScreen, ads, rating);
         audio.ListenTo(keyboard.Pressed);
         var readout = objects.Add("FPSDisplay", new FPSDisplay { Color = new Color(1f, 0.96f, 0.7f) }, active: options.ShowFps);
         objects.Add("HotKeys", new HotKeys()).Configure(audio.Settings, readout.GameObject);

@@ -12,7 +12,9 @@ public sealed class FlowAnalyticsTests
         using (var game = new FlowHarness(TestLevels.Plain(), dataDirectory: folder.Path))
         {
             game.Steps.AddStep("answer the consent question", game.AnswerConsent);
-            game.PlayLevel(playerWins: true).AddStep("continue", game.CloseResult);
+            game.PlayLevel(playerWins: true)
+                .AddStep("rate later, if asked", () => { if (game.ReviewMenuShown) { game.AnswerReview(yes: false); } })
+                .AddStep("continue", game.CloseResult);
             game.PlayLevel(playerWins: false).AddStep("continue", game.CloseResult).Run();
         }
 
@@ -27,5 +29,23 @@ public sealed class FlowAnalyticsTests
         // The fight starts half a second after the field is solved, so a level lasts at least that long.
         Assert.All(events.Where(e => e.Name != "LevelStart"), e =>
             Assert.InRange(e.Parameters.GetProperty("duration").GetSingle(), 0.5f, 5f));
+    }
+
+    [Fact]
+    public void A_trial_run_at_a_chosen_level_sends_no_level_events()
+    {
+        using var folder = new TempDirectory();
+        using (var game = new FlowHarness(TestLevels.Plain(), dataDirectory: folder.Path,
+            options: new GameSceneOptions { StartLevelIndex = 2 }))
+        {
+            game.Steps.AddStep("answer the consent question", game.AnswerConsent);
+            game.PlayLevel(playerWins: true).AddStep("continue", game.CloseResult)
+                .AddAssert("the trial went on to the next level", () => game.LevelIndex == 3)
+                .Run();
+        }
+
+        var log = Path.Combine(folder.Path, "analytics", "design-events.jsonl");
+        var events = File.Exists(log) ? File.ReadAllLines(log) : [];
+        Assert.DoesNotContain(events, line => line.Contains("\"Level", StringComparison.Ordinal));
     }
 }

@@ -231,6 +231,37 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
+    public void Starting_switching_and_mixing_sounds_allocates_nothing()
+    {
+        var (scene, _, mixer, _) = Build(ownClock: true);
+        var silentScene = new Engine.Scene(seed: 2);
+        var silent = AudioMixer.Of(silentScene);
+        AudioSource[] sources = [Source(scene, mixer.AddGroup("Sound", "SoundVolume")), Source(silentScene, silent.Master)];
+        var clip = Clip();
+        var buffer = new float[512];
+        Frames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                foreach (var source in sources)
+                {
+                    source.PlayOneShot(clip, 0.5f);
+                }
+
+                mixer.SetFloat("SoundVolume", i % 2 == 0 ? -80f : 0f);
+                mixer.DuckDecibels = i % 3 == 0 ? -12f : 0f;
+                mixer.Read(buffer);
+                silent.Advance(1f / 60, 1f / 60);
+            }
+        }
+    }
+
+    [Fact]
     public void A_silent_parent_group_silences_the_groups_below_it()
     {
         var (_, _, mixer, _) = Build();
@@ -303,9 +334,21 @@ public sealed class AudioMixerTests
         Assert.Same(mixer, AudioMixer.Of(scene));
         Assert.Throws<InvalidOperationException>(() => AudioMixer.Attach(scene, new NullAudioDevice()));
 
-        var source = new GameObject(scene, "source").AddComponent(new AudioSource { Clip = Clip() });
-        source.Play();
-        Assert.True(source.IsPlaying);
+        // It mixes nothing but keeps time: a quarter-second clip ends on its sixteenth frame, a loop goes on.
+        var host = new HeadlessHost(scene, 60);
+        var once = new GameObject(scene, "once").AddComponent(new AudioSource { Clip = Clip() });
+        var loop = new GameObject(scene, "loop").AddComponent(new AudioSource { Clip = Clip(), Loop = true });
+        once.Play();
+        loop.Play();
+        host.RunFrames(14);
+        Assert.True(once.IsPlaying);
+        host.RunFrames(2);
+        Assert.False(once.IsPlaying);
+        host.RunSeconds(2f);
+        Assert.True(loop.IsPlaying);
+        loop.Stop();
+        host.Tick();
+        Assert.Equal(0, mixer.PlayingCount);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class LaunchCommand
     private readonly Option<string?> _assets = Text("--assets", "DIR", "asset folder (default: the assets folder beside the executable)");
     private readonly Option<bool> _fps = new("--fps") { Description = "show the frame time from the start (F3 toggles it)" };
     private readonly Option<bool> _antialias = new("--antialias") { Description = "smooth the edges (4x multisampling; slow on a software renderer)" };
-    private readonly Option<int?> _level = new("--level") { HelpName = "N", Description = "play from level N (1 = the first) without saving progress" };
+    private readonly Option<int?> _level = new("--level") { HelpName = "N", Description = "play from level N (1 = the first) as a trial: no progress is saved and no analytics are sent" };
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window (with --bot)" };
     private readonly Option<bool> _bot = new("--bot") { Description = "the computer plays the player's side (with --headless)" };
     private readonly Option<int?> _levels = new("--levels") { HelpName = "N", Description = $"level attempts the bot plays (default {LaunchOptions.DefaultBotLevels})" };
@@ -78,6 +78,7 @@ public sealed class LaunchCommand
             version.Action = new PrintVersion();
         }
 
+        _seed.CustomParser = r => ParseWhole(_seed.Name, r);
         AtLeastOne(_frames);
         AtLeastOne(_level);
         AtLeastOne(_levels);
@@ -215,20 +216,36 @@ public sealed class LaunchCommand
 
     private static int? ParseCount(string name, ArgumentResult result)
     {
-        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        if (ParseWhole(name, result) is not { } value)
         {
-            result.AddError($"{name} needs a whole number, not \"{text}\"");
             return null;
         }
 
         if (value < 1)
         {
-            result.AddError($"{name} must be at least 1, not {value}");
+            result.AddError($"{name}: '{value}' must be at least 1");
             return null;
         }
 
         return value;
+    }
+
+    // "--seed: 'abc' is not a whole number": the option, the text as given (made safe to print), and what it must be.
+    private static int? ParseWhole(string name, ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        var shown = Ormund.Engine.SafeText.Show(text, 40);
+        var fault = long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
+            || (text.Length > 0 && text.TrimStart('-', '+').All(char.IsAsciiDigit))
+            ? $"is not a whole number from {int.MinValue} to {int.MaxValue}"
+            : "is not a whole number";
+        result.AddError($"{name}: '{shown}' {fault}");
+        return null;
     }
 
     private static string ParseSeeds(ArgumentResult result)

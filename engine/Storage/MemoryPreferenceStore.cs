@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ormund.Engine;
 
 /// <summary>
@@ -32,8 +34,17 @@ public class MemoryPreferenceStore : IPreferenceStore
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old is int number && number == value)
+        if (_values.TryGetValue(key, out var old) && old is int number)
         {
+            if (number == value)
+            {
+                return;
+            }
+
+            // The money changes on every hit of a fight: the key's own box takes the new value instead of a new box.
+            // Each box belongs to one key of this dictionary alone, and readers only ever copy the value out.
+            Unsafe.Unbox<int>(old) = value;
+            Changed();
             return;
         }
 

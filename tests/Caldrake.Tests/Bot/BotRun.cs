@@ -8,9 +8,15 @@ namespace Caldrake.Tests.Bot;
 /// <summary>The game's own levels in a headless scene played by the bot through a scripted mouse.</summary>
 internal sealed class BotRun : IDisposable
 {
-    public BotRun(int seed, IPreferenceStore? preferences = null, GameSceneOptions? options = null)
+    public BotRun(int seed, IPreferenceStore? preferences = null, GameSceneOptions? options = null,
+        IAudioDevice? speaker = null)
     {
         Driver = new HeadlessDriver(new Scene(seed));
+        if (speaker is not null)
+        {
+            AudioMixer.Attach(Scene, speaker);
+        }
+
         Preferences = preferences ?? new MemoryPreferenceStore();
         var outside = new SdkContext(Scene, null, SdkSettings.FromValues(new Dictionary<string, string>()), Preferences,
             TextWriter.Null);

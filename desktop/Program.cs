@@ -44,6 +44,6 @@ public static class Program
             return exitCode;
         }
 
-        return new DesktopHost(options, game.Populate, log.Error) { Log = log }.Run();
+        return new DesktopHost(options, game.Populate, log.Error) { Log = log, Preferences = preferences }.Run();
     }
 }

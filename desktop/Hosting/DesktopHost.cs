@@ -37,6 +37,9 @@ public sealed class DesktopHost
     /// <summary>The log that errors' traces go to; without one they go to standard error in full.</summary>
     public GameLog? Log { get; init; }
 
+    /// <summary>The store the window's size, position and full screen are kept in between runs; none keeps nothing.</summary>
+    public IPreferenceStore? Preferences { get; init; }
+
     /// <summary>When set, every drawn frame's duration is recorded here.</summary>
     public FrameTimings? Timings { get; init; }
 
@@ -61,7 +64,8 @@ public sealed class DesktopHost
         EngineErrors.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (_options.Antialias ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(_options.Window.Width, _options.Window.Height, Title);
+        var window = new WindowControl(_options, Preferences, TargetFps);
+        Raylib.InitWindow(window.InitialSize.Width, window.InitialSize.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             _error.WriteLine("caldrake: the window could not be opened");
@@ -74,11 +78,13 @@ public sealed class DesktopHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(120, 200);
             Raylib.SetTargetFPS(TargetFps);
+            window.Opened();
             using var audio = RaylibAudioDevice.Open(_error);
-            return RunScene(audio);
+            return RunScene(audio, window);
         }
         finally
         {
+            window.Save();
             Raylib.CloseWindow();
         }
     }
@@ -94,7 +100,7 @@ public sealed class DesktopHost
         Log.Fault($"caldrake: unhandled error in a subscriber: {e.GetType().Name}: {e.Message} (trace in {Log.Folder})", e);
     }
 
-    private int RunScene(IAudioDevice audio)
+    private int RunScene(IAudioDevice audio, WindowControl window)
     {
         using var device = new RaylibInputDevice();
         var scene = new Scene(_options.Seed) { InputDevice = device };
@@ -109,7 +115,7 @@ public sealed class DesktopHost
         renderer.Load();
         try
         {
-            return Loop(scene, renderer);
+            return Loop(scene, renderer, window);
         }
         finally
         {
@@ -117,13 +123,14 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop(Scene scene, SceneRenderer renderer)
+    private int Loop(Scene scene, SceneRenderer renderer, WindowControl window)
     {
         var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
             var start = Stopwatch.GetTimestamp();
             FollowWindowSize(scene.Screen);
+            window.BeforeFrame(scene);
             scene.Tick(FixedFrameSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             Raylib.BeginDrawing();
             renderer.Draw(scene);
@@ -135,6 +142,11 @@ public sealed class DesktopHost
             if (!saved)
             {
                 return ExitCodes.HostFailure;
+            }
+
+            if (window.AfterFrame(scene))
+            {
+                return ExitCodes.Ok;
             }
 
             if (last)

@@ -141,12 +141,15 @@ public sealed class LaunchCommand
             Jobs = r.GetValue(_jobs) ?? Environment.ProcessorCount,
             EditFile = r.GetValue(_edit),
             NewLevel = r.GetValue(_new),
-            TurnsForEnemy = r.GetValue(_turnsForEnemy),
-            ManualHandMerge = r.GetValue(_manualHandMerge),
-            MergeWithHand = r.GetValue(_mergeWithHand),
-            SkipEnemyTurn = r.GetValue(_skipEnemyTurn),
-            SingleCard = r.GetValue(_singleCard),
-            PreFightMerge = r.GetValue(_preFightMerge),
+            TurnLoop = new TurnLoopOptions
+            {
+                TurnsForEnemy = r.GetValue(_turnsForEnemy),
+                ManualHandMerge = r.GetValue(_manualHandMerge),
+                MergeWithHand = r.GetValue(_mergeWithHand),
+                SkipEnemyTurn = r.GetValue(_skipEnemyTurn),
+                SingleCardMergeMode = r.GetValue(_singleCard),
+                PreFightMerge = r.GetValue(_preFightMerge),
+            },
         };
     }
 

@@ -70,23 +70,8 @@ public sealed record LaunchOptions
     /// <summary>Start the edited level from an empty field.</summary>
     public bool NewLevel { get; init; }
 
-    /// <summary>The player also plays the opponent's turns.</summary>
-    public bool TurnsForEnemy { get; init; }
-
-    /// <summary>The player merges the hand's monsters instead of the automatic merge.</summary>
-    public bool ManualHandMerge { get; init; }
-
-    /// <summary>A pointing hand follows a manual merge.</summary>
-    public bool MergeWithHand { get; init; }
-
-    /// <summary>The turn never passes to the opponent.</summary>
-    public bool SkipEnemyTurn { get; init; }
-
-    /// <summary>A turn opens one card, and that card always counts as solved.</summary>
-    public bool SingleCard { get; init; }
-
-    /// <summary>After the field is solved the player rearranges and merges by dragging before the fight.</summary>
-    public bool PreFightMerge { get; init; }
+    /// <summary>The turn loop's switches.</summary>
+    public TurnLoopOptions TurnLoop { get; init; } = new();
 
     /// <summary>Write the balance report (with the headless bot).</summary>
     public bool Balance { get; init; }

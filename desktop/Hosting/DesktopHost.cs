@@ -60,8 +60,6 @@ public sealed class DesktopHost
             return ExitCodes.NoDisplay;
         }
 
-        EngineErrors.SetHandler(ReportSubscriberError);
-        EngineErrors.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (_options.Antialias ? ConfigFlags.Msaa4xHint : 0));
         var window = new WindowControl(_options, Preferences, TargetFps);
@@ -89,51 +87,43 @@ public sealed class DesktopHost
         }
     }
 
-    private void ReportSubscriberError(Exception e)
-    {
-        if (Log is null)
-        {
-            _error.WriteLine($"caldrake: unhandled error in a subscriber: {e}");
-            return;
-        }
-
-        Log.Fault($"caldrake: unhandled error in a subscriber: {e.GetType().Name}: {e.Message} (trace in {Log.Folder})", e);
-    }
-
     private int RunScene(IAudioDevice audio, WindowControl window)
     {
         using var device = new RaylibInputDevice();
-        var scene = new Scene(_options.Seed) { InputDevice = device };
-        FollowWindowSize(scene.Screen);
-
-        // Code that does not pass providers (third-party operators) then still runs on the scene's clock.
-        R3.ObservableSystem.DefaultFrameProvider = scene.FrameProvider;
-        R3.ObservableSystem.DefaultTimeProvider = scene.TimeProvider;
-        using var mixer = AudioMixer.Attach(scene, audio);
-        using var contents = _populate(scene);
+        var guard = new SceneGuard(new FaultReporter(_error, Log));
         var renderer = new SceneRenderer();
         renderer.Load();
+        var recovery = new FaultRecovery(() => WindowSession.Start(_options.Seed, device, audio, _populate, guard), guard,
+            device, Log is { IsWritingFile: true } ? Log.FilePath : null);
         try
         {
-            return Loop(scene, renderer, window);
+            return Loop(recovery, renderer, window);
         }
         finally
         {
+            recovery.Dispose();
             renderer.Unload();
         }
     }
 
-    private int Loop(Scene scene, SceneRenderer renderer, WindowControl window)
+    private int Loop(FaultRecovery recovery, SceneRenderer renderer, WindowControl window)
     {
         var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
             var start = Stopwatch.GetTimestamp();
-            FollowWindowSize(scene.Screen);
-            window.BeforeFrame(scene);
-            scene.Tick(FixedFrameSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            if (recovery.Scene is { } scene)
+            {
+                window.BeforeFrame(scene);
+            }
+
+            if (recovery.Step(FixedFrameSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds)) is { } quit)
+            {
+                return quit;
+            }
+
             Raylib.BeginDrawing();
-            renderer.Draw(scene);
+            recovery.Draw(renderer);
 
             var last = ++frames == _options.Frames | (AfterDraw?.Invoke(frames) ?? false);
             var saved = !last || _options.ScreenshotPath is null || SaveScreenshot(_options.ScreenshotPath, _error);
@@ -144,14 +134,14 @@ public sealed class DesktopHost
                 return ExitCodes.HostFailure;
             }
 
-            if (window.AfterFrame(scene))
+            if (recovery.Scene is { } played && window.AfterFrame(played))
             {
                 return ExitCodes.Ok;
             }
 
             if (last)
             {
-                return ExitCodes.Ok;
+                return recovery.Faulted ? ExitCodes.GameError : ExitCodes.Ok;
             }
         }
 
@@ -162,16 +152,6 @@ public sealed class DesktopHost
         }
 
         return ExitCodes.Ok;
-    }
-
-    private static void FollowWindowSize(ScreenInfo screen)
-    {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
-        if (width != screen.Width || height != screen.Height)
-        {
-            screen.Resize(width, height);
-        }
     }
 
     /// <summary>Writes the picture drawn so far this frame to a PNG file; false (with the reason on

@@ -69,12 +69,7 @@ public sealed class GameLaunch
     /// <summary>The scene switches the command line set.</summary>
     public static GameSceneOptions SceneOptions(LaunchOptions options) => new()
     {
-        TurnsForEnemy = options.TurnsForEnemy,
-        ManualHandMerge = options.ManualHandMerge,
-        MergeWithHand = options.MergeWithHand,
-        SkipEnemyTurn = options.SkipEnemyTurn,
-        SingleCardMergeMode = options.SingleCard,
-        PreFightMerge = options.PreFightMerge,
+        TurnLoop = options.TurnLoop,
         ShowFps = options.ShowFps,
         StartLevelIndex = options.LevelIndex,
     };

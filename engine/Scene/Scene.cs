@@ -145,22 +145,35 @@ public sealed class Scene
     public void Tick(float deltaTime)
     {
         Time.Advance(deltaTime);
+        CurrentStep = FrameStep.Input;
         Input.BeginFrame();
         InputDevice?.Poll(Input);
+        CurrentStep = FrameStep.Starts;
         RunStarts();
+        CurrentStep = FrameStep.Timers;
         TimeProvider.Advance(Time.TimeAsDouble);
         UnscaledTimeProvider.Advance(Time.UnscaledTimeAsDouble);
+        CurrentStep = FrameStep.FrameWork;
         FrameProvider.Run(Time.FrameCount);
+        CurrentStep = FrameStep.Updates;
         RunUpdates(_updaters, late: false);
+        CurrentStep = FrameStep.Routines;
         Routines.Update();
+        CurrentStep = FrameStep.Systems;
         for (var i = 0; i < _systems.Count; i++)
         {
             _systems[i].Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
         }
 
+        CurrentStep = FrameStep.LateUpdates;
         RunUpdates(_lateUpdaters, late: true);
         Compact();
+        CurrentStep = FrameStep.None;
     }
+
+    /// <summary>The step of <see cref="Tick"/> running now; <see cref="FrameStep.None"/> outside a frame. An error
+    /// that escapes a frame leaves it at the step where it happened.</summary>
+    public FrameStep CurrentStep { get; private set; }
 
     internal void Register(GameObject gameObject) => _objects.Add(gameObject);
 

@@ -15,6 +15,12 @@ public sealed class BotPlayer
 {
     private const float MaxRayDistance = 1000f;
 
+    // A merge animates for half a second; the next one waits for it to settle.
+    private const double MergeSettleSeconds = 1.0;
+
+    // Aim a little above a monster's feet, at its body.
+    private const float MonsterAimHeight = 0.4f;
+
     private readonly GameScene _game;
     private readonly IBotPointer _pointer;
     private readonly BotSkill _skill;
@@ -78,7 +84,7 @@ public sealed class BotPlayer
 
         if (Act())
         {
-            _nextActionAt = Now + _random.Range(_skill.MinThinkSeconds, _skill.MaxThinkSeconds);
+            _nextActionAt = Math.Max(_nextActionAt, Now + _random.Range(_skill.MinThinkSeconds, _skill.MaxThinkSeconds));
         }
     }
 
@@ -115,9 +121,16 @@ public sealed class BotPlayer
     }
 
     private float SightChance(MainStateMachine.State? flow) =>
-        flow == MainStateMachine.State.Preshow ? _skill.RememberPreviewChance
+        flow == MainStateMachine.State.Preshow ? PreviewChance()
         : _game.Game.CurrentTurn == Monster.Team.Player ? _skill.RememberOwnChance
         : _skill.RememberOpponentChance;
+
+    // A short look at the whole field leaves less behind than a long one.
+    private float PreviewChance()
+    {
+        var seconds = _game.Level.CurrentData?.PreshowDuration ?? 0f;
+        return _skill.RememberPreviewChance * Math.Clamp(seconds / _skill.FullPreviewSeconds, 0f, 1f);
+    }
 
     // One action at most; true when something was queued.
     private bool Act()
@@ -195,11 +208,54 @@ public sealed class BotPlayer
     private bool PlayTurn()
     {
         var game = _game.Game;
-        if (game.CurrentState != GameService.GameState.PlayerChoose || game.CurrentTurn != Monster.Team.Player)
+        return game.CurrentState switch
         {
-            return false;
+            GameService.GameState.PlayerChoose when game.CurrentTurn == Monster.Team.Player || game.Options.TurnsForEnemy => ChooseCard(game),
+            GameService.GameState.MatchHand when game.Options.ManualHandMerge && !game.Options.PreFightMerge
+                && (game.CurrentTurn == Monster.Team.Player || game.Options.TurnsForEnemy) => MergeByHand(game),
+            GameService.GameState.PreFightMatch => MergeBeforeFight(game),
+            _ => false,
+        };
+    }
+
+    // With merging by hand the player clicks a monster that has an equal partner; with none left, Space goes on.
+    private bool MergeByHand(GameService game)
+    {
+        var hand = game.HandOf(game.CurrentTurn);
+        if (hand.TryFindPair(game.MaxMonsterId, out _, out var second))
+        {
+            Tap(ScreenPointOf(second!));
+            OtherTaps++;
+            _nextActionAt = Now + MergeSettleSeconds;
+            return true;
         }
 
+        _pointer.PressKey(Key.Space);
+        OtherTaps++;
+        return true;
+    }
+
+    // Before the fight the player drags equal monsters onto each other (the opponent's too when playing both sides),
+    // then presses the fight button.
+    private bool MergeBeforeFight(GameService game)
+    {
+        foreach (var team in game.Options.TurnsForEnemy ? [Monster.Team.Player, Monster.Team.Enemy] : new[] { Monster.Team.Player })
+        {
+            var hand = game.HandOf(team);
+            if (hand.TryFindPair(game.MaxMonsterId, out var first, out var second))
+            {
+                _pointer.Drag(ScreenPointOf(second!), ScreenPointOf(first!));
+                OtherTaps++;
+                _nextActionAt = Now + MergeSettleSeconds;
+                return true;
+            }
+        }
+
+        return Click(_game.Canvas.StatesBanner.FightButton);
+    }
+
+    private bool ChooseCard(GameService game)
+    {
         Cell? choice;
         if (game.FirstCell is null)
         {
@@ -281,6 +337,12 @@ public sealed class BotPlayer
         }
 
         return _choices.Count == 0 ? null : _choices[_random.Range(0, _choices.Count)];
+    }
+
+    private Vector2 ScreenPointOf(Monster monster)
+    {
+        var p = MainCamera.WorldToScreenPoint(monster.Transform.Position + new Vector3(0f, MonsterAimHeight, 0f));
+        return new Vector2(p.X, p.Y);
     }
 
     private Vector2 ScreenPointOf(Cell cell)

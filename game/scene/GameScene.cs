@@ -126,15 +126,7 @@ public sealed class GameScene : IDisposable
         var level = objects.Add("LevelService", new LevelService());
         var board = CreateBoard(objects, templates);
         level.Configure(provider, board.Builder);
-        var game = objects.Add("GameService", new GameService
-        {
-            TurnsForEnemy = options.TurnsForEnemy,
-            ManualHandMerge = options.ManualHandMerge,
-            MergeWithHand = options.MergeWithHand,
-            SkipEnemyTurn = options.SkipEnemyTurn,
-            SingleCardMergeMode = options.SingleCardMergeMode,
-            PreFightMerge = options.PreFightMerge,
-        });
+        var game = objects.Add("GameService", new GameService { Options = options.TurnLoop });
         var fight = objects.Add("GameFightService", new GameFightService());
         fight.Configure(board.PlayerHand, board.EnemyHand, FightAvoidFactor);
         var canvas = CreateCanvas(objects.Root("MainCanvas"), game, board.Cells);
@@ -214,8 +206,8 @@ public sealed class GameScene : IDisposable
         controller.Configure(1 << templates.CardLayer, 1 << templates.MonsterLayer);
         var opponent = objects.Add("EnemyAI", new EnemyAI());
         opponent.Configure(chooseHighCell: 0.5f, chooseMatchInOpened: 0.6f, chooseMatchInClosed: 0.1f);
-        game.Configure(controller, effects.Explosions, effects.PairBlasts, board.Factory, board.PlayerHand,
-            board.EnemyHand, board.Cells, canvas.StatesBanner, hands, opponent, canvas.Tutor);
+        game.Configure(new GameServiceParts(controller, effects.Explosions, effects.PairBlasts, board.Factory,
+            board.PlayerHand, board.EnemyHand, board.Cells, canvas.StatesBanner, hands, opponent, canvas.Tutor));
     }
 
     // One pool for the bursts where monsters appear and merge, one for the paper blasts on solved cards.

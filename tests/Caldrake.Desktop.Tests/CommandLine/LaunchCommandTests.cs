@@ -27,8 +27,11 @@ public sealed class LaunchCommandTests
             ["--turns-for-enemy", "--manual-hand-merge", "--merge-with-hand", "--skip-enemy-turn", "--single-card", "--pre-fight-merge"],
             new LaunchOptions
             {
-                TurnsForEnemy = true, ManualHandMerge = true, MergeWithHand = true, SkipEnemyTurn = true, SingleCard = true,
-                PreFightMerge = true,
+                TurnLoop = new()
+                {
+                    TurnsForEnemy = true, ManualHandMerge = true, MergeWithHand = true, SkipEnemyTurn = true,
+                    SingleCardMergeMode = true, PreFightMerge = true,
+                },
             }
         },
     };

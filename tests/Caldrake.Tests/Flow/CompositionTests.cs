@@ -37,6 +37,16 @@ public sealed class CompositionTests
     }
 
     [Fact]
+    public void The_turn_loops_switches_reach_the_turn_loop_as_given()
+    {
+        var switches = new TurnLoopOptions { SkipEnemyTurn = true, SingleCardMergeMode = true, PreFightMerge = true };
+        using var game = GameScene.Build(new Scene(), new MemoryPreferenceStore(), TestLevels.Plain(),
+            new GameSceneOptions { TurnLoop = switches });
+
+        Assert.Same(switches, game.Game.Options);
+    }
+
+    [Fact]
     public void Once_built_the_flow_has_started_without_being_asked_for()
     {
         var preferences = new MemoryPreferenceStore();

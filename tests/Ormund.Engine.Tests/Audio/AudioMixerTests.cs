@@ -231,6 +231,37 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
+    public void Starting_switching_and_mixing_sounds_allocates_nothing()
+    {
+        var (scene, _, mixer, _) = Build(ownClock: true);
+        var silentScene = new Engine.Scene(seed: 2);
+        var silent = AudioMixer.Of(silentScene);
+        AudioSource[] sources = [Source(scene, mixer.AddGroup("Sound", "SoundVolume")), Source(silentScene, silent.Master)];
+        var clip = Clip();
+        var buffer = new float[512];
+        Frames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                foreach (var source in sources)
+                {
+                    source.PlayOneShot(clip, 0.5f);
+                }
+
+                mixer.SetFloat("SoundVolume", i % 2 == 0 ? -80f : 0f);
+                mixer.DuckDecibels = i % 3 == 0 ? -12f : 0f;
+                mixer.Read(buffer);
+                silent.Advance(1f / 60, 1f / 60);
+            }
+        }
+    }
+
+    [Fact]
     public void A_silent_parent_group_silences_the_groups_below_it()
     {
         var (_, _, mixer, _) = Build();

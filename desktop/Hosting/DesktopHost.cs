@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Ormund.Engine;
 using Raylib_cs;
 
@@ -13,12 +14,13 @@ namespace Caldrake.Desktop;
 public sealed class DesktopHost
 {
     /// <summary>Longest frame the scene is told about, so a stall (a dragged window, a breakpoint) is not a leap.</summary>
-    public const float MaxFrameSeconds = 0.1f;
+    public const float MaxFrameSeconds = LiveFrames.MaxFrameSeconds;
 
     private const string Title = "Caldrake";
     private readonly LaunchOptions _options;
     private readonly Func<Scene, IDisposable?> _populate;
     private readonly TextWriter _error;
+    private volatile bool _closeAsked;
 
     /// <summary>A host for <paramref name="options"/>.</summary>
     /// <param name="options">Window size, seed, frame budget, screenshot.</param>
@@ -51,6 +53,13 @@ public sealed class DesktopHost
     /// then); returning true ends the run.</summary>
     public Func<int, bool>? AfterDraw { get; init; }
 
+    /// <summary>What runs the scene between two pictures; the live game by default.</summary>
+    public IFrameDriver Frames { get; init; } = new LiveFrames();
+
+    /// <summary>Saves the replay of the run up to an error, for the error card to name; returns the path written, or
+    /// null when there is none.</summary>
+    public Func<Fault, string?>? SaveReplaySoFar { get; init; }
+
     /// <summary>Opens the window, runs until it is closed (or the frame budget is spent) and returns the exit code.</summary>
     public int Run()
     {
@@ -77,6 +86,9 @@ public sealed class DesktopHost
             Raylib.SetWindowMinSize(120, 200);
             Raylib.SetTargetFPS(TargetFps);
             window.Opened();
+            // A terminal's Ctrl+C or a kill ends the loop as closing the window does: progress and a replay are kept.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToClose);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToClose);
             using var audio = RaylibAudioDevice.Open(_error);
             return RunScene(audio, window);
         }
@@ -87,6 +99,12 @@ public sealed class DesktopHost
         }
     }
 
+    private void AskToClose(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _closeAsked = true;
+    }
+
     private int RunScene(IAudioDevice audio, WindowControl window)
     {
         using var device = new RaylibInputDevice();
@@ -94,7 +112,7 @@ public sealed class DesktopHost
         var renderer = new SceneRenderer();
         renderer.Load();
         var recovery = new FaultRecovery(() => WindowSession.Start(_options.Seed, device, audio, _populate, guard), guard,
-            device, Log is { IsWritingFile: true } ? Log.FilePath : null);
+            device, Log is { IsWritingFile: true } ? Log.FilePath : null, Frames, SaveReplaySoFar);
         try
         {
             return Loop(recovery, renderer, window);
@@ -109,7 +127,7 @@ public sealed class DesktopHost
     private int Loop(FaultRecovery recovery, SceneRenderer renderer, WindowControl window)
     {
         var frames = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_closeAsked)
         {
             var start = Stopwatch.GetTimestamp();
             if (recovery.Scene is { } scene)
@@ -117,7 +135,7 @@ public sealed class DesktopHost
                 window.BeforeFrame(scene);
             }
 
-            if (recovery.Step(FixedFrameSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds)) is { } quit)
+            if (recovery.Step(FixedFrameSeconds ?? Raylib.GetFrameTime()) is { } quit)
             {
                 return quit;
             }

@@ -7,10 +7,16 @@ namespace Caldrake.Tests.Bot;
 /// <summary>The game's own levels in a headless scene played by the bot through a scripted mouse.</summary>
 internal sealed class BotRun : IDisposable
 {
-    public BotRun(int seed, IPreferenceStore? preferences = null, GameSceneOptions? options = null)
+    public BotRun(int seed, IPreferenceStore? preferences = null, GameSceneOptions? options = null,
+        IAudioDevice? speaker = null)
     {
         Scene = new Scene(seed);
         Scene.InputDevice = Input;
+        if (speaker is not null)
+        {
+            AudioMixer.Attach(Scene, speaker);
+        }
+
         Host = new HeadlessHost(Scene, 60);
         Preferences = preferences ?? new MemoryPreferenceStore();
         var outside = new SdkContext(Scene, null, SdkSettings.FromValues(new Dictionary<string, string>()), Preferences,

@@ -350,4 +350,41 @@ public sealed class AudioMixerTests
         host.Tick();
         Assert.Equal(0, mixer.PlayingCount);
     }
+
+    [Fact]
+    public void A_silent_device_ends_sounds_on_the_same_frames_as_one_that_hears_them()
+    {
+        static List<string> Timeline(IAudioDevice device)
+        {
+            var scene = new Engine.Scene(seed: 1);
+            var mixer = AudioMixer.Attach(scene, device);
+            var host = new HeadlessHost(scene, 60);
+            var once = Source(scene, mixer.Master);
+            once.Clip = Clip("once", seconds: 0.3);
+            var looped = Source(scene, mixer.Master);
+            looped.Clip = Clip("loop", seconds: 0.1);
+            looped.Loop = true;
+            once.Play();
+            looped.Play();
+            var frames = new List<string>();
+            for (var frame = 0; frame < 40; frame++)
+            {
+                if (frame == 25)
+                {
+                    looped.Stop();
+                }
+
+                host.Tick();
+                frames.Add($"{frame}: {once.IsPlaying} {looped.IsPlaying} {mixer.PlayingCount}");
+            }
+
+            return frames;
+        }
+
+        var heard = Timeline(new OfflineAudioDevice(hasOwnClock: false));
+        Assert.Equal(heard, Timeline(new NullAudioDevice()));
+        Assert.Contains("10: True True 2", heard);
+        Assert.Contains("24: False True 1", heard);
+        Assert.Contains("39: False False 0", heard);
+    }
 }

@@ -5,7 +5,10 @@ namespace Caldrake;
 
 /// <summary>
 /// Plays the game through its input, as a fair player would: it answers the consent question, touches the start
-/// screen, taps cards where the camera shows them, remembers (imperfectly) the cards it saw face up, closes
+/// screen, taps cards where the camera shows them, remembers (imperfectly) the cards it saw face up, buys a peek by a
+/// plain rule (at the start of its own turn, when it remembers no pair, knows nothing of at least
+/// <see cref="BotSkill.PeekUnknownCards"/> face-down cards and the price is at most
+/// <see cref="BotSkill.PeekBudgetShare"/> of its coins; it takes in a peek's cards as it does the preview's), closes
 /// advertisements and the review prompt, lets the fight run and continues from the result screen with its button.
 /// Call <see cref="Update"/> once before every frame; its taps go through an <see cref="IBotPointer"/>: the scripted
 /// input device that feeds the scene headless, or real mouse events in a window, so every tap goes the way a mouse
@@ -115,7 +118,7 @@ public sealed class BotPlayer
     }
 
     private float SightChance(MainStateMachine.State? flow) =>
-        flow == MainStateMachine.State.Preshow ? _skill.RememberPreviewChance
+        flow == MainStateMachine.State.Preshow || _game.Game.IsPeeking ? _skill.RememberPreviewChance
         : _game.Game.CurrentTurn == Monster.Team.Player ? _skill.RememberOwnChance
         : _skill.RememberOpponentChance;
 
@@ -199,10 +202,19 @@ public sealed class BotPlayer
             return false;
         }
 
+        if (game.IsPeeking)
+        {
+            return false;
+        }
+
         Cell? choice;
         if (game.FirstCell is null)
         {
             choice = ChooseFirst();
+            if (choice is not null && !KnowsPairAt(choice) && WorthPeeking() && Click(_game.Canvas.Peek!.Button!))
+            {
+                return true;
+            }
         }
         else if (game.SecondCell is null && game.FirstCell.IsOpen)
         {
@@ -244,6 +256,26 @@ public sealed class BotPlayer
         }
 
         return PickUnknown(null);
+    }
+
+    private bool KnowsPairAt(Cell cell) => _memory.TryRecall(cell, out _);
+
+    private bool WorthPeeking()
+    {
+        if (_game.Canvas.Peek is not { CanBuy: true, Button: not null } peek
+            || peek.CurrentPrice > _game.Storage.Money.Value * _skill.PeekBudgetShare)
+        {
+            return false;
+        }
+
+        var unknown = 0;
+        var cells = _field.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            unknown += !cells[i].IsOpen && !_memory.TryRecall(cells[i], out _) ? 1 : 0;
+        }
+
+        return unknown >= _skill.PeekUnknownCards;
     }
 
     // The face-up first card shows its monster: its partner if remembered, else a card it knows nothing about.

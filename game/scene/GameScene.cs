@@ -158,6 +158,7 @@ public sealed class GameScene : IDisposable
         root.AddComponent<Canvas>();
         HudBuilder.TopBar(root.Transform);
         var banner = HudBuilder.StatesBanner(root.Transform);
+        var peek = HudBuilder.PeekButton(root.Transform);
         var (tutor, pointer, group) = HudBuilder.Tutor(root.Transform);
         tutor.Configure(pointer, group, cells, game);
         var result = ResultScreenTemplate.Create(root.Transform);
@@ -168,6 +169,7 @@ public sealed class GameScene : IDisposable
             Tutor = tutor,
             StatesBanner = banner,
             ReviewMenu = review,
+            Peek = peek,
         });
     }
 

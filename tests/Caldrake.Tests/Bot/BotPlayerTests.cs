@@ -1,3 +1,5 @@
+using Ormund.Engine;
+
 namespace Caldrake.Tests.Bot;
 
 public sealed class BotPlayerTests
@@ -25,6 +27,23 @@ public sealed class BotPlayerTests
         Assert.Equal(level, run.Preferences.GetInt("LEVELINDEX"));
         Assert.Equal(money, run.Preferences.GetInt("MONEY"));
         Assert.Contains(run.Attempts, a => a.Won);
+    }
+
+    [Theory]
+    [InlineData(1000, true)]
+    [InlineData(0, false)] // nothing to pay with
+    public void The_bot_buys_a_peek_on_a_large_field_when_it_can_spare_the_coins(int money, bool peeks)
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("LEVELINDEX", 9);
+        preferences.SetInt("MONEY", money);
+        using var run = new BotRun(seed: 3, preferences);
+        run.Play(1);
+
+        var peek = run.Game.Canvas.Peek!;
+        Assert.Equal(peeks, peek.Bought > 0);
+        // Never more than its budget: a quarter of its coins each time.
+        Assert.True(run.Attempts[0].Money >= money - money / 4 * peek.Bought, $"{peek.Bought} peeks, money {run.Attempts[0].Money}");
     }
 
     [Fact]

@@ -72,6 +72,7 @@ public sealed class MonstersHand : Component
         monster.Transform.SetParent(Transform);
         monster.Transform.Rotation = Transform.LookRotation(Transform.Forward, Vector3.UnitY);
         monster.Transform.LocalPosition = GetLocalPlacePosition(placeIndex);
+        monster.HealthBar.SetNameRow(placeIndex % 2);
         _monsters[placeIndex] = monster;
     }
 

@@ -1,16 +1,26 @@
+using Caldrake.Bench.Desktop;
 using BenchmarkDotNet.Running;
 
 namespace Caldrake.Bench;
 
 /// <summary>
 /// <c>--quick</c> prints the headline figures, one "name value" per line, in seconds (<c>--quick fight-</c> only those
-/// whose names start so); anything else runs the
+/// whose names start so); <c>--game-shots FOLDER</c> writes a match and a fight picture of the timed level (the same
+/// frames every run, for comparing builds); with <c>--antialias</c> the game's figures draw with multisampling;
+/// anything else runs the
 /// BenchmarkDotNet suite (arguments go to its switcher, e.g. <c>--filter *Tween*</c>).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        GameFrameFigure.Antialias = args.Contains("--antialias");
+        if (args is ["--game-shots", var folder, ..])
+        {
+            GameFrameFigure.Shoot(folder);
+            return 0;
+        }
+
         if (args.Contains("--quick"))
         {
             QuickFigures.Print(Console.Out, args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToArray());

@@ -22,6 +22,11 @@ public static class QuickFigures
         new("fight-bar-overlap-frames-percent", FightReadabilityFigure.BarPercent),
         new("frame-ms-median", FrameTimeFigure.Median),
         new("frame-ms-p95", FrameTimeFigure.P95),
+        new("game-frame-ms-match", GameFrameFigure.MatchMedian),
+        new("game-frame-ms-match-p95", GameFrameFigure.MatchP95),
+        new("game-frame-ms-fight", GameFrameFigure.FightMedian),
+        new("game-frame-ms-fight-p95", GameFrameFigure.FightP95),
+        new("game-frame-cpu-ms", GameFrameFigure.CpuPerFrame),
     ];
 
     /// <summary>Measures and prints the figures whose names start with one of <paramref name="prefixes"/> (all when

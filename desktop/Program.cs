@@ -15,7 +15,10 @@ public static class Program
     private static int Launch(LaunchOptions options, TextWriter output, TextWriter error) => options.Mode switch
     {
         LaunchOptions.LaunchMode.HeadlessBot => HeadlessBotRun.Run(
-            new HeadlessBotOptions(options.Levels ?? LaunchOptions.DefaultBotLevels, options.Seed, options.DataDir, options.AssetsDir),
+            new HeadlessBotOptions(options.Levels ?? LaunchOptions.DefaultBotLevels, options.Seed, options.DataDir, options.AssetsDir)
+            {
+                Scene = GameLaunch.SceneOptions(options),
+            },
             output,
             error,
             showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),

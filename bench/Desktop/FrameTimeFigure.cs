@@ -1,5 +1,4 @@
 using Caldrake.Desktop;
-using Caldrake.Desktop.Tests;
 
 namespace Caldrake.Bench.Desktop;
 
@@ -22,7 +21,7 @@ public static class FrameTimeFigure
 
     private static FrameTimings Measure()
     {
-        using var server = StartDisplay();
+        using var server = BenchDisplay.Start();
         var timings = new FrameTimings(MeasuredFrames, WarmUpFrames);
         var options = new LaunchOptions { Window = WindowSize.Default, Frames = WarmUpFrames + MeasuredFrames, Seed = 1 };
         var host = new DesktopHost(options, Populate, TextWriter.Null) { TargetFps = 0, Timings = timings };
@@ -39,22 +38,5 @@ public static class FrameTimeFigure
     {
         DemoScene.Build(scene);
         return null;
-    }
-
-    private static XvfbServer? StartDisplay()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return null;
-        }
-
-        if (!OperatingSystem.IsLinux() || Executables.Find("Xvfb") is not { } xvfb)
-        {
-            throw new QuickFigureSkipped("no display");
-        }
-
-        var server = XvfbServer.TryStart(xvfb, out var display, out _) ?? throw new QuickFigureSkipped("no display");
-        NativeEnvironment.Set("DISPLAY", display!);
-        return server;
     }
 }

@@ -29,6 +29,7 @@ public sealed class LaunchCommand
     private readonly Option<int?> _frames = new("--frames") { HelpName = "N", Description = "draw N frames, then exit (default 1 with --screenshot)" };
     private readonly Option<string?> _assets = Text("--assets", "DIR", "asset folder (default: the assets folder beside the executable)");
     private readonly Option<bool> _fps = new("--fps") { Description = "show the frame time from the start (F3 toggles it)" };
+    private readonly Option<bool> _antialias = new("--antialias") { Description = "smooth the edges (4x multisampling; slow on a software renderer)" };
     private readonly Option<int?> _level = new("--level") { HelpName = "N", Description = "play from level N (1 = the first) without saving progress" };
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window (with --bot)" };
     private readonly Option<bool> _bot = new("--bot") { Description = "the computer plays the player's side (with --headless)" };
@@ -59,8 +60,8 @@ public sealed class LaunchCommand
     {
         Option[] all =
         [
-            _dataDir, _seed, _window, _screenshot, _frames, _assets, _fps, _level, _headless, _bot, _levels, _balance,
-            _seeds, _attempts, _out, _jobs, _edit, _new,
+            _dataDir, _seed, _window, _screenshot, _frames, _assets, _fps, _antialias, _level, _headless, _bot, _levels,
+            _balance, _seeds, _attempts, _out, _jobs, _edit, _new,
             _turnsForEnemy, _manualHandMerge, _mergeWithHand, _skipEnemyTurn, _singleCard, _preFightMerge,
         ];
         foreach (var option in all)
@@ -128,6 +129,7 @@ public sealed class LaunchCommand
             Frames = r.GetValue(_frames) ?? (screenshot is null ? null : 1),
             AssetsDir = r.GetValue(_assets) ?? LaunchOptions.DefaultAssetsDir,
             ShowFps = r.GetValue(_fps),
+            Antialias = r.GetValue(_antialias),
             LevelIndex = r.GetValue(_level) - 1,
             Headless = r.GetValue(_headless),
             Bot = r.GetValue(_bot),

@@ -46,6 +46,11 @@ public sealed record LaunchOptions
     /// <summary>Show the frame-time readout from the start.</summary>
     public bool ShowFps { get; init; }
 
+    /// <summary>Smooth the edges with 4× multisampling. Off by default: Mesa's software renderer (what a machine
+    /// without a graphics driver draws with) then takes about twice as long per frame, for a picture that differs
+    /// only along the edges.</summary>
+    public bool Antialias { get; init; }
+
     /// <summary>Index (0 = the first) of the level to play from, in a run that saves no progress; none continues the
     /// saved game.</summary>
     public int? LevelIndex { get; init; }

@@ -6,4 +6,8 @@ namespace Caldrake.Desktop;
 /// <param name="DataDir">Where the progress is kept; none plays in the folder CALDRAKE_DATA_DIR names, or else in a
 /// scratch folder that is removed afterwards (never over the player's own progress).</param>
 /// <param name="AssetsDir">The asset folder.</param>
-public sealed record HeadlessBotOptions(int Levels, int? Seed, string? DataDir, string AssetsDir);
+public sealed record HeadlessBotOptions(int Levels, int? Seed, string? DataDir, string AssetsDir)
+{
+    /// <summary>The game's switches and the trial level, as the command line set them.</summary>
+    public GameSceneOptions Scene { get; init; } = new();
+}

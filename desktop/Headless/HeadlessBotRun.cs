@@ -42,6 +42,7 @@ public static class HeadlessBotRun
         var chosen = ChosenDataDir(options.DataDir);
         var scratch = chosen is null ? CreateScratchFolder(error) : null;
         var dataDir = chosen ?? scratch!;
+        var faulted = false;
         try
         {
             var templates = new GameTemplates();
@@ -57,98 +58,114 @@ public static class HeadlessBotRun
             }
 
             output.WriteLine(FormattableString.Invariant($"seed {seed}"));
-            return Play(options.Levels, seed, dataDir, !string.IsNullOrEmpty(options.DataDir), assets, templates, output,
-                error, showProgress, installHandlers);
+            return Play(options, seed, dataDir, assets, templates, output, error, showProgress, installHandlers, ref faulted);
         }
         finally
         {
-            if (scratch is not null)
+            // After an error the scratch folder holds the log with the trace; it stays for whoever looks into it.
+            if (scratch is not null && !faulted)
             {
                 TryDelete(scratch);
             }
         }
     }
 
-    private static int Play(int levels, int seed, string dataDir, bool chosenOnCommandLine, LevelAssets assets,
-        GameTemplates templates,
-        TextWriter output, TextWriter error, bool showProgress, bool installHandlers)
+    private static int Play(HeadlessBotOptions options, int seed, string dataDir, LevelAssets assets,
+        GameTemplates templates, TextWriter output, TextWriter error, bool showProgress, bool installHandlers,
+        ref bool faulted)
     {
-        var errors = 0;
         var scene = new Scene(seed);
         var input = new ScriptedInput();
         scene.InputDevice = input;
         if (installHandlers)
         {
-            EngineErrors.SetHandler(e =>
-            {
-                errors++;
-                error.WriteLine($"caldrake: unhandled error in a subscriber: {e}");
-            });
-            EngineErrors.Install();
             R3.ObservableSystem.DefaultFrameProvider = scene.FrameProvider;
             R3.ObservableSystem.DefaultTimeProvider = scene.TimeProvider;
         }
 
-        if (DataFolder.Open(dataDir, chosenOnCommandLine, error) is not { } preferences)
+        if (DataFolder.Open(dataDir, !string.IsNullOrEmpty(options.DataDir), error) is not { } preferences)
         {
             return ExitCodes.DataDirUnusable;
         }
 
-        var game = GameScene.Build(SdkContext.ForThisProcess(scene, dataDir, preferences), assets.Levels,
-            new GameSceneOptions(), templates);
+        using var log = DataFolder.OpenLog(dataDir, preferences, error);
+        var guard = new SceneGuard(new FaultReporter(log.Error, log), installHandlers);
+        GameScene? game = null;
+        guard.Run(scene, () => game = GameScene.Build(SdkContext.ForThisProcess(scene, dataDir, preferences), assets.Levels,
+            options.Scene, templates));
         try
         {
-            var host = new HeadlessHost(scene, StepsPerSecond);
-            var bot = new BotPlayer(game, input, seed);
-            var tracker = new LevelAttemptTracker(game);
-            var summary = new LevelSummary(assets.LevelFiles);
-            var progress = new ProgressLine(error, showProgress, levels);
-            ResourceSample? atFirstStart = null;
-            // The first start of each level, to tell growth from a bigger level when the run ends on another one.
-            var firstStartOf = new ResourceSample?[assets.LevelFiles.Count];
-            var framesSinceAttempt = 0;
-            while (summary.Played < levels)
-            {
-                bot.Update();
-                host.Tick();
-                var attempt = tracker.Update();
-                if (tracker.AttemptStarted && firstStartOf[LevelOf(game, firstStartOf.Length)] is null)
-                {
-                    firstStartOf[LevelOf(game, firstStartOf.Length)] = ResourceSample.Take(scene);
-                    atFirstStart ??= firstStartOf[LevelOf(game, firstStartOf.Length)];
-                }
-
-                if (attempt is { } done)
-                {
-                    summary.Add(done);
-                    output.WriteLine(Line(done));
-                    framesSinceAttempt = 0;
-                }
-                else if (++framesSinceAttempt > StallSeconds * StepsPerSecond)
-                {
-                    progress.Clear();
-                    error.WriteLine($"caldrake: attempt {summary.Played + 1} made no progress for {StallSeconds} game seconds " +
-                        $"(flow {game.Flow.CurrentState}, match {game.Game.CurrentState?.ToString() ?? "idle"})");
-                    return GameFailure;
-                }
-
-                progress.Update(summary, scene.Time.TimeAsDouble);
-            }
-
-            progress.Clear();
-            summary.WriteTable(output);
-            output.WriteLine(FormattableString.Invariant(
-                $"played {summary.Played} won {summary.Won} lost {summary.Lost} money {game.Storage.Money.Value}"));
-            error.WriteLine($"at the first level start: {atFirstStart}");
-            error.WriteLine($"at the end: {ResourceSample.Take(scene)}");
-            var endLevel = LevelOf(game, firstStartOf.Length);
-            error.WriteLine($"{assets.LevelFiles[endLevel]}, where the run ends, at its first start: {firstStartOf[endLevel]}");
-            return errors == 0 ? Success : GameFailure;
+            faulted = game is null || guard.Fault is not null;
+            return faulted ? GameFailure : PlayLevels(options.Levels, seed, game!, input, assets, guard, output, error, showProgress,
+                ref faulted);
         }
         finally
         {
-            game.Dispose();
+            game?.Dispose();
         }
+    }
+
+    private static int PlayLevels(int levels, int seed, GameScene game, ScriptedInput input, LevelAssets assets,
+        SceneGuard guard, TextWriter output, TextWriter error, bool showProgress, ref bool faulted)
+    {
+        var scene = game.Scene;
+        var host = new HeadlessHost(scene, StepsPerSecond);
+        var bot = new BotPlayer(game, input, seed);
+        var tracker = new LevelAttemptTracker(game);
+        var summary = new LevelSummary(assets.LevelFiles);
+        var progress = new ProgressLine(error, showProgress, levels);
+        ResourceSample? atFirstStart = null;
+        // The first start of each level, to tell growth from a bigger level when the run ends on another one.
+        var firstStartOf = new ResourceSample?[assets.LevelFiles.Count];
+        var framesSinceAttempt = 0;
+        // A game that resumed on a saved consent is already on its start screen: that attempt counts too.
+        tracker.Update();
+        while (summary.Played < levels)
+        {
+            if (!guard.Run(scene, () =>
+            {
+                bot.Update();
+                host.Tick();
+            }))
+            {
+                progress.Clear();
+                faulted = true;
+                return GameFailure;
+            }
+
+            var attempt = tracker.Update();
+            if (tracker.AttemptStarted && firstStartOf[LevelOf(game, firstStartOf.Length)] is null)
+            {
+                firstStartOf[LevelOf(game, firstStartOf.Length)] = ResourceSample.Take(scene);
+                atFirstStart ??= firstStartOf[LevelOf(game, firstStartOf.Length)];
+            }
+
+            if (attempt is { } done)
+            {
+                summary.Add(done);
+                output.WriteLine(Line(done));
+                framesSinceAttempt = 0;
+            }
+            else if (++framesSinceAttempt > StallSeconds * StepsPerSecond)
+            {
+                progress.Clear();
+                error.WriteLine($"caldrake: attempt {summary.Played + 1} made no progress for {StallSeconds} game seconds " +
+                    $"(flow {game.Flow.CurrentState}, match {game.Game.CurrentState?.ToString() ?? "idle"})");
+                return GameFailure;
+            }
+
+            progress.Update(summary, scene.Time.TimeAsDouble);
+        }
+
+        progress.Clear();
+        summary.WriteTable(output);
+        output.WriteLine(FormattableString.Invariant(
+            $"played {summary.Played} won {summary.Won} lost {summary.Lost} money {game.Storage.Money.Value}"));
+        error.WriteLine($"at the first level start: {atFirstStart}");
+        error.WriteLine($"at the end: {ResourceSample.Take(scene)}");
+        var endLevel = LevelOf(game, firstStartOf.Length);
+        error.WriteLine($"{assets.LevelFiles[endLevel]}, where the run ends, at its first start: {firstStartOf[endLevel]}");
+        return Success;
     }
 
     private static int LevelOf(GameScene game, int levelCount) => game.Storage.LevelIndex.Value % levelCount;

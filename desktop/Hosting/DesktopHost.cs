@@ -40,6 +40,14 @@ public sealed class DesktopHost
     /// <summary>When set, every drawn frame's duration is recorded here.</summary>
     public FrameTimings? Timings { get; init; }
 
+    /// <summary>When set, the scene is told this many seconds per frame whatever the frame took, so that a run plays
+    /// the same frames every time (for pictures compared across builds).</summary>
+    public float? FixedFrameSeconds { get; init; }
+
+    /// <summary>When set, called after each frame is drawn and before the buffers swap (the picture can be read back
+    /// then); returning true ends the run.</summary>
+    public Func<int, bool>? AfterDraw { get; init; }
+
     /// <summary>Opens the window, runs until it is closed (or the frame budget is spent) and returns the exit code.</summary>
     public int Run()
     {
@@ -49,10 +57,8 @@ public sealed class DesktopHost
             return ExitCodes.NoDisplay;
         }
 
-        EngineErrors.SetHandler(ReportSubscriberError);
-        EngineErrors.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (_options.Antialias ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(_options.Window.Width, _options.Window.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -75,53 +81,41 @@ public sealed class DesktopHost
         }
     }
 
-    private void ReportSubscriberError(Exception e)
-    {
-        if (Log is null)
-        {
-            _error.WriteLine($"caldrake: unhandled error in a subscriber: {e}");
-            return;
-        }
-
-        Log.Fault($"caldrake: unhandled error in a subscriber: {e.GetType().Name}: {e.Message} (trace in {Log.Folder})", e);
-    }
-
     private int RunScene(IAudioDevice audio)
     {
         using var device = new RaylibInputDevice();
-        var scene = new Scene(_options.Seed) { InputDevice = device };
-        FollowWindowSize(scene.Screen);
-
-        // Code that does not pass providers (third-party operators) then still runs on the scene's clock.
-        R3.ObservableSystem.DefaultFrameProvider = scene.FrameProvider;
-        R3.ObservableSystem.DefaultTimeProvider = scene.TimeProvider;
-        using var mixer = AudioMixer.Attach(scene, audio);
-        using var contents = _populate(scene);
+        var guard = new SceneGuard(new FaultReporter(_error, Log));
         var renderer = new SceneRenderer();
         renderer.Load();
+        var recovery = new FaultRecovery(() => WindowSession.Start(_options.Seed, device, audio, _populate, guard), guard,
+            device, Log is { IsWritingFile: true } ? Log.FilePath : null);
         try
         {
-            return Loop(scene, renderer);
+            return Loop(recovery, renderer);
         }
         finally
         {
+            recovery.Dispose();
             renderer.Unload();
         }
     }
 
-    private int Loop(Scene scene, SceneRenderer renderer)
+    private int Loop(FaultRecovery recovery, SceneRenderer renderer)
     {
         var frames = 0;
         while (!Raylib.WindowShouldClose())
         {
             var start = Stopwatch.GetTimestamp();
-            FollowWindowSize(scene.Screen);
-            scene.Tick(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
-            Raylib.BeginDrawing();
-            renderer.Draw(scene);
+            if (recovery.Step(FixedFrameSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds)) is { } quit)
+            {
+                return quit;
+            }
 
-            var last = ++frames == _options.Frames;
-            var saved = !last || _options.ScreenshotPath is null || SaveScreenshot(_options.ScreenshotPath);
+            Raylib.BeginDrawing();
+            recovery.Draw(renderer);
+
+            var last = ++frames == _options.Frames | (AfterDraw?.Invoke(frames) ?? false);
+            var saved = !last || _options.ScreenshotPath is null || SaveScreenshot(_options.ScreenshotPath, _error);
             Raylib.EndDrawing();
             Timings?.Record(start);
             if (!saved)
@@ -131,7 +125,7 @@ public sealed class DesktopHost
 
             if (last)
             {
-                return ExitCodes.Ok;
+                return recovery.Faulted ? ExitCodes.GameError : ExitCodes.Ok;
             }
         }
 
@@ -144,18 +138,10 @@ public sealed class DesktopHost
         return ExitCodes.Ok;
     }
 
-    private static void FollowWindowSize(ScreenInfo screen)
-    {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
-        if (width != screen.Width || height != screen.Height)
-        {
-            screen.Resize(width, height);
-        }
-    }
-
-    // Read before the buffers swap: what is on screen after the swap is not guaranteed to be kept.
-    private bool SaveScreenshot(string path)
+    /// <summary>Writes the picture drawn so far this frame to a PNG file; false (with the reason on
+    /// <paramref name="error"/>) when it cannot be written. Read before the buffers swap: what is on screen after the
+    /// swap is not guaranteed to be kept.</summary>
+    public static bool SaveScreenshot(string path, TextWriter error)
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
@@ -172,11 +158,11 @@ public sealed class DesktopHost
                 return true;
             }
 
-            _error.WriteLine($"caldrake: could not write the screenshot to \"{full}\"");
+            error.WriteLine($"caldrake: could not write the screenshot to \"{full}\"");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _error.WriteLine($"caldrake: could not write the screenshot to \"{full}\": {e.Message}");
+            error.WriteLine($"caldrake: could not write the screenshot to \"{full}\": {e.Message}");
         }
         finally
         {

@@ -18,6 +18,9 @@ public static class ExitCodes
     /// <summary>The window or a screenshot could not be made.</summary>
     public const int HostFailure = HeadlessBotRun.GameFailure;
 
+    /// <summary>The game raised an error: a headless run ends at once; in the window the player chose Quit.</summary>
+    public const int GameError = HeadlessBotRun.GameFailure;
+
     /// <summary>No display to open a window on.</summary>
     public const int NoDisplay = 5;
 

@@ -7,8 +7,8 @@ using EngineMaterial = Ormund.Engine.Material;
 namespace Caldrake.Desktop;
 
 /// <summary>
-/// Draws a scene each frame: the 3D view from <see cref="Scene.MainCamera"/> (opaque meshes, then blended ones far to
-/// near, then world canvases and particles), then the overlay canvases in sort order, then the immediate-mode GUI.
+/// Draws a scene each frame: the 3D view from <see cref="Scene.MainCamera"/> (renderers in view only: opaque meshes
+/// smallest first, then blended ones far to near, then world canvases and particles), then the overlay canvases in sort order, then the immediate-mode GUI.
 /// The host calls <see cref="Load"/> once the window is open, <see cref="Draw"/> between BeginDrawing and EndDrawing,
 /// and <see cref="Unload"/> before closing. Pictures (sprite sheets, icon atlases) are painted before the frame's
 /// passes the first time they are needed. Drawing allocates nothing once every mesh and picture has been seen.
@@ -19,6 +19,9 @@ public sealed class SceneRenderer
     private readonly List<List<UiDrawItem>> _canvasItems = new();
     private readonly List<Renderer> _blended = new();
     private readonly TransparentOrder _order = new();
+    private readonly List<OpaqueDraw> _opaque = new();
+    private readonly OpaqueOrder _opaqueOrder = new();
+    private readonly ViewFrustum _frustum = new();
     private LitShader? _shader;
     private GpuMeshes? _meshes;
     private TextureStore? _textures;
@@ -153,22 +156,11 @@ public sealed class SceneRenderer
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
         _shader!.BeginFrame(view.Position);
-        _blended.Clear();
-        for (var i = 0; i < world.Renderers.Count; i++)
+        _frustum.Update(camera, camera.Aspect);
+        CollectVisible(world);
+        for (var i = 0; i < _opaque.Count; i++)
         {
-            var r = world.Renderers[i];
-            if (!r.IsDrawn || r.SharedMaterial is not { } material || world.IsOverUi(r))
-            {
-                continue;
-            }
-
-            if (material.Color.A < 0.999f)
-            {
-                _blended.Add(r);
-                continue;
-            }
-
-            DrawRenderer(r, material);
+            DrawRenderer(_opaque[i].Renderer, _opaque[i].Renderer.SharedMaterial!);
         }
 
         if (_blended.Count > 0)
@@ -187,6 +179,38 @@ public sealed class SceneRenderer
         DrawWorldCanvases(ui);
         _particles!.Paint(view, world.ParticleEffects);
         Raylib.EndMode3D();
+    }
+
+    // Skinned renderers are never culled: their blend shapes may reach beyond the box of their rest shape.
+    private void CollectVisible(RenderWorld world)
+    {
+        _opaque.Clear();
+        _blended.Clear();
+        for (var i = 0; i < world.Renderers.Count; i++)
+        {
+            var r = world.Renderers[i];
+            if (!r.IsDrawn || r.SharedMaterial is not { } material || world.IsOverUi(r))
+            {
+                continue;
+            }
+
+            var bounds = r.WorldBounds;
+            if (r is not SkinnedMeshRenderer && _frustum.IsOutside(bounds))
+            {
+                continue;
+            }
+
+            if (material.Color.A < 0.999f)
+            {
+                _blended.Add(r);
+                continue;
+            }
+
+            var size = bounds.Size;
+            _opaque.Add(new OpaqueDraw(r, MathF.Max(size.X, MathF.Max(size.Y, size.Z)), i));
+        }
+
+        _opaque.Sort(_opaqueOrder);
     }
 
     // A second, small 3D pass over the overlay for the object lifted above the UI.

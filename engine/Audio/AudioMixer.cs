@@ -196,7 +196,8 @@ public sealed class AudioMixer : IFrameSystem, IAudioStream, IDisposable
     /// <inheritdoc />
     public FrameStage Stage => FrameStage.Audio;
 
-    /// <summary>Feeds a device without a clock of its own with this frame's share of samples.</summary>
+    /// <summary>Feeds a device without a clock of its own with this frame's share of samples; for one that plays
+    /// nothing, only moves every sound on by as much, with no mixing.</summary>
     public void Advance(float deltaTime, float unscaledDeltaTime)
     {
         if (Device.HasOwnClock || _disposed)
@@ -207,6 +208,12 @@ public sealed class AudioMixer : IFrameSystem, IAudioStream, IDisposable
         _owedSamples += unscaledDeltaTime * (double)Device.SampleRate;
         var count = (int)_owedSamples;
         _owedSamples -= count;
+        if (!Device.IsReady)
+        {
+            Skip(count);
+            return;
+        }
+
         while (count > 0)
         {
             var block = _frameBlock.AsSpan(0, Math.Min(count, BlockSamples));
@@ -421,6 +428,40 @@ public sealed class AudioMixer : IFrameSystem, IAudioStream, IDisposable
 
         voice.State = AudioVoice.Phase.Fading;
         voice.Gain.MoveTo(0f, _fadeSamples);
+    }
+
+    // What mixing would do to the voices' places and states, without the samples: a frame is longer than any ramp or
+    // fade, so those simply arrive.
+    private void Skip(int count)
+    {
+        lock (_gate)
+        {
+            _duck.MoveTo(_duck.Target, 0);
+            foreach (var group in _groups)
+            {
+                group.Ramp.MoveTo(group.Ramp.Target, 0);
+            }
+
+            foreach (var voice in _voices)
+            {
+                if (voice.State == AudioVoice.Phase.Free)
+                {
+                    continue;
+                }
+
+                var length = voice.Clip.SampleCount;
+                voice.Position += voice.Step * count;
+                voice.Gain.MoveTo(voice.Gain.Target, 0);
+                if (voice.State == AudioVoice.Phase.Fading || (voice.Position >= length && !voice.Loop))
+                {
+                    voice.State = AudioVoice.Phase.Free;
+                }
+                else
+                {
+                    voice.Position %= length;
+                }
+            }
+        }
     }
 
     private void MixBlock(Span<float> output)

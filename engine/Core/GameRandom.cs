@@ -2,7 +2,7 @@ namespace Ormund.Engine;
 
 /// <summary>
 /// The one shared random generator of a scene. Seeded from the clock unless a seed is given, so a seeded run of the
-/// whole game is reproducible.
+/// whole game is reproducible. Tests may hand it a <see cref="System.Random"/> of their own that returns chosen numbers.
 /// </summary>
 public sealed class GameRandom
 {
@@ -17,11 +17,21 @@ public sealed class GameRandom
         _random = new Random(Seed);
     }
 
+    /// <summary>Creates a generator that draws from <paramref name="source"/> (its <see cref="Random.NextDouble"/> and
+    /// <see cref="Random.Next(int, int)"/>), for example one that returns chosen numbers; <see cref="Seed"/> is 0.</summary>
+    public GameRandom(Random source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        _random = source;
+    }
+
     /// <summary>The seed the generator started from.</summary>
     public int Seed { get; private set; }
 
-    /// <summary>A uniform float in [0, 1).</summary>
-    public float Value => (float)_random.NextDouble();
+    /// <summary>A uniform float in [0, 1): never 1, although a double just below 1 rounds to 1 as a float.</summary>
+    public float Value => MathF.Min((float)_random.NextDouble(), LargestBelowOne);
+
+    private static float LargestBelowOne { get; } = MathF.BitDecrement(1f);
 
     /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
     public void Reseed(int seed)

@@ -11,5 +11,5 @@ public enum Key
     Left, Right, Up, Down,
     Minus, Plus, KeypadMinus, KeypadPlus,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    LeftShift, RightShift, LeftControl, RightControl,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
 }

@@ -20,8 +20,16 @@ public sealed class Scene
 
     /// <summary>Creates an empty scene; <paramref name="seed"/> seeds the shared random generator.</summary>
     public Scene(int? seed = null)
+        : this(new GameRandom(seed))
     {
-        Random = new GameRandom(seed);
+    }
+
+    /// <summary>Creates an empty scene whose shared random generator is <paramref name="random"/> (a test's chosen
+    /// numbers, say).</summary>
+    public Scene(GameRandom random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        Random = random;
         Routines = new RoutineRunner(Time);
         Tweens = new TweenRunner(Random);
         AddSystem(Tweens);
@@ -41,6 +49,9 @@ public sealed class Scene
 
     /// <summary>The screen the scene is shown on.</summary>
     public ScreenInfo Screen { get; } = new();
+
+    /// <summary>The host's window: focus, visibility, full screen, and the game's requests of it.</summary>
+    public HostWindow Window { get; } = new();
 
     /// <summary>Ray casts against colliders.</summary>
     public Physics Physics { get; } = new();
@@ -134,22 +145,35 @@ public sealed class Scene
     public void Tick(float deltaTime)
     {
         Time.Advance(deltaTime);
+        CurrentStep = FrameStep.Input;
         Input.BeginFrame();
         InputDevice?.Poll(Input);
+        CurrentStep = FrameStep.Starts;
         RunStarts();
+        CurrentStep = FrameStep.Timers;
         TimeProvider.Advance(Time.TimeAsDouble);
         UnscaledTimeProvider.Advance(Time.UnscaledTimeAsDouble);
+        CurrentStep = FrameStep.FrameWork;
         FrameProvider.Run(Time.FrameCount);
+        CurrentStep = FrameStep.Updates;
         RunUpdates(_updaters, late: false);
+        CurrentStep = FrameStep.Routines;
         Routines.Update();
+        CurrentStep = FrameStep.Systems;
         for (var i = 0; i < _systems.Count; i++)
         {
             _systems[i].Advance(Time.DeltaTime, Time.UnscaledDeltaTime);
         }
 
+        CurrentStep = FrameStep.LateUpdates;
         RunUpdates(_lateUpdaters, late: true);
         Compact();
+        CurrentStep = FrameStep.None;
     }
+
+    /// <summary>The step of <see cref="Tick"/> running now; <see cref="FrameStep.None"/> outside a frame. An error
+    /// that escapes a frame leaves it at the step where it happened.</summary>
+    public FrameStep CurrentStep { get; private set; }
 
     internal void Register(GameObject gameObject) => _objects.Add(gameObject);
 

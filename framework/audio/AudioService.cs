@@ -5,7 +5,8 @@ namespace Ormund;
 
 /// <summary>
 /// The music and sound channels: two audio sources routed through mixer groups whose exposed volumes
-/// "MusicVolume" and "SoundVolume" are set to 0 dB (on) or −80 dB (off) by the bound settings. There is no fading.
+/// "MusicVolume" and "SoundVolume" are set to 0 dB (on) or −80 dB (off) by the bound settings; the mixer glides each
+/// switch over a few milliseconds, so it never clicks.
 /// </summary>
 public sealed class AudioService : Component, IAudioService
 {

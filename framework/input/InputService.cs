@@ -5,7 +5,8 @@ namespace Ormund;
 
 /// <summary>
 /// Polls one pointer every frame and publishes it on the stream of its phase: Began on <see cref="TouchStarted"/>,
-/// Ended on <see cref="TouchEnded"/>, everything else (held, moved, cancelled) on <see cref="Touched"/>.
+/// Ended on <see cref="TouchEnded"/>, everything else (held, moved, cancelled) on <see cref="Touched"/>. A touch that
+/// begins over the UI is the UI's: none of its samples is published.
 /// </summary>
 public sealed class InputService : IInputService, IInitializable, IDisposable
 {
@@ -14,6 +15,7 @@ public sealed class InputService : IInputService, IInitializable, IDisposable
     private readonly Subject<IDeviceInputData> _touched = new();
     private IDeviceInput? _deviceInput;
     private IDisposable? _updateDisposable;
+    private bool _touchOnUi;
 
     [Inject]
     private Scene _scene = null!;
@@ -48,7 +50,26 @@ public sealed class InputService : IInputService, IInitializable, IDisposable
             return;
         }
 
-        switch (_deviceInput.Phase)
+        // A touch that begins on a button or a panel belongs to the UI from its start to its end: a press on a sound
+        // switch must not also start the level or turn the card behind it.
+        var phase = _deviceInput.Phase;
+        if (phase == PointerPhase.Began)
+        {
+            _touchOnUi = _deviceInput.PointerOverUI;
+        }
+
+        var onUi = _touchOnUi;
+        if (phase is PointerPhase.Ended or PointerPhase.Canceled)
+        {
+            _touchOnUi = false;
+        }
+
+        if (onUi)
+        {
+            return;
+        }
+
+        switch (phase)
         {
             case PointerPhase.Ended:
                 _touchEnded.OnNext(_deviceInput);

@@ -20,6 +20,8 @@ internal static class BackgroundTemplates
                 new Color(0.4f, 0.36f, 0.52f), Dusk),
             [ContentNames.Glacier] = Create(kit, ContentNames.Glacier, new Color(0.88f, 0.92f, 0.97f),
                 new Color(0.5f, 0.66f, 0.72f), Glacier),
+            [ContentNames.Shore] = Create(kit, ContentNames.Shore, new Color(0.95f, 0.87f, 0.64f),
+                new Color(0.78f, 0.66f, 0.47f), Shore),
         };
 
     private static Template<LevelBackground> Create(ArtKit kit, string name, Color ground, Color mat,
@@ -108,6 +110,77 @@ internal static class BackgroundTemplates
         }
         foreach (var spot in Near)
             Crystal(k, root, spot, 0.45f);
+    }
+
+    private static void Shore(ArtKit k, Transform root)
+    {
+        var sea = new Color(0.12f, 0.56f, 0.58f);
+        var shallows = new Color(0.5f, 0.84f, 0.76f);
+        k.Part(root, "Sea", ArtKit.Box, sea, new Vector3(0f, -0.08f, 13.6f), new Vector3(40f, 0.1f, 14f));
+        k.Part(root, "Shallows", ArtKit.Box, shallows, new Vector3(0f, -0.07f, 6.3f), new Vector3(40f, 0.1f, 0.8f));
+        for (var i = 0; i < 7; i++)
+            k.Part(root, "Foam", ArtKit.Ball, Color.White, new Vector3(-6f + i * 2.1f, -0.02f, 6.1f + 0.15f * (i % 2)),
+                new Vector3(1.2f, 0.06f, 0.22f));
+        for (var i = 0; i < Far.Length; i++)
+        {
+            var spot = Far[i];
+            if (spot.Z > 6.35f)
+                Buoy(k, root, spot + new Vector3(0, 0, 0.8f), i);
+            else if (i % 2 == 0)
+                Palm(k, root, spot, 0.9f + 0.1f * (i % 3));
+            else
+                Rock(k, root, spot, new Color(0.55f, 0.5f, 0.46f), 0.7f);
+        }
+        for (var i = 0; i < Sides.Length; i++)
+        {
+            if (i % 3 == 0)
+                Palm(k, root, Sides[i], 0.8f);
+            else
+                Shell(k, root, Sides[i], i);
+        }
+        for (var i = 0; i < Near.Length; i++)
+            Shell(k, root, Near[i], i + 1);
+    }
+
+    private static void Palm(ArtKit k, Transform root, Vector3 at, float size)
+    {
+        var bark = new Color(0.6f, 0.44f, 0.26f);
+        var frond = new Color(0.3f, 0.62f, 0.25f);
+        var tree = k.Node(root, "Palm", at);
+        for (var i = 0; i < 4; i++)
+            k.Part(tree, "Trunk", ArtKit.Rod, bark, new Vector3(0.06f * i, (0.3f + 0.55f * i) * size, 0),
+                new Vector3(0.26f - 0.03f * i, 0.6f, 0.26f - 0.03f * i) * size, new Vector3(0, 0, -6));
+        var crown = new Vector3(0.24f, 2.25f, 0) * size;
+        for (var i = 0; i < 6; i++)
+        {
+            var angle = i * 60f;
+            k.Part(tree, "Frond", ArtKit.Ball, frond, crown + new Vector3(MathF.Cos(angle * MathF.PI / 180f) * 0.5f, -0.1f,
+                MathF.Sin(angle * MathF.PI / 180f) * 0.5f) * size, new Vector3(1.1f, 0.08f, 0.34f) * size,
+                new Vector3(0, -angle, -18));
+        }
+        k.Part(tree, "Coconut", ArtKit.Ball, new Color(0.42f, 0.3f, 0.18f), crown + new Vector3(0.08f, -0.16f, 0.1f) * size,
+            new Vector3(0.18f) * size);
+    }
+
+    private static void Shell(ArtKit k, Transform root, Vector3 at, int seed)
+    {
+        Color[] colours = [new(1f, 0.72f, 0.68f), new(0.98f, 0.92f, 0.8f), new(1f, 0.82f, 0.5f)];
+        var colour = colours[seed % colours.Length];
+        k.Part(root, "Shell", ArtKit.Spike, colour, at + new Vector3(0, 0.12f, 0), new Vector3(0.34f, 0.24f, 0.34f));
+        k.Part(root, "Starfish", ArtKit.Ball, new Color(0.95f, 0.45f, 0.3f), at + new Vector3(0.5f, 0.02f, 0.3f),
+            new Vector3(0.36f, 0.04f, 0.1f), new Vector3(0, 36 * seed, 0));
+        k.Part(root, "Starfish", ArtKit.Ball, new Color(0.95f, 0.45f, 0.3f), at + new Vector3(0.5f, 0.02f, 0.3f),
+            new Vector3(0.36f, 0.04f, 0.1f), new Vector3(0, 36 * seed + 72, 0));
+        k.Part(root, "Pebble", ArtKit.Ball, new Color(0.7f, 0.66f, 0.6f), at + new Vector3(-0.4f, 0.04f, 0.2f),
+            new Vector3(0.22f, 0.1f, 0.16f));
+    }
+
+    private static void Buoy(ArtKit k, Transform root, Vector3 at, int seed)
+    {
+        var stripe = seed % 2 == 0 ? new Color(0.95f, 0.3f, 0.25f) : new Color(1f, 0.85f, 0.3f);
+        k.Part(root, "Buoy", ArtKit.Rod, stripe, at + new Vector3(0, 0.2f, 0), new Vector3(0.4f, 0.4f, 0.4f));
+        k.Part(root, "Band", ArtKit.Rod, Color.White, at + new Vector3(0, 0.3f, 0), new Vector3(0.42f, 0.1f, 0.42f));
+        k.Part(root, "Lamp", ArtKit.Ball, new Color(1f, 0.95f, 0.6f), at + new Vector3(0, 0.5f, 0), new Vector3(0.14f), glow: 1f);
     }
 
     private static void Tree(ArtKit k, Transform root, Vector3 at, float size, Color leaves, Color trunk)

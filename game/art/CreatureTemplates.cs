@@ -15,6 +15,7 @@ internal static class CreatureTemplates
         var builders = new Dictionary<string, Action<CreatureRig>>(StringComparer.Ordinal);
         ForestCreatures.Register(builders);
         EmberCreatures.Register(builders);
+        TideCreatures.Register(builders);
         var templates = new Dictionary<string, Template<MonsterView>>(StringComparer.Ordinal);
         foreach (var info in ContentNames.Creatures)
         {

@@ -18,6 +18,12 @@ public sealed class BotPlayer
 {
     private const float MaxRayDistance = 1000f;
 
+    // A merge animates for half a second; the next one waits for it to settle.
+    private const double MergeSettleSeconds = 1.0;
+
+    // Aim a little above a monster's feet, at its body.
+    private const float MonsterAimHeight = 0.4f;
+
     private readonly GameScene _game;
     private readonly IBotPointer _pointer;
     private readonly BotSkill _skill;
@@ -81,7 +87,7 @@ public sealed class BotPlayer
 
         if (Act())
         {
-            _nextActionAt = Now + _random.Range(_skill.MinThinkSeconds, _skill.MaxThinkSeconds);
+            _nextActionAt = Math.Max(_nextActionAt, Now + _random.Range(_skill.MinThinkSeconds, _skill.MaxThinkSeconds));
         }
     }
 
@@ -118,9 +124,16 @@ public sealed class BotPlayer
     }
 
     private float SightChance(MainStateMachine.State? flow) =>
-        flow == MainStateMachine.State.Preshow || _game.Game.IsPeeking ? _skill.RememberPreviewChance
+        flow == MainStateMachine.State.Preshow ? PreviewChance(_game.Level.CurrentData?.PreshowDuration ?? 0f)
+        : _game.Game.IsPeeking ? PreviewChance(GameService.PeekShowSeconds)
         : _game.Game.CurrentTurn == Monster.Team.Player ? _skill.RememberOwnChance
         : _skill.RememberOpponentChance;
+
+    // A short look at the whole field leaves less behind than a long one.
+    private float PreviewChance(float seconds)
+    {
+        return _skill.RememberPreviewChance * Math.Clamp(seconds / _skill.FullPreviewSeconds, 0f, 1f);
+    }
 
     // One action at most; true when something was queued.
     private bool Act()
@@ -170,7 +183,8 @@ public sealed class BotPlayer
         return Click(button);
     }
 
-    // Any touch starts the level; one away from the cards, so that its release does not also pick a card.
+    // Any touch on the game starts the level; one away from the cards, so that its release does not also pick a card,
+    // and off the buttons and the ad banner, which keep their presses to themselves.
     private bool TouchStartScreen()
     {
         var screen = _game.Scene.Screen;
@@ -181,7 +195,7 @@ public sealed class BotPlayer
         foreach (var spot in spots)
         {
             var at = new Vector2(spot.X * screen.Width, spot.Y * screen.Height);
-            if (CellUnder(at) is null)
+            if (CellUnder(at) is null && _game.Scene.UiHitTest?.IsPointerOverUI(at) != true)
             {
                 Tap(at);
                 OtherTaps++;
@@ -197,11 +211,54 @@ public sealed class BotPlayer
     private bool PlayTurn()
     {
         var game = _game.Game;
-        if (game.CurrentState != GameService.GameState.PlayerChoose || game.CurrentTurn != Monster.Team.Player)
+        return game.CurrentState switch
         {
-            return false;
+            GameService.GameState.PlayerChoose when game.CurrentTurn == Monster.Team.Player || game.TurnsForEnemy => ChooseCard(game),
+            GameService.GameState.MatchHand when game.ManualHandMerge && !game.PreFightMerge
+                && (game.CurrentTurn == Monster.Team.Player || game.TurnsForEnemy) => MergeByHand(game),
+            GameService.GameState.PreFightMatch => MergeBeforeFight(game),
+            _ => false,
+        };
+    }
+
+    // With merging by hand the player clicks a monster that has an equal partner; with none left, Space goes on.
+    private bool MergeByHand(GameService game)
+    {
+        var hand = game.HandOf(game.CurrentTurn);
+        if (hand.TryFindPair(game.MaxMonsterId, out _, out var second))
+        {
+            Tap(ScreenPointOf(second!));
+            OtherTaps++;
+            _nextActionAt = Now + MergeSettleSeconds;
+            return true;
         }
 
+        _pointer.PressKey(Key.Space);
+        OtherTaps++;
+        return true;
+    }
+
+    // Before the fight the player drags equal monsters onto each other (the opponent's too when playing both sides),
+    // then presses the fight button.
+    private bool MergeBeforeFight(GameService game)
+    {
+        foreach (var team in game.TurnsForEnemy ? [Monster.Team.Player, Monster.Team.Enemy] : new[] { Monster.Team.Player })
+        {
+            var hand = game.HandOf(team);
+            if (hand.TryFindPair(game.MaxMonsterId, out var first, out var second))
+            {
+                _pointer.Drag(ScreenPointOf(second!), ScreenPointOf(first!));
+                OtherTaps++;
+                _nextActionAt = Now + MergeSettleSeconds;
+                return true;
+            }
+        }
+
+        return Click(_game.Canvas.StatesBanner.FightButton);
+    }
+
+    private bool ChooseCard(GameService game)
+    {
         if (game.IsPeeking)
         {
             return false;
@@ -211,9 +268,10 @@ public sealed class BotPlayer
         if (game.FirstCell is null)
         {
             choice = ChooseFirst();
-            if (choice is not null && !KnowsPairAt(choice) && WorthPeeking() && Click(_game.Canvas.Peek!.Button!))
+            if (choice is not null && !KnowsPairAt(choice) && WorthPeeking())
             {
-                return true;
+                // The button lights up a frame after the turn comes, as the player sees it; until then, wait.
+                return Click(_game.Canvas.Peek!.Button!);
             }
         }
         else if (game.SecondCell is null && game.FirstCell.IsOpen)
@@ -312,6 +370,12 @@ public sealed class BotPlayer
         }
 
         return _choices.Count == 0 ? null : _choices[_random.Range(0, _choices.Count)];
+    }
+
+    private Vector2 ScreenPointOf(Monster monster)
+    {
+        var p = MainCamera.WorldToScreenPoint(monster.Transform.Position + new Vector3(0f, MonsterAimHeight, 0f));
+        return new Vector2(p.X, p.Y);
     }
 
     private Vector2 ScreenPointOf(Cell cell)

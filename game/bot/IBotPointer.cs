@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Caldrake;
 
-/// <summary>How the bot's taps reach the game: a press and a release at a screen point (pixels, origin bottom left).</summary>
+/// <summary>How the bot's taps, drags and keys reach the game: screen points in pixels, origin bottom left.</summary>
 public interface IBotPointer
 {
     /// <summary>True while a tap is still being delivered; the bot waits for it.</summary>
@@ -10,4 +10,10 @@ public interface IBotPointer
 
     /// <summary>Presses and releases at <paramref name="screenPoint"/>.</summary>
     void Tap(Vector2 screenPoint);
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> with the button held, and releases there.</summary>
+    void Drag(Vector2 from, Vector2 to);
+
+    /// <summary>Presses and releases <paramref name="key"/>.</summary>
+    void PressKey(Ormund.Engine.Key key);
 }

@@ -14,4 +14,14 @@ public sealed class ScriptedBotPointer(ScriptedInput input) : IBotPointer
 
     /// <inheritdoc />
     public void Tap(Vector2 screenPoint) => input.Press(screenPoint).Wait(HoldFrames).Release(screenPoint);
+
+    /// <inheritdoc />
+    public void Drag(Vector2 from, Vector2 to) => input
+        .Press(from).Wait(HoldFrames)
+        .Move(Vector2.Lerp(from, to, 0.5f)).Wait(HoldFrames)
+        .Move(to).Wait(HoldFrames)
+        .Release(to);
+
+    /// <inheritdoc />
+    public void PressKey(Key key) => input.PressKey(key).Wait(HoldFrames);
 }

@@ -14,11 +14,20 @@ public sealed class MonsterHealthBar : Component
     private const string MoneyIcon = "<sprite=16>";
     private const float BarSeconds = 1f;
 
-    /// <summary>Canvas units the second row of names sits above the first: more than a two-line name is tall.</summary>
-    public const float NameRowRaise = 96f;
+    /// <summary>In a hand, how far out from the slot (away from the field) the first row of names lies, in world
+    /// units, and how much further the second row: more than a two-line name is tall as the camera sees it.</summary>
+    public const float HandNameOut = 0.72f;
 
-    /// <summary>World height of the names over a hand: above the tallest creature's head.</summary>
-    public const float HandNameHeight = 1.75f;
+    public const float HandNameRowOut = 0.95f;
+
+    /// <summary>World height of the names beside a hand: their tier stars just clear the ground.</summary>
+    public const float HandNameHeight = 0.6f;
+
+    /// <summary>World height of the first row of names of a hand beyond the field: over the tallest creature's head.</summary>
+    public const float HandNameAboveHeight = 1.75f;
+
+    /// <summary>World height of the second row of names of a hand beyond the field, at the creatures' feet.</summary>
+    public const float HandNameFeetHeight = 0.25f;
 
     /// <summary>Canvas units from the name's centre down to its tier stars.</summary>
     public const float TierPipsBelowName = -48f;
@@ -33,6 +42,7 @@ public sealed class MonsterHealthBar : Component
     private TierPips? _tierPips;
     private int _nameRow;
     private bool _inHand;
+    private bool _nameAbove;
     private Tween _rewardTween;
     private Tween _barTween;
     private IDisposable? _percent;
@@ -66,13 +76,16 @@ public sealed class MonsterHealthBar : Component
     /// <summary>In a hand slot the name rides above the row at one height for every creature, and names of
     /// neighbouring slots sit on alternate rows (0 and 1), so that a long name may be wider than its slot without
     /// touching its neighbours'.</summary>
-    public void SetNameRow(int row)
+    /// <param name="row">0 or 1, alternating between neighbouring slots.</param>
+    /// <param name="above">Over the creatures' heads (a hand beyond the field, whose heads point away from it)
+    /// rather than beside the row on the side away from the field (a hand before it).</param>
+    public void SetNameRow(int row, bool above = false)
     {
         _nameRow = Math.Clamp(row, 0, 1);
+        _nameAbove = above;
         _inHand = true;
-        PlaceName();
         if (Required(_nameText).GameObject.ActiveSelf)
-            SetHeight(HandNameHeight);
+            PlaceBesideHand();
     }
 
     /// <summary>Shows the creature's tier as stars with its name.</summary>
@@ -99,8 +112,10 @@ public sealed class MonsterHealthBar : Component
         if (name.Length == 0)
             return;
         label.Text = name;
-        PlaceName();
-        SetHeight(_inHand ? MathF.Max(height, HandNameHeight) : height);
+        if (_inHand)
+            PlaceBesideHand();
+        else
+            SetHeight(height);
     }
 
     /// <summary>Swaps the name for a health bar in <paramref name="team"/>'s colour that follows <paramref name="health"/>.</summary>
@@ -112,6 +127,14 @@ public sealed class MonsterHealthBar : Component
         var fill = Required(_fill);
         _percent?.Dispose();
         _percent = health.Percent.Subscribe(fill, static (percent, image) => image.FillAmount = percent).AddTo(this);
+        // The bar floats over the creature, wherever its name lay.
+        if (_inHand)
+        {
+            Transform.LocalPosition = new Vector3(0f, height, 0f);
+            AnchorName(0f);
+        }
+
+        _inHand = false;
         SetHeight(height);
         ScaleBar(1f);
     }
@@ -217,13 +240,32 @@ public sealed class MonsterHealthBar : Component
         }
     }
 
-    private void PlaceName()
+    // Away from the field on the screen, so a name covers no card: beside the row on the camera's side (the monster
+    // faces the field), or over the heads of a hand beyond the field.
+    private void PlaceBesideHand()
     {
-        var raise = _nameRow * NameRowRaise;
+        if (!_nameAbove)
+        {
+            // The second row's stars sit above its name, between the rows, clear of the banners below the hand.
+            Transform.LocalPosition = new Vector3(0f, HandNameHeight, -(HandNameOut + _nameRow * HandNameRowOut));
+            AnchorName(0f, pipsAbove: _nameRow == 1);
+            return;
+        }
+
+        // Beyond the field there is little room between the hand and the screen's top edge: one row rides over the
+        // heads, the other lies at the creatures' feet on the field's side, its stars above it.
+        Transform.LocalPosition = _nameRow == 0
+            ? new Vector3(0f, HandNameAboveHeight, 0f)
+            : new Vector3(0f, HandNameFeetHeight, HandNameOut);
+        AnchorName(0f, pipsAbove: _nameRow == 1);
+    }
+
+    private void AnchorName(float raise, bool pipsAbove = false)
+    {
         if (_nameText?.RectTransform is { } name)
             name.AnchoredPosition = new Vector2(0f, raise);
         if (_tierPips?.GetComponent<RectTransform>() is { } pips)
-            pips.AnchoredPosition = new Vector2(0f, raise + TierPipsBelowName);
+            pips.AnchoredPosition = new Vector2(0f, raise + (pipsAbove ? -TierPipsBelowName : TierPipsBelowName));
     }
 
     private void SetHeight(float height) => Transform.LocalPosition = Transform.LocalPosition with { Y = height };

@@ -5,8 +5,8 @@ namespace Caldrake;
 
 /// <summary>
 /// Builds keyboard play: the rings on a canvas of their own above every other (so they show over the dialogs), the
-/// card cursor over the field, and the focus over the consent dialog, the review prompt and the result screen, in
-/// that order of precedence.
+/// card cursor over the field, and the focus over the pause menu, the consent dialog, the store's rating panel, a
+/// full-screen ad, the review prompt and the result screen, in that order of precedence.
 /// </summary>
 internal static class KeyboardBuilder
 {
@@ -16,17 +16,20 @@ internal static class KeyboardBuilder
     private static readonly Color CardRingColor = new(1f, 0.86f, 0.25f);
     private static readonly Color ButtonRingColor = new(1f, 1f, 1f, 0.95f);
 
-    public static KeyboardPlay Create(GameObject root, CellContainer cells, ConsentDialog consent, ReviewMenuUI review,
-        ResultScreenUI result, AdOverlay ads)
+    public static KeyboardPlay Create(GameObject root, CellContainer cells, PauseMenu pause, ConsentDialog consent,
+        ReviewMenuUI review, ResultScreenUI result, AdOverlay ads, RatingPanel rating)
     {
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
         var cursor = new CardCursor(cells, new FocusRing(canvas, "CardRing", CardRingColor));
         var focus = new ScreenFocus(new FocusRing(canvas, "ButtonRing", ButtonRingColor))
-            .Add(() => consent.IsShowing, () => [consent.AllowButton, consent.DeclineButton])
-            .Add(() => review.IsOpen, () => [review.LaterButton, review.YesButton], firstFocus: 1)
-            // A full-screen ad covers the result screen: no ring on its button, and Enter does not press it.
-            .Add(() => ads.IsInterstitialVisible, () => [])
+            .Add(() => pause.IsOpen, () => pause.Buttons)
+            // Focus starts on the answer that commits the player to nothing, so Enter alone never agrees to anything.
+            .Add(() => consent.IsShowing, () => [consent.AllowButton, consent.DeclineButton], firstFocus: 1)
+            .Add(() => rating.IsVisible, () => [.. rating.Stars, rating.SubmitButton, rating.NotNowButton], firstFocus: rating.Stars.Count + 1)
+            // A full-screen ad covers the result screen: only its close button, and Enter does not press the one beneath.
+            .Add(() => ads.IsInterstitialVisible, () => [ads.InterstitialClose])
+            .Add(() => review.IsOpen, () => [review.LaterButton, review.YesButton])
             .Add(() => result.GameObject.ActiveInHierarchy, () => result.ContinueButton is { } b ? [b] : []);
         var play = root.AddComponent<KeyboardPlay>();
         play.Configure(cursor, focus);

@@ -91,6 +91,12 @@ public sealed partial class GameService : Component
 
     private TutorUI Tutor => Required(_tutor);
 
+    /// <summary>The hand of <paramref name="team"/>.</summary>
+    public MonstersHand HandOf(Monster.Team team) => team == Monster.Team.Player ? PlayerHand : EnemyHand;
+
+    /// <summary>The highest monster identifier of the current level's table: merging stops there.</summary>
+    public int MaxMonsterId => MonsterFactory.MaxMonsterID;
+
     private MonstersHand CurrentHand => CurrentTurn == Monster.Team.Player ? PlayerHand : EnemyHand;
 
     private Camera MainCamera =>

@@ -19,6 +19,9 @@ public sealed class GameScene : IDisposable
     private const float FightAvoidFactor = 2f;
     private const int SoundSwitchesSortOrder = -1;
 
+    // Above the outside services' dialogs, below the keyboard's rings.
+    private const int PauseMenuSortOrder = 400;
+
     private readonly Container _container;
 
     private GameScene(Scene scene, SdkServices sdk, Container container)
@@ -141,7 +144,7 @@ public sealed class GameScene : IDisposable
         var hands = CreateHands(objects.Root("HandsService"), options.PointingHands);
         ConfigureMatch(objects, game, board, explosions, canvas, hands, templates);
         var consent = objects.Add("ConsentDialog", new ConsentDialog(preferences), active: false);
-        CreatePlayAids(objects, preferences, options, game, board, fight, canvas, consent, sdk.Mediation.Overlay);
+        CreatePlayAids(objects, preferences, options, game, board, fight, canvas, consent, sdk.Mediation.Overlay, sdk.StoreReview.Panel);
         objects.Add("AttributionManager", new AttributionManager
         {
             developmentKey = sdk.Context.Settings.Get(SdkSettings.AttributionDevKey),
@@ -199,6 +202,7 @@ public sealed class GameScene : IDisposable
         var enemyHand = SceneObjects.AddChild(board, "EnemyHand", new MonstersHand());
         enemyHand.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         enemyHand.Configure(Vector3.One, templates.EnemySlot, skipCellsBuild: false);
+        enemyHand.NamesAbove = true;
         builder.Configure(factory, templates.Cell, cells, field, playerHand, enemyHand, templates.Backgrounds);
         return new Board(builder, factory, cells, playerHand, enemyHand);
     }
@@ -258,14 +262,18 @@ public sealed class GameScene : IDisposable
 
     // Sound and music with their switches, keyboard play, the frame-time readout, and the keys that switch them.
     private static void CreatePlayAids(SceneObjects objects, IPreferenceStore preferences, GameSceneOptions options,
-        GameService game, Board board, GameFightService fight, MainCanvas canvas, ConsentDialog consent, AdOverlay ads)
+        GameService game, Board board, GameFightService fight, MainCanvas canvas, ConsentDialog consent, AdOverlay ads,
+        RatingPanel rating)
     {
         // The switches get a canvas of their own under the main one, so the result screen and the dialogs cover them.
         var switches = objects.Root("SoundSwitches").AddComponent(new Canvas { SortOrder = SoundSwitchesSortOrder });
         var audio = AudioBuilder.Create(objects.Root("Audio"), switches.Transform, preferences, game, board.Cells,
             board.PlayerHand, board.EnemyHand, fight);
-        var keyboard = KeyboardBuilder.Create(objects.Root("Keyboard"), board.Cells, consent, canvas.ReviewMenu,
-            canvas.ResultScreen, ads);
+        var pause = objects.Root("PauseMenu").AddComponent(new Canvas { SortOrder = PauseMenuSortOrder })
+            .GameObject.AddComponent<PauseMenu>();
+        pause.Configure(audio.Settings, consent, preferences);
+        var keyboard = KeyboardBuilder.Create(objects.Root("Keyboard"), board.Cells, pause, consent, canvas.ReviewMenu,
+            canvas.ResultScreen, ads, rating);
         audio.ListenTo(keyboard.Pressed);
         var readout = objects.Add("FPSDisplay", new FPSDisplay { Color = new Color(1f, 0.96f, 0.7f) }, active: options.ShowFps);
         objects.Add("HotKeys", new HotKeys()).Configure(audio.Settings, readout.GameObject);

@@ -33,6 +33,8 @@ internal static class HudBuilder
 
         var fight = UiFactory.CreateImage(root.Transform, "FightBanner", FightColor, cornerRadius: 44f);
         Centre(fight.RectTransform!, new Vector2(0.5f, 0.56f), new Vector2(620f, 220f));
+        // The banners only tell: a press on one goes to what lies under it.
+        fight.RaycastTarget = false;
         fight.OutlineWidth = 9f;
         fight.OutlineColor = Color.White;
         var fightText = UiFactory.CreateLabel(fight.Transform, "Text", "FIGHT!", 118f);
@@ -43,6 +45,7 @@ internal static class HudBuilder
         var turn = UiFactory.CreateImage(root.Transform, "TurnBanner", PlayerColor, cornerRadius: 46f);
         // Between the player's slots and the advertising banner, clear of the board whatever the camera pose.
         Centre(turn.RectTransform!, new Vector2(0.5f, 0f), new Vector2(520f, 92f), new Vector2(0f, 250f));
+        turn.RaycastTarget = false;
         turn.OutlineWidth = 5f;
         turn.OutlineColor = Color.White;
         var turnText = UiFactory.CreateLabel(turn.Transform, "Text", "", 46f);

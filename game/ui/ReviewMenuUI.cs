@@ -25,6 +25,7 @@ public sealed class ReviewMenuUI : Component
     private Button _yesButton = null!;
     private Action<bool>? _callback;
     private Image _shade = null!;
+    private CanvasGroup _group = null!;
     private Tween _menuTween;
     private Tween _shadeTween;
     private Tween _laterFeedback;
@@ -48,6 +49,7 @@ public sealed class ReviewMenuUI : Component
         _callback = callback;
         IsOpen = true;
         GameObject.SetActive(true);
+        _group.BlocksRaycasts = true;
         _menuTween.Kill();
         _menu!.Transform.LocalScale = Vector3.Zero;
         _menuTween = _menu.Transform.ScaleTo(Vector3.One, ShowSeconds).SetLink(GameObject);
@@ -58,6 +60,9 @@ public sealed class ReviewMenuUI : Component
     public void Hide()
     {
         IsOpen = false;
+
+        // A menu on its way out no longer takes presses: the next tap belongs to the screen that shows through it.
+        _group.BlocksRaycasts = false;
         if (_menu is null)
         {
             GameObject.SetActive(false);
@@ -76,6 +81,7 @@ public sealed class ReviewMenuUI : Component
     {
         var rect = GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
         rect.Stretch();
+        _group = GameObject.AddComponent<CanvasGroup>();
         BuildLayout();
         _laterButton.OnClick.Subscribe(_ => OnLaterButtonClicked()).AddTo(GameObject);
         _yesButton.OnClick.Subscribe(_ => OnYesButtonClicked()).AddTo(GameObject);

@@ -91,6 +91,9 @@ public sealed class StatesBannerUI : Component
     /// <summary>Grows the fight button in over <paramref name="duration"/> seconds.</summary>
     public void ShowFightButton(float duration) => _button.Show(duration);
 
+    /// <summary>The button that starts the fight after the pre-fight merge.</summary>
+    public Button FightButton => _fightButton;
+
     /// <summary>Shrinks the fight button away over <paramref name="duration"/> seconds.</summary>
     public void HideFightButton(float duration) => _button.Hide(duration);
 

@@ -69,6 +69,9 @@ public sealed class ConsentDialog : Component
         _consentGiven.OnNext(Unit.Default);
     }
 
+    /// <summary>A changed answer, from the game's settings: stored for the ads to come; the dialog is not shown.</summary>
+    public void ChangeAnswer(bool personalisedAds) => _preferences.SetInt(ConsentKey, personalisedAds ? 1 : 0);
+
     /// <inheritdoc />
     protected override void Awake()
     {
@@ -85,7 +88,7 @@ public sealed class ConsentDialog : Component
         body.WordWrap = true;
         AllowButton = AnswerButton(panel.Transform, "Allow", "Allow personalised ads", new Color(0.27f, 0.45f, 0.93f), 196f, true);
         DeclineButton = AnswerButton(panel.Transform, "Decline", "Continue without", new Color(0.86f, 0.87f, 0.91f), 62f, false);
-        SdkUi.Text(panel.Transform, "Note", "You can change this by clearing the game's data.", 20f, SdkUi.MutedInk,
+        SdkUi.Text(panel.Transform, "Note", "You can change this at any time in the pause menu (Escape).", 20f, SdkUi.MutedInk,
             new Vector2(0.5f, 0f), new Vector2(560f, 30f), new Vector2(0f, 22f), bold: false);
     }
 

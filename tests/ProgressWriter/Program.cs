@@ -3,8 +3,8 @@ using Ormund.Engine;
 
 // Usage: ProgressWriter <data directory> batched|unbatched
 // Wins one level after another the way the result screen does: the reward of 100 is paid, then the level index
-// advances. "paid N" is printed between the two, and the writer pauses there, so whoever kills it on that line kills
-// it between the two assignments. "batched" saves both in one write, as the game does; "unbatched" saves each on its
+// advances. "paid N" is printed between the two, and the writer waits there for a line on standard input, so whoever
+// kills it instead of answering kills it between the two assignments. "batched" saves both in one write, as the game does; "unbatched" saves each on its
 // own, to show what the test would catch.
 var batched = args[1] == "batched";
 var scene = new Scene();
@@ -19,7 +19,7 @@ for (var level = 1; ; level++)
         storage.Money.Add(100);
         output.WriteLine($"paid {level}");
         output.Flush();
-        Thread.Sleep(200);
+        Console.In.ReadLine();
         storage.LevelIndex.Add(1);
     }
 

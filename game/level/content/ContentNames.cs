@@ -12,9 +12,10 @@ public static class ContentNames
     public const string Meadow = "Meadow";
     public const string Dusk = "Dusk";
     public const string Glacier = "Glacier";
+    public const string Shore = "Shore";
 
-    /// <summary>Columns and rows of the card icon atlas; slot s lies at column s % 4, row s / 4.</summary>
-    public const int IconAtlasColumns = 4;
+    /// <summary>Columns and rows of the card icon atlas; slot s lies at column s % 8, row s / 8.</summary>
+    public const int IconAtlasColumns = 8;
 
     public const int IconAtlasRows = 4;
 
@@ -25,10 +26,10 @@ public static class ContentNames
     public const float CameraFieldOfView = 60f;
 
     /// <summary>The level backgrounds.</summary>
-    public static IReadOnlyList<string> Backgrounds { get; } = [Meadow, Dusk, Glacier];
+    public static IReadOnlyList<string> Backgrounds { get; } = [Meadow, Dusk, Glacier, Shore];
 
     /// <summary>
-    /// The creature view templates: the forest line first, then the ember line, each from its first tier to its last.
+    /// The creature view templates: the forest line first, then the ember line, then the tide line, each from its first tier to its last.
     /// Radii stay below half a card so that neighbours on the field and in the hands do not overlap.
     /// </summary>
     public static IReadOnlyList<CreatureViewInfo> Creatures { get; } =
@@ -49,6 +50,14 @@ public static class ContentNames
         new("Scorchjaw", "Scorchjaw", 0.41f, 1.30f, 1.0f, 13),
         new("Golem", "Furnace Golem", 0.44f, 1.55f, 0.7f, 14),
         new("Drake", "Caldrake", 0.48f, 1.70f, 1.0f, 15),
+        new("Droplet", "Droplet", 0.28f, 0.75f, 1.1f, 16),
+        new("Minnow", "Minnow", 0.30f, 0.90f, 1.2f, 17),
+        new("Crab", "Crab", 0.32f, 0.85f, 1.0f, 18),
+        new("Puffer", "Puffer", 0.35f, 1.10f, 0.9f, 19),
+        new("Octopus", "Octopus", 0.38f, 1.20f, 1.0f, 20),
+        new("Turtle", "Turtle", 0.41f, 1.15f, 0.8f, 21),
+        new("Shark", "Shark", 0.44f, 1.40f, 1.1f, 22),
+        new("Leviathan", "Leviathan", 0.48f, 1.70f, 0.9f, 23),
     ];
 
     private static readonly FrozenDictionary<string, CreatureViewInfo> ByTemplate =
@@ -66,7 +75,7 @@ public static class ContentNames
             ? info
             : throw new KeyNotFoundException($"No creature view template \"{viewTemplate}\".");
 
-    /// <summary>The icon atlas offset of a slot: its column and row as fractions of the atlas (0, 0.25, 0.5, 0.75).</summary>
+    /// <summary>The icon atlas offset of a slot: its column and row as fractions of the atlas.</summary>
     public static Vector2 IconOffset(int iconSlot) =>
         new(iconSlot % IconAtlasColumns / (float)IconAtlasColumns, iconSlot / IconAtlasColumns / (float)IconAtlasRows);
 }

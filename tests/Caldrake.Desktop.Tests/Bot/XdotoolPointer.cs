@@ -44,6 +44,23 @@ internal sealed class XdotoolPointer(string xdotool, Scene scene, bool quick = f
         Taps++;
     }
 
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        var (x0, y0) = ToServer(from);
+        var (x1, y1) = ToServer(to);
+        _running = Run(xdotool, "mousemove", Text(x0), Text(y0), "mousedown", "1", "sleep", "0.05",
+            "mousemove", Text((x0 + x1) / 2), Text((y0 + y1) / 2), "sleep", "0.05", "mousemove", Text(x1), Text(y1),
+            "sleep", "0.05", "mouseup", "1");
+    }
+
+    public void PressKey(Key key) => _running = Run(xdotool, "key", key.ToString());
+
+    private (int X, int Y) ToServer(Vector2 screenPoint)
+    {
+        var window = Raylib.GetWindowPosition();
+        return ((int)MathF.Round(window.X + screenPoint.X), (int)MathF.Round(window.Y + scene.Screen.Height - screenPoint.Y));
+    }
+
     public static Process Run(string program, params string[] args)
     {
         var start = new ProcessStartInfo(program) { RedirectStandardError = true };

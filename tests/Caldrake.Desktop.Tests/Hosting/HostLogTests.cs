@@ -19,12 +19,12 @@ public sealed class HostLogTests(DisplayFixture display)
             {
                 Log = log,
             };
-            Assert.Equal(ExitCodes.Ok, host.Run());
+            Assert.Equal(ExitCodes.GameError, host.Run());
         }
 
         var line = Assert.Single(
-            console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("error", StringComparison.Ordinal));
-        Assert.StartsWith("caldrake: unhandled error in a subscriber: InvalidOperationException: forced", line);
+            console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("Exception", StringComparison.Ordinal));
+        Assert.StartsWith("caldrake: InvalidOperationException in a subscriber, in per-frame work (at HostLogTests.ThrowFromTheGame): forced", line);
         Assert.DoesNotContain(" at ", line);
         var file = File.ReadAllText(temp.File("logs", "caldrake.log"));
         Assert.Contains(line, file);

@@ -7,7 +7,8 @@ public sealed class BotPlayerTests
     [Fact]
     public void The_bot_plays_levels_through_the_input_and_progress_follows_the_results()
     {
-        using var run = new BotRun(seed: 7);
+        // A bot that never spends, so that the money follows the results alone.
+        using var run = new BotRun(seed: 7, skill: BotSkill.Fair with { PeekBudgetShare = 0f });
         run.Play(4);
 
         Assert.Equal(4, run.Attempts.Count);

@@ -7,7 +7,7 @@ namespace Caldrake.Tests.Bot;
 /// <summary>The game's own levels in a headless scene played by the bot through a scripted mouse.</summary>
 internal sealed class BotRun : IDisposable
 {
-    public BotRun(int seed, IPreferenceStore? preferences = null)
+    public BotRun(int seed, IPreferenceStore? preferences = null, GameSceneOptions? options = null, BotSkill? skill = null)
     {
         Scene = new Scene(seed);
         Scene.InputDevice = Input;
@@ -15,8 +15,8 @@ internal sealed class BotRun : IDisposable
         Preferences = preferences ?? new MemoryPreferenceStore();
         var outside = new SdkContext(Scene, null, SdkSettings.FromValues(new Dictionary<string, string>()), Preferences,
             TextWriter.Null);
-        Game = GameScene.Build(outside, RepositoryAssets.Load().Levels);
-        Bot = new BotPlayer(Game, Input, seed);
+        Game = GameScene.Build(outside, RepositoryAssets.Load().Levels, options);
+        Bot = new BotPlayer(Game, Input, seed, skill);
         Tracker = new LevelAttemptTracker(Game);
     }
 
@@ -40,6 +40,7 @@ internal sealed class BotRun : IDisposable
     public void Play(int count)
     {
         var frames = 0;
+        Tracker.Update();
         while (Attempts.Count < count)
         {
             Bot.Update();

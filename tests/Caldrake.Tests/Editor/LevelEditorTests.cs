@@ -34,6 +34,9 @@ public sealed class LevelEditorTests
     {
         using var folder = new EditorFolder();
         var editor = folder.Open("level01.json");
+        int[] playerHand = [.. Ids(editor.Level.PlayerHand), 0];
+        playerHand[1] = 5;
+        var enemyHand = Ids(editor.Level.EnemyHand)[..^1];
         editor.Edit(l =>
         {
             l.EditPreshowDuration(1.25f);
@@ -72,8 +75,8 @@ public sealed class LevelEditorTests
         Assert.Equal([2, 7, 3, 3, 7, 2], Ids(saved.FieldCells));
         Assert.Equal(4, saved.HandCapacity);
         Assert.Equal(3.75f, saved.HandOffset);
-        Assert.Equal([2, 5], Ids(saved.PlayerHand));
-        Assert.Empty(saved.EnemyHand);
+        Assert.Equal(playerHand, Ids(saved.PlayerHand));
+        Assert.Equal(enemyHand, Ids(saved.EnemyHand));
         Assert.Equal(-1.5f, saved.HandsView.PlayerOffset);
         Assert.Equal(2f, saved.HandsView.EnemyOffset);
 
@@ -146,6 +149,7 @@ public sealed class LevelEditorTests
         using var folder = new EditorFolder();
         var editor = folder.Open("level01.json");
         var driver = new GuiDriver(new LevelInspector(editor));
+        var preview = editor.Level.PreshowDuration;
         driver.Click(driver.ButtonOf(NumberEntry.Format(editor.Level.HandOffset, 2)));
         foreach (var key in new[] { Key.Digit4, Key.Digit3, Key.Digit1, Key.Minus })
         {
@@ -158,7 +162,7 @@ public sealed class LevelEditorTests
         Assert.Equal(-4.31f, editor.Level.HandOffset);
 
         driver.Click(driver.ButtonOf("+"));
-        Assert.Equal(2.5f, editor.Level.PreshowDuration, 4);
+        Assert.Equal(preview + 0.5f, editor.Level.PreshowDuration, 4);
     }
 
     [Fact]
@@ -183,15 +187,16 @@ public sealed class LevelEditorTests
         var editor = folder.Open("level03.json");
         editor.Edit(l => l.EditPreshowDuration(3.5f));
         Assert.True(editor.TryPlayList(out var levels, out var index));
+        var listed = levels.Count;
         Assert.Equal(2, index);
-        Assert.Equal(14, levels.Count);
+        Assert.Equal(Caldrake.Tests.Level.RepositoryAssets.Load().Levels.Count, listed);
         Assert.Equal(3.5f, levels.GetLevel(2).PreshowDuration);
 
         var fresh = folder.Open("extra.json", newLevel: true);
         SetField(fresh, Enumerable.Range(0, 20).Select(i => i / 2 % 8).ToArray());
         Assert.True(fresh.TryPlayList(out levels, out index));
-        Assert.Equal(14, index);
-        Assert.Equal(15, levels.Count);
+        Assert.Equal(listed, index);
+        Assert.Equal(listed + 1, levels.Count);
 
         SetField(fresh, Enumerable.Repeat(1, 19).Append(2).ToArray());
         Assert.False(fresh.TryPlayList(out _, out _));

@@ -44,7 +44,9 @@ public sealed class MonsterHealthBarTests
 
         _monster.TakeDamage(1);
         Assert.Equal("+4<sprite=16>", reward.Text);
-        _host.RunSeconds(1.5f);
+        _host.RunSeconds(0.75f);
+        Assert.Equal(30f, reward.Transform.LocalPosition.Y); // risen and holding until the second half
+        _host.RunSeconds(0.75f);
         Assert.True(reward.Transform.LocalPosition.Y > 30f);
         _monster.TakeDamage(1);
 

@@ -156,4 +156,36 @@ public sealed class MonsterTests
         Assert.Equal(30, monster.Traits.Health);
         Assert.Equal(1, monster.ID);
     }
+
+    [Fact]
+    public void A_dead_monster_fades_in_the_second_half_of_its_delay_and_only_after_the_whole_delay_shrinks_away()
+    {
+        // The monster template waits 1 s after a death (the fade runs in its second half), then shrinks over 0.5 s.
+        var monster = Create();
+        Idle(monster, Team.Enemy);
+        monster.TakeDamage(100);
+
+        _host.RunSeconds(0.95f);
+        Assert.Equal(Vector3.One, monster.Transform.LocalScale);
+        _host.RunSeconds(0.3f);
+        Assert.InRange(monster.Transform.LocalScale.X, 0.01f, 0.99f);
+        _host.RunSeconds(0.3f);
+        Assert.Equal(Vector3.Zero, monster.Transform.LocalScale);
+        Assert.False(monster.IsDestroyed);
+    }
+
+    [Fact]
+    public void Before_the_fight_the_base_tile_sinks_a_whole_unit_while_it_shrinks_away()
+    {
+        var monster = Create();
+        var tile = monster.GameObject.GetComponentsInChildren<MeshRenderer>().Single(r => r.GameObject.Name == "Tile");
+
+        monster.PrepareToFight(0.5f);
+        _host.RunSeconds(0.25f);
+        Assert.InRange(tile.Transform.LocalPosition.Y, -0.99f, -0.01f);
+        _host.RunSeconds(0.3f);
+
+        Assert.Equal(-1f, tile.Transform.LocalPosition.Y);
+        Assert.Equal(Vector3.Zero, tile.Transform.LocalScale);
+    }
 }

@@ -7,6 +7,8 @@ namespace Caldrake.Tests.Fight;
 
 public sealed class TierAndNameTests
 {
+    private const float EdgeSlack = 16f;
+
     [Fact]
     public void Monsters_in_the_hands_and_opened_cards_show_one_star_per_merge_stage()
     {
@@ -42,6 +44,9 @@ public sealed class TierAndNameTests
                     var monster = hand.Monsters[slot]!;
                     var (rect, line) = monster.HealthBar.NameScreenRect(camera);
                     Assert.True(line >= 12f, $"level {level + 1}: \"{monster.View!.LabelName}\" is {line:0.0} px tall");
+                    // The widest names beside the outermost slots may run a few pixels past the side edges.
+                    Assert.True(rect.X >= -EdgeSlack && rect.XMax <= 540f + EdgeSlack && rect.Y >= 0f && rect.YMax <= 960f,
+                        $"level {level + 1}: \"{monster.View!.LabelName}\" {rect} leaves the screen");
                     names.Add((monster.View!.LabelName, rect));
                 }
             }

@@ -12,7 +12,9 @@ public sealed class FlowAnalyticsTests
         using (var game = new FlowHarness(TestLevels.Plain(), dataDirectory: folder.Path))
         {
             game.Steps.AddStep("answer the consent question", game.AnswerConsent);
-            game.PlayLevel(playerWins: true).AddStep("continue", game.CloseResult);
+            game.PlayLevel(playerWins: true)
+                .AddStep("rate later, if asked", () => { if (game.ReviewMenuShown) { game.AnswerReview(yes: false); } })
+                .AddStep("continue", game.CloseResult);
             game.PlayLevel(playerWins: false).AddStep("continue", game.CloseResult).Run();
         }
 

@@ -28,6 +28,11 @@ public sealed class KilledRewardWriterTests
         while ((line = await writer.StandardOutput.ReadLineAsync(timeout.Token)) != $"paid {killAtLevel}")
         {
             Assert.NotNull(line);
+            if (line.StartsWith("paid ", StringComparison.Ordinal))
+            {
+                await writer.StandardInput.WriteLineAsync("go");
+                await writer.StandardInput.FlushAsync(timeout.Token);
+            }
         }
 
         writer.Kill();
@@ -50,7 +55,7 @@ public sealed class KilledRewardWriterTests
     {
         var writerDll = Path.Combine(AppContext.BaseDirectory, "ProgressWriter.dll");
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } path ? path : "dotnet";
-        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
         start.ArgumentList.Add(writerDll);
         start.ArgumentList.Add(directory);
         start.ArgumentList.Add(batched ? "batched" : "unbatched");

@@ -14,7 +14,9 @@ public sealed class RestartTests
         using (var first = new FlowHarness(levels, new FilePreferenceStore(folder.Path)))
         {
             first.Steps.AddStep("answer the consent question", first.AnswerConsent);
-            first.PlayLevel(playerWins: true).AddStep("continue", first.CloseResult);
+            first.PlayLevel(playerWins: true)
+                .AddStep("rate later, if asked", () => { if (first.ReviewMenuShown) { first.AnswerReview(yes: false); } })
+                .AddStep("continue", first.CloseResult);
             first.PlayLevel(playerWins: false).AddStep("continue", first.CloseResult).Run();
         }
 

@@ -15,31 +15,71 @@ public sealed class KeyboardPlayTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_level_is_played_from_the_consent_question_to_the_next_level_with_keys_only(bool touchScreen)
+    public void Levels_are_played_from_the_consent_question_through_an_interstitial_to_the_next_level_with_keys_only(bool touchScreen)
     {
         using var game = new KeyboardScene(Levels(), touchScreen);
         Assert.True(game.Game.Consent.IsShowing);
+        Assert.Same(game.Game.Consent.DeclineButton, game.Keyboard.Focus.Focused);
+        game.Press(Key.Up);
         Assert.Same(game.Game.Consent.AllowButton, game.Keyboard.Focus.Focused);
         game.Press(Key.Down);
-        Assert.Same(game.Game.Consent.DeclineButton, game.Keyboard.Focus.Focused);
         game.Press(Key.Enter);
         Assert.Equal(0, game.Preferences.GetInt(ConsentDialog.ConsentKey, -1));
-        game.Until(() => game.Flow == FlowState.MainMenu);
 
+        WinByKeyboard(game);
+        game.Until(() => game.Game.Canvas.ReviewMenu.IsOpen);
+        game.Host.Tick();
+        Assert.Same(game.Game.Canvas.ReviewMenu.LaterButton, game.Keyboard.Focus.Focused);
+        game.Press(Key.Enter);
+        ContinueByKeyboard(game, nextIndex: 1);
+
+        WinByKeyboard(game);
+        game.Until(() => game.Game.Sdk.Mediation.Overlay.IsInterstitialVisible);
+        game.Host.Tick();
+        Assert.Same(game.Game.Sdk.Mediation.Overlay.InterstitialClose, game.Keyboard.Focus.Focused);
+        game.Press(Key.Enter);
+        Assert.False(game.Game.Sdk.Mediation.Overlay.IsInterstitialVisible);
+        ContinueByKeyboard(game, nextIndex: 2);
+    }
+
+    [Fact]
+    public void The_rating_panel_is_reached_by_keys_and_starts_on_not_now()
+    {
+        using var game = new KeyboardScene(Levels(), touchScreen: false);
+        game.Game.Consent.Answer(personalisedAds: false);
+        WinByKeyboard(game);
+        game.Until(() => game.Game.Canvas.ReviewMenu.IsOpen);
+        game.Host.Tick();
+        game.Press(Key.Right);
+        game.Press(Key.Enter);
+        var panel = game.Game.Sdk.StoreReview.Panel;
+        game.Until(() => panel.IsVisible);
+        game.Host.Tick();
+        Assert.Same(panel.NotNowButton, game.Keyboard.Focus.Focused);
+        game.Press(Key.Tab);
+        Assert.Same(panel.Stars[0], game.Keyboard.Focus.Focused);
+        game.Press(Key.Enter);
+        Assert.Equal(1, panel.Chosen);
+        game.Press(Key.Left);
+        game.Press(Key.Enter);
+        game.Until(() => !panel.IsVisible, 3f);
+    }
+
+    private static void WinByKeyboard(KeyboardScene game)
+    {
+        game.Until(() => game.Flow == FlowState.MainMenu);
         game.Press(Key.Enter);
         game.Until(() => game.Flow == FlowState.SolveGame);
         game.SolveByKeyboard();
         game.Until(() => game.Flow == FlowState.FightGame);
-
         game.Game.Fight.IsFightWin.OnNext(true);
-        game.Until(() => game.Game.Canvas.ReviewMenu.IsOpen);
-        game.Host.Tick();
-        Assert.Same(game.Game.Canvas.ReviewMenu.YesButton, game.Keyboard.Focus.Focused);
-        game.Press(Key.Left);
-        game.Press(Key.Enter);
+    }
+
+    private static void ContinueByKeyboard(KeyboardScene game, int nextIndex)
+    {
         game.Until(() => game.Game.Canvas.ResultScreen.GameObject.ActiveSelf && game.Game.Canvas.ResultScreen.ContinueButton!.IsInteractable);
         game.Press(Key.Enter);
-        game.Until(() => game.Game.Storage.LevelIndex.Value == 1 && game.Flow == FlowState.MainMenu);
+        game.Until(() => game.Game.Storage.LevelIndex.Value == nextIndex && game.Flow == FlowState.MainMenu);
     }
 
     [Fact]

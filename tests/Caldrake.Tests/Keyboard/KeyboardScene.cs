@@ -1,4 +1,5 @@
 using System.Numerics;
+using Caldrake.Sdk;
 using Caldrake.Tests.Support;
 using Ormund.Engine;
 using FlowState = Caldrake.MainStateMachine.State;
@@ -16,7 +17,9 @@ internal sealed class KeyboardScene : IDisposable
         Input = new ScriptedInput { AsTouch = touchScreen };
         Scene.InputDevice = Input;
         Host = new HeadlessHost(Scene, 60);
-        Game = GameScene.Build(Scene, Preferences, levels, options);
+        // An interstitial is ready as soon as the mediation service has started, so later levels show one.
+        var ads = new Dictionary<string, string> { [SdkSettings.InterstitialInterval] = "0", [SdkSettings.InterstitialLoad] = "0" };
+        Game = GameScene.Build(new SdkContext(Scene, null, SdkSettings.FromValues(ads), Preferences, TextWriter.Null), levels, options);
         Host.Tick();
     }
 

@@ -19,7 +19,8 @@ public class ContentTests
         var tableFiles = Directory.GetFiles(Path.Combine(RepositoryAssets.Folder, LevelAssetsLoader.MonstersFolder), "*.json")
             .Select(Path.GetFileNameWithoutExtension);
 
-        Assert.True(_assets.Levels.Count >= 12, $"{_assets.Levels.Count} levels");
+        Assert.True(_assets.Levels.Count >= 30, $"{_assets.Levels.Count} levels");
+        Assert.True(_assets.MonsterTables.Count >= 3, $"{_assets.MonsterTables.Count} monster tables");
         Assert.Equal(levelFiles.Order(), _assets.LevelFiles.Distinct().Order());
         Assert.Equal(tableFiles.Order(), _assets.MonsterTables.Keys.Order());
         Assert.Equal(_assets.MonsterTables.Keys.Order(), Levels.Select(l => l.MonsterConfig.Name).Distinct().Order());
@@ -81,11 +82,22 @@ public class ContentTests
         Assert.Contains(levels, l => l.MaxFieldSize.X >= 4 && l.MaxFieldSize.Y >= 5);
         Assert.Contains(levels, l => l.RandomizeTiles);
         Assert.Contains(levels, l => !l.RandomizeTiles);
-        Assert.True(levels.Select(l => l.Background).Distinct().Count() >= 3);
+        Assert.Equal(ContentNames.Backgrounds.Order(), levels.Select(l => l.Background).Distinct().Order());
         var strongestEnemy = levels.Select(l => l.EnemyHand.Max(c => c.MonsterId)).ToArray();
         for (var i = 1; i < strongestEnemy.Length; i++)
             Assert.True(strongestEnemy[i] >= strongestEnemy[i - 1], $"level {i + 1}'s opponent starts weaker than level {i}'s");
         Assert.True(strongestEnemy[^1] >= strongestEnemy[0] + 3);
+    }
+
+    [Fact]
+    public void ThePreview_TapersLevelByLevel_ButNeverStops()
+    {
+        var previews = Levels.Select(l => l.PreshowDuration).ToArray();
+
+        Assert.All(previews, p => Assert.True(p > 0f, "every level shows its cards for a moment"));
+        for (var i = 1; i < previews.Length; i++)
+            Assert.True(previews[i] <= previews[i - 1], $"level {i + 1} shows its cards longer than level {i}");
+        Assert.True(previews[^1] < previews[0]);
     }
 
     [Fact]

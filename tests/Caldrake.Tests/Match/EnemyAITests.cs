@@ -119,13 +119,37 @@ public sealed class EnemyAITests
         Assert.Equal((game.Cells[0], (Cell?)null), game.Opponent.ChooseCells(game.Cells));
     }
 
+    [Theory]
+    // the number every draw gives, whether the opponent goes for the highest card at a chance of one half
+    [InlineData(0.4999, true)]
+    [InlineData(0.5, false)] // a chance is taken only when the number is strictly below it
+    [InlineData(0.5001, false)]
+    public void A_chance_is_taken_only_when_the_fresh_number_is_strictly_below_it(double drawn, bool highest)
+    {
+        var game = Field(new GameRandom(new Always(drawn)));
+        game.Opponent.Configure(0.5f, 0f, 0f);
+
+        var (first, _) = game.Opponent.ChooseCells(game.Cells);
+
+        // Equal numbers keep the cells in field order: the first highest card, or else the very first card.
+        Assert.Equal(highest ? 3 : 0, first.CellData.MonsterId);
+    }
+
+    private static Board Field(GameRandom random) => new(4, [0, 1, 2, 3, 3, 2, 1, 0], random);
+
+    private sealed class Always(double value) : Random
+    {
+        public override double NextDouble() => value;
+    }
+
     // A built field and an opponent in the same scene.
     private sealed class Board
     {
-        private readonly BoardFixture _board = new();
+        private readonly BoardFixture _board;
 
-        public Board(int width, int[] ids)
+        public Board(int width, int[] ids, GameRandom? random = null)
         {
+            _board = new BoardFixture(random);
             _board.Builder.Build(BoardFixture.Level(new Coords(width, ids.Length / width), ids));
             Opponent = new GameObject(_board.Scene, "EnemyAI").AddComponent<EnemyAI>();
         }

@@ -52,6 +52,20 @@ public sealed class PeekTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_the_button_buys_a_peek()
+    {
+        var preferences = new CountingStore();
+        preferences.SetInt("MONEY", 50);
+        using var game = Start(preferences);
+        var peek = game.Game.Canvas.Peek!;
+        var r = peek.Button!.GetComponent<RectTransform>()!.ScreenRect;
+        game.Input.Tap(new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        game.Settle();
+        game.Run(0.1f);
+        Assert.Equal(1, peek.Bought);
+    }
+
+    [Fact]
     public void The_button_greys_out_when_the_coins_fall_short_after_the_first_pick_and_on_the_opponents_turn()
     {
         var preferences = new CountingStore();

@@ -10,8 +10,10 @@ namespace Caldrake.Tests.Support;
 /// </summary>
 internal sealed class BoardFixture
 {
-    public BoardFixture()
+    /// <param name="random">The scene's random generator; seeded with 11 when none.</param>
+    public BoardFixture(GameRandom? random = null)
     {
+        Scene = new Scene(random ?? new GameRandom(11));
         Host = new HeadlessHost(Scene, 60);
         Factory = new GameObject(Scene, "MonsterFactory").AddComponent<MonsterFactory>();
         Factory.Configure(Templates.Monster);
@@ -28,7 +30,7 @@ internal sealed class BoardFixture
         Builder.Configure(Factory, Templates.Cell, Cells, Field, PlayerHand, EnemyHand, Templates.Backgrounds);
     }
 
-    public Scene Scene { get; } = new(seed: 11);
+    public Scene Scene { get; }
 
     public HeadlessHost Host { get; }
 

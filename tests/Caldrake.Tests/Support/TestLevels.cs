@@ -11,22 +11,22 @@ internal static class TestLevels
     /// <summary>A 2 × 2 level with one monster in each hand.</summary>
     public static LevelData Level(float preshowDuration = -1f, bool isTutor = false, float playerHandDepth = -1f,
         float enemyHandDepth = 1f, bool fullTutor = false) => new()
-    {
-        PreshowDuration = preshowDuration,
-        IsTutor = isTutor,
-        FullTutor = fullTutor,
-        CameraPosition = new Vector3(0f, 6.8f, -4.3f),
-        CameraRotation = new Vector3(62f, 0f, 0f),
-        Background = ContentNames.Backgrounds[0],
-        MonsterConfig = Table.Value,
-        MaxFieldSize = new Coords(2, 2),
-        Cells = [new(0), new(1), new(1), new(0)],
-        HandCapacity = 3,
-        HandOffset = 2.5f,
-        PlayerHand = [new(0)],
-        EnemyHand = [new(0)],
-        HandsView = new LevelData.HandsViewData { PlayerOffset = playerHandDepth, EnemyOffset = enemyHandDepth },
-    };
+        {
+            PreshowDuration = preshowDuration,
+            IsTutor = isTutor,
+            FullTutor = fullTutor,
+            CameraPosition = new Vector3(0f, 6.8f, -4.3f),
+            CameraRotation = new Vector3(62f, 0f, 0f),
+            Background = ContentNames.Backgrounds[0],
+            MonsterConfig = Table.Value,
+            MaxFieldSize = new Coords(2, 2),
+            Cells = [new(0), new(1), new(1), new(0)],
+            HandCapacity = 3,
+            HandOffset = 2.5f,
+            PlayerHand = [new(0)],
+            EnemyHand = [new(0)],
+            HandsView = new LevelData.HandsViewData { PlayerOffset = playerHandDepth, EnemyOffset = enemyHandDepth },
+        };
 
     /// <summary>A level list of <paramref name="levels"/>.</summary>
     public static LevelsStorage List(params LevelData[] levels) => new(levels);

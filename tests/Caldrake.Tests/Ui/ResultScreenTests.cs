@@ -11,6 +11,10 @@ public sealed class ResultScreenTests
     [InlineData(3, 0.5f, 1)]
     [InlineData(-5, 0.5f, -3)]
     [InlineData(1, 0.99f, 0)]
+    // single precision: each product rounds up to the whole number, where double precision stays just below it
+    [InlineData(49, 1f / 49f, 1)]
+    [InlineData(10, 0.7f, 7)]
+    [InlineData(100, 0.29f, 29)]
     public void The_full_reward_is_the_product_rounded_down(int reward, float multiplicator, int full) =>
         Assert.Equal(full, new ResultScreenUI.Data(true, reward, multiplicator).FullReward);
 

@@ -303,8 +303,20 @@ public sealed class AudioMixerTests
         Assert.Same(mixer, AudioMixer.Of(scene));
         Assert.Throws<InvalidOperationException>(() => AudioMixer.Attach(scene, new NullAudioDevice()));
 
-        var source = new GameObject(scene, "source").AddComponent(new AudioSource { Clip = Clip() });
-        source.Play();
-        Assert.True(source.IsPlaying);
+        // It mixes nothing but keeps time: a quarter-second clip ends on its sixteenth frame, a loop goes on.
+        var host = new HeadlessHost(scene, 60);
+        var once = new GameObject(scene, "once").AddComponent(new AudioSource { Clip = Clip() });
+        var loop = new GameObject(scene, "loop").AddComponent(new AudioSource { Clip = Clip(), Loop = true });
+        once.Play();
+        loop.Play();
+        host.RunFrames(14);
+        Assert.True(once.IsPlaying);
+        host.RunFrames(2);
+        Assert.False(once.IsPlaying);
+        host.RunSeconds(2f);
+        Assert.True(loop.IsPlaying);
+        loop.Stop();
+        host.Tick();
+        Assert.Equal(0, mixer.PlayingCount);
     }
 }

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Ormund.Engine;
+using Raylib_cs;
+
+namespace Caldrake.Desktop;
+
+/// <summary>
+/// The card the window shows after an error instead of the broken scene: the title, where the details are, and one
+/// button, "Try again" (or "Quit" when the rebuilt level failed again at once). Drawn and pressed by the host itself,
+/// since the scene is not ticked any more; the mouse, Enter and Space press the button.
+/// </summary>
+internal sealed class ErrorCard : IDisposable
+{
+    private const float TitleSize = 30f;
+    private const float BodySize = 20f;
+    private const float SmallestBodySize = 11f;
+    private const float ButtonSize = 24f;
+    private const float Padding = 28f;
+    private static readonly Raylib_cs.Color Backdrop = new(38, 44, 58, 255);
+    private static readonly Raylib_cs.Color Paper = new(250, 246, 236, 255);
+    private static readonly Raylib_cs.Color Ink = new(40, 40, 48, 255);
+    private static readonly Raylib_cs.Color ButtonColor = new(222, 120, 52, 255);
+    private readonly FontSet _fonts = new();
+    private readonly InputState _input = new();
+
+    /// <summary>What the player chose this frame.</summary>
+    public enum Choice
+    {
+        /// <summary>Nothing yet.</summary>
+        None,
+
+        /// <summary>Rebuild the level from the saved progress.</summary>
+        TryAgain,
+
+        /// <summary>End the game.</summary>
+        Quit,
+    }
+
+    /// <summary>Where the details are; none when there is no log file.</summary>
+    public string? LogPath { get; set; }
+
+    /// <summary>Whether the rebuilt level failed again at once, so the card offers Quit.</summary>
+    public bool FailedAgain { get; set; }
+
+    /// <summary>The button's label.</summary>
+    public string ButtonLabel => FailedAgain ? ErrorCardText.Quit : ErrorCardText.TryAgain;
+
+    /// <summary>The button's rectangle in window pixels (top-left origin) for a window of the given size.</summary>
+    public Rectangle ButtonRect(int width, int height) => Layout(width, height).Button;
+
+    /// <summary>Reads this frame's input from <paramref name="device"/> and returns what was pressed.</summary>
+    public Choice Update(IInputDevice device, int width, int height)
+    {
+        _input.BeginFrame();
+        device.Poll(_input);
+        var button = ButtonRect(width, height);
+        var pointer = _input.MousePosition with { Y = height - _input.MousePosition.Y };
+        var clicked = _input.IsMouseUp(Ormund.Engine.MouseButton.Left) && Raylib.CheckCollisionPointRec(pointer, button);
+        var pressed = clicked || _input.IsKeyPressed(Key.Enter) || _input.IsKeyPressed(Key.Space);
+        return !pressed ? Choice.None : FailedAgain ? Choice.Quit : Choice.TryAgain;
+    }
+
+    /// <summary>Draws the card over a plain backdrop, between BeginDrawing and EndDrawing.</summary>
+    public void Draw(int width, int height)
+    {
+        Raylib.ClearBackground(Backdrop);
+        var layout = Layout(width, height);
+        Raylib.DrawRectangleRounded(layout.Panel, 0.06f, 8, Paper);
+        var y = layout.Panel.Y + Padding;
+        y = Centred(ErrorCardText.Title, TitleSize, bold: true, layout.Panel, y);
+        y += BodySize * 0.6f;
+        foreach (var line in ErrorCardText.Body(LogPath, FailedAgain))
+        {
+            y = Centred(line, FittingSize(line, layout.Panel.Width - 2 * Padding), bold: false, layout.Panel, y);
+        }
+
+        Raylib.DrawRectangleRounded(layout.Button, 0.35f, 8, ButtonColor);
+        var label = ButtonLabel;
+        var labelWidth = _fonts.MeasureWidth(label, ButtonSize, bold: true);
+        var labelTop = layout.Button.Y + (layout.Button.Height - _fonts.LineHeight(ButtonSize)) / 2f;
+        _fonts.Draw(label, new Vector2(layout.Button.X + (layout.Button.Width - labelWidth) / 2f, labelTop), ButtonSize, bold: true,
+            Raylib_cs.Color.White);
+    }
+
+    public void Dispose() => _fonts.Dispose();
+
+    private (Rectangle Panel, Rectangle Button) Layout(int width, int height)
+    {
+        var panelWidth = MathF.Min(width * 0.9f, 620f);
+        var lines = ErrorCardText.Body(LogPath, FailedAgain).Count;
+        var buttonHeight = ButtonSize * 2.2f;
+        var panelHeight = Padding * 3 + _fonts.LineHeight(TitleSize) + BodySize * 0.6f + lines * _fonts.LineHeight(BodySize) + buttonHeight;
+        var panel = new Rectangle((width - panelWidth) / 2f, (height - panelHeight) / 2f, panelWidth, panelHeight);
+        var buttonWidth = MathF.Min(panelWidth - 2 * Padding, 240f);
+        var button = new Rectangle(panel.X + (panelWidth - buttonWidth) / 2f, panel.Y + panelHeight - Padding - buttonHeight,
+            buttonWidth, buttonHeight);
+        return (panel, button);
+    }
+
+    // A long path shrinks to fit the card; past the smallest size its middle gives way to an ellipsis.
+    private float FittingSize(string line, float room)
+    {
+        var width = _fonts.MeasureWidth(line, BodySize, bold: false);
+        return width <= room ? BodySize : MathF.Max(SmallestBodySize, BodySize * room / width);
+    }
+
+    private float Centred(string text, float size, bool bold, Rectangle panel, float y)
+    {
+        var room = panel.Width - 2 * Padding;
+        var shown = text;
+        while (shown.Length > 8 && _fonts.MeasureWidth(shown, size, bold) > room)
+        {
+            var half = shown.Length / 2;
+            shown = string.Concat(shown.AsSpan(0, half - 2), "...", shown.AsSpan(half + 2));
+        }
+
+        var textWidth = _fonts.MeasureWidth(shown, size, bold);
+        _fonts.Draw(shown, new Vector2(panel.X + (panel.Width - textWidth) / 2f, y), size, bold, Ink);
+        return y + _fonts.LineHeight(size);
+    }
+}

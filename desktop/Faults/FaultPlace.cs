@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using Ormund.Engine;
+
+namespace Caldrake.Desktop;
+
+/// <summary>Says where in the frame an exception happened: the frame step, whether a subscriber or a state's entry
+/// was running, and the innermost method of the game's own code on its stack.</summary>
+public static class FaultPlace
+{
+    private const string StateEntryMethod = "Enter";
+    private const string StateMachineType = "StateMachine`1";
+
+    /// <summary>The place of <paramref name="error"/>, thrown during <paramref name="step"/>.</summary>
+    /// <param name="error">The exception.</param>
+    /// <param name="step">The frame step that was running; <see cref="FrameStep.None"/> outside a frame.</param>
+    /// <param name="inSubscriber">Whether a reactive subscriber threw it (the stream handed it on).</param>
+    public static string Describe(Exception error, FrameStep step, bool inSubscriber)
+    {
+        var frames = new StackTrace(error).GetFrames();
+        var parts = new List<string>();
+        if (EnteredState(frames) is { } state)
+        {
+            parts.Add($"entering {state}");
+        }
+
+        if (inSubscriber)
+        {
+            parts.Add("in a subscriber");
+        }
+
+        parts.Add(Step(step));
+        var own = frames.Select(f => f.GetMethod()).FirstOrDefault(IsOwnCode);
+        var at = own is null ? "" : $" (at {own.DeclaringType!.Name}.{own.Name})";
+        return string.Join(", ", parts) + at;
+    }
+
+    private static string Step(FrameStep step) => step switch
+    {
+        FrameStep.Input => "while reading input",
+        FrameStep.Starts => "in a component's start",
+        FrameStep.Timers => "in a timer",
+        FrameStep.FrameWork => "in per-frame work",
+        FrameStep.Updates => "in a component update",
+        FrameStep.Routines => "in a routine",
+        FrameStep.Systems => "in a tween, delayed call or frame system",
+        FrameStep.LateUpdates => "in a late update",
+        _ => "while building the scene",
+    };
+
+    // The method just inside the state machine's Enter is the state's entry callback.
+    private static string? EnteredState(StackFrame[] frames)
+    {
+        for (var i = 1; i < frames.Length; i++)
+        {
+            var method = frames[i].GetMethod();
+            if (method is { Name: StateEntryMethod, DeclaringType.Name: StateMachineType }
+                && frames[i - 1].GetMethod() is { DeclaringType: not null } entry)
+            {
+                return $"state {Outer(entry.DeclaringType).Name}.{entry.Name}";
+            }
+        }
+
+        return null;
+    }
+
+    private static Type Outer(Type type) => type.IsNested && type.Name.StartsWith('<') ? type.DeclaringType! : type;
+
+    private static bool IsOwnCode(System.Reflection.MethodBase? method) =>
+        method?.DeclaringType?.Namespace is { } ns
+        && (ns.StartsWith("Caldrake", StringComparison.Ordinal) || ns.StartsWith("Ormund", StringComparison.Ordinal))
+        && !method.DeclaringType.Name.StartsWith('<');
+}

@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using Ormund.Engine;
+using Raylib_cs;
+
+namespace Caldrake.Desktop;
+
+/// <summary>
+/// The window's game with its way back from an error: frames run through the guard; after a fault the broken scene is
+/// no longer ticked or drawn and the error card shows instead. "Try again" ends the session and builds a new one from
+/// the saved progress; when that one fails again within <see cref="AtOnceSeconds"/> the card offers "Quit".
+/// </summary>
+internal sealed class FaultRecovery : IDisposable
+{
+    /// <summary>A fault this soon after a rebuild counts as the same level failing again at once.</summary>
+    public const double AtOnceSeconds = 5.0;
+
+    private readonly Func<WindowSession> _start;
+    private readonly SceneGuard _guard;
+    private readonly IInputDevice _device;
+    private readonly string? _logPath;
+    private WindowSession _session;
+    private ErrorCard? _card;
+    private Fault? _shownFault;
+    private long _rebuiltAt;
+
+    public FaultRecovery(Func<WindowSession> start, SceneGuard guard, IInputDevice device, string? logPath)
+    {
+        _start = start;
+        _guard = guard;
+        _device = device;
+        _logPath = logPath;
+        _session = start();
+    }
+
+    /// <summary>Whether the error card is showing.</summary>
+    public bool Faulted => _guard.Fault is not null;
+
+    /// <summary>How many times the game was rebuilt after an error.</summary>
+    public int Rebuilds { get; private set; }
+
+    /// <summary>The card, once an error has shown it.</summary>
+    public ErrorCard? Card => _card;
+
+    /// <summary>Runs one frame: the game's tick, or the card's input; returns an exit code when the player quits.</summary>
+    public int? Step(float deltaTime)
+    {
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!Faulted)
+        {
+            var scene = _session.Scene;
+            if (width != scene.Screen.Width || height != scene.Screen.Height)
+            {
+                scene.Screen.Resize(width, height);
+            }
+
+            if (_guard.Run(scene, () => scene.Tick(deltaTime)))
+            {
+                return null;
+            }
+        }
+
+        var card = ShowCard();
+        switch (card.Update(_device, width, height))
+        {
+            case ErrorCard.Choice.TryAgain:
+                Rebuild();
+                return null;
+            case ErrorCard.Choice.Quit:
+                return ExitCodes.GameError;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>Draws the game, or the card over a plain backdrop after an error.</summary>
+    public void Draw(SceneRenderer renderer)
+    {
+        if (_card is { } card && Faulted)
+        {
+            card.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            return;
+        }
+
+        renderer.Draw(_session.Scene);
+    }
+
+    public void Dispose()
+    {
+        _session.Dispose();
+        _card?.Dispose();
+    }
+
+    private ErrorCard ShowCard()
+    {
+        _card ??= new ErrorCard();
+        if (!ReferenceEquals(_shownFault, _guard.Fault))
+        {
+            _shownFault = _guard.Fault;
+            _card.LogPath = _logPath;
+            _card.FailedAgain = Rebuilds > 0 && Stopwatch.GetElapsedTime(_rebuiltAt).TotalSeconds < AtOnceSeconds;
+        }
+
+        return _card;
+    }
+
+    private void Rebuild()
+    {
+        _session.Dispose();
+        _guard.Clear();
+        Rebuilds++;
+        _rebuiltAt = Stopwatch.GetTimestamp();
+        _session = _start();
+    }
+}

@@ -1,0 +1,91 @@
+namespace Caldrake.Desktop;
+
+/// <summary>
+/// The GLSL of the lit shader's variants. The software renderer pays for every instruction of every fragment, so each
+/// variant carries only what it uses: the texture lookup (and the discard of see-through texels, which also stops
+/// the early depth test) only where a texture is bound, the lighting only where the material is lit. The powers are
+/// written as products, which give the same values as <c>pow</c> without its logarithm and exponential.
+/// </summary>
+internal static class LitShaderSource
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Head = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 baseColor;
+        uniform float blinkFactor;
+        uniform vec2 mapOffset;
+        uniform vec2 mapScale;
+        uniform vec3 lightDir;
+        uniform vec3 viewPos;
+        out vec4 finalColor;
+        const vec3 sky = vec3(0.62, 0.66, 0.74);
+        const vec3 ground = vec3(0.34, 0.31, 0.29);
+        const vec3 sun = vec3(0.62, 0.6, 0.55);
+        void main()
+        {
+        """;
+
+    private const string Textured = """
+            vec4 albedo = texture(texture0, fragTexCoord * mapScale + mapOffset) * baseColor;
+            if (albedo.a < 0.01) discard;
+        """;
+
+    // A material whose own alpha is below the discard threshold is not drawn at all (the renderer skips it).
+    private const string Untextured = """
+            vec4 albedo = baseColor;
+        """;
+
+    private const string Lit = """
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 ambient = mix(ground, sky, n.y * 0.5 + 0.5);
+            vec3 toLight = -lightDir;
+            float diffuse = max(dot(n, toLight), 0.0);
+            vec3 toEye = normalize(viewPos - fragPosition);
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            float rim = edge * edge * edge * 0.12;
+            float h = max(dot(n, normalize(toLight + toEye)), 0.0);
+            float h2 = h * h;
+            float h4 = h2 * h2;
+            float h8 = h4 * h4;
+            float h32 = h8 * h8 * h8 * h8;
+            float highlight = h32 * h8 * 0.18;
+            vec3 color = albedo.rgb * (ambient + sun * diffuse) + vec3(highlight + rim);
+        """;
+
+    private const string Unlit = """
+            vec3 color = albedo.rgb;
+        """;
+
+    private const string Tail = """
+            finalColor = vec4(mix(color, vec3(1.0), clamp(blinkFactor, 0.0, 1.0)), albedo.a);
+        }
+        """;
+
+    /// <summary>The fragment program of one variant.</summary>
+    public static string Fragment(bool textured, bool lit) =>
+        string.Concat(Head, "\n", textured ? Textured : Untextured, "\n", lit ? Lit : Unlit, "\n", Tail);
+}

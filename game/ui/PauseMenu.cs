@@ -1,0 +1,247 @@
+using System.Numerics;
+using Caldrake.Sdk;
+using Ormund.Engine;
+using R3;
+
+namespace Caldrake;
+
+/// <summary>
+/// The pause menu, above every screen of the game: Escape opens and closes it, and so does losing the window's focus
+/// or minimising it while the "pause when unfocused" setting is on (the default). While it is open game time stands
+/// still (the fight, the turn loop, every tween in game time), the music is ducked, and a backdrop keeps pointer
+/// presses from the game; the menu itself animates in real time. Its buttons resume, switch the music and the
+/// sound, switch full screen, change the advertising answer, switch the pause on focus loss, and quit. The game's
+/// flow goes on in whatever state it was: the pause only holds its clock.
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    /// <summary>Preference key of the "pause when unfocused" setting (1 on, 0 off; on when never set).</summary>
+    public const string PauseWhenUnfocusedKey = "PAUSE_WHEN_UNFOCUSED";
+
+    /// <summary>How far the music is turned down while the menu is open.</summary>
+    public const float MusicDuckDecibels = -14f;
+
+    private const float OpenSeconds = 0.25f;
+    private const float CloseSeconds = 0.15f;
+    private const float ShadeAlpha = 0.62f;
+    private const float RowHeight = 88f;
+    private const float RowGap = 14f;
+    private const float PanelWidth = 560f;
+
+    private static readonly Color Ink = new(0.13f, 0.14f, 0.2f);
+    private static readonly Color Paper = new(0.97f, 0.97f, 0.99f);
+    private static readonly Color Toggle = new(0.86f, 0.87f, 0.91f);
+    private static readonly Color ResumeColor = new(0.22f, 0.68f, 0.36f);
+    private static readonly Color QuitColor = new(0.93f, 0.27f, 0.25f);
+
+    private readonly List<Button> _shown = new();
+    private SoundSettings? _sound;
+    private ConsentDialog? _consent;
+    private IPreferenceStore? _preferences;
+    private GameObject _screen = null!;
+    private Image _shade = null!;
+    private RectTransform _panel = null!;
+    private Row _resume;
+    private Row _music;
+    private Row _soundRow;
+    private Row _fullscreen;
+    private Row _ads;
+    private Row _away;
+    private Row _quit;
+    private Tween _panelTween;
+    private Tween _shadeTween;
+    private float _timeScaleBefore = 1f;
+    private bool _hadFocus = true;
+    private bool _wasVisible = true;
+
+    /// <summary>True while the menu is open.</summary>
+    public bool IsOpen { get; private set; }
+
+    /// <summary>The buttons on show, top to bottom, in the order the keyboard steps through them.</summary>
+    public IReadOnlyList<Button> Buttons => _shown;
+
+    /// <summary>The "Resume" button.</summary>
+    public Button ResumeButton => _resume.Button;
+
+    /// <summary>The "Quit" button.</summary>
+    public Button QuitButton => _quit.Button;
+
+    /// <summary>The full-screen switch.</summary>
+    public Button FullscreenButton => _fullscreen.Button;
+
+    /// <summary>The advertising answer's switch.</summary>
+    public Button AdsButton => _ads.Button;
+
+    /// <summary>Whether losing the window's focus opens the menu.</summary>
+    public bool PauseWhenUnfocused => _preferences?.GetInt(PauseWhenUnfocusedKey, 1) != 0;
+
+    /// <summary>Scene set-up: the sound switches, the consent dialog whose answer it changes, and the store of its setting.</summary>
+    public void Configure(SoundSettings sound, ConsentDialog consent, IPreferenceStore preferences)
+    {
+        _sound = sound;
+        _consent = consent;
+        _preferences = preferences;
+    }
+
+    /// <summary>Opens the menu and stops game time; nothing happens when it is open already.</summary>
+    public void Open()
+    {
+        if (IsOpen)
+        {
+            return;
+        }
+
+        IsOpen = true;
+        _timeScaleBefore = Scene.Time.TimeScale;
+        Scene.Time.TimeScale = 0f;
+        AudioMixer.Of(Scene).DuckDecibels = MusicDuckDecibels;
+        LayOut();
+        _screen.SetActive(true);
+        _panelTween.Kill();
+        _panel.Transform.LocalScale = new Vector3(0.85f);
+        _panelTween = _panel.Transform.ScaleTo(Vector3.One, OpenSeconds).SetEase(Ease.OutBack).SetUnscaledTime().SetLink(GameObject);
+        Fade(ShadeAlpha, OpenSeconds);
+    }
+
+    /// <summary>Closes the menu and lets game time run again.</summary>
+    public void Close()
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+
+        IsOpen = false;
+        Scene.Time.TimeScale = _timeScaleBefore;
+        AudioMixer.Of(Scene).DuckDecibels = 0f;
+        _panelTween.Kill();
+        _panelTween = _panel.Transform.ScaleTo(new Vector3(0.9f), CloseSeconds).SetUnscaledTime()
+            .OnComplete(() => _screen.SetActive(false)).SetLink(GameObject);
+        Fade(0f, CloseSeconds);
+    }
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        _screen = UiFactory.CreateRect(Transform, "Screen").Stretch().GameObject;
+        _shade = UiFactory.CreateImage(_screen.Transform, "Shade", new Color(0.02f, 0.03f, 0.07f, 0f));
+        _shade.RectTransform!.Stretch(-4f);
+        var panel = UiFactory.CreateImage(_screen.Transform, "Panel", Paper, cornerRadius: 36f);
+        panel.OutlineWidth = 4f;
+        panel.OutlineColor = new Color(0f, 0f, 0f, 0.2f);
+        _panel = panel.RectTransform!;
+        var title = UiFactory.CreateLabel(panel.Transform, "Title", "Paused", 56f, Ink);
+        title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(PanelWidth - 40f, 80f), new Vector2(0f, -30f));
+        title.Bold = true;
+        _resume = AddRow(panel.Transform, "Resume", ResumeColor, Color.White, Close);
+        _music = AddRow(panel.Transform, "Music", Toggle, Ink, () => Sound.SetMusic(!Sound.MusicOn.CurrentValue));
+        _soundRow = AddRow(panel.Transform, "Sound", Toggle, Ink, () => Sound.SetSound(!Sound.SoundOn.CurrentValue));
+        _fullscreen = AddRow(panel.Transform, "Fullscreen", Toggle, Ink, Scene.Window.ToggleFullscreen);
+        _ads = AddRow(panel.Transform, "Ads", Toggle, Ink, SwitchAds);
+        _away = AddRow(panel.Transform, "PauseWhenAway", Toggle, Ink, SwitchPauseWhenAway);
+        _quit = AddRow(panel.Transform, "Quit", QuitColor, Color.White, Scene.Window.Quit);
+        _screen.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (Scene.Input.IsKeyPressed(Key.Escape))
+        {
+            if (IsOpen)
+            {
+                Close();
+            }
+            else
+            {
+                Open();
+            }
+        }
+
+        FollowWindow();
+        if (IsOpen)
+        {
+            Relabel();
+        }
+    }
+
+    private SoundSettings Sound => _sound ?? throw new InvalidOperationException($"{nameof(PauseMenu)} has no sound settings configured.");
+
+    // A window that loses the focus or is minimised pauses the game once; coming back leaves it paused until the
+    // player resumes, so nothing runs on unseen.
+    private void FollowWindow()
+    {
+        var window = Scene.Window;
+        var lost = (_hadFocus && !window.HasFocus) || (_wasVisible && !window.IsVisible);
+        _hadFocus = window.HasFocus;
+        _wasVisible = window.IsVisible;
+        if (lost && window.HasWindow && PauseWhenUnfocused)
+        {
+            Open();
+        }
+    }
+
+    private void SwitchAds()
+    {
+        if (_consent is { } consent)
+        {
+            consent.ChangeAnswer(consent.PersonalisedAds != true);
+        }
+    }
+
+    private void SwitchPauseWhenAway() => _preferences?.SetInt(PauseWhenUnfocusedKey, PauseWhenUnfocused ? 0 : 1);
+
+    // Full screen and quitting need a window; the rows are laid top down with no gap where one is left out.
+    private void LayOut()
+    {
+        _shown.Clear();
+        foreach (var row in new[] { _resume, _music, _soundRow, _fullscreen, _ads, _away, _quit })
+        {
+            var shown = Scene.Window.HasWindow || (row.Button != _fullscreen.Button && row.Button != _quit.Button);
+            row.Button.GameObject.SetActive(shown);
+            if (shown)
+            {
+                _shown.Add(row.Button);
+            }
+        }
+
+        const float top = 130f;
+        for (var i = 0; i < _shown.Count; i++)
+        {
+            _shown[i].GetComponent<RectTransform>()!.Place(
+                new Vector2(0.5f, 1f), new Vector2(PanelWidth - 80f, RowHeight), new Vector2(0f, -top - i * (RowHeight + RowGap)));
+        }
+
+        var height = top + _shown.Count * (RowHeight + RowGap) + 26f;
+        _panel.Place(new Vector2(0.5f), new Vector2(PanelWidth, height), new Vector2(0f, 20f));
+        Relabel();
+    }
+
+    private void Relabel()
+    {
+        _resume.Label.Text = "Resume";
+        _music.Label.Text = Sound.MusicOn.CurrentValue ? "Music: on" : "Music: off";
+        _soundRow.Label.Text = Sound.SoundOn.CurrentValue ? "Sound: on" : "Sound: off";
+        _fullscreen.Label.Text = Scene.Window.IsFullscreen ? "Full screen: on" : "Full screen: off";
+        _ads.Label.Text = _consent?.PersonalisedAds == true ? "Ads: personalised" : "Ads: not personalised";
+        _away.Label.Text = PauseWhenUnfocused ? "Pause when away: on" : "Pause when away: off";
+        _quit.Label.Text = "Quit";
+    }
+
+    private void Fade(float alpha, float seconds)
+    {
+        _shadeTween.Kill();
+        _shadeTween = Scene.Tweens.FadeTo(_shade, alpha, seconds).SetUnscaledTime().SetLink(GameObject);
+    }
+
+    private Row AddRow(Transform panel, string name, Color color, Color ink, Action press)
+    {
+        var button = UiFactory.CreateButton(panel, name, "", color, new Vector2(PanelWidth - 80f, RowHeight), 36f);
+        var label = button.GameObject.GetComponentInChildren<Label>()!;
+        label.Color = ink;
+        button.OnClick.Subscribe(press, static (_, p) => p()).AddTo(GameObject);
+        return new Row(button, label);
+    }
+
+    private readonly record struct Row(Button Button, Label Label);
+}

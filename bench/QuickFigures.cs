@@ -18,6 +18,8 @@ public static class QuickFigures
         new("idle-frame-bytes", IdleFrameBytesFigure.Measure),
         new("headless-game-seconds-per-wall-second", HeadlessSpeedFigure.Measure),
         new("fight-frame-bytes", FightFrameBytesFigure.Measure),
+        new("game-fight-frame-us-median", FightTailFigure.MedianMicroseconds),
+        new("game-fight-frame-us-p99", FightTailFigure.P99Microseconds),
         new("fight-overlap-frames-percent", FightReadabilityFigure.OverlapPercent),
         new("fight-bar-overlap-frames-percent", FightReadabilityFigure.BarPercent),
         new("frame-ms-median", FrameTimeFigure.Median),

@@ -17,6 +17,12 @@ public sealed record LaunchOptions
 
         /// <summary>The bot measures every level's win rate and writes the balance report.</summary>
         Balance,
+
+        /// <summary>A replay shown in the window.</summary>
+        Replay,
+
+        /// <summary>A replay checked without a window, as fast as it runs.</summary>
+        ReplayHeadless,
     }
 
     /// <summary>Level attempts the bot plays when <c>--levels</c> is not given.</summary>
@@ -70,23 +76,8 @@ public sealed record LaunchOptions
     /// <summary>Start the edited level from an empty field.</summary>
     public bool NewLevel { get; init; }
 
-    /// <summary>The player also plays the opponent's turns.</summary>
-    public bool TurnsForEnemy { get; init; }
-
-    /// <summary>The player merges the hand's monsters instead of the automatic merge.</summary>
-    public bool ManualHandMerge { get; init; }
-
-    /// <summary>A pointing hand follows a manual merge.</summary>
-    public bool MergeWithHand { get; init; }
-
-    /// <summary>The turn never passes to the opponent.</summary>
-    public bool SkipEnemyTurn { get; init; }
-
-    /// <summary>A turn opens one card, and that card always counts as solved.</summary>
-    public bool SingleCard { get; init; }
-
-    /// <summary>After the field is solved the player rearranges and merges by dragging before the fight.</summary>
-    public bool PreFightMerge { get; init; }
+    /// <summary>The turn loop's switches.</summary>
+    public TurnLoopOptions TurnLoop { get; init; } = new();
 
     /// <summary>Write the balance report (with the headless bot).</summary>
     public bool Balance { get; init; }
@@ -103,9 +94,19 @@ public sealed record LaunchOptions
     /// <summary>Attempts the balance report plays at once.</summary>
     public int Jobs { get; init; } = Environment.ProcessorCount;
 
+    /// <summary>Where to write a replay of the run (window or headless bot); none records nothing.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>The replay to play; none plays the game.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>Play a replay even when the asset folder differs from the one it was recorded with.</summary>
+    public bool AllowOtherAssets { get; init; }
+
     /// <summary>What the process runs.</summary>
     public LaunchMode Mode =>
-        EditFile is not null ? LaunchMode.Editor
+        ReplayFile is not null ? (Headless ? LaunchMode.ReplayHeadless : LaunchMode.Replay)
+        : EditFile is not null ? LaunchMode.Editor
         : Headless && Balance ? LaunchMode.Balance
         : Headless ? LaunchMode.HeadlessBot
         : LaunchMode.Window;

@@ -32,7 +32,42 @@ public static class EditorLaunch
             return ExitCodes.BadAssets;
         }
 
+        if (WriteProblem(file) is { } unwritable)
+        {
+            error.WriteLine($"caldrake: {unwritable}; the level can be edited and tried, not saved");
+        }
+
         var window = options.Window == WindowSize.Default ? options with { Window = DefaultWindow } : options;
         return new EditorWindow(window, editor, error).Run();
+    }
+
+    // Saving writes a temporary file beside the level and renames it over it: the folder must take a new file, and
+    // an existing level must be writable. Both are tried without changing anything.
+    private static string? WriteProblem(string file)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(file))!;
+        try
+        {
+            if (Directory.Exists(folder))
+            {
+                using (new FileStream(Path.Combine(folder, $".{Path.GetFileName(file)}.write-check"), FileMode.CreateNew,
+                    FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+                {
+                }
+            }
+
+            if (File.Exists(file))
+            {
+                using (new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+                {
+                }
+            }
+
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{SafeText.Show(file, 240)} cannot be written ({SafeText.Show(e.Message.ReplaceLineEndings(" ").TrimEnd('.'), 200)})";
+        }
     }
 }

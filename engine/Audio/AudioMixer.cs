@@ -170,7 +170,18 @@ public sealed class AudioMixer : IFrameSystem, IAudioStream, IDisposable
     }
 
     /// <summary>The first group named <paramref name="name"/>, or null.</summary>
-    public AudioMixerGroup? FindGroup(string name) => _groups.Find(g => g.Name == name);
+    public AudioMixerGroup? FindGroup(string name)
+    {
+        foreach (var group in _groups)
+        {
+            if (group.Name == name)
+            {
+                return group;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Sets an exposed parameter (a group's volume in decibels); false when no parameter has that name.</summary>
     public bool SetFloat(string name, float value)
@@ -343,7 +354,19 @@ public sealed class AudioMixer : IFrameSystem, IAudioStream, IDisposable
         return false;
     }
 
-    private AudioMixerGroup? FindExposed(string name) => _groups.Find(g => g.ExposedVolumeParameter == name);
+    // A loop, not a search with a lambda: switches are set during play and must not allocate.
+    private AudioMixerGroup? FindExposed(string name)
+    {
+        foreach (var group in _groups)
+        {
+            if (group.ExposedVolumeParameter == name)
+            {
+                return group;
+            }
+        }
+
+        return null;
+    }
 
     private void MakeRoomFor(AudioClip clip)
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Ormund.Engine;
 
@@ -90,6 +91,12 @@ public abstract class Component
     {
     }
 
+    /// <summary>A part the scene set-up must have given this component: <paramref name="part"/> itself, or an error
+    /// naming the component and the missing part as the caller wrote it ("Cell has no _icon configured.").</summary>
+    /// <exception cref="InvalidOperationException">The part is missing.</exception>
+    protected T Required<T>(T? part, [CallerArgumentExpression(nameof(part))] string partName = "") where T : class =>
+        part ?? throw new InvalidOperationException($"{GetType().Name} has no {PartName(partName)} configured.");
+
     /// <summary>The first component of type <typeparamref name="T"/> on the same object, or null.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
@@ -108,4 +115,10 @@ public abstract class Component
 
         _gameObject = gameObject;
     }
+
+    // "self._fight" and "this._fight" name the part "_fight".
+    private static string PartName(string expression) =>
+        expression.StartsWith("self.", StringComparison.Ordinal) || expression.StartsWith("this.", StringComparison.Ordinal)
+            ? expression[5..]
+            : expression;
 }

@@ -48,6 +48,22 @@ public static partial class FileProbe
         return length > maxBytes ? $"is {length} bytes; at most {maxBytes} bytes are read" : null;
     }
 
+    /// <summary>The nearest folder above <paramref name="path"/> that is really a file, or null when there is none
+    /// (a path under a file can be neither read nor made).</summary>
+    public static string? FileAbove(string path)
+    {
+        for (var parent = Path.GetDirectoryName(Path.GetFullPath(path)); !string.IsNullOrEmpty(parent);
+             parent = Path.GetDirectoryName(parent))
+        {
+            if (Of(parent) == FileKind.Regular)
+            {
+                return parent;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>A kind as a message names it: "a named pipe", "a device".</summary>
     public static string Describe(FileKind kind) => kind switch
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ormund.Engine;
 
 /// <summary>
@@ -17,6 +19,13 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>Every key and its value (an <see cref="int"/> or a <see cref="string"/>).</summary>
     protected IReadOnlyDictionary<string, object> Values => _values;
 
+    /// <summary>A copy of every key and its value (an <see cref="int"/> or a <see cref="string"/>), in key order. The
+    /// numbers are boxed afresh: the store changes its own boxes in place.</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> Entries() =>
+        _values.OrderBy(static e => e.Key, StringComparer.Ordinal)
+            .Select(static e => new KeyValuePair<string, object>(e.Key, e.Value is int number ? number : e.Value))
+            .ToArray();
+
     /// <inheritdoc />
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -28,8 +37,17 @@ public class MemoryPreferenceStore : IPreferenceStore
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old is int number && number == value)
+        if (_values.TryGetValue(key, out var old) && old is int number)
         {
+            if (number == value)
+            {
+                return;
+            }
+
+            // The money changes on every hit of a fight: the key's own box takes the new value instead of a new box.
+            // Each box belongs to one key of this dictionary alone, and readers only ever copy the value out.
+            Unsafe.Unbox<int>(old) = value;
+            Changed();
             return;
         }
 

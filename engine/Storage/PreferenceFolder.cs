@@ -34,7 +34,7 @@ internal static class PreferenceFolder
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            var reason = UnderAFile(directory) is { } file ? $"cannot be made: '{file}' is a file" : $"cannot be made: {OneLine(error)}";
+            var reason = FileProbe.FileAbove(directory) is { } file ? $"cannot be made: '{file}' is a file" : $"cannot be made: {OneLine(error)}";
             throw Unusable(directory, reason);
         }
     }
@@ -52,19 +52,6 @@ internal static class PreferenceFolder
         {
             throw new PreferenceFolderException($"the data folder '{directory}' cannot be written: {OneLine(error)}", canRead: true);
         }
-    }
-
-    private static string? UnderAFile(string directory)
-    {
-        for (var parent = Path.GetDirectoryName(directory); !string.IsNullOrEmpty(parent); parent = Path.GetDirectoryName(parent))
-        {
-            if (FileProbe.Of(parent) is FileKind.Regular)
-            {
-                return parent;
-            }
-        }
-
-        return null;
     }
 
     private static PreferenceFolderException Unusable(string directory, string reason) =>

@@ -53,7 +53,7 @@ public sealed class AudioService : Component, IAudioService
     /// <inheritdoc />
     public void PlayMusic(AudioClip clip, float volume)
     {
-        var source = Required(_musicSource, "music source");
+        var source = Required(_musicSource);
         source.Stop();
         source.Clip = clip;
         source.Volume = volume;
@@ -61,7 +61,7 @@ public sealed class AudioService : Component, IAudioService
     }
 
     /// <inheritdoc />
-    public void PlaySound(AudioClip clip, float volume) => Required(_soundSource, "sound source").PlayOneShot(clip, volume);
+    public void PlaySound(AudioClip clip, float volume) => Required(_soundSource).PlayOneShot(clip, volume);
 
     /// <inheritdoc />
     protected override void OnDestroy()
@@ -70,10 +70,7 @@ public sealed class AudioService : Component, IAudioService
         _soundDisposable?.Dispose();
     }
 
-    private void ToggleMusic(bool isOn) => Required(mixer, "mixer").SetFloat(_musicVolumeID, isOn ? OnDecibels : OffDecibels);
+    private void ToggleMusic(bool isOn) => Required(mixer).SetFloat(_musicVolumeID, isOn ? OnDecibels : OffDecibels);
 
-    private void ToggleSound(bool isOn) => Required(mixer, "mixer").SetFloat(_soundVolumeID, isOn ? OnDecibels : OffDecibels);
-
-    private static T Required<T>(T? part, string name) where T : class =>
-        part ?? throw new InvalidOperationException($"{nameof(AudioService)} has no {name} configured.");
+    private void ToggleSound(bool isOn) => Required(mixer).SetFloat(_soundVolumeID, isOn ? OnDecibels : OffDecibels);
 }

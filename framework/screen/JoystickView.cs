@@ -55,7 +55,4 @@ public sealed class JoystickView : Component
         _fade.Kill();
         _fade = Scene.Tweens.To(Required(_group), alpha, _fadeDuration).SetUnscaledTime(unscaled).SetLink(GameObject);
     }
-
-    private static T Required<T>(T? part) where T : class =>
-        part ?? throw new InvalidOperationException($"{nameof(JoystickView)} has no {typeof(T).Name} configured.");
 }

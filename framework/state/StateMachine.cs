@@ -33,7 +33,7 @@ public sealed class StateMachine<TKey> : IStateMachine<TKey>, IStateMachineBinde
             throw new InvalidOperationException($"The state machine has not been started; call StartFrom before EnterTo({stateKey}).");
         }
 
-        _currentState.Composite?.Dispose();
+        _currentState.Dispose();
         Enter(stateKey);
     }
 
@@ -41,7 +41,15 @@ public sealed class StateMachine<TKey> : IStateMachine<TKey>, IStateMachineBinde
     public IStateMachineBinder<TKey> Bind(TKey stateKey, StateDelegate<TKey> stateDelegate)
     {
         ArgumentNullException.ThrowIfNull(stateDelegate);
-        _states.Add(stateKey, new StateWrapper(stateDelegate));
+        _states.Add(stateKey, new StateWrapper(stateDelegate, reuseCollection: false));
+        return this;
+    }
+
+    /// <inheritdoc />
+    public IStateMachineBinder<TKey> BindWithReusedCollection(TKey stateKey, StateDelegate<TKey> stateDelegate)
+    {
+        ArgumentNullException.ThrowIfNull(stateDelegate);
+        _states.Add(stateKey, new StateWrapper(stateDelegate, reuseCollection: true));
         return this;
     }
 
@@ -68,16 +76,35 @@ public sealed class StateMachine<TKey> : IStateMachine<TKey>, IStateMachineBinde
         CurrentKey = stateKey;
         var state = _states[stateKey];
         _currentState = state;
-        var composite = new CompositeDisposable();
-        state.Composite = composite;
-        state.StateDelegate(this, composite);
+        state.StateDelegate(this, state.NewComposite());
     }
 
-    private sealed class StateWrapper(StateDelegate<TKey> stateDelegate) : IDisposable
+    private sealed class StateWrapper(StateDelegate<TKey> stateDelegate, bool reuseCollection) : IDisposable
     {
         public readonly StateDelegate<TKey> StateDelegate = stateDelegate;
-        public CompositeDisposable? Composite;
+        private readonly bool _reuseCollection = reuseCollection;
 
-        public void Dispose() => Composite?.Dispose();
+        // The collection of the state's latest entry: the platform's disposable collection, or the reused one.
+        private ICollection<IDisposable>? _composite;
+
+        // A reused collection still live (a second StartFrom of the current state) is left to its entry, as a fresh
+        // collection would be, and a new one takes over.
+        public ICollection<IDisposable> NewComposite()
+        {
+            if (!_reuseCollection)
+            {
+                return _composite = new CompositeDisposable();
+            }
+
+            if (_composite is ReusedStateCollection { IsDisposed: true } reused)
+            {
+                reused.Renew();
+                return reused;
+            }
+
+            return _composite = new ReusedStateCollection();
+        }
+
+        public void Dispose() => (_composite as IDisposable)?.Dispose();
     }
 }

@@ -121,7 +121,7 @@ public sealed class GameAudio : Component
             return;
         }
 
-        var found = game.SingleCardMergeMode ||
+        var found = game.Options.SingleCardMergeMode ||
                     (game.SecondCell is { } second && second.CellData.MonsterId == first.CellData.MonsterId);
         Play(found ? Sounds.Pair : Sounds.Mismatch);
     }
@@ -209,9 +209,6 @@ public sealed class GameAudio : Component
         _lastPlayed[clip] = now;
         Required(_audio).PlaySound(clip, Sounds.VolumeOf(clip) * share);
     }
-
-    private static T Required<T>(T? part) where T : class =>
-        part ?? throw new InvalidOperationException($"{nameof(GameAudio)} has no {typeof(T).Name} configured.");
 
     private readonly record struct Seen(int Tier, Monster.Health? Health);
 }

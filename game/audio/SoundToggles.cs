@@ -51,9 +51,6 @@ public sealed class SoundToggles : Component
         toggle.Button.OnClick.Subscribe(_ => set(!setting.CurrentValue)).AddTo(this);
     }
 
-    private static T Required<T>(T? part) where T : class =>
-        part ?? throw new InvalidOperationException($"{nameof(SoundToggles)} has no {typeof(T).Name} configured.");
-
     private sealed record Toggle(Button Button, CanvasGroup Icon, GameObject OffMark)
     {
         public void Show(bool on)

@@ -213,9 +213,9 @@ public sealed class BotPlayer
         var game = _game.Game;
         return game.CurrentState switch
         {
-            GameService.GameState.PlayerChoose when game.CurrentTurn == Monster.Team.Player || game.TurnsForEnemy => ChooseCard(game),
-            GameService.GameState.MatchHand when game.ManualHandMerge && !game.PreFightMerge
-                && (game.CurrentTurn == Monster.Team.Player || game.TurnsForEnemy) => MergeByHand(game),
+            GameService.GameState.PlayerChoose when game.CurrentTurn == Monster.Team.Player || game.Options.TurnsForEnemy => ChooseCard(game),
+            GameService.GameState.MatchHand when game.Options.ManualHandMerge && !game.Options.PreFightMerge
+                && (game.CurrentTurn == Monster.Team.Player || game.Options.TurnsForEnemy) => MergeByHand(game),
             GameService.GameState.PreFightMatch => MergeBeforeFight(game),
             _ => false,
         };
@@ -242,7 +242,7 @@ public sealed class BotPlayer
     // then presses the fight button.
     private bool MergeBeforeFight(GameService game)
     {
-        foreach (var team in game.TurnsForEnemy ? [Monster.Team.Player, Monster.Team.Enemy] : new[] { Monster.Team.Player })
+        foreach (var team in game.Options.TurnsForEnemy ? [Monster.Team.Player, Monster.Team.Enemy] : new[] { Monster.Team.Player })
         {
             var hand = game.HandOf(team);
             if (hand.TryFindPair(game.MaxMonsterId, out var first, out var second))

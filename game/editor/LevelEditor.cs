@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ormund.Engine;
 
 namespace Caldrake;
 
@@ -80,6 +81,12 @@ public sealed class LevelEditor
     {
         var tables = LevelAssetsLoader.LoadTables(Path.Join(assetsFolder, LevelAssetsLoader.MonstersFolder),
             ContentNames.CreatureTemplates);
+        if (FileProbe.FileAbove(file) is { } above)
+            throw new AssetException(file, null, $"cannot be a level file: '{above}' is a file, not a folder");
+        if (FileProbe.Of(file) == FileKind.Missing && FileProbe.Of(file, followLinks: false) == FileKind.SymbolicLink)
+            throw new AssetException(file, null, "is a symbolic link to nothing");
+        if (FileProbe.Of(file) != FileKind.Missing && FileProbe.ProblemReading(file, AssetBounds.MaxFileBytes) is { } problem)
+            throw new AssetException(file, null, problem);
         if (!newLevel && !System.IO.File.Exists(file))
         {
             throw new FileNotFoundException($"{file}: no such level file; add --new to start one", file);

@@ -143,9 +143,9 @@ public sealed partial class Monster : Component
         _stateMachine?.Dispose();
         _stateMachine = StateMachine<State>.Create();
         _stateMachine
-            .Bind(State.Idle, IdleStateHandler)
-            .Bind(State.Move, MoveStateHandler)
-            .Bind(State.Attack, AttackStateHandler)
+            .BindWithReusedCollection(State.Idle, IdleStateHandler)
+            .BindWithReusedCollection(State.Move, MoveStateHandler)
+            .BindWithReusedCollection(State.Attack, AttackStateHandler)
             .Bind(State.Dead, DeadStateHandler)
             .StartFrom(State.Move);
     }

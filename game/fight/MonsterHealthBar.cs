@@ -276,8 +276,4 @@ public sealed class MonsterHealthBar : Component
         _barTween.Kill();
         _barTween = bar.ScaleTo(new Vector3(scale), BarSeconds).SetLink(GameObject);
     }
-
-
-    private T Required<T>(T? part) where T : class =>
-        part ?? throw new InvalidOperationException($"MonsterHealthBar has no {typeof(T).Name} configured.");
 }

@@ -12,6 +12,9 @@ public sealed class GameStorage : BaseStorageService
     /// <summary>Money owned.</summary>
     public StoragePropertyInt Money = new(min: 0);
 
+    /// <summary>True in a trial run started at a chosen level: the progress lives for this run only.</summary>
+    public bool IsTrial => PreferenceStore is TrialProgressStore;
+
     /// <summary>Holds back saving until the returned scope ends, so that changes made inside it (a level's reward and
     /// the advance to the next level) are saved together or not at all. Subscribers still hear each change at once.</summary>
     public IDisposable Batch() =>

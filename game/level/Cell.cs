@@ -136,8 +136,4 @@ public sealed class Cell : Component
             sequence.Join(monster.Transform.ScaleTo(new Vector3(monsterScale), duration).SetEase(monsterEase));
         _flipAnimation = sequence.SetLink(GameObject);
     }
-
-
-    private T Required<T>(T? part) where T : class =>
-        part ?? throw new InvalidOperationException($"Cell has no {typeof(T).Name} configured.");
 }

@@ -105,7 +105,4 @@ public sealed class LevelBuilder : Component
         for (var i = 0; i < monsters.Length; i++)
             hand.AddTo(Required(_monsterFactory).CreateMonster(monsters[i].MonsterId), i);
     }
-
-    private T Required<T>(T? reference) where T : class =>
-        reference ?? throw new InvalidOperationException($"LevelBuilder has no {typeof(T).Name} configured.");
 }

@@ -18,7 +18,7 @@ public sealed partial class GameService
     {
         var hand = CurrentHand;
         var target = hand.FindMonsterWithId(monster.ID);
-        if (target is not null && target.ID != MonsterFactory.MaxMonsterID && !_manualHandMerge)
+        if (target is not null && target.ID != MonsterFactory.MaxMonsterID && !Options.ManualHandMerge)
         {
             monster.Transform.JumpTo(target.Transform.Position, 1f, 1, StepDuration);
             Scene.Tweens.DelayedCall(StepDuration, () =>
@@ -46,13 +46,13 @@ public sealed partial class GameService
     private void MatchHandState(IStateMachine<GameState> stateMachine, ICollection<IDisposable> composite)
     {
         var hand = CurrentHand;
-        if (_preFightMerge)
+        if (Options.PreFightMerge)
         {
             stateMachine.EnterTo(GameState.SwitchSide);
             return;
         }
 
-        if (_manualHandMerge && (CurrentTurn == Monster.Team.Player || _turnsForEnemy))
+        if (Options.ManualHandMerge && (CurrentTurn == Monster.Team.Player || Options.TurnsForEnemy))
         {
             Observable.EveryUpdate(Scene.FrameProvider)
                 .Subscribe(_ => ManualMergeFrame(stateMachine, hand))
@@ -133,7 +133,7 @@ public sealed partial class GameService
             .Subscribe(monster =>
             {
                 var hand = PlayerHand.Contain(monster, out var index) ? PlayerHand
-                    : _turnsForEnemy && EnemyHand.Contain(monster, out index) ? EnemyHand
+                    : Options.TurnsForEnemy && EnemyHand.Contain(monster, out index) ? EnemyHand
                     : null;
                 if (hand is null)
                 {
@@ -205,7 +205,7 @@ public sealed partial class GameService
         bool moveHand)
     {
         var sequence = Scene.Tweens.Sequence();
-        if (moveHand && HandsService.IsActive && _mergeWithHand)
+        if (moveHand && HandsService.IsActive && Options.MergeWithHand)
         {
             HandsService.PointAndFollowOn(movableMonster.GameObject, mergeDuration * 0.5f, mergeDuration, CurrentTurn);
             sequence.AppendInterval(mergeDuration * 0.5f);

@@ -54,7 +54,7 @@ public sealed partial class GameService
                         Tutor.Show();
                     }
 
-                    if (_singleCardMergeMode)
+                    if (Options.SingleCardMergeMode)
                     {
                         Enter(stateMachine, GameState.Match);
                     }
@@ -65,9 +65,9 @@ public sealed partial class GameService
 
     private void EnemyChooseState(IStateMachine<GameState> stateMachine, ICollection<IDisposable> composite)
     {
-        var (first, second) = Required(_enemyAI).ChooseCells(CellContainer.Cells);
+        var (first, second) = Parts.EnemyAI.ChooseCells(CellContainer.Cells);
         FirstCell = first;
-        SecondCell = _singleCardMergeMode ? null : second;
+        SecondCell = Options.SingleCardMergeMode ? null : second;
         var sequence = Scene.Tweens.Sequence();
         var t = PointAt(sequence, 0f, first);
         sequence.InsertCallback(t, () => first.Open(StepDuration, false));
@@ -99,7 +99,7 @@ public sealed partial class GameService
     {
         var first = FirstCell ?? throw new InvalidOperationException("Match entered without a chosen cell.");
         var second = SecondCell;
-        var solved = _singleCardMergeMode ||
+        var solved = Options.SingleCardMergeMode ||
                      (second is not null && first.CellData.MonsterId == second.CellData.MonsterId);
         if (solved)
         {
@@ -184,7 +184,7 @@ public sealed partial class GameService
         var cells = CellContainer.Cells;
         if (cells.Count == 0)
         {
-            if (_preFightMerge)
+            if (Options.PreFightMerge)
             {
                 stateMachine.EnterTo(GameState.PreFightMatch);
                 return;
@@ -195,7 +195,7 @@ public sealed partial class GameService
             return;
         }
 
-        if (!_skipEnemyTurn)
+        if (!Options.SkipEnemyTurn)
         {
             CurrentTurn = CurrentTurn == Monster.Team.Player ? Monster.Team.Enemy : Monster.Team.Player;
             StatesBanner.ShowTurn(CurrentTurn);
@@ -204,7 +204,7 @@ public sealed partial class GameService
                 cell.SetTeam(CurrentTurn);
             }
 
-            if (CurrentTurn == Monster.Team.Enemy && !_turnsForEnemy)
+            if (CurrentTurn == Monster.Team.Enemy && !Options.TurnsForEnemy)
             {
                 stateMachine.EnterTo(GameState.EnemyChoose);
                 return;

@@ -17,44 +17,13 @@ public sealed partial class GameService : Component
 
     private static readonly Vector3 MergePoint = new(0f, 0.5f, 0f);
 
-    private PlayerController? _controller;
-    private ExplossionVFXFactory? _explosionFactory;
-    private ExplossionVFXFactory? _blastConfettiFactory;
-    private MonsterFactory? _monsterFactory;
-    private MonstersHand? _playerHand;
-    private MonstersHand? _enemyHand;
-    private CellContainer? _cellContainer;
-    private StatesBannerUI? _statesBanner;
-    private HandsService? _handsService;
-    private EnemyAI? _enemyAI;
-    private TutorUI? _tutor;
-    private bool _turnsForEnemy;
-    private bool _manualHandMerge;
-    private bool _mergeWithHand;
-    private bool _skipEnemyTurn;
-    private bool _singleCardMergeMode;
-    private bool _preFightMerge;
+    private GameServiceParts? _parts;
     private CompositeDisposable? _composite;
     private bool _needFullTutor;
     private StateMachine<GameState>? _stateMachine;
 
-    /// <summary>The player also plays the opponent's turns (its monsters still go to the opponent's hand).</summary>
-    public bool TurnsForEnemy { get => _turnsForEnemy; init => _turnsForEnemy = value; }
-
-    /// <summary>Hand merges after a pair are done by the player (click a monster; space ends the turn).</summary>
-    public bool ManualHandMerge { get => _manualHandMerge; init => _manualHandMerge = value; }
-
-    /// <summary>A pointing hand follows a manual merge.</summary>
-    public bool MergeWithHand { get => _mergeWithHand; init => _mergeWithHand = value; }
-
-    /// <summary>The turn never passes to the opponent.</summary>
-    public bool SkipEnemyTurn { get => _skipEnemyTurn; init => _skipEnemyTurn = value; }
-
-    /// <summary>A turn opens one cell only, and that cell always counts as solved.</summary>
-    public bool SingleCardMergeMode { get => _singleCardMergeMode; init => _singleCardMergeMode = value; }
-
-    /// <summary>After the field is solved a drag-merge phase follows, and no merging happens after each pair.</summary>
-    public bool PreFightMerge { get => _preFightMerge; init => _preFightMerge = value; }
+    /// <summary>The turn loop's switches.</summary>
+    public TurnLoopOptions Options { get; init; } = new();
 
     /// <summary>Raised when the memory phase is over; one stream for the service's whole life.</summary>
     public Subject<Unit> Solved { get; } = new();
@@ -71,25 +40,27 @@ public sealed partial class GameService : Component
     /// <summary>The state of the running turn loop; null outside <see cref="Startup"/> .. <see cref="Finish"/>.</summary>
     public GameState? CurrentState => _stateMachine?.CurrentKey;
 
-    private PlayerController Controller => Required(_controller);
+    private GameServiceParts Parts => Required(_parts);
 
-    private ExplossionVFXFactory ExplosionFactory => Required(_explosionFactory);
+    private PlayerController Controller => Parts.Controller;
 
-    private ExplossionVFXFactory BlastConfettiFactory => Required(_blastConfettiFactory);
+    private ExplossionVFXFactory ExplosionFactory => Parts.ExplosionFactory;
 
-    private MonsterFactory MonsterFactory => Required(_monsterFactory);
+    private ExplossionVFXFactory BlastConfettiFactory => Parts.BlastConfettiFactory;
 
-    private MonstersHand PlayerHand => Required(_playerHand);
+    private MonsterFactory MonsterFactory => Parts.MonsterFactory;
 
-    private MonstersHand EnemyHand => Required(_enemyHand);
+    private MonstersHand PlayerHand => Parts.PlayerHand;
 
-    private CellContainer CellContainer => Required(_cellContainer);
+    private MonstersHand EnemyHand => Parts.EnemyHand;
 
-    private StatesBannerUI StatesBanner => Required(_statesBanner);
+    private CellContainer CellContainer => Parts.CellContainer;
 
-    private HandsService HandsService => Required(_handsService);
+    private StatesBannerUI StatesBanner => Parts.StatesBanner;
 
-    private TutorUI Tutor => Required(_tutor);
+    private HandsService HandsService => Parts.HandsService;
+
+    private TutorUI Tutor => Parts.Tutor;
 
     /// <summary>The hand of <paramref name="team"/>.</summary>
     public MonstersHand HandOf(Monster.Team team) => team == Monster.Team.Player ? PlayerHand : EnemyHand;
@@ -103,30 +74,10 @@ public sealed partial class GameService : Component
         Scene.MainCamera ?? throw new InvalidOperationException("The scene has no main camera.");
 
     /// <summary>Scene set-up: the components the turn loop works with.</summary>
-    public void Configure(
-        PlayerController controller,
-        ExplossionVFXFactory explosionFactory,
-        ExplossionVFXFactory blastConfettiFactory,
-        MonsterFactory monsterFactory,
-        MonstersHand playerHand,
-        MonstersHand enemyHand,
-        CellContainer cellContainer,
-        StatesBannerUI statesBanner,
-        HandsService handsService,
-        EnemyAI enemyAI,
-        TutorUI tutor)
+    public void Configure(GameServiceParts parts)
     {
-        _controller = controller;
-        _explosionFactory = explosionFactory;
-        _blastConfettiFactory = blastConfettiFactory;
-        _monsterFactory = monsterFactory;
-        _playerHand = playerHand;
-        _enemyHand = enemyHand;
-        _cellContainer = cellContainer;
-        _statesBanner = statesBanner;
-        _handsService = handsService;
-        _enemyAI = enemyAI;
-        _tutor = tutor;
+        ArgumentNullException.ThrowIfNull(parts);
+        _parts = parts;
     }
 
     /// <summary>
@@ -192,7 +143,4 @@ public sealed partial class GameService : Component
             stateMachine.EnterTo(state);
         }
     }
-
-    private T Required<T>(T? part) where T : class =>
-        part ?? throw new InvalidOperationException($"GameService has no {typeof(T).Name} configured.");
 }

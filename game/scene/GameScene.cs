@@ -24,9 +24,12 @@ public sealed class GameScene : IDisposable
 
     private readonly Container _container;
 
-    private GameScene(Scene scene, SdkServices sdk, Container container)
+    private GameScene(Scene scene, SdkServices sdk, Container container, Board board)
     {
         Scene = scene;
+        PlayerHand = board.PlayerHand;
+        EnemyHand = board.EnemyHand;
+        Cells = board.Cells;
         Sdk = sdk;
         _container = container;
         Storage = container.Resolve<GameStorage>();
@@ -64,6 +67,15 @@ public sealed class GameScene : IDisposable
 
     public ConsentDialog Consent { get; }
 
+    /// <summary>The player's hand.</summary>
+    public MonstersHand PlayerHand { get; }
+
+    /// <summary>The opponent's hand.</summary>
+    public MonstersHand EnemyHand { get; }
+
+    /// <summary>The cards of the field.</summary>
+    public CellContainer Cells { get; }
+
     /// <summary>The top-level flow.</summary>
     public MainStateMachine Flow { get; }
 
@@ -89,7 +101,7 @@ public sealed class GameScene : IDisposable
         var sdk = new SdkServices(outside);
 
         scene.BeginLoading();
-        var objects = CreateObjects(scene, outside.Preferences, levels, sdk, options, templates);
+        var objects = CreateObjects(scene, outside.Preferences, levels, sdk, options, templates, out var board);
         var container = new Container();
         container.RegisterInstance(scene, typeof(Scene));
         container.RegisterInstance(sdk, typeof(SdkServices));
@@ -99,7 +111,7 @@ public sealed class GameScene : IDisposable
         container.InjectSceneObjects(objects.Roots.SelectMany(ComponentsBelow));
         scene.EndLoading();
         container.Start();
-        return new GameScene(scene, sdk, container);
+        return new GameScene(scene, sdk, container, board);
     }
 
     /// <summary>
@@ -118,23 +130,15 @@ public sealed class GameScene : IDisposable
     public void Dispose() => _container.Dispose();
 
     private static SceneObjects CreateObjects(Scene scene, IPreferenceStore preferences, LevelsStorage levels,
-        SdkServices sdk, GameSceneOptions options, GameTemplates templates)
+        SdkServices sdk, GameSceneOptions options, GameTemplates templates, out Board board)
     {
         var objects = new SceneObjects(scene);
         var storage = objects.Add("GameStorage", new GameStorage { PreferenceStore = TrialProgressStore.For(preferences, options.StartLevelIndex) });
         var provider = objects.Add("LevelProvider", new LevelProvider { Storage = levels });
         var level = objects.Add("LevelService", new LevelService());
-        var board = CreateBoard(objects, templates);
+        board = CreateBoard(objects, templates);
         level.Configure(provider, board.Builder);
-        var game = objects.Add("GameService", new GameService
-        {
-            TurnsForEnemy = options.TurnsForEnemy,
-            ManualHandMerge = options.ManualHandMerge,
-            MergeWithHand = options.MergeWithHand,
-            SkipEnemyTurn = options.SkipEnemyTurn,
-            SingleCardMergeMode = options.SingleCardMergeMode,
-            PreFightMerge = options.PreFightMerge,
-        });
+        var game = objects.Add("GameService", new GameService { Options = options.TurnLoop });
         var fight = objects.Add("GameFightService", new GameFightService());
         fight.Configure(board.PlayerHand, board.EnemyHand, FightAvoidFactor);
         var canvas = CreateCanvas(objects.Root("MainCanvas"), game, board.Cells);
@@ -217,8 +221,8 @@ public sealed class GameScene : IDisposable
         controller.Configure(1 << templates.CardLayer, 1 << templates.MonsterLayer);
         var opponent = objects.Add("EnemyAI", new EnemyAI());
         opponent.Configure(chooseHighCell: 0.5f, chooseMatchInOpened: 0.6f, chooseMatchInClosed: 0.1f);
-        game.Configure(controller, effects.Explosions, effects.PairBlasts, board.Factory, board.PlayerHand,
-            board.EnemyHand, board.Cells, canvas.StatesBanner, hands, opponent, canvas.Tutor);
+        game.Configure(new GameServiceParts(controller, effects.Explosions, effects.PairBlasts, board.Factory,
+            board.PlayerHand, board.EnemyHand, board.Cells, canvas.StatesBanner, hands, opponent, canvas.Tutor));
     }
 
     // One pool for the bursts where monsters appear and merge, one for the paper blasts on solved cards.

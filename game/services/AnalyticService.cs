@@ -2,7 +2,8 @@ namespace Caldrake;
 
 /// <summary>
 /// The level events the game reports: a level's start, and its end as won or lost with its duration in game seconds.
-/// Both carry the stored level index, which advances only after the finish event.
+/// Both carry the stored level index, which advances only after the finish event. A trial run (started at a chosen
+/// level, keeping no progress) sends none, so that trying levels never counts as play.
 /// </summary>
 public sealed partial class AnalyticService
 {
@@ -22,7 +23,13 @@ public sealed partial class AnalyticService
     public void Init() => _analytic.Init();
 
     /// <summary>The memory-match phase of the stored level begins.</summary>
-    public void StartLevel() => _levelAnalytic.StartLevel(_storage.LevelIndex.Value);
+    public void StartLevel()
+    {
+        if (!_storage.IsTrial)
+        {
+            _levelAnalytic.StartLevel(_storage.LevelIndex.Value);
+        }
+    }
 
     /// <summary>Coins were spent on <paramref name="item"/> (a design event name): the price, the coins left and the
     /// stored level index go with it.</summary>
@@ -34,5 +41,11 @@ public sealed partial class AnalyticService
     });
 
     /// <summary>The stored level's fight ended, won when <paramref name="isComplete"/>.</summary>
-    public void FinishLevel(bool isComplete) => _levelAnalytic.FinishLevel(_storage.LevelIndex.Value, isComplete);
+    public void FinishLevel(bool isComplete)
+    {
+        if (!_storage.IsTrial)
+        {
+            _levelAnalytic.FinishLevel(_storage.LevelIndex.Value, isComplete);
+        }
+    }
 }

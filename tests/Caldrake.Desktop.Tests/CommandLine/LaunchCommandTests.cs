@@ -27,8 +27,11 @@ public sealed class LaunchCommandTests
             ["--turns-for-enemy", "--manual-hand-merge", "--merge-with-hand", "--skip-enemy-turn", "--single-card", "--pre-fight-merge"],
             new LaunchOptions
             {
-                TurnsForEnemy = true, ManualHandMerge = true, MergeWithHand = true, SkipEnemyTurn = true, SingleCard = true,
-                PreFightMerge = true,
+                TurnLoop = new()
+                {
+                    TurnsForEnemy = true, ManualHandMerge = true, MergeWithHand = true, SkipEnemyTurn = true,
+                    SingleCardMergeMode = true, PreFightMerge = true,
+                },
             }
         },
     };
@@ -39,11 +42,15 @@ public sealed class LaunchCommandTests
         { ["--window", "540"], "is not a size like 540x960" },
         { ["--window", "5x-3"], "is not a size like 540x960" },
         { ["--window", "99999x10"], "width and height must each be 1 to 16384" },
-        { ["--frames", "-1"], "--frames must be at least 1, not -1" },
-        { ["--frames", "0"], "--frames must be at least 1, not 0" },
-        { ["--frames", "many"], "--frames" },
-        { ["--level", "0"], "--level must be at least 1" },
-        { ["--levels", "0", "--headless", "--bot"], "--levels must be at least 1" },
+        { ["--frames", "-1"], "caldrake: --frames: '-1' must be at least 1" },
+        { ["--frames", "0"], "caldrake: --frames: '0' must be at least 1" },
+        { ["--frames", "many"], "caldrake: --frames: 'many' is not a whole number" },
+        { ["--level", "0"], "caldrake: --level: '0' must be at least 1" },
+        { ["--level", "1e3"], "caldrake: --level: '1e3' is not a whole number" },
+        { ["--levels", "0", "--headless", "--bot"], "caldrake: --levels: '0' must be at least 1" },
+        { ["--seed", "abc"], "caldrake: --seed: 'abc' is not a whole number" },
+        { ["--seed", "99999999999"], "caldrake: --seed: '99999999999' is not a whole number from -2147483648 to 2147483647" },
+        { ["--seed", "1\n2"], "caldrake: --seed: '1\\n2' is not a whole number" },
         { ["--screenshot", "shot.jpg"], "must end in .png" },
         { ["--assets", "/no/such/folder/anywhere"], "--assets: no folder" },
         { ["--headless"], "--headless needs --bot" },
@@ -54,7 +61,7 @@ public sealed class LaunchCommandTests
         { ["--headless", "--bot", "--seeds", "1,2"], "they need --balance" },
         { ["--headless", "--bot", "--balance", "--seeds", "1,x"], "--seeds needs whole numbers" },
         { ["--headless", "--bot", "--balance", "--seeds", "3,3"], "--seeds names seed 3 twice" },
-        { ["--headless", "--bot", "--balance", "--attempts", "0"], "--attempts must be at least 1" },
+        { ["--headless", "--bot", "--balance", "--attempts", "0"], "--attempts: '0' must be at least 1" },
         { ["--headless", "--bot", "--screenshot", "x.png"], "cannot be combined with --headless" },
         { ["--edit", "l.json", "--screenshot", "x.png"], "--edit cannot be combined" },
         { ["--seed"], "--seed" },

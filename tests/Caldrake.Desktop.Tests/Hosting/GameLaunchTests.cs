@@ -5,12 +5,12 @@ public sealed class GameLaunchTests
     public static TheoryData<string[], GameSceneOptions> Switches => new()
     {
         { [], new GameSceneOptions() },
-        { ["--turns-for-enemy"], new GameSceneOptions { TurnsForEnemy = true } },
-        { ["--manual-hand-merge"], new GameSceneOptions { ManualHandMerge = true } },
-        { ["--manual-hand-merge", "--merge-with-hand"], new GameSceneOptions { ManualHandMerge = true, MergeWithHand = true } },
-        { ["--skip-enemy-turn"], new GameSceneOptions { SkipEnemyTurn = true } },
-        { ["--single-card"], new GameSceneOptions { SingleCardMergeMode = true } },
-        { ["--pre-fight-merge"], new GameSceneOptions { PreFightMerge = true } },
+        { ["--turns-for-enemy"], new GameSceneOptions { TurnLoop = new() { TurnsForEnemy = true } } },
+        { ["--manual-hand-merge"], new GameSceneOptions { TurnLoop = new() { ManualHandMerge = true } } },
+        { ["--manual-hand-merge", "--merge-with-hand"], new GameSceneOptions { TurnLoop = new() { ManualHandMerge = true, MergeWithHand = true } } },
+        { ["--skip-enemy-turn"], new GameSceneOptions { TurnLoop = new() { SkipEnemyTurn = true } } },
+        { ["--single-card"], new GameSceneOptions { TurnLoop = new() { SingleCardMergeMode = true } } },
+        { ["--pre-fight-merge"], new GameSceneOptions { TurnLoop = new() { PreFightMerge = true } } },
         { ["--fps"], new GameSceneOptions { ShowFps = true } },
         { ["--level", "4"], new GameSceneOptions { StartLevelIndex = 3 } },
     };

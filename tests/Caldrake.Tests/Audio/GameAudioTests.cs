@@ -8,7 +8,7 @@ public sealed class GameAudioTests
     [Fact]
     public void The_music_loops_from_the_start_and_each_event_of_play_has_its_sound()
     {
-        using var game = new AudioScene(AudioScene.MergingLevel(), options: new GameSceneOptions { SkipEnemyTurn = true });
+        using var game = new AudioScene(AudioScene.MergingLevel(), options: new GameSceneOptions { TurnLoop = new() { SkipEnemyTurn = true } });
         Assert.Equal(["music"], game.Device.Played.Where(n => n == "music"));
         Assert.Equal(0, game.Device.Count("unknown"));
         game.Start();

@@ -112,6 +112,24 @@ public sealed class GameMixTests
     }
 
     [Fact]
+    public void Three_levels_of_bot_play_stay_under_minus_one_decibel_and_every_event_sounds()
+    {
+        using var speaker = new ListeningDevice();
+        using var run = new Bot.BotRun(seed: 11, speaker: speaker);
+        speaker.Hear(AudioMixer.Of(run.Scene));
+        run.Play(3);
+
+        Keep("bot", speaker.Recording);
+        var peak = SampleStats.Peak(speaker.Recording);
+        Assert.True(peak < MinusOneDecibel, $"peak {20 * Math.Log10(peak):F2} dBFS");
+        Assert.True(speaker.Recording.Length > 44100 * 60);
+        foreach (var name in (string[])["flip", "pair", "mismatch", "merge", "hit", "death", "victory"])
+        {
+            Assert.True(speaker.Count(name) > 0, $"no {name} in {speaker.Recording.Length / 44100} s of play");
+        }
+    }
+
+    [Fact]
     public void Victory_is_the_loudest_moment_and_the_hit_speaks_in_the_middle_band()
     {
         using var game = Quiet();

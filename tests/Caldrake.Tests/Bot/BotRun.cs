@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using Caldrake.Sdk;
 using Caldrake.Tests.Level;
 using Ormund.Engine;
@@ -7,11 +8,15 @@ namespace Caldrake.Tests.Bot;
 /// <summary>The game's own levels in a headless scene played by the bot through a scripted mouse.</summary>
 internal sealed class BotRun : IDisposable
 {
-    public BotRun(int seed, IPreferenceStore? preferences = null, GameSceneOptions? options = null, BotSkill? skill = null)
+    public BotRun(int seed, IPreferenceStore? preferences = null, GameSceneOptions? options = null,
+        IAudioDevice? speaker = null, BotSkill? skill = null)
     {
-        Scene = new Scene(seed);
-        Scene.InputDevice = Input;
-        Host = new HeadlessHost(Scene, 60);
+        Driver = new HeadlessDriver(new Scene(seed));
+        if (speaker is not null)
+        {
+            AudioMixer.Attach(Scene, speaker);
+        }
+
         Preferences = preferences ?? new MemoryPreferenceStore();
         var outside = new SdkContext(Scene, null, SdkSettings.FromValues(new Dictionary<string, string>()), Preferences,
             TextWriter.Null);
@@ -20,11 +25,13 @@ internal sealed class BotRun : IDisposable
         Tracker = new LevelAttemptTracker(Game);
     }
 
-    public Scene Scene { get; }
+    public HeadlessDriver Driver { get; }
 
-    public ScriptedInput Input { get; } = new();
+    public Scene Scene => Driver.Scene;
 
-    public HeadlessHost Host { get; }
+    public ScriptedInput Input => Driver.Input;
+
+    public HeadlessHost Host => Driver.Host;
 
     public IPreferenceStore Preferences { get; }
 

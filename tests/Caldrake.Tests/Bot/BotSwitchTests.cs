@@ -7,12 +7,12 @@ public sealed class BotSwitchTests
     public static TheoryData<string, GameSceneOptions, bool> Switches => new()
     {
         // switch, options, whether this seed's levels give the player's hand pairs to merge by hand
-        { "turns for the opponent", new GameSceneOptions { TurnsForEnemy = true }, false },
-        { "merge by hand", new GameSceneOptions { ManualHandMerge = true }, true },
-        { "merge by hand for both sides", new GameSceneOptions { ManualHandMerge = true, TurnsForEnemy = true }, true },
-        { "pre-fight merge", new GameSceneOptions { PreFightMerge = true }, true },
-        { "pre-fight merge for both sides", new GameSceneOptions { PreFightMerge = true, TurnsForEnemy = true }, false },
-        { "no opponent, one card a turn", new GameSceneOptions { SkipEnemyTurn = true, SingleCardMergeMode = true }, false },
+        { "turns for the opponent", new GameSceneOptions { TurnLoop = new() { TurnsForEnemy = true } }, false },
+        { "merge by hand", new GameSceneOptions { TurnLoop = new() { ManualHandMerge = true } }, true },
+        { "merge by hand for both sides", new GameSceneOptions { TurnLoop = new() { ManualHandMerge = true, TurnsForEnemy = true } }, true },
+        { "pre-fight merge", new GameSceneOptions { TurnLoop = new() { PreFightMerge = true } }, true },
+        { "pre-fight merge for both sides", new GameSceneOptions { TurnLoop = new() { PreFightMerge = true, TurnsForEnemy = true } }, false },
+        { "no opponent, one card a turn", new GameSceneOptions { TurnLoop = new() { SkipEnemyTurn = true, SingleCardMergeMode = true } }, false },
     };
 
     [Theory]

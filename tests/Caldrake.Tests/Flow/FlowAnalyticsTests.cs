@@ -30,4 +30,22 @@ public sealed class FlowAnalyticsTests
         Assert.All(events.Where(e => e.Name != "LevelStart"), e =>
             Assert.InRange(e.Parameters.GetProperty("duration").GetSingle(), 0.5f, 5f));
     }
+
+    [Fact]
+    public void A_trial_run_at_a_chosen_level_sends_no_level_events()
+    {
+        using var folder = new TempDirectory();
+        using (var game = new FlowHarness(TestLevels.Plain(), dataDirectory: folder.Path,
+            options: new GameSceneOptions { StartLevelIndex = 2 }))
+        {
+            game.Steps.AddStep("answer the consent question", game.AnswerConsent);
+            game.PlayLevel(playerWins: true).AddStep("continue", game.CloseResult)
+                .AddAssert("the trial went on to the next level", () => game.LevelIndex == 3)
+                .Run();
+        }
+
+        var log = Path.Combine(folder.Path, "analytics", "design-events.jsonl");
+        var events = File.Exists(log) ? File.ReadAllLines(log) : [];
+        Assert.DoesNotContain(events, line => line.Contains("\"Level", StringComparison.Ordinal));
+    }
 }

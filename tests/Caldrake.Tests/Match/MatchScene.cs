@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Caldrake.TestSupport;
 using System.Numerics;
 using Caldrake.Tests.Support;
 using Ormund.Engine;
@@ -20,9 +22,7 @@ internal sealed class MatchScene : IDisposable
     public MatchScene(LevelData level, GameSceneOptions? options = null, int seed = 5,
         IPreferenceStore? preferences = null, string? dataDirectory = null)
     {
-        Scene = new Scene(seed);
-        Scene.InputDevice = Input;
-        Host = new HeadlessHost(Scene, 60);
+        Driver = new HeadlessDriver(new Scene(seed));
         Preferences = preferences ?? new MemoryPreferenceStore();
         var outside = new Caldrake.Sdk.SdkContext(Scene, dataDirectory,
             Caldrake.Sdk.SdkSettings.FromValues(new Dictionary<string, string>()), Preferences, TextWriter.Null);
@@ -31,13 +31,15 @@ internal sealed class MatchScene : IDisposable
         Until(() => Game.Flow.CurrentState == FlowState.MainMenu);
     }
 
-    public Scene Scene { get; }
+    public HeadlessDriver Driver { get; }
 
     public IPreferenceStore Preferences { get; }
 
-    public ScriptedInput Input { get; } = new();
+    public Scene Scene => Driver.Scene;
 
-    public HeadlessHost Host { get; }
+    public ScriptedInput Input => Driver.Input;
+
+    public HeadlessHost Host => Driver.Host;
 
     public GameScene Game { get; }
 
@@ -77,7 +79,7 @@ internal sealed class MatchScene : IDisposable
     }
 
     /// <summary>Runs frames until every queued input step has been applied.</summary>
-    public void Settle() => Until(() => Input.PendingSteps == 0, 1f);
+    public void Settle() => Driver.Settle();
 
     public Vector2 ScreenPoint(Vector3 world)
     {
@@ -93,13 +95,10 @@ internal sealed class MatchScene : IDisposable
 
     public void Run(float seconds) => Host.RunSeconds(seconds);
 
-    public void Until(Func<bool> condition, float seconds = 30f)
-    {
-        if (!Host.RunUntil(condition, (int)(seconds * 60)))
-        {
-            throw new Xunit.Sdk.XunitException($"did not happen within {seconds} s");
-        }
-    }
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails naming it after <paramref name="seconds"/>.</summary>
+    public void Until(Func<bool> condition, float seconds = 30f,
+        [CallerArgumentExpression(nameof(condition))] string description = "") =>
+        Driver.Until(description, condition, seconds);
 
     /// <summary>
     /// Runs <paramref name="seconds"/> of frames and returns, for each event, the game time after the start at which

@@ -57,7 +57,7 @@ public sealed class MergingTests
     [Fact]
     public void With_manual_merging_the_hand_waits_for_clicks_on_its_monsters_and_the_space_bar()
     {
-        using var game = SolveFirstPair([1, 1], 1, options: new GameSceneOptions { ManualHandMerge = true });
+        using var game = SolveFirstPair([1, 1], 1, options: new GameSceneOptions { TurnLoop = new() { ManualHandMerge = true } });
         game.Until(() => game.State == GameState.MatchHand);
         game.Run(3f);
         Assert.Equal(GameState.MatchHand, game.State);
@@ -79,7 +79,7 @@ public sealed class MergingTests
     public void A_manual_merge_can_be_ridden_by_the_pointing_hand(bool mergeWithHand, float merged)
     {
         using var game = SolveFirstPair([1, 1], 4,
-            options: new GameSceneOptions { ManualHandMerge = true, MergeWithHand = mergeWithHand });
+            options: new GameSceneOptions { TurnLoop = new() { ManualHandMerge = true, MergeWithHand = mergeWithHand } });
         game.Until(() => game.State == GameState.MatchHand);
         var pointer = game.Scene.Objects.Select(o => o.GetComponent<Hand>()).Single(h => h?.GameObject.Name == "PlayerHand")!;
         var rest = pointer.Transform.Position;
@@ -97,7 +97,7 @@ public sealed class MergingTests
     [Fact]
     public void With_manual_merging_the_B_key_ends_the_memory_phase_at_once_and_the_rest_of_the_field_goes()
     {
-        using var game = SolveFirstPair([2], 3, options: new GameSceneOptions { ManualHandMerge = true });
+        using var game = SolveFirstPair([2], 3, options: new GameSceneOptions { TurnLoop = new() { ManualHandMerge = true } });
         var solved = 0;
         using var subscription = game.Service.Solved.Subscribe(_ => solved++);
         game.Until(() => game.State == GameState.MatchHand);

@@ -6,11 +6,14 @@ namespace Caldrake.Tests.Match;
 
 public sealed class PreFightMergeTests
 {
+    private static GameSceneOptions PreFightOn(GameSceneOptions options) =>
+        options with { TurnLoop = options.TurnLoop with { PreFightMerge = true } };
+
     // One pair on the field: once the player has solved it the pre-fight phase begins.
     private static MatchScene PreFight(int[] hand, GameSceneOptions? options = null)
     {
         var game = new MatchScene(MatchLevels.Field(2, [6, 6], hand, handCapacity: 5),
-            (options ?? new GameSceneOptions()) with { PreFightMerge = true }).Start();
+            PreFightOn(options ?? new GameSceneOptions())).Start();
         game.Click(game.Cells[0]);
         game.Run(1f);
         game.Click(game.Cells[1]);
@@ -126,7 +129,7 @@ public sealed class PreFightMergeTests
     {
         using var game = new MatchScene(
             MatchLevels.Field(2, [6, 6], playerHand: [], enemyHand: [2, 2], handCapacity: 2),
-            new GameSceneOptions { PreFightMerge = true, TurnsForEnemy = turnsForEnemy }).Start();
+            new GameSceneOptions { TurnLoop = new() { PreFightMerge = true, TurnsForEnemy = turnsForEnemy } }).Start();
         game.Click(game.Cells[0]);
         game.Run(1f);
         game.Click(game.Cells[1]);

@@ -199,7 +199,7 @@ public sealed class TurnLoopTests
     [Fact]
     public void Skipping_the_opponent_keeps_every_turn_the_players()
     {
-        using var game = Play(ThreePairs(), new GameSceneOptions { SkipEnemyTurn = true });
+        using var game = Play(ThreePairs(), new GameSceneOptions { TurnLoop = new() { SkipEnemyTurn = true } });
         void Turn(Cell a, Cell b)
         {
             game.Click(a);
@@ -219,7 +219,7 @@ public sealed class TurnLoopTests
     [Fact]
     public void In_single_card_mode_every_pick_is_a_solved_pair_of_its_own()
     {
-        using var game = Play(ThreePairs(), new GameSceneOptions { SingleCardMergeMode = true });
+        using var game = Play(ThreePairs(), new GameSceneOptions { TurnLoop = new() { SingleCardMergeMode = true } });
         var one = game.CellsWith(1)[0];
         game.Click(one);
         game.Until(() => game.State == GameState.Match, 1f);
@@ -240,7 +240,7 @@ public sealed class TurnLoopTests
     [Fact]
     public void When_the_player_plays_the_opponents_turn_its_monsters_still_go_to_the_opponent()
     {
-        using var game = Play(ThreePairs(), new GameSceneOptions { TurnsForEnemy = true });
+        using var game = Play(ThreePairs(), new GameSceneOptions { TurnLoop = new() { TurnsForEnemy = true } });
         game.Click(game.CellsWith(0)[0]);
         game.Run(1f);
         game.Click(game.CellsWith(1)[0]);

@@ -231,6 +231,37 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
+    public void Starting_switching_and_mixing_sounds_allocates_nothing()
+    {
+        var (scene, _, mixer, _) = Build(ownClock: true);
+        var silentScene = new Engine.Scene(seed: 2);
+        var silent = AudioMixer.Of(silentScene);
+        AudioSource[] sources = [Source(scene, mixer.AddGroup("Sound", "SoundVolume")), Source(silentScene, silent.Master)];
+        var clip = Clip();
+        var buffer = new float[512];
+        Frames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(50);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                foreach (var source in sources)
+                {
+                    source.PlayOneShot(clip, 0.5f);
+                }
+
+                mixer.SetFloat("SoundVolume", i % 2 == 0 ? -80f : 0f);
+                mixer.DuckDecibels = i % 3 == 0 ? -12f : 0f;
+                mixer.Read(buffer);
+                silent.Advance(1f / 60, 1f / 60);
+            }
+        }
+    }
+
+    [Fact]
     public void A_silent_parent_group_silences_the_groups_below_it()
     {
         var (_, _, mixer, _) = Build();
@@ -318,5 +349,42 @@ public sealed class AudioMixerTests
         loop.Stop();
         host.Tick();
         Assert.Equal(0, mixer.PlayingCount);
+    }
+
+    [Fact]
+    public void A_silent_device_ends_sounds_on_the_same_frames_as_one_that_hears_them()
+    {
+        static List<string> Timeline(IAudioDevice device)
+        {
+            var scene = new Engine.Scene(seed: 1);
+            var mixer = AudioMixer.Attach(scene, device);
+            var host = new HeadlessHost(scene, 60);
+            var once = Source(scene, mixer.Master);
+            once.Clip = Clip("once", seconds: 0.3);
+            var looped = Source(scene, mixer.Master);
+            looped.Clip = Clip("loop", seconds: 0.1);
+            looped.Loop = true;
+            once.Play();
+            looped.Play();
+            var frames = new List<string>();
+            for (var frame = 0; frame < 40; frame++)
+            {
+                if (frame == 25)
+                {
+                    looped.Stop();
+                }
+
+                host.Tick();
+                frames.Add($"{frame}: {once.IsPlaying} {looped.IsPlaying} {mixer.PlayingCount}");
+            }
+
+            return frames;
+        }
+
+        var heard = Timeline(new OfflineAudioDevice(hasOwnClock: false));
+        Assert.Equal(heard, Timeline(new NullAudioDevice()));
+        Assert.Contains("10: True True 2", heard);
+        Assert.Contains("24: False True 1", heard);
+        Assert.Contains("39: False False 0", heard);
     }
 }

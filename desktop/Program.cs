@@ -72,6 +72,7 @@ public static class Program
         return new DesktopHost(options, game.PopulateAndRecord, log.Error)
         {
             Log = log,
+            Preferences = preferences,
             Frames = new LiveFrames { AfterTick = game.AfterTick },
             SaveReplaySoFar = replayFolder is null ? null : fault => game.SaveReplaySoFar(fault, replayFolder),
         }.Run();

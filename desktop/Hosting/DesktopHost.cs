@@ -39,6 +39,9 @@ public sealed class DesktopHost
     /// <summary>The log that errors' traces go to; without one they go to standard error in full.</summary>
     public GameLog? Log { get; init; }
 
+    /// <summary>The store the window's size, position and full screen are kept in between runs; none keeps nothing.</summary>
+    public IPreferenceStore? Preferences { get; init; }
+
     /// <summary>When set, every drawn frame's duration is recorded here.</summary>
     public FrameTimings? Timings { get; init; }
 
@@ -68,7 +71,8 @@ public sealed class DesktopHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (_options.Antialias ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(_options.Window.Width, _options.Window.Height, Title);
+        var window = new WindowControl(_options, Preferences, TargetFps);
+        Raylib.InitWindow(window.InitialSize.Width, window.InitialSize.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             _error.WriteLine("caldrake: the window could not be opened");
@@ -81,14 +85,16 @@ public sealed class DesktopHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(120, 200);
             Raylib.SetTargetFPS(TargetFps);
+            window.Opened();
             // A terminal's Ctrl+C or a kill ends the loop as closing the window does: progress and a replay are kept.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToClose);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToClose);
             using var audio = RaylibAudioDevice.Open(_error);
-            return RunScene(audio);
+            return RunScene(audio, window);
         }
         finally
         {
+            window.Save();
             Raylib.CloseWindow();
         }
     }
@@ -99,17 +105,20 @@ public sealed class DesktopHost
         _closeAsked = true;
     }
 
-    private int RunScene(IAudioDevice audio)
+    private int RunScene(IAudioDevice audio, WindowControl window)
     {
         using var device = new RaylibInputDevice();
         var guard = new SceneGuard(new FaultReporter(_error, Log));
+        // Found before the renderer loads them, so a missing font file is said on the logged standard error.
+        var fonts = FontFiles.Locate(_error);
+        Log?.Note(fonts.Describe());
         var renderer = new SceneRenderer();
         renderer.Load();
         var recovery = new FaultRecovery(() => WindowSession.Start(_options.Seed, device, audio, _populate, guard), guard,
             device, Log is { IsWritingFile: true } ? Log.FilePath : null, Frames, SaveReplaySoFar);
         try
         {
-            return Loop(recovery, renderer);
+            return Loop(recovery, renderer, window);
         }
         finally
         {
@@ -118,12 +127,17 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop(FaultRecovery recovery, SceneRenderer renderer)
+    private int Loop(FaultRecovery recovery, SceneRenderer renderer, WindowControl window)
     {
         var frames = 0;
         while (!Raylib.WindowShouldClose() && !_closeAsked)
         {
             var start = Stopwatch.GetTimestamp();
+            if (recovery.Scene is { } scene)
+            {
+                window.BeforeFrame(scene);
+            }
+
             if (recovery.Step(FixedFrameSeconds ?? Raylib.GetFrameTime()) is { } quit)
             {
                 return quit;
@@ -139,6 +153,11 @@ public sealed class DesktopHost
             if (!saved)
             {
                 return ExitCodes.HostFailure;
+            }
+
+            if (recovery.Scene is { } played && window.AfterFrame(played))
+            {
+                return ExitCodes.Ok;
             }
 
             if (last)

@@ -46,6 +46,9 @@ internal sealed class FaultRecovery : IDisposable
     /// <summary>Whether the error card is showing.</summary>
     public bool Faulted => _guard.Fault is not null;
 
+    /// <summary>The scene being played, or null while the error card stands in for it.</summary>
+    public Scene? Scene => Faulted ? null : _session.Scene;
+
     /// <summary>How many times the game was rebuilt after an error.</summary>
     public int Rebuilds { get; private set; }
 

@@ -165,6 +165,7 @@ public sealed class GameScene : IDisposable
         root.AddComponent<Canvas>();
         HudBuilder.TopBar(root.Transform);
         var banner = HudBuilder.StatesBanner(root.Transform);
+        var peek = HudBuilder.PeekButton(root.Transform);
         var (tutor, pointer, group) = HudBuilder.Tutor(root.Transform);
         tutor.Configure(pointer, group, cells, game);
         var result = ResultScreenTemplate.Create(root.Transform);
@@ -175,6 +176,7 @@ public sealed class GameScene : IDisposable
             Tutor = tutor,
             StatesBanner = banner,
             ReviewMenu = review,
+            Peek = peek,
         });
     }
 
@@ -204,6 +206,7 @@ public sealed class GameScene : IDisposable
         var enemyHand = SceneObjects.AddChild(board, "EnemyHand", new MonstersHand());
         enemyHand.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         enemyHand.Configure(Vector3.One, templates.EnemySlot, skipCellsBuild: false);
+        enemyHand.NamesAbove = true;
         builder.Configure(factory, templates.Cell, cells, field, playerHand, enemyHand, templates.Backgrounds);
         return new Board(builder, factory, cells, playerHand, enemyHand);
     }

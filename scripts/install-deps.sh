@@ -8,9 +8,12 @@ need=()
 command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
 [ -f /usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf ] || need+=(fonts-dejavu-core)
-for pkg in libx11-6 libx11-xcb1 libxcursor1 libxrandr2 libxinerama1 libxi6 libxext6 libxrender1 libxxf86vm1 \
-           libgl1 libglx-mesa0 libgl1-mesa-dri libasound2; do
-  dpkg -s "$pkg" >/dev/null 2>&1 || need+=("$pkg")
+libraries=(libx11-6 libx11-xcb1 libxcursor1 libxrandr2 libxinerama1 libxi6 libxext6 libxrender1 libxxf86vm1
+           libgl1 libglx-mesa0 libgl1-mesa-dri libasound2)
+# One query for all of them: play.sh runs this on every start.
+installed=$(dpkg-query -W -f='${Package} ${db:Status-Status}\n' "${libraries[@]}" 2>/dev/null || true)
+for pkg in "${libraries[@]}"; do
+  grep -qx "$pkg installed" <<<"$installed" || need+=("$pkg")
 done
 
 if [ ${#need[@]} -eq 0 ]; then

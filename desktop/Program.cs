@@ -10,29 +10,50 @@ public static class Program
 
     /// <summary>Runs with the given command line and writers; returns the exit code.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
-        new LaunchCommand(options => Launch(options, output, error)).Run(args, output, error);
+        new LaunchCommand(options => Launch(options, args, output, error)).Run(args, output, error);
 
-    private static int Launch(LaunchOptions options, TextWriter output, TextWriter error) => options.Mode switch
+    private static int Launch(LaunchOptions options, IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
+        options.Mode switch
+        {
+            LaunchOptions.LaunchMode.HeadlessBot => HeadlessBotRun.Run(
+                new HeadlessBotOptions(options.Levels ?? LaunchOptions.DefaultBotLevels, options.Seed, options.DataDir, options.AssetsDir)
+                {
+                    Scene = GameLaunch.SceneOptions(options),
+                    RecordFile = options.RecordFile,
+                    Args = args,
+                },
+                output,
+                error,
+                showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
+            LaunchOptions.LaunchMode.Balance => BalanceRun.Run(
+                new BalanceOptions(options.Levels, BalanceOptions.ParseSeeds(options.Seeds), options.AttemptsPerLevel, options.OutDir, options.AssetsDir,
+                    options.Jobs),
+                output,
+                error,
+                showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
+            LaunchOptions.LaunchMode.Editor => EditorLaunch.Run(options, output, error),
+            LaunchOptions.LaunchMode.ReplayHeadless => ReplayHeadless(options, output, error),
+            LaunchOptions.LaunchMode.Replay => ReplayInWindow(options, output, error),
+            _ => Play(options, args, error),
+        };
+
+    private static int ReplayHeadless(LaunchOptions options, TextWriter output, TextWriter error) =>
+        ReplayLaunch.TryLoad(options, error, out var code) is { } launch ? HeadlessReplayRun.Run(launch, output, error) : code;
+
+    private static int ReplayInWindow(LaunchOptions options, TextWriter output, TextWriter error)
     {
-        LaunchOptions.LaunchMode.HeadlessBot => HeadlessBotRun.Run(
-            new HeadlessBotOptions(options.Levels ?? LaunchOptions.DefaultBotLevels, options.Seed, options.DataDir, options.AssetsDir)
-            {
-                Scene = GameLaunch.SceneOptions(options),
-            },
-            output,
-            error,
-            showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
-        LaunchOptions.LaunchMode.Balance => BalanceRun.Run(
-            new BalanceOptions(options.Levels, BalanceOptions.ParseSeeds(options.Seeds), options.AttemptsPerLevel, options.OutDir, options.AssetsDir,
-                options.Jobs),
-            output,
-            error,
-            showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
-        LaunchOptions.LaunchMode.Editor => EditorLaunch.Run(options, output, error),
-        _ => Play(options, error),
-    };
+        if (ReplayLaunch.TryLoad(options, error, out var code) is not { } launch)
+        {
+            return code;
+        }
 
-    private static int Play(LaunchOptions options, TextWriter error)
+        var window = new ReplayWindow(launch, output, error);
+        var shown = options with { Seed = launch.Replay.Header.Seed, Window = window.WindowSize };
+        var hostCode = new DesktopHost(shown, window.Populate, error) { Frames = window }.Run();
+        return hostCode != ExitCodes.Ok ? hostCode : window.ExitCode;
+    }
+
+    private static int Play(LaunchOptions options, IReadOnlyList<string> args, TextWriter error)
     {
         var dataDirectory = DataDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, options.DataDir);
         if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), error) is not { } preferences)
@@ -42,11 +63,18 @@ public static class Program
 
         using var log = DataFolder.OpenLog(dataDirectory, preferences, error);
         using var crashes = log.RecordCrashes();
-        if (GameLaunch.TryPrepare(options, dataDirectory, preferences, log.Error, out var exitCode) is not { } game)
+        if (GameLaunch.TryPrepare(options, dataDirectory, preferences, log.Error, out var exitCode, args) is not { } game)
         {
             return exitCode;
         }
 
-        return new DesktopHost(options, game.Populate, log.Error) { Log = log }.Run();
+        var replayFolder = log.IsWritingFile ? Path.GetDirectoryName(log.FilePath) : null;
+        return new DesktopHost(options, game.PopulateAndRecord, log.Error)
+        {
+            Log = log,
+            Preferences = preferences,
+            Frames = new LiveFrames { AfterTick = game.AfterTick },
+            SaveReplaySoFar = replayFolder is null ? null : fault => game.SaveReplaySoFar(fault, replayFolder),
+        }.Run();
     }
 }

@@ -1,4 +1,4 @@
-using Caldrake.Desktop.Tests;
+using Caldrake.TestSupport;
 
 namespace Caldrake.Bench.Desktop;
 

@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using Caldrake.Desktop;
 
 namespace Caldrake.Bench.Desktop;

@@ -54,6 +54,9 @@ public sealed class LaunchCommand
     private readonly Option<bool> _skipEnemyTurn = new("--skip-enemy-turn") { Description = "the opponent never takes a turn" };
     private readonly Option<bool> _singleCard = new("--single-card") { Description = "a turn opens one card, which always counts as solved" };
     private readonly Option<bool> _preFightMerge = new("--pre-fight-merge") { Description = "rearrange and merge by dragging before the fight" };
+    private readonly Option<string?> _record = Text("--record", "FILE", "write a replay of this run (window or --headless --bot) to FILE");
+    private readonly Option<string?> _replay = Text("--replay", "FILE", "play a replay in the window (Space pauses, N steps a frame, 1-4 set 1x/2x/4x/8x); with --headless, check it as fast as it runs");
+    private readonly Option<bool> _allowOtherAssets = new("--allow-other-assets") { Description = "with --replay: play even when the asset folder differs from the recorded one" };
 
     /// <summary>Builds the command; <paramref name="launch"/> runs the parsed options and returns the exit code.</summary>
     public LaunchCommand(Func<LaunchOptions, int> launch)
@@ -63,6 +66,7 @@ public sealed class LaunchCommand
             _dataDir, _seed, _window, _screenshot, _frames, _assets, _fps, _antialias, _level, _headless, _bot, _levels,
             _balance, _seeds, _attempts, _out, _jobs, _edit, _new,
             _turnsForEnemy, _manualHandMerge, _mergeWithHand, _skipEnemyTurn, _singleCard, _preFightMerge,
+            _record, _replay, _allowOtherAssets,
         ];
         foreach (var option in all)
         {
@@ -82,6 +86,7 @@ public sealed class LaunchCommand
         AtLeastOne(_jobs);
         _screenshot.Validators.Add(static r => CheckScreenshotPath(r));
         _assets.Validators.Add(static r => CheckFolder(r));
+        _record.Validators.Add(static r => CheckRecordPath(r));
         _root.Validators.Add(CheckCombinations);
         _root.SetAction(result => launch(ToOptions(result)));
     }
@@ -151,13 +156,24 @@ public sealed class LaunchCommand
                 SingleCardMergeMode = r.GetValue(_singleCard),
                 PreFightMerge = r.GetValue(_preFightMerge),
             },
+            RecordFile = r.GetValue(_record),
+            ReplayFile = r.GetValue(_replay),
+            AllowOtherAssets = r.GetValue(_allowOtherAssets),
         };
     }
 
     private void CheckCombinations(CommandResult c)
     {
+        if (Given(c, _replay))
+        {
+            CheckReplay(c);
+            return;
+        }
+
         string? problem =
-            Given(c, _headless) && !Given(c, _bot) ? "--headless needs --bot: without a window nobody else can play"
+            Given(c, _allowOtherAssets) ? "--allow-other-assets belongs to --replay FILE"
+            : Given(c, _record) && Given(c, _edit) ? "--record cannot be combined with --edit: the editor is not a run to replay"
+            : Given(c, _headless) && !Given(c, _bot) ? "--headless needs --bot: without a window nobody else can play"
             : Given(c, _bot) && !Given(c, _headless) ? "--bot runs only with --headless"
             : Given(c, _levels) && !Given(c, _bot) ? "--levels counts the bot's levels: it needs --headless --bot"
             : Given(c, _balance) && !Given(c, _bot) ? "--balance is measured by the bot: it needs --headless --bot"
@@ -170,6 +186,24 @@ public sealed class LaunchCommand
         if (problem is not null)
         {
             c.AddError(problem);
+        }
+    }
+
+    // A replay plays what its file recorded: the switches that would change the run have no place beside it.
+    private void CheckReplay(CommandResult c)
+    {
+        Option[] excluded =
+        [
+            _record, _dataDir, _seed, _level, _bot, _levels, _edit, _new, _fps, _turnsForEnemy, _manualHandMerge,
+            _mergeWithHand, _skipEnemyTurn, _singleCard, _preFightMerge,
+        ];
+        if (excluded.FirstOrDefault(o => Given(c, o)) is { } other)
+        {
+            c.AddError($"--replay plays what the file recorded: it cannot be combined with {other.Name}");
+        }
+        else if (Given(c, _headless) && Given(c, _screenshot))
+        {
+            c.AddError("--screenshot needs a window: it cannot be combined with --headless");
         }
     }
 
@@ -243,6 +277,17 @@ public sealed class LaunchCommand
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             r.AddError($"--screenshot writes PNG files: \"{path}\" must end in .png");
+        }
+    }
+
+    // Found out before the play, not after it.
+    private static void CheckRecordPath(OptionResult r)
+    {
+        var path = r.GetValueOrDefault<string?>() ?? "";
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path.Length == 0 ? "." : path));
+        if (path.Length == 0 || Directory.Exists(path) || !Directory.Exists(folder))
+        {
+            r.AddError($"--record needs a file in an existing folder, not \"{path}\"");
         }
     }
 

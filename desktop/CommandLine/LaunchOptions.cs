@@ -17,6 +17,12 @@ public sealed record LaunchOptions
 
         /// <summary>The bot measures every level's win rate and writes the balance report.</summary>
         Balance,
+
+        /// <summary>A replay shown in the window.</summary>
+        Replay,
+
+        /// <summary>A replay checked without a window, as fast as it runs.</summary>
+        ReplayHeadless,
     }
 
     /// <summary>Level attempts the bot plays when <c>--levels</c> is not given.</summary>
@@ -88,9 +94,19 @@ public sealed record LaunchOptions
     /// <summary>Attempts the balance report plays at once.</summary>
     public int Jobs { get; init; } = Environment.ProcessorCount;
 
+    /// <summary>Where to write a replay of the run (window or headless bot); none records nothing.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>The replay to play; none plays the game.</summary>
+    public string? ReplayFile { get; init; }
+
+    /// <summary>Play a replay even when the asset folder differs from the one it was recorded with.</summary>
+    public bool AllowOtherAssets { get; init; }
+
     /// <summary>What the process runs.</summary>
     public LaunchMode Mode =>
-        EditFile is not null ? LaunchMode.Editor
+        ReplayFile is not null ? (Headless ? LaunchMode.ReplayHeadless : LaunchMode.Replay)
+        : EditFile is not null ? LaunchMode.Editor
         : Headless && Balance ? LaunchMode.Balance
         : Headless ? LaunchMode.HeadlessBot
         : LaunchMode.Window;

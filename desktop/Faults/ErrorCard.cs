@@ -39,6 +39,9 @@ internal sealed class ErrorCard : IDisposable
     /// <summary>Where the details are; none when there is no log file.</summary>
     public string? LogPath { get; set; }
 
+    /// <summary>Where the replay of the run up to the error was saved; none when it was not.</summary>
+    public string? ReplayPath { get; set; }
+
     /// <summary>Whether the rebuilt level failed again at once, so the card offers Quit.</summary>
     public bool FailedAgain { get; set; }
 
@@ -69,7 +72,7 @@ internal sealed class ErrorCard : IDisposable
         var y = layout.Panel.Y + Padding;
         y = Centred(ErrorCardText.Title, TitleSize, bold: true, layout.Panel, y);
         y += BodySize * 0.6f;
-        foreach (var line in ErrorCardText.Body(LogPath, FailedAgain))
+        foreach (var line in ErrorCardText.Body(LogPath, FailedAgain, ReplayPath))
         {
             y = Centred(line, FittingSize(line, layout.Panel.Width - 2 * Padding), bold: false, layout.Panel, y);
         }
@@ -87,7 +90,7 @@ internal sealed class ErrorCard : IDisposable
     private (Rectangle Panel, Rectangle Button) Layout(int width, int height)
     {
         var panelWidth = MathF.Min(width * 0.9f, 620f);
-        var lines = ErrorCardText.Body(LogPath, FailedAgain).Count;
+        var lines = ErrorCardText.Body(LogPath, FailedAgain, ReplayPath).Count;
         var buttonHeight = ButtonSize * 2.2f;
         var panelHeight = Padding * 3 + _fonts.LineHeight(TitleSize) + BodySize * 0.6f + lines * _fonts.LineHeight(BodySize) + buttonHeight;
         var panel = new Rectangle((width - panelWidth) / 2f, (height - panelHeight) / 2f, panelWidth, panelHeight);

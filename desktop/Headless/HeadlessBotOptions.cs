@@ -10,4 +10,10 @@ public sealed record HeadlessBotOptions(int Levels, int? Seed, string? DataDir, 
 {
     /// <summary>The game's switches and the trial level, as the command line set them.</summary>
     public GameSceneOptions Scene { get; init; } = new();
+
+    /// <summary>Where to write a replay of the run; none records nothing.</summary>
+    public string? RecordFile { get; init; }
+
+    /// <summary>The command line as given, for the replay's header.</summary>
+    public IReadOnlyList<string> Args { get; init; } = [];
 }

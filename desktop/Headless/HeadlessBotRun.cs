@@ -91,13 +91,23 @@ public static class HeadlessBotRun
         using var log = DataFolder.OpenLog(dataDir, preferences, error);
         var guard = new SceneGuard(new FaultReporter(log.Error, log), installHandlers);
         GameScene? game = null;
-        guard.Run(scene, () => game = GameScene.Build(SdkContext.ForThisProcess(scene, dataDir, preferences), assets.Levels,
-            options.Scene, templates));
+        var outside = SdkContext.ForThisProcess(scene, dataDir, preferences);
+        var recording = options.RecordFile is { } path
+            ? RunRecording.Prepare(path, options.Args, options.AssetsDir, options.Scene, outside, preferences)
+            : null;
+        guard.Run(scene, () => game = GameScene.Build(outside, assets.Levels, options.Scene, templates));
         try
         {
             faulted = game is null || guard.Fault is not null;
-            return faulted ? GameFailure : PlayLevels(options.Levels, seed, game!, input, assets, guard, output, error, showProgress,
+            if (faulted)
+            {
+                return GameFailure;
+            }
+
+            recording?.Start(game!);
+            var code = PlayLevels(options.Levels, seed, game!, input, assets, guard, recording, output, error, showProgress,
                 ref faulted);
+            return SaveReplay(recording, code, error);
         }
         finally
         {
@@ -105,8 +115,32 @@ public static class HeadlessBotRun
         }
     }
 
+    // A finished run's replay is written whole; one that failed is written so far, cut at the failure.
+    private static int SaveReplay(RunRecording? recording, int code, TextWriter error)
+    {
+        if (recording is null)
+        {
+            return code;
+        }
+
+        var path = recording.Path!;
+        var problem = code == Success ? recording.Save(error) : recording.SaveSoFar(path, $"the run failed (exit code {code})");
+        if (problem is not null)
+        {
+            error.WriteLine(problem);
+            return code == Success ? GameFailure : code;
+        }
+
+        if (code != Success)
+        {
+            error.WriteLine($"caldrake: the replay of the run so far is in {path}");
+        }
+
+        return code;
+    }
+
     private static int PlayLevels(int levels, int seed, GameScene game, ScriptedInput input, LevelAssets assets,
-        SceneGuard guard, TextWriter output, TextWriter error, bool showProgress, ref bool faulted)
+        SceneGuard guard, RunRecording? recording, TextWriter output, TextWriter error, bool showProgress, ref bool faulted)
     {
         var scene = game.Scene;
         var host = new HeadlessHost(scene, StepsPerSecond);
@@ -132,6 +166,8 @@ public static class HeadlessBotRun
                 faulted = true;
                 return GameFailure;
             }
+
+            recording?.AfterTick();
 
             var attempt = tracker.Update();
             if (tracker.AttemptStarted && firstStartOf[LevelOf(game, firstStartOf.Length)] is null)
@@ -170,7 +206,7 @@ public static class HeadlessBotRun
 
     private static int LevelOf(GameScene game, int levelCount) => game.Storage.LevelIndex.Value % levelCount;
 
-    private static string Line(LevelAttempt attempt) => string.Create(CultureInfo.InvariantCulture,
+    internal static string Line(LevelAttempt attempt) => string.Create(CultureInfo.InvariantCulture,
         $"level {attempt.LevelIndex} {(attempt.Won ? "won" : "lost")} money {attempt.Money} seconds {attempt.Seconds:F1}");
 
     // The command line's folder, else the one the environment names; never the player's usual folder.

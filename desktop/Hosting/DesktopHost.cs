@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Ormund.Engine;
 using Raylib_cs;
 
@@ -13,12 +14,13 @@ namespace Caldrake.Desktop;
 public sealed class DesktopHost
 {
     /// <summary>Longest frame the scene is told about, so a stall (a dragged window, a breakpoint) is not a leap.</summary>
-    public const float MaxFrameSeconds = 0.1f;
+    public const float MaxFrameSeconds = LiveFrames.MaxFrameSeconds;
 
     private const string Title = "Caldrake";
     private readonly LaunchOptions _options;
     private readonly Func<Scene, IDisposable?> _populate;
     private readonly TextWriter _error;
+    private volatile bool _closeAsked;
 
     /// <summary>A host for <paramref name="options"/>.</summary>
     /// <param name="options">Window size, seed, frame budget, screenshot.</param>
@@ -37,6 +39,9 @@ public sealed class DesktopHost
     /// <summary>The log that errors' traces go to; without one they go to standard error in full.</summary>
     public GameLog? Log { get; init; }
 
+    /// <summary>The store the window's size, position and full screen are kept in between runs; none keeps nothing.</summary>
+    public IPreferenceStore? Preferences { get; init; }
+
     /// <summary>When set, every drawn frame's duration is recorded here.</summary>
     public FrameTimings? Timings { get; init; }
 
@@ -47,6 +52,13 @@ public sealed class DesktopHost
     /// <summary>When set, called after each frame is drawn and before the buffers swap (the picture can be read back
     /// then); returning true ends the run.</summary>
     public Func<int, bool>? AfterDraw { get; init; }
+
+    /// <summary>What runs the scene between two pictures; the live game by default.</summary>
+    public IFrameDriver Frames { get; init; } = new LiveFrames();
+
+    /// <summary>Saves the replay of the run up to an error, for the error card to name; returns the path written, or
+    /// null when there is none.</summary>
+    public Func<Fault, string?>? SaveReplaySoFar { get; init; }
 
     /// <summary>Opens the window, runs until it is closed (or the frame budget is spent) and returns the exit code.</summary>
     public int Run()
@@ -59,7 +71,8 @@ public sealed class DesktopHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (_options.Antialias ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(_options.Window.Width, _options.Window.Height, Title);
+        var window = new WindowControl(_options, Preferences, TargetFps);
+        Raylib.InitWindow(window.InitialSize.Width, window.InitialSize.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             _error.WriteLine("caldrake: the window could not be opened");
@@ -72,26 +85,40 @@ public sealed class DesktopHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(120, 200);
             Raylib.SetTargetFPS(TargetFps);
+            window.Opened();
+            // A terminal's Ctrl+C or a kill ends the loop as closing the window does: progress and a replay are kept.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToClose);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToClose);
             using var audio = RaylibAudioDevice.Open(_error);
-            return RunScene(audio);
+            return RunScene(audio, window);
         }
         finally
         {
+            window.Save();
             Raylib.CloseWindow();
         }
     }
 
-    private int RunScene(IAudioDevice audio)
+    private void AskToClose(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _closeAsked = true;
+    }
+
+    private int RunScene(IAudioDevice audio, WindowControl window)
     {
         using var device = new RaylibInputDevice();
         var guard = new SceneGuard(new FaultReporter(_error, Log));
+        // Found before the renderer loads them, so a missing font file is said on the logged standard error.
+        var fonts = FontFiles.Locate(_error);
+        Log?.Note(fonts.Describe());
         var renderer = new SceneRenderer();
         renderer.Load();
         var recovery = new FaultRecovery(() => WindowSession.Start(_options.Seed, device, audio, _populate, guard), guard,
-            device, Log is { IsWritingFile: true } ? Log.FilePath : null);
+            device, Log is { IsWritingFile: true } ? Log.FilePath : null, Frames, SaveReplaySoFar);
         try
         {
-            return Loop(recovery, renderer);
+            return Loop(recovery, renderer, window);
         }
         finally
         {
@@ -100,13 +127,18 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop(FaultRecovery recovery, SceneRenderer renderer)
+    private int Loop(FaultRecovery recovery, SceneRenderer renderer, WindowControl window)
     {
         var frames = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_closeAsked)
         {
             var start = Stopwatch.GetTimestamp();
-            if (recovery.Step(FixedFrameSeconds ?? MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds)) is { } quit)
+            if (recovery.Scene is { } scene)
+            {
+                window.BeforeFrame(scene);
+            }
+
+            if (recovery.Step(FixedFrameSeconds ?? Raylib.GetFrameTime()) is { } quit)
             {
                 return quit;
             }
@@ -121,6 +153,11 @@ public sealed class DesktopHost
             if (!saved)
             {
                 return ExitCodes.HostFailure;
+            }
+
+            if (recovery.Scene is { } played && window.AfterFrame(played))
+            {
+                return ExitCodes.Ok;
             }
 
             if (last)

@@ -33,8 +33,15 @@ public static partial class DisplayProbe
         };
     }
 
+    private static IntPtr _answered;
+
     private static bool? TryOpenXDisplay()
     {
+        if (_answered != IntPtr.Zero)
+        {
+            return true;
+        }
+
         try
         {
             var handle = XOpenDisplay(IntPtr.Zero);
@@ -43,7 +50,9 @@ public static partial class DisplayProbe
                 return false;
             }
 
-            XCloseDisplay(handle);
+            // Closing this connection right before the window library opens its own made that open fail now and then
+            // (a crash, one start in four under load); the probe's connection stays open, idle, instead.
+            _answered = handle;
             return true;
         }
         catch (DllNotFoundException)
@@ -54,6 +63,4 @@ public static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -27,4 +27,16 @@ public static class ExitCodes
     /// <summary>The data folder given with --data-dir cannot be used (not a folder, not readable or writable, or its
     /// preferences file is not a small regular file).</summary>
     public const int DataDirUnusable = 6;
+
+    /// <summary>A replay played to a state that differs from its recording.</summary>
+    public const int ReplayDiverged = 7;
+
+    /// <summary>A replay file that cannot be read: missing, not a replay, truncated or corrupted.</summary>
+    public const int ReplayUnreadable = 8;
+
+    /// <summary>A replay file of a newer format than this game reads.</summary>
+    public const int ReplayNewerFormat = 9;
+
+    /// <summary>A replay recorded with another asset folder (see --allow-other-assets).</summary>
+    public const int ReplayOtherAssets = 10;
 }

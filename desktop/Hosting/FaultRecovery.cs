@@ -18,22 +18,36 @@ internal sealed class FaultRecovery : IDisposable
     private readonly SceneGuard _guard;
     private readonly IInputDevice _device;
     private readonly string? _logPath;
+    private readonly IFrameDriver _frames;
+    private readonly Func<Fault, string?>? _saveReplay;
     private WindowSession _session;
     private ErrorCard? _card;
     private Fault? _shownFault;
     private long _rebuiltAt;
 
-    public FaultRecovery(Func<WindowSession> start, SceneGuard guard, IInputDevice device, string? logPath)
+    /// <param name="start">Builds a session.</param>
+    /// <param name="guard">Runs frames and keeps their fault.</param>
+    /// <param name="device">The window's input, which the card reads.</param>
+    /// <param name="logPath">The log the card names.</param>
+    /// <param name="frames">What runs a session's scene between two pictures.</param>
+    /// <param name="saveReplay">Saves the replay of the run up to a fault; the path written, or null.</param>
+    public FaultRecovery(Func<WindowSession> start, SceneGuard guard, IInputDevice device, string? logPath,
+        IFrameDriver frames, Func<Fault, string?>? saveReplay = null)
     {
         _start = start;
         _guard = guard;
         _device = device;
         _logPath = logPath;
+        _frames = frames;
+        _saveReplay = saveReplay;
         _session = start();
     }
 
     /// <summary>Whether the error card is showing.</summary>
     public bool Faulted => _guard.Fault is not null;
+
+    /// <summary>The scene being played, or null while the error card stands in for it.</summary>
+    public Scene? Scene => Faulted ? null : _session.Scene;
 
     /// <summary>How many times the game was rebuilt after an error.</summary>
     public int Rebuilds { get; private set; }
@@ -48,12 +62,7 @@ internal sealed class FaultRecovery : IDisposable
         if (!Faulted)
         {
             var scene = _session.Scene;
-            if (width != scene.Screen.Width || height != scene.Screen.Height)
-            {
-                scene.Screen.Resize(width, height);
-            }
-
-            if (_guard.Run(scene, () => scene.Tick(deltaTime)))
+            if (_guard.Run(scene, () => _frames.Advance(scene, deltaTime)))
             {
                 return null;
             }
@@ -82,6 +91,7 @@ internal sealed class FaultRecovery : IDisposable
         }
 
         renderer.Draw(_session.Scene);
+        _frames.DrawOverlay();
     }
 
     public void Dispose()
@@ -97,6 +107,7 @@ internal sealed class FaultRecovery : IDisposable
         {
             _shownFault = _guard.Fault;
             _card.LogPath = _logPath;
+            _card.ReplayPath = _saveReplay?.Invoke(_guard.Fault!);
             _card.FailedAgain = Rebuilds > 0 && Stopwatch.GetElapsedTime(_rebuiltAt).TotalSeconds < AtOnceSeconds;
         }
 

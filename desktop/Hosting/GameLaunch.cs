@@ -16,19 +16,27 @@ public sealed class GameLaunch
     private readonly LevelAssets _assets;
     private readonly GameTemplates _templates;
     private readonly IPreferenceStore _preferences;
+    private readonly TextWriter _error;
+    private readonly IReadOnlyList<string> _args;
 
     private GameLaunch(LaunchOptions options, LevelAssets assets, GameTemplates templates, string dataDirectory,
-        IPreferenceStore preferences)
+        IPreferenceStore preferences, TextWriter error, IReadOnlyList<string> args)
     {
         _options = options;
         _assets = assets;
         _templates = templates;
         DataDirectory = dataDirectory;
         _preferences = preferences;
+        _error = error;
+        _args = args;
     }
 
     /// <summary>Where the progress is kept.</summary>
     public string DataDirectory { get; }
+
+    /// <summary>The recording of the game built last. Every window game is recorded (in memory), so that an error can
+    /// save how it came about; with <c>--record</c> the replay is also written when the window closes.</summary>
+    public RunRecording? Recording { get; private set; }
 
     /// <summary>Reads the assets and opens the data folder; on a problem writes its one line to
     /// <paramref name="error"/>, sets <paramref name="exitCode"/> and returns null.</summary>
@@ -46,8 +54,14 @@ public sealed class GameLaunch
 
     /// <summary>Reads the assets for a data folder already opened; on a problem writes its one line to
     /// <paramref name="error"/>, sets <paramref name="exitCode"/> and returns null.</summary>
+    /// <param name="options">The parsed command line.</param>
+    /// <param name="dataDirectory">The data folder.</param>
+    /// <param name="preferences">Its preference store.</param>
+    /// <param name="error">Standard error.</param>
+    /// <param name="exitCode">The exit code of the problem, or 0.</param>
+    /// <param name="args">The command line as given, kept in a replay's header.</param>
     public static GameLaunch? TryPrepare(LaunchOptions options, string dataDirectory, IPreferenceStore preferences,
-        TextWriter error, out int exitCode)
+        TextWriter error, out int exitCode, IReadOnlyList<string>? args = null)
     {
         var templates = new GameTemplates();
         LevelAssets assets;
@@ -63,7 +77,7 @@ public sealed class GameLaunch
         }
 
         exitCode = ExitCodes.Ok;
-        return new GameLaunch(options, assets, templates, dataDirectory, preferences);
+        return new GameLaunch(options, assets, templates, dataDirectory, preferences, error, args ?? []);
     }
 
     /// <summary>The scene switches the command line set.</summary>
@@ -74,10 +88,60 @@ public sealed class GameLaunch
         StartLevelIndex = options.LevelIndex,
     };
 
-    /// <summary>Builds the game into <paramref name="scene"/>; disposing the result runs the services' tear-down.</summary>
+    /// <summary>Builds the game into <paramref name="scene"/>, whose input device is set, and starts its recording
+    /// with <c>--record</c>; disposing the result runs the services' tear-down.</summary>
     public GameScene Populate(Scene scene)
     {
-        return GameScene.Build(
-            SdkContext.ForThisProcess(scene, DataDirectory, _preferences), _assets.Levels, SceneOptions(_options), _templates);
+        var outside = SdkContext.ForThisProcess(scene, DataDirectory, _preferences);
+        var sceneOptions = SceneOptions(_options);
+        Recording = RunRecording.Prepare(_options.RecordFile, _args, _options.AssetsDir, sceneOptions, outside, _preferences);
+        var game = GameScene.Build(outside, _assets.Levels, sceneOptions, _templates);
+        Recording?.Start(game);
+        return game;
+    }
+
+    /// <summary>As <see cref="Populate"/>; disposing the result first writes the replay (with <c>--record</c>).</summary>
+    public IDisposable PopulateAndRecord(Scene scene) => new Running(Populate(scene), Recording, _error);
+
+    /// <summary>Tells the recording (if any) that a tick has run.</summary>
+    public void AfterTick() => Recording?.AfterTick();
+
+    /// <summary>Writes the replay of the run up to <paramref name="fault"/> into <paramref name="folder"/> (beside the
+    /// log); the path written, or null (with the reason on standard error) when it could not be.</summary>
+    public string? SaveReplaySoFar(Fault fault, string folder)
+    {
+        if (Recording is null)
+        {
+            return null;
+        }
+
+        var path = Path.Combine(folder, $"caldrake-{DateTime.UtcNow:yyyyMMdd-HHmmss}.replay");
+        if (Recording.SaveSoFar(path, fault.Line) is { } problem)
+        {
+            _error.WriteLine(problem);
+            return null;
+        }
+
+        _error.WriteLine($"caldrake: the replay of the run up to the error is in {path}");
+        return path;
+    }
+
+    // The game until the window closes; then its replay is written before the services are torn down.
+    private sealed class Running(GameScene game, RunRecording? recording, TextWriter error) : IDisposable
+    {
+        public void Dispose()
+        {
+            try
+            {
+                if (recording?.Save(error) is { } problem)
+                {
+                    error.WriteLine(problem);
+                }
+            }
+            finally
+            {
+                game.Dispose();
+            }
+        }
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Ormund.Engine;
 using Raylib_cs;
@@ -6,24 +5,28 @@ using Raylib_cs;
 namespace Caldrake.Desktop;
 
 /// <summary>
-/// The two faces text is drawn in (DejaVu Sans bold and regular, looked up on the system; Raylib's own font when
-/// neither is found), loaded at 64 px with a bilinear filter for the characters the game writes. Measures text for
+/// The two faces text is drawn in (DejaVu Sans bold and regular, as <see cref="FontFiles"/> finds them; Raylib's own
+/// font when neither is found), loaded at 64 px with a bilinear filter for the characters the game writes. Measures text for
 /// the UI model exactly as it draws it, glyph advance by glyph advance, and draws without allocating.
 /// </summary>
 internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 {
     private const int BaseSize = 64;
     private const float LineFactor = 1.18f;
-    private static readonly string[] BoldPaths = ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"];
-    private static readonly string[] RegularPaths = ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"];
     private readonly FontFace _bold;
     private readonly FontFace _regular;
 
+    /// <summary>The faces of <see cref="FontFiles.Locate"/> (found once per process).</summary>
     public FontSet()
+        : this(FontFiles.Locate(Console.Error))
+    {
+    }
+
+    public FontSet(FontFiles files)
     {
         var codepoints = Codepoints();
-        _bold = FontFace.Load(Find(BoldPaths, "DejaVu Sans:bold"), BaseSize, codepoints);
-        _regular = FontFace.Load(Find(RegularPaths, "DejaVu Sans"), BaseSize, codepoints);
+        _bold = FontFace.Load(files.Bold, BaseSize, codepoints);
+        _regular = FontFace.Load(files.Regular, BaseSize, codepoints);
     }
 
     /// <summary>Whether a TrueType face was found (otherwise Raylib's built-in font is used).</summary>
@@ -85,38 +88,5 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
         list.AddRange("–—‘’“”…•×÷←→↑↓★✓✗€".Select(c => (int)c));
         return list.ToArray();
-    }
-
-    private static string? Find(string[] paths, string pattern)
-    {
-        foreach (var p in paths)
-        {
-            if (File.Exists(p))
-            {
-                return p;
-            }
-        }
-
-        try
-        {
-            using var fc = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (fc is null)
-            {
-                return null;
-            }
-
-            var file = fc.StandardOutput.ReadToEnd().Trim();
-            fc.WaitForExit(2000);
-            return file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(file) ? file : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
     }
 }

@@ -79,6 +79,9 @@ public sealed class InputState
     /// <summary>Sets whether a key is held this frame.</summary>
     public void SetKey(Key key, bool held) => _keysHeld[(int)key] = held;
 
+    /// <summary>Drops this frame's touch samples, so that a recorded frame can replace what a device reported.</summary>
+    public void ClearTouches() => TouchCount = 0;
+
     /// <summary>Adds a touch sample for this frame (ignored beyond <see cref="MaxTouches"/>).</summary>
     public void AddTouch(PointerSample sample)
     {

@@ -19,6 +19,13 @@ public class MemoryPreferenceStore : IPreferenceStore
     /// <summary>Every key and its value (an <see cref="int"/> or a <see cref="string"/>).</summary>
     protected IReadOnlyDictionary<string, object> Values => _values;
 
+    /// <summary>A copy of every key and its value (an <see cref="int"/> or a <see cref="string"/>), in key order. The
+    /// numbers are boxed afresh: the store changes its own boxes in place.</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> Entries() =>
+        _values.OrderBy(static e => e.Key, StringComparer.Ordinal)
+            .Select(static e => new KeyValuePair<string, object>(e.Key, e.Value is int number ? number : e.Value))
+            .ToArray();
+
     /// <inheritdoc />
     public int GetInt(string key, int defaultValue = 0)
     {

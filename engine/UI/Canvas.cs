@@ -45,10 +45,14 @@ public sealed class Canvas : Component
                 return 1f;
             }
 
-            var screen = Scene.Screen;
-            return MathF.Max(1e-4f, MathF.Min(screen.Width / DesignSize.X, screen.Height / DesignSize.Y));
+            return ScaleFactorFor(Scene.Screen, DesignSize);
         }
     }
+
+    /// <summary>Screen pixels per canvas unit of an overlay canvas of <paramref name="designSize"/> on
+    /// <paramref name="screen"/>.</summary>
+    public static float ScaleFactorFor(ScreenInfo screen, Vector2 designSize) =>
+        MathF.Max(1e-4f, MathF.Min(screen.Width / designSize.X, screen.Height / designSize.Y));
 
     /// <summary>The canvas rectangle in canvas units: the whole window for an overlay, origin bottom left.</summary>
     public ScreenRect Rect

@@ -64,7 +64,7 @@ public sealed class KeyboardPlay : Component
             Cursor.Move(camera, direction);
         }
 
-        if (input.IsKeyPressed(Key.Enter))
+        if (EnterPressed(input))
         {
             _keyboardMode = true;
             if (Cursor.Target(camera) is { } point)
@@ -119,7 +119,7 @@ public sealed class KeyboardPlay : Component
             Focus.Move(1);
         }
 
-        if (input.IsKeyPressed(Key.Enter))
+        if (EnterPressed(input))
         {
             var button = Focus.Focused;
             if (Focus.Press() && button is not null)
@@ -128,6 +128,10 @@ public sealed class KeyboardPlay : Component
             }
         }
     }
+
+    // Alt+Enter switches full screen; it must not also press a button or turn a card.
+    private static bool EnterPressed(InputState input) =>
+        input.IsKeyPressed(Key.Enter) && !input.IsKeyHeld(Key.LeftAlt) && !input.IsKeyHeld(Key.RightAlt);
 
     private static Vector2? ArrowDirection(InputState input) =>
         input.IsKeyPressed(Key.Left) ? -Vector2.UnitX

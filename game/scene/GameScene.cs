@@ -24,9 +24,12 @@ public sealed class GameScene : IDisposable
 
     private readonly Container _container;
 
-    private GameScene(Scene scene, SdkServices sdk, Container container)
+    private GameScene(Scene scene, SdkServices sdk, Container container, Board board)
     {
         Scene = scene;
+        PlayerHand = board.PlayerHand;
+        EnemyHand = board.EnemyHand;
+        Cells = board.Cells;
         Sdk = sdk;
         _container = container;
         Storage = container.Resolve<GameStorage>();
@@ -64,6 +67,15 @@ public sealed class GameScene : IDisposable
 
     public ConsentDialog Consent { get; }
 
+    /// <summary>The player's hand.</summary>
+    public MonstersHand PlayerHand { get; }
+
+    /// <summary>The opponent's hand.</summary>
+    public MonstersHand EnemyHand { get; }
+
+    /// <summary>The cards of the field.</summary>
+    public CellContainer Cells { get; }
+
     /// <summary>The top-level flow.</summary>
     public MainStateMachine Flow { get; }
 
@@ -89,7 +101,7 @@ public sealed class GameScene : IDisposable
         var sdk = new SdkServices(outside);
 
         scene.BeginLoading();
-        var objects = CreateObjects(scene, outside.Preferences, levels, sdk, options, templates);
+        var objects = CreateObjects(scene, outside.Preferences, levels, sdk, options, templates, out var board);
         var container = new Container();
         container.RegisterInstance(scene, typeof(Scene));
         container.RegisterInstance(sdk, typeof(SdkServices));
@@ -99,7 +111,7 @@ public sealed class GameScene : IDisposable
         container.InjectSceneObjects(objects.Roots.SelectMany(ComponentsBelow));
         scene.EndLoading();
         container.Start();
-        return new GameScene(scene, sdk, container);
+        return new GameScene(scene, sdk, container, board);
     }
 
     /// <summary>
@@ -118,13 +130,13 @@ public sealed class GameScene : IDisposable
     public void Dispose() => _container.Dispose();
 
     private static SceneObjects CreateObjects(Scene scene, IPreferenceStore preferences, LevelsStorage levels,
-        SdkServices sdk, GameSceneOptions options, GameTemplates templates)
+        SdkServices sdk, GameSceneOptions options, GameTemplates templates, out Board board)
     {
         var objects = new SceneObjects(scene);
         var storage = objects.Add("GameStorage", new GameStorage { PreferenceStore = TrialProgressStore.For(preferences, options.StartLevelIndex) });
         var provider = objects.Add("LevelProvider", new LevelProvider { Storage = levels });
         var level = objects.Add("LevelService", new LevelService());
-        var board = CreateBoard(objects, templates);
+        board = CreateBoard(objects, templates);
         level.Configure(provider, board.Builder);
         var game = objects.Add("GameService", new GameService { Options = options.TurnLoop });
         var fight = objects.Add("GameFightService", new GameFightService());
@@ -153,6 +165,7 @@ public sealed class GameScene : IDisposable
         root.AddComponent<Canvas>();
         HudBuilder.TopBar(root.Transform);
         var banner = HudBuilder.StatesBanner(root.Transform);
+        var peek = HudBuilder.PeekButton(root.Transform);
         var (tutor, pointer, group) = HudBuilder.Tutor(root.Transform);
         tutor.Configure(pointer, group, cells, game);
         var result = ResultScreenTemplate.Create(root.Transform);
@@ -163,6 +176,7 @@ public sealed class GameScene : IDisposable
             Tutor = tutor,
             StatesBanner = banner,
             ReviewMenu = review,
+            Peek = peek,
         });
     }
 
@@ -192,6 +206,7 @@ public sealed class GameScene : IDisposable
         var enemyHand = SceneObjects.AddChild(board, "EnemyHand", new MonstersHand());
         enemyHand.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         enemyHand.Configure(Vector3.One, templates.EnemySlot, skipCellsBuild: false);
+        enemyHand.NamesAbove = true;
         builder.Configure(factory, templates.Cell, cells, field, playerHand, enemyHand, templates.Backgrounds);
         return new Board(builder, factory, cells, playerHand, enemyHand);
     }

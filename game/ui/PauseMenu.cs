@@ -51,8 +51,9 @@ public sealed class PauseMenu : Component
     private Tween _panelTween;
     private Tween _shadeTween;
     private float _timeScaleBefore = 1f;
-    private bool _hadFocus = true;
-    private bool _wasVisible = true;
+    private bool _followingWindow;
+    private bool _hadFocus;
+    private bool _wasVisible;
 
     /// <summary>True while the menu is open.</summary>
     public bool IsOpen { get; private set; }
@@ -172,10 +173,17 @@ public sealed class PauseMenu : Component
     private void FollowWindow()
     {
         var window = Scene.Window;
-        var lost = (_hadFocus && !window.HasFocus) || (_wasVisible && !window.IsVisible);
+        if (!window.HasWindow)
+        {
+            return;
+        }
+
+        // Only a change counts: a window that starts hidden or without the focus is not a player who went away.
+        var lost = _followingWindow && ((_hadFocus && !window.HasFocus) || (_wasVisible && !window.IsVisible));
+        _followingWindow = true;
         _hadFocus = window.HasFocus;
         _wasVisible = window.IsVisible;
-        if (lost && window.HasWindow && PauseWhenUnfocused)
+        if (lost && PauseWhenUnfocused)
         {
             Open();
         }

@@ -88,6 +88,15 @@ public sealed class SdkSettings
         InterstitialInterval, InterstitialLoad, BannerRefresh, ReviewInfo,
     ];
 
+    /// <summary>The names whose values are secrets: never written anywhere.</summary>
+    public static IReadOnlySet<string> SecretNames { get; } =
+        new HashSet<string>(StringComparer.Ordinal) { AnalyticsGameKey, AnalyticsSecretKey, AttributionDevKey };
+
+    /// <summary>Every known setting that is set and is not a secret, by name: what shapes the stand-ins' behaviour
+    /// and may be written down (a replay keeps it).</summary>
+    public IReadOnlyDictionary<string, string> PublicValues() =>
+        KnownNames.Where(n => !SecretNames.Contains(n) && Get(n).Length > 0).ToDictionary(n => n, n => Get(n), StringComparer.Ordinal);
+
     /// <summary>The value of <paramref name="name"/>, or <paramref name="defaultValue"/> when it is not set.</summary>
     public string Get(string name, string defaultValue = "") =>
         _values.TryGetValue(name, out var value) && value.Length > 0 ? value : defaultValue;

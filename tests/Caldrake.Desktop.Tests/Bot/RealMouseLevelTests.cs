@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 namespace Caldrake.Desktop.Tests.Bot;
 
 [Collection(DisplayCollection.Name)]

@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using Ormund.Engine;
 using Raylib_cs;
 

@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using System.Numerics;
 using Ormund.Engine;
 using static Caldrake.Desktop.Tests.Rendering.ColorMatch;

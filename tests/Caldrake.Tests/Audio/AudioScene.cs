@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Caldrake.TestSupport;
 using System.Numerics;
 using Caldrake.Tests.Match;
 using Caldrake.Tests.Support;
@@ -15,10 +17,8 @@ internal sealed class AudioScene : IDisposable
         bool soundCard = false)
     {
         Device = new ListeningDevice(soundCard);
-        Scene = new Scene(seed: 5);
-        Scene.InputDevice = Input;
+        Driver = new HeadlessDriver(new Scene(seed: 5));
         Device.Hear(AudioMixer.Attach(Scene, Device));
-        Host = new HeadlessHost(Scene, 60);
         Preferences = preferences ?? new MemoryPreferenceStore();
         Game = GameScene.Build(Scene, Preferences, TestLevels.List(level), options);
         Game.Consent.Answer(personalisedAds: true);
@@ -26,13 +26,15 @@ internal sealed class AudioScene : IDisposable
         Host.Tick();
     }
 
-    public Scene Scene { get; }
+    public HeadlessDriver Driver { get; }
 
-    public ScriptedInput Input { get; } = new();
+    public Scene Scene => Driver.Scene;
+
+    public ScriptedInput Input => Driver.Input;
 
     public ListeningDevice Device { get; }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => Driver.Host;
 
     public IPreferenceStore Preferences { get; }
 
@@ -74,13 +76,10 @@ internal sealed class AudioScene : IDisposable
 
     public Cell[] CellsWith(int id) => Cells.Where(c => c.CellData.MonsterId == id).ToArray();
 
-    public void Until(Func<bool> condition, float seconds = 30f)
-    {
-        if (!Host.RunUntil(condition, (int)(seconds * 60)))
-        {
-            throw new Xunit.Sdk.XunitException($"did not happen within {seconds} s");
-        }
-    }
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails naming it after <paramref name="seconds"/>.</summary>
+    public void Until(Func<bool> condition, float seconds = 30f,
+        [CallerArgumentExpression(nameof(condition))] string description = "") =>
+        Driver.Until(description, condition, seconds);
 
     public void Dispose() => Game.Dispose();
 

@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using Caldrake.Sdk;
 using Caldrake.Tests.Level;
 using Ormund.Engine;
@@ -8,29 +9,29 @@ namespace Caldrake.Tests.Bot;
 internal sealed class BotRun : IDisposable
 {
     public BotRun(int seed, IPreferenceStore? preferences = null, GameSceneOptions? options = null,
-        IAudioDevice? speaker = null)
+        IAudioDevice? speaker = null, BotSkill? skill = null)
     {
-        Scene = new Scene(seed);
-        Scene.InputDevice = Input;
+        Driver = new HeadlessDriver(new Scene(seed));
         if (speaker is not null)
         {
             AudioMixer.Attach(Scene, speaker);
         }
 
-        Host = new HeadlessHost(Scene, 60);
         Preferences = preferences ?? new MemoryPreferenceStore();
         var outside = new SdkContext(Scene, null, SdkSettings.FromValues(new Dictionary<string, string>()), Preferences,
             TextWriter.Null);
         Game = GameScene.Build(outside, RepositoryAssets.Load().Levels, options);
-        Bot = new BotPlayer(Game, Input, seed);
+        Bot = new BotPlayer(Game, Input, seed, skill);
         Tracker = new LevelAttemptTracker(Game);
     }
 
-    public Scene Scene { get; }
+    public HeadlessDriver Driver { get; }
 
-    public ScriptedInput Input { get; } = new();
+    public Scene Scene => Driver.Scene;
 
-    public HeadlessHost Host { get; }
+    public ScriptedInput Input => Driver.Input;
+
+    public HeadlessHost Host => Driver.Host;
 
     public IPreferenceStore Preferences { get; }
 

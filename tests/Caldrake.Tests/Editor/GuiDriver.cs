@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using System.Numerics;
 using Ormund.Engine;
 
@@ -8,21 +9,22 @@ internal sealed class GuiDriver
 {
     public GuiDriver(IGuiDrawer drawer, int width = 1100, int height = 800)
     {
+        Driver = new HeadlessDriver(new Scene(seed: 1));
         Scene.Screen.Resize(width, height);
-        Scene.InputDevice = Input;
         Gui = Gui.Of(Scene);
         Gui.Add(drawer);
-        Host = new HeadlessHost(Scene, 60);
         Host.Tick();
     }
 
-    public Scene Scene { get; } = new(seed: 1);
+    public HeadlessDriver Driver { get; }
 
-    public ScriptedInput Input { get; } = new();
+    public Scene Scene => Driver.Scene;
+
+    public ScriptedInput Input => Driver.Input;
 
     public Gui Gui { get; }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => Driver.Host;
 
     public IReadOnlyList<GuiCommand> Commands => Gui.Commands;
 
@@ -59,7 +61,7 @@ internal sealed class GuiDriver
 
     public void Settle()
     {
-        Host.RunUntil(() => Input.PendingSteps == 0, 60);
+        HeadlessDriver.Until(Host, "the scripted input to be played", () => Input.PendingSteps == 0, 1f);
         Host.Tick();
     }
 }

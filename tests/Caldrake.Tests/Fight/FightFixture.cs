@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using System.Numerics;
 using Ormund.Engine;
 using R3;
@@ -94,7 +95,7 @@ internal sealed class FightFixture
     /// seconds more.</summary>
     public void RunFight(float seconds = 60f, float after = 5f)
     {
-        Host.RunUntil(() => Results.Count > 0, (int)(seconds * 60));
+        HeadlessDriver.Until(Host, "a result of the fight", () => Results.Count > 0, seconds);
         Host.RunSeconds(after);
     }
 

@@ -52,7 +52,11 @@ public sealed class FightResultTests
         var log = new List<string>();
         f.Storage.Money.Skip(1).Subscribe(money => log.Add($"money {money}"));
         f.Service.StartFight();
-        f.Service.IsFightWin.Subscribe(won => log.Add($"won {won}"));
+        f.Service.IsFightWin.Subscribe(won =>
+        {
+            f.Results.Add(won);
+            log.Add($"won {won}");
+        });
 
         f.RunFight(after: 5f);
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Caldrake.Sdk;
 using Caldrake.Tests.Support;
 using Ormund;
@@ -18,21 +17,31 @@ public sealed class CompositionTests
         Assert.Same(game.Game.Resolve<ReviewService>(), game.Game.Resolve<IReviewer>());
         Assert.Same(game.Game.Resolve<AnalyticCompose>(), game.Game.Resolve<IAnalytic>());
         Assert.Same(game.Game.Resolve<GameStorage>(), game.Game.Resolve<IStorageService>());
-        var input = game.Game.Resolve<InputService>();
-        Assert.Same(input, game.Game.Resolve<IInputService>());
-        Assert.Same(input, FieldOf(game.Game.Flow, "_input"));
+        Assert.Same(game.Game.Resolve<InputService>(), game.Game.Resolve<IInputService>());
     }
 
     [Fact]
-    public void The_scene_references_are_the_objects_the_scene_was_built_with()
+    public void The_flow_works_through_the_scenes_own_services_and_screens()
     {
         using var game = new FlowHarness(TestLevels.Plain());
-        var flow = game.Game.Flow;
+        var touches = 0;
+        using var counting = game.Game.Resolve<InputService>().TouchStarted.Subscribe(_ => touches++);
 
-        Assert.Same(game.Game.Storage, FieldOf(flow, "_gameStorage"));
-        Assert.Same(game.Game.Level, FieldOf(flow, "_level"));
-        Assert.Same(game.Game.Canvas, FieldOf(flow, "_canvas"));
-        Assert.Same(game.Game.Consent, FieldOf(flow, "_consentRequest"));
+        // Each step is one collaborator of the flow acting on the scene's object of that kind.
+        game.Steps
+            .AddAssert("the flow asks the scene's consent dialog", () => game.Game.Consent.IsShowing)
+            .AddStep("answer it", game.AnswerConsent)
+            .AddAssert("the flow built the level with the scene's level service",
+                () => game.Game.Level.CurrentData == game.Levels.GetLevel(0))
+            .AddStep("tap the start screen", game.Tap)
+            .AddUntilStep("the flow heard the tap through the scene's input service",
+                () => touches == 1 && game.State != State.MainMenu)
+            .AddStep("the field is solved", game.SolveField)
+            .AddUntilStep("a hit of the fight paid into the scene's storage", () => game.Game.Storage.Money.Value > 0)
+            .AddStep("the player wins", () => game.EndFight(playerWon: true))
+            .AddUntilStep("the flow shows the scene canvas's result screen",
+                () => game.Game.Canvas.ResultScreen.GameObject.ActiveSelf)
+            .Run();
         Assert.Same(game.Scene.MainCamera, game.Game.Camera.Camera);
     }
 
@@ -68,7 +77,6 @@ public sealed class CompositionTests
         // LevelService was injected before it woke; building a level reads the injected storage.
         game.AnswerConsent();
         Assert.Equal(game.Levels.GetLevel(0), game.Game.Level.CurrentData);
-        Assert.Same(game.Game.Storage, FieldOf(game.Game.Fight, "_gameStorage"));
     }
 
     [Fact]
@@ -110,7 +118,4 @@ public sealed class CompositionTests
         Assert.Equal(duringPreview ? State.Preshow : State.SolveGame, state);
         Assert.Equal(state, game.State);
     }
-
-    private static object? FieldOf(object owner, string name) =>
-        owner.GetType().GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(owner);
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Caldrake.TestSupport;
 using System.Numerics;
 using Caldrake.Sdk;
 using Caldrake.Tests.Support;
@@ -12,22 +14,21 @@ internal sealed class KeyboardScene : IDisposable
 {
     public KeyboardScene(LevelsStorage levels, bool touchScreen, GameSceneOptions? options = null)
     {
-        Scene = new Scene(seed: 3);
+        Driver = new HeadlessDriver(new Scene(seed: 3), input: new ScriptedInput { AsTouch = touchScreen });
         Scene.Input.TouchSupported = touchScreen;
-        Input = new ScriptedInput { AsTouch = touchScreen };
-        Scene.InputDevice = Input;
-        Host = new HeadlessHost(Scene, 60);
         // An interstitial is ready as soon as the mediation service has started, so later levels show one.
         var ads = new Dictionary<string, string> { [SdkSettings.InterstitialInterval] = "0", [SdkSettings.InterstitialLoad] = "0" };
         Game = GameScene.Build(new SdkContext(Scene, null, SdkSettings.FromValues(ads), Preferences, TextWriter.Null), levels, options);
         Host.Tick();
     }
 
-    public Scene Scene { get; }
+    public HeadlessDriver Driver { get; }
 
-    public ScriptedInput Input { get; }
+    public Scene Scene => Driver.Scene;
 
-    public HeadlessHost Host { get; }
+    public ScriptedInput Input => Driver.Input;
+
+    public HeadlessHost Host => Driver.Host;
 
     public MemoryPreferenceStore Preferences { get; } = new();
 
@@ -109,13 +110,10 @@ internal sealed class KeyboardScene : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    public void Until(Func<bool> condition, float seconds = 30f)
-    {
-        if (!Host.RunUntil(condition, (int)(seconds * 60)))
-        {
-            throw new Xunit.Sdk.XunitException($"did not happen within {seconds} s");
-        }
-    }
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails naming it after <paramref name="seconds"/>.</summary>
+    public void Until(Func<bool> condition, float seconds = 30f,
+        [CallerArgumentExpression(nameof(condition))] string description = "") =>
+        Driver.Until(description, condition, seconds);
 
     public void Dispose() => Game.Dispose();
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Caldrake.TestSupport;
 using System.Numerics;
 using Caldrake.Tests.Support;
 using Ormund.Engine;
@@ -17,21 +19,27 @@ internal sealed class MatchScene : IDisposable
     // A corner of the screen where no cell, hand or monster lies.
     private static readonly Vector2 EmptySpot = new(2f, 2f);
 
-    public MatchScene(LevelData level, GameSceneOptions? options = null, int seed = 5)
+    public MatchScene(LevelData level, GameSceneOptions? options = null, int seed = 5,
+        IPreferenceStore? preferences = null, string? dataDirectory = null)
     {
-        Scene = new Scene(seed);
-        Scene.InputDevice = Input;
-        Host = new HeadlessHost(Scene, 60);
-        Game = GameScene.Build(Scene, new MemoryPreferenceStore(), TestLevels.List(level), options);
+        Driver = new HeadlessDriver(new Scene(seed));
+        Preferences = preferences ?? new MemoryPreferenceStore();
+        var outside = new Caldrake.Sdk.SdkContext(Scene, dataDirectory,
+            Caldrake.Sdk.SdkSettings.FromValues(new Dictionary<string, string>()), Preferences, TextWriter.Null);
+        Game = GameScene.Build(outside, TestLevels.List(level), options);
         Game.Consent.Answer(personalisedAds: true);
         Until(() => Game.Flow.CurrentState == FlowState.MainMenu);
     }
 
-    public Scene Scene { get; }
+    public HeadlessDriver Driver { get; }
 
-    public ScriptedInput Input { get; } = new();
+    public IPreferenceStore Preferences { get; }
 
-    public HeadlessHost Host { get; }
+    public Scene Scene => Driver.Scene;
+
+    public ScriptedInput Input => Driver.Input;
+
+    public HeadlessHost Host => Driver.Host;
 
     public GameScene Game { get; }
 
@@ -71,7 +79,7 @@ internal sealed class MatchScene : IDisposable
     }
 
     /// <summary>Runs frames until every queued input step has been applied.</summary>
-    public void Settle() => Until(() => Input.PendingSteps == 0, 1f);
+    public void Settle() => Driver.Settle();
 
     public Vector2 ScreenPoint(Vector3 world)
     {
@@ -87,13 +95,10 @@ internal sealed class MatchScene : IDisposable
 
     public void Run(float seconds) => Host.RunSeconds(seconds);
 
-    public void Until(Func<bool> condition, float seconds = 30f)
-    {
-        if (!Host.RunUntil(condition, (int)(seconds * 60)))
-        {
-            throw new Xunit.Sdk.XunitException($"did not happen within {seconds} s");
-        }
-    }
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails naming it after <paramref name="seconds"/>.</summary>
+    public void Until(Func<bool> condition, float seconds = 30f,
+        [CallerArgumentExpression(nameof(condition))] string description = "") =>
+        Driver.Until(description, condition, seconds);
 
     /// <summary>
     /// Runs <paramref name="seconds"/> of frames and returns, for each event, the game time after the start at which

@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using System.Numerics;
 using Caldrake.Tests.Support;
 using Ormund;
@@ -45,7 +46,7 @@ public sealed class PlayerControllerTests
         return new Vector2(p.X, p.Y);
     }
 
-    private void Run() => _board.Host.RunUntil(() => _mouse.PendingSteps == 0);
+    private void Run() => HeadlessDriver.Until(_board.Host, "the scripted mouse to be played", () => _mouse.PendingSteps == 0, 10f);
 
     [Fact]
     public void A_click_on_a_card_publishes_that_card_once()

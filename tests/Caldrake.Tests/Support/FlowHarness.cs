@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using System.Numerics;
 using Caldrake.Sdk;
 using Ormund.Engine;
@@ -21,10 +22,8 @@ internal sealed class FlowHarness : IDisposable
         LevelsStorage levels, IPreferenceStore? preferences = null, GameSceneOptions? options = null, string? dataDirectory = null)
     {
         Levels = levels;
-        Scene = new Scene(seed: 7);
+        Driver = new HeadlessDriver(new Scene(seed: 7), input: new ScriptedInput { AsTouch = true });
         Scene.Input.TouchSupported = true;
-        Scene.InputDevice = Input;
-        Host = new HeadlessHost(Scene, 60);
         Preferences = preferences ?? new MemoryPreferenceStore();
         var outside = new SdkContext(Scene, dataDirectory, SdkSettings.FromValues(ReadyAds), Preferences, TextWriter.Null);
         Game = GameScene.Build(outside, levels, options);
@@ -41,11 +40,13 @@ internal sealed class FlowHarness : IDisposable
 
     public LevelsStorage Levels { get; }
 
-    public Scene Scene { get; }
+    public HeadlessDriver Driver { get; }
 
-    public ScriptedInput Input { get; } = new() { AsTouch = true };
+    public Scene Scene => Driver.Scene;
 
-    public HeadlessHost Host { get; }
+    public ScriptedInput Input => Driver.Input;
+
+    public HeadlessHost Host => Driver.Host;
 
     public IPreferenceStore Preferences { get; }
 

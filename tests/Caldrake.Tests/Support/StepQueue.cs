@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using Ormund.Engine;
 using Xunit.Sdk;
 
@@ -24,14 +25,7 @@ internal sealed class StepQueue(HeadlessHost host)
 
     /// <summary>Runs frames until <paramref name="condition"/> holds, failing after <paramref name="timeoutSeconds"/>.</summary>
     public StepQueue AddUntilStep(string name, Func<bool> condition, float timeoutSeconds = DefaultTimeoutSeconds) =>
-        AddStep(name, () =>
-        {
-            var frames = (int)MathF.Ceiling(timeoutSeconds / host.Step);
-            if (!host.RunUntil(condition, frames))
-            {
-                throw new XunitException($"did not happen within {timeoutSeconds} s");
-            }
-        });
+        AddStep(name, () => HeadlessDriver.Until(host, name, condition, timeoutSeconds));
 
     /// <summary>Checks <paramref name="condition"/> without running a frame.</summary>
     public StepQueue AddAssert(string name, Func<bool> condition) =>

@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using System.Numerics;
 using Ormund.Engine;
 
@@ -8,18 +9,18 @@ internal sealed class ResultScreenFixture
 {
     public ResultScreenFixture()
     {
-        Scene = new Scene(seed: 3);
-        Scene.InputDevice = Input;
-        Host = new HeadlessHost(Scene, 60);
+        Driver = new HeadlessDriver(new Scene(seed: 3));
         var canvas = UiFactory.CreateCanvas(Scene, "MainCanvas");
         Screen = ResultScreenTemplate.Create(canvas.Transform);
     }
 
-    public Scene Scene { get; }
+    public HeadlessDriver Driver { get; }
 
-    public ScriptedInput Input { get; } = new();
+    public Scene Scene => Driver.Scene;
 
-    public HeadlessHost Host { get; }
+    public ScriptedInput Input => Driver.Input;
+
+    public HeadlessHost Host => Driver.Host;
 
     public ResultScreenUI Screen { get; }
 
@@ -58,7 +59,7 @@ internal sealed class ResultScreenFixture
         var rect = Button.GetComponent<RectTransform>()!.ScreenRect;
         var at = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         Input.Press(at).Wait(1).Release(at);
-        Host.RunUntil(() => Input.PendingSteps == 0, 30);
+        HeadlessDriver.Until(Host, "the click on the continue button to be played", () => Input.PendingSteps == 0, 0.5f);
         Host.Tick();
     }
 

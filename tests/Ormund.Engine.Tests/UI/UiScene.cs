@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using System.Numerics;
 using Ormund.Engine;
 
@@ -8,18 +9,18 @@ internal sealed class UiScene
 {
     public UiScene(int width = 540, int height = 960)
     {
-        Scene = new Engine.Scene(seed: 1);
+        Driver = new HeadlessDriver(new Engine.Scene(seed: 1));
         Scene.Screen.Resize(width, height);
-        Scene.InputDevice = Input;
-        Host = new HeadlessHost(Scene, 60);
         Canvas = UiFactory.CreateCanvas(Scene);
     }
 
-    public Engine.Scene Scene { get; }
+    public HeadlessDriver Driver { get; }
 
-    public ScriptedInput Input { get; } = new();
+    public Engine.Scene Scene => Driver.Scene;
 
-    public HeadlessHost Host { get; }
+    public ScriptedInput Input => Driver.Input;
+
+    public HeadlessHost Host => Driver.Host;
 
     public Canvas Canvas { get; }
 
@@ -28,7 +29,7 @@ internal sealed class UiScene
     /// <summary>Runs frames until the scripted input is used up, and one more.</summary>
     public void Play()
     {
-        Host.RunUntil(() => Input.PendingSteps == 0, 600);
+        HeadlessDriver.Until(Host, "the scripted input to be played", () => Input.PendingSteps == 0, 10f);
         Host.Tick();
     }
 

@@ -1,7 +1,7 @@
-namespace Caldrake.Desktop.Tests;
+namespace Caldrake.TestSupport;
 
 /// <summary>Finds programs on PATH.</summary>
-internal static class Executables
+public static class Executables
 {
     public static string? Find(string name)
     {

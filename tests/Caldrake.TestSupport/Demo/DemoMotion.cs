@@ -1,11 +1,11 @@
 using System.Numerics;
 using Ormund.Engine;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.TestSupport;
 
 /// <summary>The demonstration scene's small motions: a turn, a periodic hit flash, a squash blend shape, a filling
 /// bar. Each is driven from game time, so a given frame always looks the same.</summary>
-internal sealed class DemoMotion : Component
+public sealed class DemoMotion : Component
 {
     private const int SquashShape = 0;
 

@@ -1,7 +1,7 @@
 using Caldrake.Tests.Support;
 using Ormund.Engine;
 
-namespace Caldrake.Tests.UI;
+namespace Caldrake.Tests.Ui;
 
 public sealed class LabelTests
 {

@@ -1,14 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
 
-namespace Caldrake.Desktop.Tests;
+namespace Caldrake.TestSupport;
 
 /// <summary>
 /// A private Xvfb for automated runs (tests, benchmarks). The server picks a free display number itself and reports it
 /// once it accepts connections; a shell watches the process that started it and ends the server when that process is
 /// gone, so a crashed run leaves no server behind.
 /// </summary>
-internal sealed class XvfbServer : IDisposable
+public sealed class XvfbServer : IDisposable
 {
     private readonly Process _watchdog;
 

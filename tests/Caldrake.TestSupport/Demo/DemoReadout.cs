@@ -1,9 +1,9 @@
 using Ormund.Engine;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.TestSupport;
 
 /// <summary>A one-line immediate-mode GUI readout in the demonstration scene's top-left corner.</summary>
-internal sealed class DemoReadout : IGuiDrawer
+public sealed class DemoReadout : IGuiDrawer
 {
     public void OnGui(Ormund.Engine.Gui gui)
     {

@@ -6,12 +6,13 @@ using EngineImage = Ormund.Engine.Image;
 using EngineMaterial = Ormund.Engine.Material;
 using EngineMesh = Ormund.Engine.Mesh;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.TestSupport;
 
 /// <summary>
 /// A scene that shows every kind of drawing: lit primitives (one of them flashing), cards showing cells of a baked
 /// icon atlas, a blend-shape blob, a particle fountain, a world-space health bar, and an overlay panel with a rich-text
-/// reward, a filling bar and a button. The host shows it until the game's own scene exists.
+/// reward, a filling bar and a button. The desktop tests and the frame-time benchmark draw it: it exercises the renderer
+/// without the game.
 /// </summary>
 public static class DemoScene
 {

@@ -3,7 +3,7 @@ using Ormund.Engine;
 using R3;
 using Team = Caldrake.Monster.Team;
 
-namespace Caldrake.Tests.UI;
+namespace Caldrake.Tests.Ui;
 
 public sealed class StatesBannerUITests
 {

@@ -1,12 +1,12 @@
 using System.Runtime.InteropServices;
 
-namespace Caldrake.Desktop.Tests;
+namespace Caldrake.TestSupport;
 
 /// <summary>
 /// Sets an environment variable for this process's native code too: .NET keeps its own copy of the environment on
 /// Unix, and the window library reads DISPLAY with getenv.
 /// </summary>
-internal static partial class NativeEnvironment
+public static partial class NativeEnvironment
 {
     public static void Set(string name, string value)
     {

@@ -1,0 +1,39 @@
+using Ormund.Engine;
+using Raylib_cs;
+
+namespace Caldrake.Desktop;
+
+/// <summary>The live game: the scene follows the window's size and is ticked once per drawn frame with the frame's
+/// real duration (capped, so a stall is not a leap); a recording, when there is one, notes every tick.</summary>
+public sealed class LiveFrames : IFrameDriver
+{
+    /// <summary>Longest frame the scene is told about, so a stall (a dragged window, a breakpoint) is not a leap.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    /// <summary>Called after every tick (a recording); none does nothing.</summary>
+    public Action? AfterTick { get; init; }
+
+    /// <inheritdoc />
+    public void Advance(Scene scene, float realSeconds)
+    {
+        FollowWindowSize(scene.Screen);
+        scene.Tick(MathF.Min(realSeconds, MaxFrameSeconds));
+        AfterTick?.Invoke();
+    }
+
+    /// <inheritdoc />
+    public void DrawOverlay()
+    {
+    }
+
+    /// <summary>Gives <paramref name="screen"/> the window's size when it changed.</summary>
+    public static void FollowWindowSize(ScreenInfo screen)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (width != screen.Width || height != screen.Height)
+        {
+            screen.Resize(width, height);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Caldrake.Desktop;
+
+/// <summary>
+/// A digest of an asset folder: SHA-256 over every file's path (relative, with '/' separators, in ordinal order), size
+/// and bytes. Two folders with the same digest play the same game; a replay keeps the digest of the one it was
+/// recorded with.
+/// </summary>
+public static class AssetDigest
+{
+    /// <summary>"sha256:" and 64 hex digits for <paramref name="folder"/>.</summary>
+    public static string Of(string folder)
+    {
+        var root = Path.GetFullPath(folder);
+        var files = Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
+            .Select(f => (Path: f, Name: Path.GetRelativePath(root, f).Replace('\\', '/')))
+            .OrderBy(f => f.Name, StringComparer.Ordinal);
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var (path, name) in files)
+        {
+            var bytes = File.ReadAllBytes(path);
+            hash.AppendData(Encoding.UTF8.GetBytes($"{name}\n{bytes.Length}\n"));
+            hash.AppendData(bytes);
+        }
+
+        return "sha256:" + Convert.ToHexStringLower(hash.GetHashAndReset());
+    }
+}

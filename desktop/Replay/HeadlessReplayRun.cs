@@ -1,0 +1,80 @@
+using System.Globalization;
+using Ormund.Engine;
+
+namespace Caldrake.Desktop;
+
+/// <summary>
+/// Checks a replay without a window, as fast as it runs: standard output gets the seed, a line per level attempt and
+/// the summary as a headless bot run prints them, then "replay matches" with the final level index and money — or the
+/// line naming the first frame and field where it diverged (exit code <see cref="ExitCodes.ReplayDiverged"/>).
+/// </summary>
+public static class HeadlessReplayRun
+{
+    /// <summary>Plays <paramref name="launch"/>'s replay; returns the exit code.</summary>
+    public static int Run(ReplayLaunch launch, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(launch);
+        var errors = 0;
+        var scene = new Scene(launch.Replay.Header.Seed);
+        EngineErrors.SetHandler(e =>
+        {
+            errors++;
+            error.WriteLine($"caldrake: unhandled error in a subscriber: {e}");
+        });
+        EngineErrors.Install();
+        R3.ObservableSystem.DefaultFrameProvider = scene.FrameProvider;
+        R3.ObservableSystem.DefaultTimeProvider = scene.TimeProvider;
+        if (launch.OtherAssets is { } other)
+        {
+            error.WriteLine($"caldrake: {other}; playing it anyway");
+        }
+
+        using var player = ReplayPlayer.Start(launch.Replay, scene, launch.Assets.Levels, launch.Templates, error);
+        output.WriteLine(FormattableString.Invariant($"seed {launch.Replay.Header.Seed}"));
+        var summary = Play(player, output, launch.Assets.LevelFiles);
+        return Report(launch, player, summary, errors, output);
+    }
+
+    private static LevelSummary Play(ReplayPlayer player, TextWriter output, IReadOnlyList<string> levelFiles)
+    {
+        var tracker = new LevelAttemptTracker(player.Game);
+        var summary = new LevelSummary(levelFiles);
+        while (player.Step())
+        {
+            if (tracker.Update() is { } attempt)
+            {
+                summary.Add(attempt);
+                output.WriteLine(HeadlessBotRun.Line(attempt));
+            }
+        }
+
+        return summary;
+    }
+
+    private static int Report(ReplayLaunch launch, ReplayPlayer player, LevelSummary summary, int errors, TextWriter output)
+    {
+        var storage = player.Game.Storage;
+        if (player.Divergence is { } divergence)
+        {
+            output.WriteLine(launch.DivergedLine(divergence));
+            return ExitCodes.ReplayDiverged;
+        }
+
+        if (summary.Played > 0)
+        {
+            summary.WriteTable(output);
+        }
+
+        output.WriteLine(FormattableString.Invariant(
+            $"played {summary.Played} won {summary.Won} lost {summary.Lost} money {storage.Money.Value}"));
+        if (launch.Replay.CutReason is { } reason)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"the recording was cut short after frame {player.FrameCount}: {reason}"));
+        }
+
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"replay matches: {player.FrameCount} frames, level index {storage.LevelIndex.Value}, money {storage.Money.Value}"));
+        return errors == 0 ? ExitCodes.Ok : ExitCodes.HostFailure;
+    }
+}

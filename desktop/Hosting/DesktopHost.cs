@@ -110,7 +110,7 @@ public sealed class DesktopHost
         using var device = new RaylibInputDevice();
         var guard = new SceneGuard(new FaultReporter(_error, Log));
         var renderer = new SceneRenderer();
-        renderer.Load();
+        renderer.Load(_error);
         var recovery = new FaultRecovery(() => WindowSession.Start(_options.Seed, device, audio, _populate, guard), guard,
             device, Log is { IsWritingFile: true } ? Log.FilePath : null, Frames, SaveReplaySoFar);
         try

@@ -6,25 +6,38 @@ using Raylib_cs;
 namespace Caldrake.Desktop;
 
 /// <summary>
-/// The two faces text is drawn in (DejaVu Sans bold and regular, looked up on the system; Raylib's own font when
-/// neither is found), loaded at 64 px with a bilinear filter for the characters the game writes. Measures text for
+/// The two faces text is drawn in: DejaVu Sans bold and regular from the game's own assets/fonts folder, else from the
+/// system (one warning line says the bundled file is missing), and Raylib's pixel font only when no face is found at
+/// all. Loaded at 64 px with a bilinear filter for the characters the game writes. Measures text for
 /// the UI model exactly as it draws it, glyph advance by glyph advance, and draws without allocating.
 /// </summary>
 internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 {
     private const int BaseSize = 64;
     private const float LineFactor = 1.18f;
-    private static readonly string[] BoldPaths = ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"];
-    private static readonly string[] RegularPaths = ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"];
+    private const string BoldFile = "DejaVuSans-Bold.ttf";
+    private const string RegularFile = "DejaVuSans.ttf";
+    private const string SystemFolder = "/usr/share/fonts/truetype/dejavu";
     private readonly FontFace _bold;
     private readonly FontFace _regular;
 
-    public FontSet()
+    /// <summary>Loads the faces from <paramref name="fontsFolder"/> (the game's own assets/fonts when null) first.</summary>
+    public FontSet(TextWriter? warnings = null, string? fontsFolder = null)
     {
+        var folder = fontsFolder ?? BundledFolder;
         var codepoints = Codepoints();
-        _bold = FontFace.Load(Find(BoldPaths, "DejaVu Sans:bold"), BaseSize, codepoints);
-        _regular = FontFace.Load(Find(RegularPaths, "DejaVu Sans"), BaseSize, codepoints);
+        var missing = new List<string>();
+        _bold = FontFace.Load(Find(folder, BoldFile, "DejaVu Sans:bold", missing), BaseSize, codepoints);
+        _regular = FontFace.Load(Find(folder, RegularFile, "DejaVu Sans", missing), BaseSize, codepoints);
+        if (missing.Count > 0)
+        {
+            var fallback = HasTrueType ? "using the system's copy" : "drawing text in the pixel font";
+            warnings?.WriteLine($"caldrake: font file missing: {string.Join(", ", missing)}; {fallback}");
+        }
     }
+
+    /// <summary>The fonts shipped with the game, beside the executable.</summary>
+    public static string BundledFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
     /// <summary>Whether a TrueType face was found (otherwise Raylib's built-in font is used).</summary>
     public bool HasTrueType => _bold.Owned;
@@ -87,14 +100,19 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         return list.ToArray();
     }
 
-    private static string? Find(string[] paths, string pattern)
+    private static string? Find(string folder, string file, string pattern, List<string> missing)
     {
-        foreach (var p in paths)
+        var bundled = Path.Combine(folder, file);
+        if (File.Exists(bundled))
         {
-            if (File.Exists(p))
-            {
-                return p;
-            }
+            return bundled;
+        }
+
+        missing.Add(bundled);
+        var system = Path.Combine(SystemFolder, file);
+        if (File.Exists(system))
+        {
+            return system;
         }
 
         try
@@ -110,9 +128,9 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
                 return null;
             }
 
-            var file = fc.StandardOutput.ReadToEnd().Trim();
+            var matched = fc.StandardOutput.ReadToEnd().Trim();
             fc.WaitForExit(2000);
-            return file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(file) ? file : null;
+            return matched.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(matched) ? matched : null;
         }
         catch (System.ComponentModel.Win32Exception)
         {

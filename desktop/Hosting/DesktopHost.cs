@@ -109,8 +109,11 @@ public sealed class DesktopHost
     {
         using var device = new RaylibInputDevice();
         var guard = new SceneGuard(new FaultReporter(_error, Log));
+        // Found before the renderer loads them, so a missing font file is said on the logged standard error.
+        var fonts = FontFiles.Locate(_error);
+        Log?.Note(fonts.Describe());
         var renderer = new SceneRenderer();
-        renderer.Load(_error);
+        renderer.Load();
         var recovery = new FaultRecovery(() => WindowSession.Start(_options.Seed, device, audio, _populate, guard), guard,
             device, Log is { IsWritingFile: true } ? Log.FilePath : null, Frames, SaveReplaySoFar);
         try

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Ormund.Engine;
 using Raylib_cs;
@@ -6,38 +5,29 @@ using Raylib_cs;
 namespace Caldrake.Desktop;
 
 /// <summary>
-/// The two faces text is drawn in: DejaVu Sans bold and regular from the game's own assets/fonts folder, else from the
-/// system (one warning line says the bundled file is missing), and Raylib's pixel font only when no face is found at
-/// all. Loaded at 64 px with a bilinear filter for the characters the game writes. Measures text for
+/// The two faces text is drawn in (DejaVu Sans bold and regular, as <see cref="FontFiles"/> finds them; Raylib's own
+/// font when neither is found), loaded at 64 px with a bilinear filter for the characters the game writes. Measures text for
 /// the UI model exactly as it draws it, glyph advance by glyph advance, and draws without allocating.
 /// </summary>
 internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 {
     private const int BaseSize = 64;
     private const float LineFactor = 1.18f;
-    private const string BoldFile = "DejaVuSans-Bold.ttf";
-    private const string RegularFile = "DejaVuSans.ttf";
-    private const string SystemFolder = "/usr/share/fonts/truetype/dejavu";
     private readonly FontFace _bold;
     private readonly FontFace _regular;
 
-    /// <summary>Loads the faces from <paramref name="fontsFolder"/> (the game's own assets/fonts when null) first.</summary>
-    public FontSet(TextWriter? warnings = null, string? fontsFolder = null)
+    /// <summary>The faces of <see cref="FontFiles.Locate"/> (found once per process).</summary>
+    public FontSet()
+        : this(FontFiles.Locate(Console.Error))
     {
-        var folder = fontsFolder ?? BundledFolder;
-        var codepoints = Codepoints();
-        var missing = new List<string>();
-        _bold = FontFace.Load(Find(folder, BoldFile, "DejaVu Sans:bold", missing), BaseSize, codepoints);
-        _regular = FontFace.Load(Find(folder, RegularFile, "DejaVu Sans", missing), BaseSize, codepoints);
-        if (missing.Count > 0)
-        {
-            var fallback = HasTrueType ? "using the system's copy" : "drawing text in the pixel font";
-            warnings?.WriteLine($"caldrake: font file missing: {string.Join(", ", missing)}; {fallback}");
-        }
     }
 
-    /// <summary>The fonts shipped with the game, beside the executable.</summary>
-    public static string BundledFolder => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+    public FontSet(FontFiles files)
+    {
+        var codepoints = Codepoints();
+        _bold = FontFace.Load(files.Bold, BaseSize, codepoints);
+        _regular = FontFace.Load(files.Regular, BaseSize, codepoints);
+    }
 
     /// <summary>Whether a TrueType face was found (otherwise Raylib's built-in font is used).</summary>
     public bool HasTrueType => _bold.Owned;
@@ -98,43 +88,5 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
         list.AddRange("–—‘’“”…•×÷←→↑↓★✓✗€".Select(c => (int)c));
         return list.ToArray();
-    }
-
-    private static string? Find(string folder, string file, string pattern, List<string> missing)
-    {
-        var bundled = Path.Combine(folder, file);
-        if (File.Exists(bundled))
-        {
-            return bundled;
-        }
-
-        missing.Add(bundled);
-        var system = Path.Combine(SystemFolder, file);
-        if (File.Exists(system))
-        {
-            return system;
-        }
-
-        try
-        {
-            using var fc = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (fc is null)
-            {
-                return null;
-            }
-
-            var matched = fc.StandardOutput.ReadToEnd().Trim();
-            fc.WaitForExit(2000);
-            return matched.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(matched) ? matched : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null;
-        }
     }
 }

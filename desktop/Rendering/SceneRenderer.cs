@@ -34,15 +34,14 @@ public sealed class SceneRenderer
     /// <summary>Whether a TrueType face was found for text (otherwise Raylib's built-in font draws it).</summary>
     public bool HasTrueTypeFont => _fonts?.HasTrueType ?? false;
 
-    /// <summary>Loads the shader, fonts and built-in pictures; call once the window is open. A missing font file is
-    /// one line on <paramref name="warnings"/>.</summary>
-    public void Load(TextWriter? warnings = null)
+    /// <summary>Loads the shader, fonts and built-in pictures; call once the window is open.</summary>
+    public void Load()
     {
         _shader = new LitShader();
         _meshes = new GpuMeshes();
         _textures = new TextureStore(_shader, _meshes);
         _shader.WhiteTexture = _textures.White;
-        _fonts = new FontSet(warnings);
+        _fonts = new FontSet();
         _ui = new UiPainter(_fonts, _textures);
         _particles = new ParticlePainter(_textures);
         _gui = new GuiPainter(_fonts);

@@ -81,7 +81,8 @@ internal static class HudBuilder
         levelText.OutlineWidth = 3f;
         levelText.OutlineColor = Ink;
         var level = new LevelLabelUI();
-        level.Configure(levelText);
+        // The money pill at the right is at most about 360 wide, so the two never meet.
+        level.Configure(levelText, levelPill.RectTransform!, maxWidth: 300f, padding: 22f);
         levelPill.GameObject.AddComponent(level);
 
         var moneyPill = UiFactory.CreateImage(bar.Transform, "MoneyPill", Shade, cornerRadius: 36f);

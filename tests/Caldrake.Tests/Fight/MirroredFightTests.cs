@@ -1,5 +1,8 @@
 using System.Numerics;
+using Caldrake.Tests.Level;
+using Caldrake.Tests.Match;
 using R3;
+using GameState = Caldrake.GameService.GameState;
 
 namespace Caldrake.Tests.Fight;
 
@@ -58,5 +61,42 @@ public sealed class MirroredFightTests
 
         Assert.Equal([playerStronger], f.Results);
         Assert.NotEqual(FightFixture.IsDead(player), FightFixture.IsDead(enemy));
+    }
+
+    [Fact]
+    public void A_level_of_twenty_identical_cards_ends_in_a_mirrored_five_against_five_fight_that_is_lost()
+    {
+        // One creature only, so nothing merges: every turn finds a pair and each side ends with five equal monsters.
+        var creature = RepositoryAssets.Load().MonsterTables.Values.First().GetData(0);
+        var level = MatchLevels.Field(5, new int[20], table: new MonstersConfig("one creature", [creature]));
+        using var game = new MatchScene(level).Start();
+        var results = new List<bool>();
+        game.Game.Fight.IsFightWin.Subscribe(results.Add);
+
+        for (var turn = 0; turn < 5; turn++)
+        {
+            game.Until(() => game.State == GameState.PlayerChoose && game.Service.FirstCell is null);
+            game.Click(NearestClosedCard(game));
+            game.Until(() => game.Service.FirstCell is { IsOpen: true });
+            game.Run(1f);
+            game.Click(NearestClosedCard(game));
+            game.Until(() => game.State != GameState.PlayerChoose);
+        }
+
+        game.Until(() => results.Count > 0, 120f);
+        game.Run(3f);
+
+        Assert.Equal([false], results);
+        var fight = game.Game.Fight;
+        Assert.Equal((5, 5), (fight.PlayerMonsters.Length, fight.EnemyMonsters.Length));
+        Assert.All(fight.PlayerMonsters.Concat(fight.EnemyMonsters), m => Assert.True(FightFixture.IsDead(m)));
+    }
+
+    // The cards nearest the middle of the screen, clear of the labels along its edges.
+    private static Cell NearestClosedCard(MatchScene game)
+    {
+        var centre = new Vector2(game.Scene.Screen.Width / 2f, game.Scene.Screen.Height / 2f);
+        return game.Cells.Where(c => !c.IsDestroyed && !c.IsOpen)
+            .MinBy(c => Vector2.Distance(game.ScreenPoint(c.Transform.Position), centre))!;
     }
 }

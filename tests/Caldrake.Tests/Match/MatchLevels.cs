@@ -12,13 +12,13 @@ internal static class MatchLevels
 
     /// <summary>A field of <paramref name="width"/> columns, row 0 first, seen from the game's usual camera.</summary>
     public static LevelData Field(int width, int[] cells, int[]? playerHand = null, int[]? enemyHand = null,
-        int handCapacity = 5, float preshowDuration = -1f, bool fullTutor = false) => new()
+        int handCapacity = 5, float preshowDuration = -1f, bool fullTutor = false, MonstersConfig? table = null) => new()
         {
             PreshowDuration = preshowDuration,
             FullTutor = fullTutor,
             CameraPosition = new Vector3(0f, 6.8f, -4.3f),
             CameraRotation = new Vector3(62f, 0f, 0f),
-            MonsterConfig = Table.Value,
+            MonsterConfig = table ?? Table.Value,
             MaxFieldSize = new Coords(width, cells.Length / width),
             Cells = cells.Select(id => new LevelData.CellData(id)).ToArray(),
             HandCapacity = handCapacity,

@@ -22,4 +22,27 @@ public sealed class HudSceneTests
         game.Game.Storage.Money.Value = 440;
         Assert.Equal("440<sprite=16/>", money.Text);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(99_999)]
+    [InlineData(int.MaxValue - 1)]
+    [InlineData(int.MaxValue)]
+    public void The_level_label_fits_its_box_and_clears_the_money_for_any_level(int index)
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("LEVELINDEX", index);
+        preferences.SetInt("MONEY", int.MaxValue);
+        using var game = new FlowHarness(TestLevels.Plain(), preferences);
+        game.Host.RunFrames(2);
+        var components = game.Scene.Objects.SelectMany(o => o.Components).ToList();
+        var levelBox = components.OfType<LevelLabelUI>().Single().GetComponent<RectTransform>()!;
+        var level = levelBox.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
+        var moneyBox = components.OfType<MoneyLabelUI>().Single().GetComponent<RectTransform>()!;
+
+        Assert.EndsWith(((long)index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), level.Text);
+        Assert.True(level.PreferredWidth <= levelBox.Rect.Width, $"{level.PreferredWidth} wide text in a {levelBox.Rect.Width} wide box");
+        Assert.True(levelBox.Rect.X + levelBox.Rect.Width < moneyBox.Rect.X, "the level box stays clear of the money box");
+        Assert.True(level.FontSize >= 24f, $"{level.FontSize} px is too small to read");
+    }
 }

@@ -56,6 +56,7 @@ public sealed class EditorWindow
         {
             // Escape leaves a tried level; it never quits the editor.
             Raylib.SetExitKey(KeyboardKey.Null);
+            WindowIcon.Apply();
             Raylib.SetWindowMinSize(640, 480);
             Raylib.SetTargetFPS(60);
             using var audio = RaylibAudioDevice.Open(_error);

@@ -95,7 +95,11 @@ public static class HeadlessBotRun
         var recording = options.RecordFile is { } path
             ? RunRecording.Prepare(path, options.Args, options.AssetsDir, options.Scene, outside, preferences)
             : null;
-        guard.Run(scene, () => game = GameScene.Build(outside, assets.Levels, options.Scene, templates));
+        guard.Run(scene, () =>
+        {
+            game = GameScene.Build(outside, assets.Levels, options.Scene, templates);
+            options.AfterBuild?.Invoke(game);
+        });
         try
         {
             faulted = game is null || guard.Fault is not null;

@@ -92,7 +92,7 @@ public sealed class GameLaunch
     /// with <c>--record</c>; disposing the result runs the services' tear-down.</summary>
     public GameScene Populate(Scene scene)
     {
-        var outside = SdkContext.ForThisProcess(scene, DataDirectory, _preferences);
+        var outside = SdkContext.ForThisProcess(scene, DataFolder.RecordsFolder(DataDirectory, _preferences), _preferences);
         var sceneOptions = SceneOptions(_options);
         Recording = RunRecording.Prepare(_options.RecordFile, _args, _options.AssetsDir, sceneOptions, outside, _preferences);
         var game = GameScene.Build(outside, _assets.Levels, sceneOptions, _templates);

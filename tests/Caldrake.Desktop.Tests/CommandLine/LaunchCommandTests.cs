@@ -113,6 +113,8 @@ public sealed class LaunchCommandTests
             "--manual-hand-merge", "--merge-with-hand", "--skip-enemy-turn", "--single-card", "--pre-fight-merge",
         ];
         Assert.All(options, option => Assert.Contains(option, output.ToString()));
+        string[] notes = ["Escape", "F11 or Alt+Enter", "Space goes on, B skips to the fight", "Exit codes:", $"  {ExitCodes.NoDisplay}   no display"];
+        Assert.All(notes, note => Assert.Contains(note, output.ToString()));
     }
 
     [Fact]

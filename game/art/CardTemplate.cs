@@ -47,8 +47,22 @@ internal static class CardTemplate
             var cell = root.AddComponent<Cell>();
             cell.Configure(face, back, player, enemy, monsterScaleFactor: 1f, showMonsterProjection: false,
                 iconsMaterial, projection);
+            cell.ConfigureTier(CreateTierMark(root));
             return cell;
         });
+    }
+
+    // A strip of stars lying on the face along its near edge, turned with the card, so it shows only face up.
+    private static TierPips CreateTierMark(GameObject root)
+    {
+        var canvas = UiFactory.CreateWorldCanvas(root.Scene, "TierMark", new Vector2(PanelSize * 100f, 20f), 100f,
+            root.Transform);
+        canvas.Transform.LocalPosition = new Vector3(0f, Thickness * 0.5f + 0.01f, -PanelSize * 0.5f + 0.1f);
+        canvas.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var strip = UiFactory.CreateImage(canvas.Transform, "Strip", new Color(0.08f, 0.08f, 0.16f, 0.6f),
+            new Vector2(PanelSize * 100f - 6f, 20f), cornerRadius: 9f);
+        strip.RaycastTarget = false;
+        return TierPips.Create(canvas.Transform, 19f, Palette.Gold, Vector2.Zero, maxWidth: PanelSize * 100f - 12f);
     }
 
     private static MeshRenderer Panel(GameObject root, string name, Mesh mesh, Vector3 position)

@@ -16,6 +16,9 @@ internal static class MonsterTemplate
     private const float DeadFadeDelay = 1f;
     private const float DeadFadeInterval = 0.5f;
 
+    /// <summary>Widest a name label may be, in canvas units: just under two hand slots.</summary>
+    public const float NameWidth = 196f;
+
     /// <summary>Canvas units of the floating health bar per world unit.</summary>
     private const float UnitsPerWorldUnit = 100f;
 
@@ -57,14 +60,18 @@ internal static class MonsterTemplate
         var fill = UiFactory.CreateImage(bar.Transform, "Fill", Color.White, cornerRadius: 5f);
         fill.RectTransform!.Stretch();
         fill.FillMethod = ImageFillMethod.Horizontal;
-        var name = Text(canvas.Transform, "Name", 17f);
+        // Large enough to read on the far hand at 540 × 960; wrapped at spaces into at most two lines, as wide as two
+        // slots (neighbours' names sit on alternate rows).
+        var name = Text(canvas.Transform, "Name", 33f);
         name.WordWrap = true;
-        name.RectTransform!.SizeDelta = new Vector2(100f, 48f);
+        name.RectTransform!.SizeDelta = new Vector2(NameWidth, 80f);
         // Large enough to read over a crowd of health bars.
         var reward = Text(canvas.Transform, "Reward", 44f);
         reward.GameObject.SetActive(false);
+        var tier = TierPips.Create(canvas.Transform, 17f, Palette.Gold, new Vector2(0f, MonsterHealthBar.TierPipsBelowName));
         var healthBar = canvas.GameObject.AddComponent<MonsterHealthBar>();
         healthBar.Configure(bar.Transform, fill, fill, Palette.Player, Palette.Enemy, reward, name);
+        healthBar.ConfigureTier(tier);
         return healthBar;
     }
 

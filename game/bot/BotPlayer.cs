@@ -5,7 +5,10 @@ namespace Caldrake;
 
 /// <summary>
 /// Plays the game through its input, as a fair player would: it answers the consent question, touches the start
-/// screen, taps cards where the camera shows them, remembers (imperfectly) the cards it saw face up, closes
+/// screen, taps cards where the camera shows them, remembers (imperfectly) the cards it saw face up, buys a peek by a
+/// plain rule (at the start of its own turn, when it remembers no pair, knows nothing of at least
+/// <see cref="BotSkill.PeekUnknownCards"/> face-down cards and the price is at most
+/// <see cref="BotSkill.PeekBudgetShare"/> of its coins; it takes in a peek's cards as it does the preview's), closes
 /// advertisements and the review prompt, lets the fight run and continues from the result screen with its button.
 /// Call <see cref="Update"/> once before every frame; its taps go through an <see cref="IBotPointer"/>: the scripted
 /// input device that feeds the scene headless, or real mouse events in a window, so every tap goes the way a mouse
@@ -121,14 +124,14 @@ public sealed class BotPlayer
     }
 
     private float SightChance(MainStateMachine.State? flow) =>
-        flow == MainStateMachine.State.Preshow ? PreviewChance()
+        flow == MainStateMachine.State.Preshow ? PreviewChance(_game.Level.CurrentData?.PreshowDuration ?? 0f)
+        : _game.Game.IsPeeking ? PreviewChance(GameService.PeekShowSeconds)
         : _game.Game.CurrentTurn == Monster.Team.Player ? _skill.RememberOwnChance
         : _skill.RememberOpponentChance;
 
     // A short look at the whole field leaves less behind than a long one.
-    private float PreviewChance()
+    private float PreviewChance(float seconds)
     {
-        var seconds = _game.Level.CurrentData?.PreshowDuration ?? 0f;
         return _skill.RememberPreviewChance * Math.Clamp(seconds / _skill.FullPreviewSeconds, 0f, 1f);
     }
 
@@ -256,10 +259,20 @@ public sealed class BotPlayer
 
     private bool ChooseCard(GameService game)
     {
+        if (game.IsPeeking)
+        {
+            return false;
+        }
+
         Cell? choice;
         if (game.FirstCell is null)
         {
             choice = ChooseFirst();
+            if (choice is not null && !KnowsPairAt(choice) && WorthPeeking())
+            {
+                // The button lights up a frame after the turn comes, as the player sees it; until then, wait.
+                return Click(_game.Canvas.Peek!.Button!);
+            }
         }
         else if (game.SecondCell is null && game.FirstCell.IsOpen)
         {
@@ -301,6 +314,26 @@ public sealed class BotPlayer
         }
 
         return PickUnknown(null);
+    }
+
+    private bool KnowsPairAt(Cell cell) => _memory.TryRecall(cell, out _);
+
+    private bool WorthPeeking()
+    {
+        if (_game.Canvas.Peek is not { CanBuy: true, Button: not null } peek
+            || peek.CurrentPrice > _game.Storage.Money.Value * _skill.PeekBudgetShare)
+        {
+            return false;
+        }
+
+        var unknown = 0;
+        var cells = _field.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            unknown += !cells[i].IsOpen && !_memory.TryRecall(cells[i], out _) ? 1 : 0;
+        }
+
+        return unknown >= _skill.PeekUnknownCards;
     }
 
     // The face-up first card shows its monster: its partner if remembered, else a card it knows nothing about.

@@ -9,6 +9,9 @@ namespace Caldrake;
 /// <param name="MinThinkSeconds">Shortest pause before an action, game seconds.</param>
 /// <param name="MaxThinkSeconds">Longest pause before an action, game seconds.</param>
 /// <param name="FullPreviewSeconds">Preview length, game seconds, from which a longer look adds nothing.</param>
+/// <param name="PeekBudgetShare">The largest share of its coins it pays for a peek (0 never peeks); see
+/// <see cref="BotPlayer"/> for when it does.</param>
+/// <param name="PeekUnknownCards">The fewest face-down cards it must know nothing about before a peek is worth it.</param>
 public sealed record BotSkill(
     float RememberOwnChance,
     float RememberOpponentChance,
@@ -16,7 +19,9 @@ public sealed record BotSkill(
     float ForgetChance,
     float MinThinkSeconds,
     float MaxThinkSeconds,
-    float FullPreviewSeconds = 3f)
+    float FullPreviewSeconds = 3f,
+    float PeekBudgetShare = 0.25f,
+    int PeekUnknownCards = 6)
 {
     /// <summary>A fair casual player: keeps most of what it sees, forgets a little, taps after a short look.</summary>
     public static BotSkill Fair { get; } = new(0.9f, 0.75f, 0.4f, 0.08f, 0.25f, 0.6f);

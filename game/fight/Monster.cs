@@ -98,6 +98,8 @@ public sealed partial class Monster : Component
         Traits = data.Traits;
         _tile?.Material.SetColor(BaseColorId, Traits.Color);
         HealthBar.ShowName(RequiredView.LabelName, RequiredView.Height);
+        // Identifiers count the merge stages from 0, so the first creature of a line has one star.
+        HealthBar.ShowTier(id + 1);
     }
 
     /// <summary>Plays the merge feedback.</summary>

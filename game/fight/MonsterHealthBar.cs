@@ -14,6 +14,24 @@ public sealed class MonsterHealthBar : Component
     private const string MoneyIcon = "<sprite=16>";
     private const float BarSeconds = 1f;
 
+    /// <summary>In a hand, how far out from the slot (away from the field) the first row of names lies, in world
+    /// units, and how much further the second row: more than a two-line name is tall as the camera sees it.</summary>
+    public const float HandNameOut = 0.72f;
+
+    public const float HandNameRowOut = 0.95f;
+
+    /// <summary>World height of the names beside a hand: their tier stars just clear the ground.</summary>
+    public const float HandNameHeight = 0.6f;
+
+    /// <summary>World height of the first row of names of a hand beyond the field: over the tallest creature's head.</summary>
+    public const float HandNameAboveHeight = 1.75f;
+
+    /// <summary>World height of the second row of names of a hand beyond the field, at the creatures' feet.</summary>
+    public const float HandNameFeetHeight = 0.25f;
+
+    /// <summary>Canvas units from the name's centre down to its tier stars.</summary>
+    public const float TierPipsBelowName = -48f;
+
     private Transform? _bar;
     private Image? _fill;
     private Image? _fillContent;
@@ -21,6 +39,10 @@ public sealed class MonsterHealthBar : Component
     private Color _enemyColor = Color.White;
     private Label? _rewardText;
     private Label? _nameText;
+    private TierPips? _tierPips;
+    private int _nameRow;
+    private bool _inHand;
+    private bool _nameAbove;
     private Tween _rewardTween;
     private Tween _barTween;
     private IDisposable? _percent;
@@ -48,6 +70,27 @@ public sealed class MonsterHealthBar : Component
         _nameText = nameText;
     }
 
+    /// <summary>Template set-up: the tier stars shown with the name.</summary>
+    public void ConfigureTier(TierPips tierPips) => _tierPips = tierPips;
+
+    /// <summary>In a hand slot the name rides above the row at one height for every creature, and names of
+    /// neighbouring slots sit on alternate rows (0 and 1), so that a long name may be wider than its slot without
+    /// touching its neighbours'.</summary>
+    /// <param name="row">0 or 1, alternating between neighbouring slots.</param>
+    /// <param name="above">Over the creatures' heads (a hand beyond the field, whose heads point away from it)
+    /// rather than beside the row on the side away from the field (a hand before it).</param>
+    public void SetNameRow(int row, bool above = false)
+    {
+        _nameRow = Math.Clamp(row, 0, 1);
+        _nameAbove = above;
+        _inHand = true;
+        if (Required(_nameText).GameObject.ActiveSelf)
+            PlaceBesideHand();
+    }
+
+    /// <summary>Shows the creature's tier as stars with its name.</summary>
+    public void ShowTier(int tier) => _tierPips?.Show(tier);
+
     protected override void Awake()
     {
         if (_bar is not null)
@@ -65,20 +108,33 @@ public sealed class MonsterHealthBar : Component
     {
         var label = Required(_nameText);
         label.GameObject.SetActive(name.Length > 0);
+        _tierPips?.GameObject.SetActive(name.Length > 0);
         if (name.Length == 0)
             return;
         label.Text = name;
-        SetHeight(height);
+        if (_inHand)
+            PlaceBesideHand();
+        else
+            SetHeight(height);
     }
 
     /// <summary>Swaps the name for a health bar in <paramref name="team"/>'s colour that follows <paramref name="health"/>.</summary>
     public void Show(Monster.Health health, Monster.Team team, float height)
     {
         Required(_nameText).GameObject.SetActive(false);
+        _tierPips?.GameObject.SetActive(false);
         Required(_fillContent).Color = team == Monster.Team.Player ? _playerColor : _enemyColor;
         var fill = Required(_fill);
         _percent?.Dispose();
         _percent = health.Percent.Subscribe(fill, static (percent, image) => image.FillAmount = percent).AddTo(this);
+        // The bar floats over the creature, wherever its name lay.
+        if (_inHand)
+        {
+            Transform.LocalPosition = new Vector3(0f, height, 0f);
+            AnchorName(0f);
+        }
+
+        _inHand = false;
         SetHeight(height);
         ScaleBar(1f);
     }
@@ -122,22 +178,94 @@ public sealed class MonsterHealthBar : Component
         var bar = Required(_bar);
         if (!GameObject.ActiveInHierarchy)
             return default;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
+        var bounds = new Bounds2();
         for (var i = -1; i < bar.ChildCount; i++)
         {
-            if ((i < 0 ? bar : bar.GetChild(i)).GameObject.GetComponent<RectTransform>() is not { } rect)
-                continue;
-            var r = rect.CanvasRect;
-            foreach (var corner in (ReadOnlySpan<Vector2>)[new(r.X, r.Y), new(r.XMax, r.Y), new(r.X, r.YMax), new(r.XMax, r.YMax)])
-            {
-                var p = camera.WorldToScreenPoint(Transform.TransformPoint(new Vector3(corner, 0f)));
-                min = Vector2.Min(min, new Vector2(p.X, p.Y));
-                max = Vector2.Max(max, new Vector2(p.X, p.Y));
-            }
+            if ((i < 0 ? bar : bar.GetChild(i)).GameObject.GetComponent<RectTransform>() is { } rect)
+                bounds.Add(Project(rect.CanvasRect, camera));
         }
 
-        return min.X > max.X ? default : new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        return bounds.Rect;
+    }
+
+    /// <summary>The name's text as drawn on the screen of <paramref name="camera"/>, in pixels, and the height of
+    /// one line of it; empty while no name shows.</summary>
+    public (ScreenRect Text, float LineHeight) NameScreenRect(Camera camera)
+    {
+        var label = Required(_nameText);
+        if (!label.GameObject.ActiveInHierarchy || label.RectTransform is not { } rect)
+            return default;
+        var box = rect.CanvasRect;
+        var layout = label.Layout(box.Width);
+        var centre = new Vector2(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f);
+        var text = new ScreenRect(centre.X - layout.Width * 0.5f, centre.Y - layout.Height * 0.5f, layout.Width,
+            layout.Height);
+        var line = Project(new ScreenRect(centre.X, centre.Y, 0f, label.FontSize), camera);
+        return (Project(text, camera), line.Height);
+    }
+
+    // Screen bounds of a rectangle of the panel's canvas.
+    private ScreenRect Project(ScreenRect r, Camera camera)
+    {
+        var bounds = new Bounds2();
+        foreach (var corner in (ReadOnlySpan<Vector2>)[new(r.X, r.Y), new(r.XMax, r.Y), new(r.X, r.YMax), new(r.XMax, r.YMax)])
+        {
+            var p = camera.WorldToScreenPoint(Transform.TransformPoint(new Vector3(corner, 0f)));
+            bounds.Add(new Vector2(p.X, p.Y));
+        }
+
+        return bounds.Rect;
+    }
+
+    private struct Bounds2()
+    {
+        private Vector2 _min = new(float.MaxValue);
+        private Vector2 _max = new(float.MinValue);
+
+        public readonly ScreenRect Rect =>
+            _min.X > _max.X ? default : new ScreenRect(_min.X, _min.Y, _max.X - _min.X, _max.Y - _min.Y);
+
+        public void Add(Vector2 p)
+        {
+            _min = Vector2.Min(_min, p);
+            _max = Vector2.Max(_max, p);
+        }
+
+        public void Add(ScreenRect r)
+        {
+            if (r.Width <= 0f && r.Height <= 0f)
+                return;
+            Add(new Vector2(r.X, r.Y));
+            Add(new Vector2(r.XMax, r.YMax));
+        }
+    }
+
+    // Away from the field on the screen, so a name covers no card: beside the row on the camera's side (the monster
+    // faces the field), or over the heads of a hand beyond the field.
+    private void PlaceBesideHand()
+    {
+        if (!_nameAbove)
+        {
+            // The second row's stars sit above its name, between the rows, clear of the banners below the hand.
+            Transform.LocalPosition = new Vector3(0f, HandNameHeight, -(HandNameOut + _nameRow * HandNameRowOut));
+            AnchorName(0f, pipsAbove: _nameRow == 1);
+            return;
+        }
+
+        // Beyond the field there is little room between the hand and the screen's top edge: one row rides over the
+        // heads, the other lies at the creatures' feet on the field's side, its stars above it.
+        Transform.LocalPosition = _nameRow == 0
+            ? new Vector3(0f, HandNameAboveHeight, 0f)
+            : new Vector3(0f, HandNameFeetHeight, HandNameOut);
+        AnchorName(0f, pipsAbove: _nameRow == 1);
+    }
+
+    private void AnchorName(float raise, bool pipsAbove = false)
+    {
+        if (_nameText?.RectTransform is { } name)
+            name.AnchoredPosition = new Vector2(0f, raise);
+        if (_tierPips?.GetComponent<RectTransform>() is { } pips)
+            pips.AnchoredPosition = new Vector2(0f, raise + (pipsAbove ? -TierPipsBelowName : TierPipsBelowName));
     }
 
     private void SetHeight(float height) => Transform.LocalPosition = Transform.LocalPosition with { Y = height };

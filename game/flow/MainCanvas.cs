@@ -16,4 +16,7 @@ public sealed class MainCanvas : Component
 
     /// <summary>The store-review prompt.</summary>
     public required ReviewMenuUI ReviewMenu { get; init; }
+
+    /// <summary>The "Peek" power-up button of the memory phase.</summary>
+    public PeekButtonUI? Peek { get; init; }
 }

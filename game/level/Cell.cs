@@ -46,6 +46,8 @@ public sealed class Cell : Component
 
     /// <summary>Template set-up: the face and body renderers, the turn materials, the monster's scale on the card,
     /// whether the monster's model or only its icon is shown, and the face's two materials.</summary>
+    private TierPips? _tierPips;
+
     public void Configure(Renderer icon, Renderer cellBase, Material playerMaterial, Material enemyMaterial,
         float monsterScaleFactor, bool showMonsterProjection, Material iconsMaterial, Material projectionMaterial)
     {
@@ -59,6 +61,9 @@ public sealed class Cell : Component
         _projectionMaterial = projectionMaterial;
     }
 
+    /// <summary>Template set-up: the tier stars on the card's face.</summary>
+    public void ConfigureTier(TierPips tierPips) => _tierPips = tierPips;
+
     /// <summary>Takes the position's record and coordinates, shows the monster's icon from
     /// <paramref name="offset"/> in the icon atlas, and lies face down.</summary>
     public void Setup(LevelData.CellData cellData, Coords coords, Vector2 offset)
@@ -68,6 +73,8 @@ public sealed class Cell : Component
         var icon = Required(_icon);
         icon.SharedMaterial = Required(_showMonsterProjection ? _projectionMaterial : _iconsMaterial);
         icon.Material.SetVector(_offsetHash, new Vector4(offset.X, offset.Y, 0f, 0f));
+        // Identifiers count the merge stages from 0: the first creature of a line has one star.
+        _tierPips?.Show(cellData.MonsterId + 1);
         Transform.Rotation = FaceDown;
     }
 

@@ -60,6 +60,10 @@ public sealed class MonstersHand : Component
     /// <summary>The slot's position in world space.</summary>
     public Vector3 GetWorldPlacePosition(int index) => Transform.TransformPoint(GetLocalPlacePosition(index));
 
+    /// <summary>Scene set-up: true for a hand beyond the field, whose monsters' names ride over their heads; false
+    /// puts them beside the row on the camera's side.</summary>
+    public bool NamesAbove { get; set; }
+
     /// <summary>
     /// Puts <paramref name="monster"/> into slot <paramref name="placeIndex"/>, overwriting whatever it held, facing the
     /// hand's forward direction.
@@ -72,6 +76,7 @@ public sealed class MonstersHand : Component
         monster.Transform.SetParent(Transform);
         monster.Transform.Rotation = Transform.LookRotation(Transform.Forward, Vector3.UnitY);
         monster.Transform.LocalPosition = GetLocalPlacePosition(placeIndex);
+        monster.HealthBar.SetNameRow(placeIndex % 2, NamesAbove);
         _monsters[placeIndex] = monster;
     }
 

@@ -165,8 +165,10 @@ public sealed class GameScene : IDisposable
         root.AddComponent<Canvas>();
         HudBuilder.TopBar(root.Transform);
         var banner = HudBuilder.StatesBanner(root.Transform);
+        var peek = HudBuilder.PeekButton(root.Transform);
         var (tutor, pointer, group) = HudBuilder.Tutor(root.Transform);
         tutor.Configure(pointer, group, cells, game);
+        UiFactory.CreateRect(root.Transform, "PhaseHint").Stretch().GameObject.AddComponent<PhaseHint>().Configure(game);
         var result = ResultScreenTemplate.Create(root.Transform);
         var review = SceneObjects.AddChild(root, "ReviewMenu", new ReviewMenuUI(), active: false);
         return root.AddComponent(new MainCanvas
@@ -175,6 +177,7 @@ public sealed class GameScene : IDisposable
             Tutor = tutor,
             StatesBanner = banner,
             ReviewMenu = review,
+            Peek = peek,
         });
     }
 
@@ -204,6 +207,7 @@ public sealed class GameScene : IDisposable
         var enemyHand = SceneObjects.AddChild(board, "EnemyHand", new MonstersHand());
         enemyHand.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         enemyHand.Configure(Vector3.One, templates.EnemySlot, skipCellsBuild: false);
+        enemyHand.NamesAbove = true;
         builder.Configure(factory, templates.Cell, cells, field, playerHand, enemyHand, templates.Backgrounds);
         return new Board(builder, factory, cells, playerHand, enemyHand);
     }

@@ -31,6 +31,15 @@ public sealed partial class AnalyticService
         }
     }
 
+    /// <summary>Coins were spent on <paramref name="item"/> (a design event name): the price, the coins left and the
+    /// stored level index go with it.</summary>
+    public void TrackPurchase(string item, int price) => _analytic.TrackEvent(item, new Dictionary<string, object>
+    {
+        ["price"] = price,
+        ["money"] = _storage.Money.Value,
+        ["levelIndex"] = _storage.LevelIndex.Value,
+    });
+
     /// <summary>The stored level's fight ended, won when <paramref name="isComplete"/>.</summary>
     public void FinishLevel(bool isComplete)
     {

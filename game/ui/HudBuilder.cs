@@ -21,6 +21,7 @@ internal static class HudBuilder
     private static readonly Color FightColor = new(1f, 0.6f, 0.12f);
     private static readonly Color ButtonColor = new(0.96f, 0.33f, 0.2f);
     private static readonly Color Shade = new(0.05f, 0.07f, 0.15f, 0.45f);
+    private static readonly Color PeekColor = new(0.98f, 0.74f, 0.16f);
     private const int PointerSprite = 4;
     private const int CircleSprite = 11;
 
@@ -97,6 +98,21 @@ internal static class HudBuilder
         money.Configure(moneyText, moneyLayout);
         moneyPill.GameObject.AddComponent(money);
         return (level, money);
+    }
+
+    /// <summary>The "Peek" button at the right, above the turn banner: an eye-catching gold with its price and the
+    /// coin; greyed out while it cannot be bought and hidden outside the memory phase.</summary>
+    public static PeekButtonUI PeekButton(Transform canvas)
+    {
+        var button = UiFactory.CreateButton(canvas, "PeekButton", "Peek", PeekColor, new Vector2(236f, 84f), 38f);
+        Centre(button.GetComponent<RectTransform>()!, new Vector2(1f, 0f), new Vector2(236f, 84f), new Vector2(-142f, 370f));
+        var label = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
+        label.OutlineWidth = 3f;
+        label.OutlineColor = Ink;
+        button.GameObject.SetActive(false);
+        var peek = new PeekButtonUI();
+        peek.Configure(button, label);
+        return canvas.GameObject.AddComponent(peek);
     }
 
     /// <summary>The tutorial overlay: a full-screen group with the pulsing pointer, inactive until shown.</summary>

@@ -9,7 +9,7 @@ namespace Caldrake.Tests.Bot;
 internal sealed class BotRun : IDisposable
 {
     public BotRun(int seed, IPreferenceStore? preferences = null, GameSceneOptions? options = null,
-        IAudioDevice? speaker = null)
+        IAudioDevice? speaker = null, BotSkill? skill = null)
     {
         Driver = new HeadlessDriver(new Scene(seed));
         if (speaker is not null)
@@ -21,7 +21,7 @@ internal sealed class BotRun : IDisposable
         var outside = new SdkContext(Scene, null, SdkSettings.FromValues(new Dictionary<string, string>()), Preferences,
             TextWriter.Null);
         Game = GameScene.Build(outside, RepositoryAssets.Load().Levels, options);
-        Bot = new BotPlayer(Game, Input, seed);
+        Bot = new BotPlayer(Game, Input, seed, skill);
         Tracker = new LevelAttemptTracker(Game);
     }
 

@@ -19,15 +19,21 @@ internal sealed class MatchScene : IDisposable
     // A corner of the screen where no cell, hand or monster lies.
     private static readonly Vector2 EmptySpot = new(2f, 2f);
 
-    public MatchScene(LevelData level, GameSceneOptions? options = null, int seed = 5)
+    public MatchScene(LevelData level, GameSceneOptions? options = null, int seed = 5,
+        IPreferenceStore? preferences = null, string? dataDirectory = null)
     {
         Driver = new HeadlessDriver(new Scene(seed));
-        Game = GameScene.Build(Scene, new MemoryPreferenceStore(), TestLevels.List(level), options);
+        Preferences = preferences ?? new MemoryPreferenceStore();
+        var outside = new Caldrake.Sdk.SdkContext(Scene, dataDirectory,
+            Caldrake.Sdk.SdkSettings.FromValues(new Dictionary<string, string>()), Preferences, TextWriter.Null);
+        Game = GameScene.Build(outside, TestLevels.List(level), options);
         Game.Consent.Answer(personalisedAds: true);
         Until(() => Game.Flow.CurrentState == FlowState.MainMenu);
     }
 
     public HeadlessDriver Driver { get; }
+
+    public IPreferenceStore Preferences { get; }
 
     public Scene Scene => Driver.Scene;
 

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Globalization;
 using Caldrake.Sdk;
 using Caldrake.Tests.Level;
@@ -45,6 +46,9 @@ public sealed class BotAnalyticsTests : IDisposable
 
     private static string Finish(LevelAttempt attempt) => attempt.Won ? "LevelComplete" : "LevelFailed";
 
+    private static bool IsLevelEvent(JsonElement e) =>
+        e.TryGetProperty("event", out var name) && name.GetString()!.StartsWith("Level", StringComparison.Ordinal);
+
     [Fact]
     public void Three_played_levels_give_each_service_one_start_and_one_finish_per_level()
     {
@@ -53,7 +57,8 @@ public sealed class BotAnalyticsTests : IDisposable
 
         var design = Lines("design-events");
         Assert.Equal("initialize", design[0].GetProperty("call").GetString());
-        var events = design.Skip(1).ToList();
+        // The level events; a peek the bot bought is a design event of its own.
+        var events = design.Skip(1).Where(IsLevelEvent).ToList();
         Assert.Equal(expectedNames, events.Select(e => e.GetProperty("event").GetString()));
         for (var i = 0; i < attempts.Count; i++)
         {
@@ -64,9 +69,9 @@ public sealed class BotAnalyticsTests : IDisposable
             Assert.InRange(finish.GetProperty("duration").GetDouble(), 1, attempts[i].Seconds);
         }
 
-        Assert.Equal(expectedNames, Lines("app-events").Select(e => e.GetProperty("event").GetString()));
+        Assert.Equal(expectedNames, Lines("app-events").Where(IsLevelEvent).Select(e => e.GetProperty("event").GetString()));
 
-        var sent = Lines("attribution").Where(l => l.GetProperty("call").GetString() == "sendEvent").ToList();
+        var sent = Lines("attribution").Where(l => l.GetProperty("call").GetString() == "sendEvent").Where(IsLevelEvent).ToList();
         Assert.Equal(expectedNames, sent.Select(e => e.GetProperty("event").GetString()));
         Assert.All(sent.Zip(events), pair => Assert.Equal(
             pair.Second.GetProperty("parameters").GetProperty("levelIndex").GetInt32().ToString(CultureInfo.InvariantCulture),

@@ -1,0 +1,133 @@
+using System.Text.Json;
+using Caldrake.Tests.Support;
+using Ormund.Engine;
+using GameState = Caldrake.GameService.GameState;
+
+namespace Caldrake.Tests.Match;
+
+public sealed class PeekTests : IDisposable
+{
+    private readonly TempDirectory _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    [Theory]
+    [InlineData(0, 20)]
+    [InlineData(1, 30)]
+    [InlineData(9, 110)]
+    [InlineData(500, 990)] // capped, so a long-running game can still buy it
+    public void The_price_grows_with_the_level(int levelIndex, int price) =>
+        Assert.Equal(price, PeekButtonUI.Price(levelIndex));
+
+    [Fact]
+    public void A_peek_shows_every_face_down_card_for_a_moment_and_is_paid_in_one_write_with_a_design_event()
+    {
+        var preferences = new CountingStore();
+        preferences.SetInt("MONEY", 50);
+        using var game = Start(preferences);
+        var peek = game.Game.Canvas.Peek!;
+        var writesBefore = preferences.Writes;
+        Assert.True(peek.Button!.GameObject.ActiveSelf);
+        Assert.Equal("Peek 20<sprite=16/>", peek.Button.GameObject.GetComponentInChildren<Label>()!.Text);
+        Assert.True(peek.Button.IsInteractable);
+
+        peek.Button.Click();
+        game.Run(GameService.PeekFlipSeconds + 0.1f);
+
+        Assert.All(game.Cells, c => Assert.True(c.IsOpen));
+        Assert.Equal(30, game.Game.Storage.Money.Value);
+        Assert.Equal(30, preferences.GetInt("MONEY"));
+        Assert.Equal(1, preferences.Writes - writesBefore);
+        Assert.False(peek.Button.IsInteractable); // one peek at a time
+        Assert.False(peek.TryBuy());
+        Assert.Equal(30, game.Game.Storage.Money.Value);
+
+        game.Run(GameService.PeekShowSeconds + GameService.PeekFlipSeconds);
+        Assert.All(game.Cells, c => Assert.False(c.IsOpen || c.WasOpened));
+        Assert.Equal(GameState.PlayerChoose, game.State); // the turn is still the player's to play
+        var bought = DesignEvents().Single(e =>
+            e.TryGetProperty("event", out var name) && name.GetString() == PeekButtonUI.PeekEvent);
+        Assert.Equal(20, bought.GetProperty("parameters").GetProperty("price").GetInt32());
+        Assert.Equal(30, bought.GetProperty("parameters").GetProperty("money").GetInt32());
+    }
+
+    [Fact]
+    public void A_tap_on_the_button_buys_a_peek()
+    {
+        var preferences = new CountingStore();
+        preferences.SetInt("MONEY", 50);
+        using var game = Start(preferences);
+        var peek = game.Game.Canvas.Peek!;
+        var r = peek.Button!.GetComponent<RectTransform>()!.ScreenRect;
+        game.Input.Tap(new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2));
+        game.Settle();
+        game.Run(0.1f);
+        Assert.Equal(1, peek.Bought);
+    }
+
+    [Fact]
+    public void The_button_greys_out_when_the_coins_fall_short_after_the_first_pick_and_on_the_opponents_turn()
+    {
+        var preferences = new CountingStore();
+        preferences.SetInt("MONEY", 19);
+        using var game = Start(preferences);
+        var peek = game.Game.Canvas.Peek!;
+        Assert.False(peek.Button!.IsInteractable);
+        Assert.False(peek.TryBuy());
+        Assert.Equal(19, game.Game.Storage.Money.Value);
+
+        game.Game.Storage.Money.Value = 100;
+        game.Run(0.1f);
+        Assert.True(peek.Button.IsInteractable);
+        game.Click(game.Cells[0]);
+        game.Run(0.1f);
+        Assert.False(peek.Button.IsInteractable);
+        game.Run(1f);
+        game.Click(game.Cells.First(c => c.CellData.MonsterId != game.Cells[0].CellData.MonsterId));
+        game.Until(() => game.State == GameState.EnemyChoose, 5f);
+        game.Run(0.1f);
+        Assert.False(peek.Button.IsInteractable);
+        Assert.Equal(100, game.Game.Storage.Money.Value);
+    }
+
+    private MatchScene Start(IPreferenceStore preferences) =>
+        new MatchScene(MatchLevels.Field(3, [0, 1, 2, 2, 1, 0]), preferences: preferences, dataDirectory: _data.Path)
+            .Start();
+
+    private List<JsonElement> DesignEvents() =>
+        File.ReadAllLines(System.IO.Path.Combine(_data.Path, "analytics", "design-events.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement.Clone()).ToList();
+
+    // Counts the writes that reach the store: a batch is one.
+    private sealed class CountingStore : IPreferenceStore
+    {
+        private readonly MemoryPreferenceStore _inner = new();
+        private int _depth;
+
+        public int Writes { get; private set; }
+
+        public int GetInt(string key, int defaultValue = 0) => _inner.GetInt(key, defaultValue);
+        public void SetInt(string key, int value) { _inner.SetInt(key, value); Wrote(); }
+        public string GetString(string key, string defaultValue = "") => _inner.GetString(key, defaultValue);
+        public void SetString(string key, string value) { _inner.SetString(key, value); Wrote(); }
+        public bool HasKey(string key) => _inner.HasKey(key);
+        public void DeleteKey(string key) { _inner.DeleteKey(key); Wrote(); }
+        public void Repair(string key, int value, string reason) => _inner.Repair(key, value, reason);
+
+        public IDisposable Batch()
+        {
+            _depth++;
+            return R3.Disposable.Create(() =>
+            {
+                if (--_depth == 0)
+                    Writes++;
+            });
+        }
+
+        private void Wrote()
+        {
+            if (_depth == 0)
+                Writes++;
+        }
+    }
+}

@@ -91,7 +91,7 @@ public static class HeadlessBotRun
         using var log = DataFolder.OpenLog(dataDir, preferences, error);
         var guard = new SceneGuard(new FaultReporter(log.Error, log), installHandlers);
         GameScene? game = null;
-        var outside = SdkContext.ForThisProcess(scene, dataDir, preferences);
+        var outside = SdkContext.ForThisProcess(scene, DataFolder.RecordsFolder(dataDir, preferences), preferences);
         var recording = options.RecordFile is { } path
             ? RunRecording.Prepare(path, options.Args, options.AssetsDir, options.Scene, outside, preferences)
             : null;

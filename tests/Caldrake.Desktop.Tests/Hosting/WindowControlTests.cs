@@ -1,0 +1,71 @@
+using Ormund.Engine;
+
+namespace Caldrake.Desktop.Tests.Hosting;
+
+[Collection(DisplayCollection.Name)]
+public sealed class WindowControlTests(DisplayFixture display)
+{
+    [SkippableFact]
+    public void The_window_is_kept_between_runs_and_the_command_line_size_wins_over_what_was_kept()
+    {
+        display.RequireDisplay();
+        var store = new MemoryPreferenceStore();
+        Run(new LaunchOptions { Window = new WindowSize(300, 500), Frames = 3 }, store);
+        Assert.Equal((300, 500, 0), (store.GetInt(WindowPlacement.WidthKey), store.GetInt(WindowPlacement.HeightKey),
+            store.GetInt(WindowPlacement.FullscreenKey)));
+
+        store.SetInt(WindowPlacement.WidthKey, 320);
+        store.SetInt(WindowPlacement.HeightKey, 560);
+        Assert.Equal((320, 560), Run(new LaunchOptions { Frames = 3 }, store));
+        Assert.Equal((280, 420), Run(new LaunchOptions { Window = new WindowSize(280, 420), Frames = 3 }, store));
+    }
+
+    [SkippableFact]
+    public void F11_covers_the_screen_and_the_pause_menus_switch_brings_the_window_back()
+    {
+        display.RequireDisplay();
+        var sizes = new List<(int, int, bool)>();
+        var host = new DesktopHost(new LaunchOptions { Window = new WindowSize(300, 500), Frames = 40 }, scene =>
+        {
+            var keys = new Ormund.Engine.GameObject(scene, "keys").AddComponent<KeyAtFrame>();
+            keys.Setup(sizes);
+            return null;
+        }, TextWriter.Null);
+
+        Assert.Equal(ExitCodes.Ok, host.Run());
+        Assert.Contains(sizes, s => s.Item3 && s.Item1 > 300);
+        Assert.Equal((300, 500, false), sizes[^1]);
+    }
+
+    private static (int Width, int Height) Run(LaunchOptions options, IPreferenceStore store)
+    {
+        (int, int) size = default;
+        var host = new DesktopHost(options, scene =>
+        {
+            scene.Screen.Resized += () => size = (scene.Screen.Width, scene.Screen.Height);
+            size = (scene.Screen.Width, scene.Screen.Height);
+            return null;
+        }, TextWriter.Null)
+        { Preferences = store };
+        Assert.Equal(ExitCodes.Ok, host.Run());
+        return size;
+    }
+
+    // Asks for full screen at frame 5 as F11 does, and back through the pause menu's switch at frame 20.
+    private sealed class KeyAtFrame : Component
+    {
+        private List<(int, int, bool)> _sizes = [];
+
+        public void Setup(List<(int, int, bool)> sizes) => _sizes = sizes;
+
+        protected override void Update()
+        {
+            if (Scene.Time.FrameCount is 5 or 20)
+            {
+                Scene.Window.ToggleFullscreen();
+            }
+
+            _sizes.Add((Scene.Screen.Width, Scene.Screen.Height, Scene.Window.IsFullscreen));
+        }
+    }
+}

@@ -187,6 +187,11 @@ public sealed class LaunchCommand
                 ? "--seeds, --attempts, --out and --jobs belong to the balance report: they need --balance"
             : Given(c, _new) && !Given(c, _edit) ? "--new needs --edit FILE"
             : Given(c, _headless) && Given(c, _screenshot) ? "--screenshot needs a window: it cannot be combined with --headless"
+            : Given(c, _headless) && FirstGiven(c, _window, _frames, _fps, _antialias) is { } windowOnly
+                ? $"{windowOnly.Name} needs a window: it cannot be combined with --headless"
+            : Given(c, _balance) && FirstGiven(c, _turnsForEnemy, _manualHandMerge, _mergeWithHand, _skipEnemyTurn, _singleCard,
+                _preFightMerge, _level, _seed, _dataDir) is { } notMeasured
+                ? $"--balance measures every level as it ships, with its own --seeds: it cannot be combined with {notMeasured.Name}"
             : Given(c, _edit) && (Given(c, _headless) || Given(c, _screenshot)) ? "--edit cannot be combined with --headless or --screenshot"
             : null;
         if (problem is not null)
@@ -214,6 +219,8 @@ public sealed class LaunchCommand
     }
 
     private static bool Given(CommandResult c, Option option) => c.GetResult(option) is { Implicit: false };
+
+    private static Option? FirstGiven(CommandResult c, params Option[] options) => options.FirstOrDefault(o => Given(c, o));
 
     private static Option<string?> Text(string name, string helpName, string description) =>
         new(name) { HelpName = helpName, Description = description };

@@ -65,6 +65,11 @@ public sealed class LaunchCommandTests
         { ["--headless", "--bot", "--screenshot", "x.png"], "cannot be combined with --headless" },
         { ["--edit", "l.json", "--screenshot", "x.png"], "--edit cannot be combined" },
         { ["--seed"], "--seed" },
+        { ["--headless", "--bot", "--window", "300x400"], "caldrake: --window needs a window: it cannot be combined with --headless" },
+        { ["--headless", "--bot", "--frames", "30"], "caldrake: --frames needs a window" },
+        { ["--headless", "--bot", "--fps"], "caldrake: --fps needs a window" },
+        { ["--headless", "--bot", "--balance", "--turns-for-enemy"], "--balance measures every level as it ships, with its own --seeds: it cannot be combined with --turns-for-enemy" },
+        { ["--headless", "--bot", "--balance", "--level", "3"], "it cannot be combined with --level" },
         { ["--no-such-option"], "--no-such-option" },
     };
 

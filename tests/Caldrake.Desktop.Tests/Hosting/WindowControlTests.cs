@@ -62,7 +62,8 @@ public sealed class WindowControlTests(DisplayFixture display)
             scene.Screen.Resized += () => size = (scene.Screen.Width, scene.Screen.Height);
             size = (scene.Screen.Width, scene.Screen.Height);
             return null;
-        }, TextWriter.Null) { Preferences = store };
+        }, TextWriter.Null)
+        { Preferences = store };
         Assert.Equal(ExitCodes.Ok, host.Run());
         return size;
     }

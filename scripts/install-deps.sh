@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Installs what a fresh Debian machine lacks to run and test the game: the libraries the window library loads at run
 # time (X11 and its extensions, OpenGL through Mesa's software renderer, ALSA for sound), and for the tests the X
-# server for headless windows, xdotool for real clicks, xprop to read the window's icon and ImageMagick's import for
-# screenshots of the whole screen. The text fonts ship with the game (assets/fonts).
+# server for headless windows, xdotool for real clicks, xprop to read the window's icon, ImageMagick's import for
+# screenshots of the whole screen and desktop-file-validate for the menu entry. The text fonts ship with the game
+# (assets/fonts).
 # Each need is checked by what it provides (a command or a shared library), so the check works on any Linux. Without
 # root, or without apt-get, it says what is missing and returns normally: the game and the tests run on with what there
 # is (a test that needs a missing tool skips and says why).
@@ -15,6 +16,7 @@ needs=(
   "xdotool cmd:xdotool"
   "x11-utils cmd:xprop"
   "imagemagick cmd:import"
+  "desktop-file-utils cmd:desktop-file-validate"
   "libx11-6 lib:libX11.so.6"
   "libx11-xcb1 lib:libX11-xcb.so.1"
   "libxcursor1 lib:libXcursor.so.1"

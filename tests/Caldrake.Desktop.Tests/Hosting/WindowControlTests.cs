@@ -37,6 +37,23 @@ public sealed class WindowControlTests(DisplayFixture display)
         Assert.Equal((300, 500, false), sizes[^1]);
     }
 
+    [SkippableFact]
+    public void A_hidden_window_draws_a_few_frames_a_second_and_tells_the_scene_it_is_not_visible()
+    {
+        display.RequireDisplay();
+        HideProbe? probe = null;
+        var host = new DesktopHost(new LaunchOptions { Window = new WindowSize(200, 300), Frames = 36 }, scene =>
+        {
+            probe = new Ormund.Engine.GameObject(scene, "hide").AddComponent<HideProbe>();
+            return null;
+        }, TextWriter.Null);
+
+        Assert.Equal(ExitCodes.Ok, host.Run());
+        Assert.True(probe!.SawHidden);
+        Assert.True(probe.HiddenSecondsPerFrame > 0.1, $"{probe.HiddenSecondsPerFrame:F3} s a frame while hidden");
+        Assert.True(probe.ShownAgain);
+    }
+
     private static (int Width, int Height) Run(LaunchOptions options, IPreferenceStore store)
     {
         (int, int) size = default;
@@ -66,6 +83,41 @@ public sealed class WindowControlTests(DisplayFixture display)
             }
 
             _sizes.Add((Scene.Screen.Width, Scene.Screen.Height, Scene.Window.IsFullscreen));
+        }
+    }
+
+    // Hides the window from frame 10 to frame 30 and times the frames in between on the wall clock.
+    private sealed class HideProbe : Component
+    {
+        private long _hiddenFrom;
+
+        public bool SawHidden { get; private set; }
+
+        public bool ShownAgain { get; private set; }
+
+        public double HiddenSecondsPerFrame { get; private set; }
+
+        protected override void Update()
+        {
+            var frame = Scene.Time.FrameCount;
+            if (frame == 10)
+            {
+                Raylib_cs.Raylib.SetWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+            }
+            else if (frame == 20)
+            {
+                SawHidden = !Scene.Window.IsVisible;
+                _hiddenFrom = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+            else if (frame == 30)
+            {
+                HiddenSecondsPerFrame = System.Diagnostics.Stopwatch.GetElapsedTime(_hiddenFrom).TotalSeconds / 10;
+                Raylib_cs.Raylib.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
+            }
+            else if (frame == 35)
+            {
+                ShownAgain = Scene.Window.IsVisible;
+            }
         }
     }
 }

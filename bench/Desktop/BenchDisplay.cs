@@ -2,14 +2,14 @@ using Caldrake.TestSupport;
 
 namespace Caldrake.Bench.Desktop;
 
-/// <summary>The display the window figures draw on: the session's when there is one, else a private Xvfb; with
-/// neither the figures are skipped.</summary>
+/// <summary>The display the window figures draw on: the session's when it answers (a DISPLAY left from an ended
+/// session would crash the window library), else a private Xvfb; with neither the figures are skipped.</summary>
 internal static class BenchDisplay
 {
     /// <summary>The private server started (dispose it after the run), or null when the session's display serves.</summary>
     public static XvfbServer? Start()
     {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && Caldrake.Desktop.DisplayProbe.FindProblem() is null)
         {
             return null;
         }

@@ -6,7 +6,8 @@ namespace Caldrake.Bench.Desktop;
 
 /// <summary>
 /// Plays the game in the window with the bot for a number of minutes at the usual 60 frames per second, level after
-/// level, and prints the resident memory, the managed heap and the level every half minute: whether a long windowed
+/// level, and prints the resident memory, the managed heap after a full collection, the level and the bytes allocated per
+/// frame every half minute: whether a long windowed
 /// play keeps its memory.
 /// </summary>
 public static class LongPlay
@@ -25,7 +26,9 @@ public static class LongPlay
         var clock = Stopwatch.StartNew();
         var next = TimeSpan.Zero;
         var end = TimeSpan.FromMinutes(minutes);
-        output.WriteLine("minutes rss-mb heap-mb level frames");
+        output.WriteLine("minutes rss-mb heap-mb-after-full-gc level frames bytes-per-frame");
+        var allocatedAtSample = 0L;
+        var framesAtSample = 0;
         var host = new DesktopHost(options, scene =>
         {
             var input = new Ormund.Engine.ScriptedInput();
@@ -41,10 +44,14 @@ public static class LongPlay
                 if (clock.Elapsed >= next)
                 {
                     next += SampleEvery;
+                    var allocated = GC.GetAllocatedBytesForCurrentThread();
+                    var perFrame = (allocated - allocatedAtSample) / (double)Math.Max(1, frame - framesAtSample);
                     using var self = Process.GetCurrentProcess();
                     output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{clock.Elapsed.TotalMinutes:0.0} {self.WorkingSet64 / 1e6:0.0} {GC.GetTotalMemory(false) / 1e6:0.0} {game!.Storage.LevelIndex.Value + 1} {frame}"));
+                        $"{clock.Elapsed.TotalMinutes:0.0} {self.WorkingSet64 / 1e6:0.0} {GC.GetTotalMemory(true) / 1e6:0.00} {game!.Storage.LevelIndex.Value + 1} {frame} {perFrame:0}"));
                     output.Flush();
+                    allocatedAtSample = GC.GetAllocatedBytesForCurrentThread();
+                    framesAtSample = frame;
                 }
 
                 return clock.Elapsed >= end;

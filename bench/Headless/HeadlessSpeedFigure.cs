@@ -4,14 +4,16 @@ using Ormund.Engine;
 
 namespace Caldrake.Bench.Headless;
 
-/// <summary>Game seconds the headless bot run plays per wall-clock second: the game's own scene and levels, played
-/// by the bot through the scripted mouse at 60 steps per game second.</summary>
+/// <summary>Game seconds the headless bot run plays per wall-clock second: the game's own scene and levels from the
+/// first, played by the bot (its own time included) through the scripted mouse at 60 steps per game second, on one
+/// core (every thread of the process pinned to it, where the machine allows).</summary>
 public static class HeadlessSpeedFigure
 {
-    private const int Attempts = 6;
+    private const int Attempts = 20;
 
     public static double Measure()
     {
+        CorePinning.PinToCurrentCore();
         Play(1);
         var (gameSeconds, wallSeconds) = Play(Attempts);
         return gameSeconds / wallSeconds;

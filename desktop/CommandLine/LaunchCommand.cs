@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 
@@ -49,11 +50,11 @@ public sealed class LaunchCommand
     private readonly Option<string?> _edit = Text("--edit", "FILE", "open a level file in the level editor");
     private readonly Option<bool> _new = new("--new") { Description = "with --edit: start the level from an empty field" };
     private readonly Option<bool> _turnsForEnemy = new("--turns-for-enemy") { Description = "the player also plays the opponent's turns" };
-    private readonly Option<bool> _manualHandMerge = new("--manual-hand-merge") { Description = "merge the hand's monsters by hand" };
+    private readonly Option<bool> _manualHandMerge = new("--manual-hand-merge") { Description = "merge the hand's monsters by hand (controls below)" };
     private readonly Option<bool> _mergeWithHand = new("--merge-with-hand") { Description = "a pointing hand follows a manual merge" };
     private readonly Option<bool> _skipEnemyTurn = new("--skip-enemy-turn") { Description = "the opponent never takes a turn" };
     private readonly Option<bool> _singleCard = new("--single-card") { Description = "a turn opens one card, which always counts as solved" };
-    private readonly Option<bool> _preFightMerge = new("--pre-fight-merge") { Description = "rearrange and merge by dragging before the fight" };
+    private readonly Option<bool> _preFightMerge = new("--pre-fight-merge") { Description = "rearrange and merge by dragging before the fight (controls below)" };
     private readonly Option<string?> _record = Text("--record", "FILE", "write a replay of this run (window or --headless --bot) to FILE");
     private readonly Option<string?> _replay = Text("--replay", "FILE", "play a replay in the window (Space pauses, N steps a frame, 1-4 set 1x/2x/4x/8x); with --headless, check it as fast as it runs");
     private readonly Option<bool> _allowOtherAssets = new("--allow-other-assets") { Description = "with --replay: play even when the asset folder differs from the recorded one" };
@@ -76,6 +77,11 @@ public sealed class LaunchCommand
         foreach (var version in _root.Options.OfType<VersionOption>())
         {
             version.Action = new PrintVersion();
+        }
+
+        foreach (var help in _root.Options.OfType<HelpOption>())
+        {
+            help.Action = new HelpWithNotes(help.Action);
         }
 
         _seed.CustomParser = r => ParseWhole(_seed.Name, r);
@@ -181,6 +187,11 @@ public sealed class LaunchCommand
                 ? "--seeds, --attempts, --out and --jobs belong to the balance report: they need --balance"
             : Given(c, _new) && !Given(c, _edit) ? "--new needs --edit FILE"
             : Given(c, _headless) && Given(c, _screenshot) ? "--screenshot needs a window: it cannot be combined with --headless"
+            : Given(c, _headless) && FirstGiven(c, _window, _frames, _fps, _antialias) is { } windowOnly
+                ? $"{windowOnly.Name} needs a window: it cannot be combined with --headless"
+            : Given(c, _balance) && FirstGiven(c, _turnsForEnemy, _manualHandMerge, _mergeWithHand, _skipEnemyTurn, _singleCard,
+                _preFightMerge, _level, _seed, _dataDir) is { } notMeasured
+                ? $"--balance measures every level as it ships, with its own --seeds: it cannot be combined with {notMeasured.Name}"
             : Given(c, _edit) && (Given(c, _headless) || Given(c, _screenshot)) ? "--edit cannot be combined with --headless or --screenshot"
             : null;
         if (problem is not null)
@@ -208,6 +219,8 @@ public sealed class LaunchCommand
     }
 
     private static bool Given(CommandResult c, Option option) => c.GetResult(option) is { Implicit: false };
+
+    private static Option? FirstGiven(CommandResult c, params Option[] options) => options.FirstOrDefault(o => Given(c, o));
 
     private static Option<string?> Text(string name, string helpName, string description) =>
         new(name) { HelpName = helpName, Description = description };
@@ -297,6 +310,17 @@ public sealed class LaunchCommand
         if (!Directory.Exists(path))
         {
             r.AddError($"--assets: no folder \"{path}\"");
+        }
+    }
+
+    // The library's help, then the keys, the switches' controls and the exit codes.
+    private sealed class HelpWithNotes(CommandLineAction? help) : SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            var code = help is SynchronousCommandLineAction inner ? inner.Invoke(parseResult) : 0;
+            parseResult.InvocationConfiguration.Output.Write(HelpNotes.Text);
+            return code;
         }
     }
 

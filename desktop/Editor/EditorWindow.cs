@@ -136,7 +136,7 @@ public sealed class EditorWindow
             // Trying a level keeps no progress; an unusable folder only loses the sound switches and the consent.
             var preferences = DataFolder.Open(dataDirectory, chosenOnCommandLine: false, _error)!;
             var options = GameLaunch.SceneOptions(_options) with { StartLevelIndex = index };
-            using var game = GameScene.Build(SdkContext.ForThisProcess(scene, dataDirectory, preferences), levels, options);
+            using var game = GameScene.Build(SdkContext.ForThisProcess(scene, DataFolder.RecordsFolder(dataDirectory, preferences), preferences), levels, options);
             while (!Raylib.IsKeyPressed(KeyboardKey.Escape))
             {
                 if (Raylib.WindowShouldClose())

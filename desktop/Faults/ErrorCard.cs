@@ -72,9 +72,10 @@ internal sealed class ErrorCard : IDisposable
         var y = layout.Panel.Y + Padding;
         y = Centred(ErrorCardText.Title, TitleSize, bold: true, layout.Panel, y);
         y += BodySize * 0.6f;
-        foreach (var line in ErrorCardText.Body(LogPath, FailedAgain, ReplayPath))
+        var room = layout.Panel.Width - 2 * Padding;
+        foreach (var line in BodyLines(room))
         {
-            y = Centred(line, FittingSize(line, layout.Panel.Width - 2 * Padding), bold: false, layout.Panel, y);
+            y = Centred(line, FittingSize(line, room), bold: false, layout.Panel, y);
         }
 
         Raylib.DrawRectangleRounded(layout.Button, 0.35f, 8, ButtonColor);
@@ -90,7 +91,7 @@ internal sealed class ErrorCard : IDisposable
     private (Rectangle Panel, Rectangle Button) Layout(int width, int height)
     {
         var panelWidth = MathF.Min(width * 0.9f, 620f);
-        var lines = ErrorCardText.Body(LogPath, FailedAgain, ReplayPath).Count;
+        var lines = BodyLines(panelWidth - 2 * Padding).Count;
         var buttonHeight = ButtonSize * 2.2f;
         var panelHeight = Padding * 3 + _fonts.LineHeight(TitleSize) + BodySize * 0.6f + lines * _fonts.LineHeight(BodySize) + buttonHeight;
         var panel = new Rectangle((width - panelWidth) / 2f, (height - panelHeight) / 2f, panelWidth, panelHeight);
@@ -98,6 +99,34 @@ internal sealed class ErrorCard : IDisposable
         var button = new Rectangle(panel.X + (panelWidth - buttonWidth) / 2f, panel.Y + panelHeight - Padding - buttonHeight,
             buttonWidth, buttonHeight);
         return (panel, button);
+    }
+
+    // A path too long for one line breaks at the folder separator nearest its middle.
+    private List<string> BodyLines(float room)
+    {
+        var lines = new List<string>();
+        foreach (var line in ErrorCardText.Body(LogPath, FailedAgain, ReplayPath))
+        {
+            var split = _fonts.MeasureWidth(line, BodySize, bold: false) > room ? NearestSeparator(line, line.Length / 2) : -1;
+            if (split > 0)
+            {
+                lines.Add(line[..split]);
+                lines.Add(line[split..]);
+            }
+            else
+            {
+                lines.Add(line);
+            }
+        }
+
+        return lines;
+    }
+
+    private static int NearestSeparator(string line, int middle)
+    {
+        var before = line.LastIndexOf('/', middle);
+        var after = line.IndexOf('/', middle);
+        return before <= 0 ? after : after < 0 || middle - before <= after - middle ? before : after;
     }
 
     // A long path shrinks to fit the card; past the smallest size its middle gives way to an ellipsis.

@@ -11,6 +11,9 @@ public sealed record HeadlessBotOptions(int Levels, int? Seed, string? DataDir, 
     /// <summary>The game's switches and the trial level, as the command line set them.</summary>
     public GameSceneOptions Scene { get; init; } = new();
 
+    /// <summary>Called once the game is built, before the first frame (tests break the game here).</summary>
+    internal Action<GameScene>? AfterBuild { get; init; }
+
     /// <summary>Where to write a replay of the run; none records nothing.</summary>
     public string? RecordFile { get; init; }
 

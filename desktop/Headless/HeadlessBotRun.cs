@@ -91,11 +91,15 @@ public static class HeadlessBotRun
         using var log = DataFolder.OpenLog(dataDir, preferences, error);
         var guard = new SceneGuard(new FaultReporter(log.Error, log), installHandlers);
         GameScene? game = null;
-        var outside = SdkContext.ForThisProcess(scene, dataDir, preferences);
+        var outside = SdkContext.ForThisProcess(scene, DataFolder.RecordsFolder(dataDir, preferences), preferences);
         var recording = options.RecordFile is { } path
             ? RunRecording.Prepare(path, options.Args, options.AssetsDir, options.Scene, outside, preferences)
             : null;
-        guard.Run(scene, () => game = GameScene.Build(outside, assets.Levels, options.Scene, templates));
+        guard.Run(scene, () =>
+        {
+            game = GameScene.Build(outside, assets.Levels, options.Scene, templates);
+            options.AfterBuild?.Invoke(game);
+        });
         try
         {
             faulted = game is null || guard.Fault is not null;

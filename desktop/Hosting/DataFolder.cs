@@ -19,7 +19,7 @@ public static class DataFolder
     public static IPreferenceStore? Open(string directory, bool chosenOnCommandLine, TextWriter error)
     {
         var warnings = new PrefixedWriter(error, MessagePrefix);
-        var store = FilePreferenceStore.TryOpen(directory, warnings, out var problem);
+        var store = FilePreferenceStore.TryOpen(directory, warnings, allowReadOnly: !chosenOnCommandLine, out var problem);
         if (problem is null)
         {
             return store;
@@ -34,6 +34,11 @@ public static class DataFolder
         warnings.WriteLine($"{problem}; playing on without saving progress");
         return (IPreferenceStore?)store ?? new MemoryPreferenceStore { Warnings = warnings };
     }
+
+    /// <summary>The folder the outside services may keep their records in: the data folder when the game saves there,
+    /// none when it plays on without saving (so they do not each complain about the same folder).</summary>
+    public static string? RecordsFolder(string directory, IPreferenceStore preferences) =>
+        preferences is FilePreferenceStore { IsReadOnly: false } ? directory : null;
 
     /// <summary>The log for a data folder opened by <see cref="Open"/>: in the folder when it can be written, else on
     /// the console only (the folder's problem has been said). The store's later warnings go through the log too.</summary>

@@ -40,7 +40,12 @@ public sealed class GameLaunch
 
     /// <summary>Reads the assets and opens the data folder; on a problem writes its one line to
     /// <paramref name="error"/>, sets <paramref name="exitCode"/> and returns null.</summary>
-    public static GameLaunch? TryPrepare(LaunchOptions options, TextWriter error, out int exitCode)
+    /// <param name="options">The parsed command line.</param>
+    /// <param name="error">Standard error.</param>
+    /// <param name="exitCode">The exit code of the problem, or 0.</param>
+    /// <param name="args">The command line as given, kept in a replay's header.</param>
+    public static GameLaunch? TryPrepare(LaunchOptions options, TextWriter error, out int exitCode,
+        IReadOnlyList<string>? args = null)
     {
         var dataDirectory = Ormund.Engine.DataDirectory.ResolveForThisProcess(ApplicationName, options.DataDir);
         if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), error) is not { } preferences)
@@ -49,7 +54,7 @@ public sealed class GameLaunch
             return null;
         }
 
-        return TryPrepare(options, dataDirectory, preferences, error, out exitCode);
+        return TryPrepare(options, dataDirectory, preferences, error, out exitCode, args);
     }
 
     /// <summary>Reads the assets for a data folder already opened; on a problem writes its one line to
@@ -92,7 +97,7 @@ public sealed class GameLaunch
     /// with <c>--record</c>; disposing the result runs the services' tear-down.</summary>
     public GameScene Populate(Scene scene)
     {
-        var outside = SdkContext.ForThisProcess(scene, DataDirectory, _preferences);
+        var outside = SdkContext.ForThisProcess(scene, DataFolder.RecordsFolder(DataDirectory, _preferences), _preferences);
         var sceneOptions = SceneOptions(_options);
         Recording = RunRecording.Prepare(_options.RecordFile, _args, _options.AssetsDir, sceneOptions, outside, _preferences);
         var game = GameScene.Build(outside, _assets.Levels, sceneOptions, _templates);
@@ -101,7 +106,7 @@ public sealed class GameLaunch
     }
 
     /// <summary>As <see cref="Populate"/>; disposing the result first writes the replay (with <c>--record</c>).</summary>
-    public IDisposable PopulateAndRecord(Scene scene) => new Running(Populate(scene), Recording, _error);
+    public RecordedGame PopulateAndRecord(Scene scene) => new(Populate(scene), Recording, _error);
 
     /// <summary>Tells the recording (if any) that a tick has run.</summary>
     public void AfterTick() => Recording?.AfterTick();
@@ -126,9 +131,13 @@ public sealed class GameLaunch
         return path;
     }
 
-    // The game until the window closes; then its replay is written before the services are torn down.
-    private sealed class Running(GameScene game, RunRecording? recording, TextWriter error) : IDisposable
+    /// <summary>The game until the window closes; then its replay is written before the services are torn down.</summary>
+    public sealed class RecordedGame(GameScene game, RunRecording? recording, TextWriter error) : IDisposable
     {
+        /// <summary>The game.</summary>
+        public GameScene Game => game;
+
+        /// <inheritdoc />
         public void Dispose()
         {
             try

@@ -5,7 +5,7 @@ namespace Caldrake.Desktop;
 /// <summary>
 /// The TrueType files text is drawn from: the DejaVu Sans copies shipped in <c>assets/fonts</c> beside the program
 /// first, then the system's DejaVu Sans, and only when neither is there Raylib's built-in pixel font (a null path).
-/// A bundled file that is missing is said in one warning line, since the fallback may read worse.
+/// A bundled file that is missing or is not a font is said in one warning line, since the fallback may read worse.
 /// </summary>
 /// <param name="Bold">The bold face's file; none for the pixel font.</param>
 /// <param name="Regular">The regular face's file; none for the pixel font.</param>
@@ -18,6 +18,9 @@ internal sealed record FontFiles(string? Bold, string? Regular)
     public const string RegularName = "DejaVuSans.ttf";
 
     private const string SystemFolder = "/usr/share/fonts/truetype/dejavu";
+    // Smaller than any real face with the game's characters; the signature of a TrueType outline file.
+    private const int MinimumFontBytes = 1024;
+    private static readonly byte[] TrueTypeTag = [0, 1, 0, 0];
     private static FontFiles? _located;
 
     /// <summary>The folder the game ships its fonts in, found from the program's own location.</summary>
@@ -35,18 +38,20 @@ internal sealed record FontFiles(string? Bold, string? Regular)
     {
         var bold = Path.Combine(folder, BoldName);
         var regular = Path.Combine(folder, RegularName);
-        var missing = new[] { bold, regular }.Where(p => !File.Exists(p)).ToArray();
+        var missing = new[] { bold, regular }.Where(p => !IsFont(p)).ToArray();
         if (missing.Length == 0)
         {
             return new FontFiles(bold, regular);
         }
 
-        var found = new FontFiles(File.Exists(bold) ? bold : system(true), File.Exists(regular) ? regular : system(false));
+        var found = new FontFiles(missing.Contains(bold) ? system(true) : bold, missing.Contains(regular) ? system(false) : regular);
         var fallback = found.Bold is null || found.Regular is null
             ? "Raylib's pixel font, which reads poorly at small sizes"
             : "the system's copy";
-        warnings.WriteLine($"caldrake: font file {string.Join(" and ", missing.Select(p => $"\"{p}\""))} is missing; " +
-            $"drawing text in {fallback}");
+        var named = string.Join(" and ", missing.Select(p => $"\"{p}\""));
+        warnings.WriteLine(missing.Length == 1
+            ? $"caldrake: font file {named} is missing or not a font; drawing text in {fallback}"
+            : $"caldrake: font files {named} are missing or not fonts; drawing text in {fallback}");
         // Both faces come from one family or neither does: a bold DejaVu beside a pixel font would look broken.
         return found.Bold is null || found.Regular is null ? new FontFiles(null, null) : found;
     }
@@ -55,6 +60,23 @@ internal sealed record FontFiles(string? Bold, string? Regular)
     public string Describe() => Bold is null || Regular is null
         ? "text font: Raylib's built-in pixel font"
         : $"text font: \"{Bold}\" and \"{Regular}\"";
+
+    /// <summary>Whether <paramref name="path"/> is a file that starts as a TrueType or OpenType font does, so that an
+    /// empty or damaged copy falls back like a missing one instead of to the pixel font.</summary>
+    private static bool IsFont(string path)
+    {
+        try
+        {
+            using var file = File.OpenRead(path);
+            Span<byte> tag = stackalloc byte[4];
+            return file.Length >= MinimumFontBytes && file.ReadAtLeast(tag, 4, throwOnEndOfStream: false) == 4 &&
+                (tag.SequenceEqual(TrueTypeTag) || tag.SequenceEqual("true"u8) || tag.SequenceEqual("OTTO"u8));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>An installed DejaVu Sans face: the usual Debian path, else what fontconfig matches.</summary>
     private static string? SystemFont(bool bold)

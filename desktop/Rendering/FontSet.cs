@@ -6,14 +6,19 @@ namespace Caldrake.Desktop;
 
 /// <summary>
 /// The two faces text is drawn in (DejaVu Sans bold and regular, as <see cref="FontFiles"/> finds them; Raylib's own
-/// font when neither is found), loaded at 64 px with a bilinear filter for the characters the game writes. Measures text for
+/// font when neither is found), loaded at 64 px (bold also at 160 px for large text) with a bilinear filter for the characters the game writes. Measures text for
 /// the UI model exactly as it draws it, glyph advance by glyph advance, and draws without allocating.
 /// </summary>
 internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 {
     private const int BaseSize = 64;
+
+    // Big bold text (banners, titles) is drawn from an atlas of its own, so it is never scaled far up with jagged edges.
+    private const int LargeBaseSize = 160;
+    private const float LargeFrom = 72f;
     private const float LineFactor = 1.18f;
     private readonly FontFace _bold;
+    private readonly FontFace _boldLarge;
     private readonly FontFace _regular;
 
     /// <summary>The faces of <see cref="FontFiles.Locate"/> (found once per process).</summary>
@@ -26,6 +31,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     {
         var codepoints = Codepoints();
         _bold = FontFace.Load(files.Bold, BaseSize, codepoints);
+        _boldLarge = FontFace.Load(files.Bold, LargeBaseSize, codepoints);
         _regular = FontFace.Load(files.Regular, BaseSize, codepoints);
     }
 
@@ -34,7 +40,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
-        var face = bold ? _bold : _regular;
+        var face = Face(fontSize, bold);
         var width = 0f;
         foreach (var c in text)
         {
@@ -49,7 +55,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     /// <summary>Draws characters from a top-left point (Raylib's y-down space); returns the pen's x after them.</summary>
     public float Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, bool bold, Raylib_cs.Color color)
     {
-        var face = bold ? _bold : _regular;
+        var face = Face(fontSize, bold);
         var scale = fontSize / face.Font.BaseSize;
         var x = topLeft.X;
         // Centre the glyph box in the line.
@@ -70,8 +76,12 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     public void Dispose()
     {
         _bold.Dispose();
+        _boldLarge.Dispose();
         _regular.Dispose();
     }
+
+    private FontFace Face(float fontSize, bool bold) =>
+        !bold ? _regular : fontSize >= LargeFrom ? _boldLarge : _bold;
 
     private static int[] Codepoints()
     {

@@ -7,12 +7,13 @@ using RaylibMesh = Raylib_cs.Mesh;
 namespace Caldrake.Desktop;
 
 /// <summary>
-/// The GPU copies of engine meshes: one static upload per mesh, and one dynamic copy per skinned renderer whose
+/// The GPU copies of engine meshes: one static upload per mesh (and coarser copies of plain spheres for small ones), and one dynamic copy per skinned renderer whose
 /// vertex buffers are rewritten whenever its blend-shape weights change. Copies of destroyed renderers are freed.
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
     private readonly Dictionary<EngineMesh, RaylibMesh> _static = new();
+    private readonly Dictionary<EngineMesh, (RaylibMesh Gpu, float MaxPixelRadius)[]> _coarser = new();
     private readonly Dictionary<SkinnedMeshRenderer, SkinnedGpuMesh> _skinned = new();
     private readonly List<SkinnedMeshRenderer> _gone = new();
 
@@ -25,6 +26,33 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
 
         return gpu;
+    }
+
+    /// <summary>The GPU copy of <paramref name="mesh"/> for drawing it <paramref name="pixelRadius"/> pixels in radius
+    /// on screen: a coarser copy of a plain sphere when one looks the same at that size.</summary>
+    public RaylibMesh Static(EngineMesh mesh, float pixelRadius)
+    {
+        if (!_coarser.TryGetValue(mesh, out var coarser))
+        {
+            var built = SphereDetail.Coarser(mesh);
+            coarser = new (RaylibMesh, float)[built.Length];
+            for (var i = 0; i < built.Length; i++)
+            {
+                coarser[i] = (Upload(built[i].Mesh, dynamic: false), built[i].MaxPixelRadius);
+            }
+
+            _coarser.Add(mesh, coarser);
+        }
+
+        for (var i = 0; i < coarser.Length; i++)
+        {
+            if (pixelRadius <= coarser[i].MaxPixelRadius)
+            {
+                return coarser[i].Gpu;
+            }
+        }
+
+        return Static(mesh);
     }
 
     public RaylibMesh Skinned(SkinnedMeshRenderer renderer, EngineMesh mesh)
@@ -91,6 +119,15 @@ internal sealed unsafe class GpuMeshes : IDisposable
             Raylib.UnloadMesh(s.Gpu);
         }
 
+        foreach (var (_, coarser) in _coarser)
+        {
+            foreach (var (gpu, _) in coarser)
+            {
+                Raylib.UnloadMesh(gpu);
+            }
+        }
+
+        _coarser.Clear();
         _static.Clear();
         _skinned.Clear();
     }

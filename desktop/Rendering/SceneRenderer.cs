@@ -22,6 +22,7 @@ public sealed class SceneRenderer
     private readonly List<OpaqueDraw> _opaque = new();
     private readonly OpaqueOrder _opaqueOrder = new();
     private readonly ViewFrustum _frustum = new();
+    private readonly PixelScale _pixelScale = new();
     private LitShader? _shader;
     private GpuMeshes? _meshes;
     private TextureStore? _textures;
@@ -157,6 +158,7 @@ public sealed class SceneRenderer
         Raylib.BeginMode3D(view);
         _shader!.BeginFrame(view.Position);
         _frustum.Update(camera, camera.Aspect);
+        _pixelScale.Update(camera, Raylib.GetRenderHeight());
         CollectVisible(world);
         for (var i = 0; i < _opaque.Count; i++)
         {
@@ -238,7 +240,8 @@ public sealed class SceneRenderer
         switch (renderer)
         {
             case MeshRenderer { Mesh: { } mesh }:
-                _shader!.Draw(_meshes!.Static(mesh), material, texture, renderer.Transform.LocalToWorldMatrix);
+                _shader!.Draw(_meshes!.Static(mesh, _pixelScale.RadiusOf(renderer.WorldBounds)), material, texture,
+                    renderer.Transform.LocalToWorldMatrix);
                 break;
             case SkinnedMeshRenderer { SharedMesh: { } skinned } s:
                 _shader!.Draw(_meshes!.Skinned(s, skinned), material, texture, renderer.Transform.LocalToWorldMatrix);

@@ -97,6 +97,12 @@ internal sealed class UiPainter
 
         var whole = Target(item.Rect);
         var radius = image.CornerRadius * px;
+        if (image.Hollow)
+        {
+            Frame(whole, radius, image.OutlineWidth * px, ToRaylib(image.OutlineColor, item.Alpha * item.Tint.A));
+            return;
+        }
+
         if (image.OutlineWidth > 0)
         {
             var w = image.OutlineWidth * px;
@@ -220,6 +226,18 @@ internal sealed class UiPainter
         var src = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, (uv.Z - uv.X) * texture.Width, (uv.W - uv.Y) * texture.Height);
         var dest = new Rectangle(at.X, at.Y + (lineHeight - size) / 2, size, size);
         Raylib.DrawTexturePro(texture, src, dest, Vector2.Zero, 0f, ToRaylib(item.Tint with { A = 1f }, item.Alpha * item.Tint.A));
+    }
+
+    // A rounded frame whose outer edge is the rectangle: rounded corners follow the shape they surround.
+    private static void Frame(Rectangle r, float radius, float width, Raylib_cs.Color color)
+    {
+        if (r.Width <= 0.01f || r.Height <= 0.01f || width <= 0f)
+        {
+            return;
+        }
+
+        var roundness = radius <= 0.01f ? 0f : Math.Min(1f, radius * 2 / MathF.Min(r.Width, r.Height));
+        Raylib.DrawRectangleRoundedLinesEx(r, roundness, Segments, width, color);
     }
 
     private static void Rounded(Rectangle r, float radius, Raylib_cs.Color color)

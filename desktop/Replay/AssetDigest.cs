@@ -4,9 +4,10 @@ using System.Text;
 namespace Caldrake.Desktop;
 
 /// <summary>
-/// A digest of an asset folder: SHA-256 over every file's path (relative, with '/' separators, in ordinal order), size
-/// and bytes. Two folders with the same digest play the same game; a replay keeps the digest of the one it was
-/// recorded with.
+/// A digest of what an asset folder gives play: SHA-256 over every JSON file's path (relative, with '/' separators, in
+/// ordinal order), size and bytes — the level list, the levels and the monster tables. Fonts and notes only change how
+/// it looks, so they are left out. Two folders with the same digest play the same game; a replay keeps the digest of
+/// the one it was recorded with.
 /// </summary>
 public static class AssetDigest
 {
@@ -14,7 +15,7 @@ public static class AssetDigest
     public static string Of(string folder)
     {
         var root = Path.GetFullPath(folder);
-        var files = Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
+        var files = Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories)
             .Select(f => (Path: f, Name: Path.GetRelativePath(root, f).Replace('\\', '/')))
             .OrderBy(f => f.Name, StringComparer.Ordinal);
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);

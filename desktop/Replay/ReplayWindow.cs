@@ -7,8 +7,9 @@ namespace Caldrake.Desktop;
 /// <summary>
 /// Shows a replay in the window at the pace it was played: each picture runs the recorded frames whose time steps fit
 /// in the real time since the last one (times the speed). Space pauses and resumes, N (or the right arrow) steps one
-/// frame while paused, 1–4 set the speed to 1×, 2×, 4× or 8×. A bar at the top shows where the replay is; when it
-/// ends it says whether it matched, and the same line goes to standard output.
+/// frame while paused, 1–4 set the speed to 1×, 2×, 4× or 8×. A bar along the bottom (over the advertising banner, clear
+/// of the game's labels) shows where the replay is; when it ends it says whether it matched, and the same line goes to
+/// standard output.
 /// </summary>
 public sealed class ReplayWindow : IFrameDriver
 {
@@ -94,6 +95,7 @@ public sealed class ReplayWindow : IFrameDriver
         }
 
         var width = Raylib.GetScreenWidth();
+        var bottom = Raylib.GetScreenHeight();
         var status = _endLine ?? string.Create(CultureInfo.InvariantCulture,
             $"REPLAY {Speed}x{(Paused ? "  PAUSED" : "")}  frame {player.Frame}/{player.FrameCount}  {player.Scene.Time.UnscaledTime:F1} s");
         var help = "Space pause   N step   1-4 speed 1x 2x 4x 8x";
@@ -101,13 +103,14 @@ public sealed class ReplayWindow : IFrameDriver
             : player.Divergence is null ? new Raylib_cs.Color(150, 240, 150, 255) : new Raylib_cs.Color(255, 150, 140, 255);
         var lines = Wrap(status, width - 16);
         var height = (lines.Count + 1) * (BarFontSize + 4) + 8;
-        Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(0, 0, 0, 170));
+        var top = bottom - height;
+        Raylib.DrawRectangle(0, top, width, height, new Raylib_cs.Color(0, 0, 0, 190));
         for (var i = 0; i < lines.Count; i++)
         {
-            Raylib.DrawText(lines[i], 8, 6 + i * (BarFontSize + 4), BarFontSize, colour);
+            Raylib.DrawText(lines[i], 8, top + 6 + i * (BarFontSize + 4), BarFontSize, colour);
         }
 
-        Raylib.DrawText(help, 8, 6 + lines.Count * (BarFontSize + 4), BarFontSize - 2, new Raylib_cs.Color(200, 200, 200, 255));
+        Raylib.DrawText(help, 8, top + 6 + lines.Count * (BarFontSize + 4), BarFontSize - 2, new Raylib_cs.Color(200, 200, 200, 255));
     }
 
     private void Run(ReplayPlayer player, float realSeconds)

@@ -56,14 +56,19 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// the one-line <paramref name="problem"/>. A folder that can be read but not written opens read-only, with the
     /// problem set too.
     /// </summary>
-    public static FilePreferenceStore? TryOpen(string directory, TextWriter? errors, out string? problem)
+    public static FilePreferenceStore? TryOpen(string directory, TextWriter? errors, out string? problem) =>
+        TryOpen(directory, errors, allowReadOnly: true, out problem);
+
+    /// <summary>As <see cref="TryOpen(string, TextWriter?, out string?)"/>; without <paramref name="allowReadOnly"/> a
+    /// folder that cannot be written gives null as well.</summary>
+    public static FilePreferenceStore? TryOpen(string directory, TextWriter? errors, bool allowReadOnly, out string? problem)
     {
         try
         {
             problem = null;
             return new FilePreferenceStore(directory, errors, readOnly: false);
         }
-        catch (PreferenceFolderException unusable) when (unusable.CanRead)
+        catch (PreferenceFolderException unusable) when (unusable.CanRead && allowReadOnly)
         {
             problem = unusable.Message;
             return TryOpenReadOnly(directory, errors, ref problem);

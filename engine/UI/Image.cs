@@ -17,6 +17,10 @@ public sealed class Image : Graphic
     /// <summary>Outline width, canvas units (0: none).</summary>
     public float OutlineWidth { get; set; }
 
+    /// <summary>Draws only the outline, a rounded frame of <see cref="OutlineWidth"/> in <see cref="OutlineColor"/>
+    /// around the rectangle, with the inside left clear.</summary>
+    public bool Hollow { get; set; }
+
     /// <summary>Outline colour.</summary>
     public Color OutlineColor { get; set; } = Color.Black;
 

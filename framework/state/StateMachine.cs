@@ -1,3 +1,4 @@
+using Ormund.Engine;
 using R3;
 
 namespace Ormund;
@@ -76,7 +77,16 @@ public sealed class StateMachine<TKey> : IStateMachine<TKey>, IStateMachineBinde
         CurrentKey = stateKey;
         var state = _states[stateKey];
         _currentState = state;
-        state.StateDelegate(this, state.NewComposite());
+        try
+        {
+            state.StateDelegate(this, state.NewComposite());
+        }
+        catch (Exception error) when (EngineErrors.Witness(error))
+        {
+            // Never reached: the filter only reports. An entry that throws inside a stream's subscriber whose
+            // subscription the transition has just disposed would otherwise be dropped by the stream unseen.
+            throw;
+        }
     }
 
     private sealed class StateWrapper(StateDelegate<TKey> stateDelegate, bool reuseCollection) : IDisposable

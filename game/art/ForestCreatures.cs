@@ -49,27 +49,27 @@ internal static class ForestCreatures
         }
     }
 
+    // A mossy boulder: square-shouldered grey stone under a green cap, so it never reads as a second Sprout.
     private static void Mossling(CreatureRig rig)
     {
         var k = rig.Kit;
-        var moss = new Color(0.35f, 0.62f, 0.32f);
-        var tuft = new Color(0.58f, 0.82f, 0.4f);
+        var stone = new Color(0.58f, 0.55f, 0.5f);
+        var tuft = new Color(0.42f, 0.78f, 0.36f);
         var b = rig.Body;
-        k.Part(b, "Body", Ball, moss, V(0, 0.25f, 0), V(0.58f, 0.46f, 0.52f));
-        k.Part(b, "Tuft", Ball, tuft, V(0, 0.46f, -0.02f), V(0.24f, 0.16f, 0.22f));
-        k.Part(b, "Tuft", Ball, tuft, V(-0.16f, 0.42f, 0.04f), S(0.16f));
-        k.Part(b, "Tuft", Ball, tuft, V(0.16f, 0.42f, 0.02f), S(0.15f));
-        k.Part(b, "Tuft", Ball, tuft, V(0.02f, 0.42f, -0.17f), S(0.18f));
-        k.Part(b, "Flower", Ball, new Color(1f, 0.85f, 0.3f), V(0.09f, 0.54f, 0.03f), S(0.07f));
-        k.Eye(b, V(0, 0.3f, 0.23f), 0.2f);
-        k.Part(b, "Mouth", Ball, Palette.Mouth, V(0, 0.15f, 0.25f), V(0.12f, 0.04f, 0.04f));
+        k.Part(b, "Body", Box, stone, V(0, 0.26f, 0), V(0.52f, 0.44f, 0.46f));
+        k.Part(b, "Moss", Box, tuft, V(0, 0.5f, -0.01f), V(0.56f, 0.08f, 0.5f));
+        k.Part(b, "Tuft", Ball, tuft, V(-0.16f, 0.55f, 0.06f), S(0.16f));
+        k.Part(b, "Tuft", Ball, tuft, V(0.14f, 0.56f, -0.1f), S(0.18f));
+        k.Part(b, "Flower", Ball, new Color(1f, 0.85f, 0.3f), V(0.09f, 0.6f, 0.06f), S(0.08f));
+        k.Eye(b, V(0, 0.32f, 0.23f), 0.2f);
+        k.Part(b, "Mouth", Ball, Palette.Mouth, V(0, 0.16f, 0.24f), V(0.14f, 0.04f, 0.04f));
         foreach (var side in new[] { -1f, 1f })
         {
-            var arm = k.Node(b, "Arm", V(side * 0.28f, 0.26f, 0));
-            k.Part(arm, "Paw", Ball, moss, V(side * 0.03f, -0.06f, 0.02f), V(0.12f, 0.18f, 0.12f));
+            var arm = k.Node(b, "Arm", V(side * 0.3f, 0.26f, 0));
+            k.Part(arm, "Paw", Box, stone, V(side * 0.03f, -0.06f, 0.02f), V(0.12f, 0.18f, 0.12f));
             rig.Limbs.Add((arm, side > 0 ? 0f : MathF.PI));
             var leg = k.Node(b, "Leg", V(side * 0.13f, 0.08f, 0));
-            k.Part(leg, "Stub", Rod, new Color(0.25f, 0.45f, 0.24f), V(0, -0.04f, 0.02f), V(0.13f, 0.08f, 0.13f));
+            k.Part(leg, "Stub", Rod, new Color(0.42f, 0.4f, 0.36f), V(0, -0.04f, 0.02f), V(0.13f, 0.08f, 0.13f));
             rig.Limbs.Add((leg, side > 0 ? MathF.PI : 0f));
         }
     }

@@ -3,8 +3,8 @@ using Ormund.Engine;
 
 namespace Caldrake;
 
-/// <summary>A frame of four bars on the top canvas, laid around a rectangle of the screen to show what the keyboard
-/// points at. It never takes the pointer.</summary>
+/// <summary>A rounded frame on the top canvas, laid around a rectangle of the screen with corners that follow the
+/// rounding of what it surrounds, to show what the keyboard points at. It never takes the pointer.</summary>
 public sealed class FocusRing
 {
     private const float Margin = 6f;
@@ -12,6 +12,7 @@ public sealed class FocusRing
 
     private readonly Canvas _canvas;
     private readonly RectTransform _frame;
+    private readonly Image _line;
 
     /// <summary>A hidden frame of <paramref name="color"/> on <paramref name="canvas"/>.</summary>
     public FocusRing(Canvas canvas, string name, Color color)
@@ -20,11 +21,12 @@ public sealed class FocusRing
         _frame = UiFactory.CreateRect(canvas.Transform, name);
         _frame.SetAnchors(Vector2.Zero, Vector2.Zero);
         _frame.Pivot = Vector2.Zero;
-        // Each bar spans one edge: anchored along it, as thick as the frame.
-        Bar("Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 0.5f), color);
-        Bar("Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -0.5f), color);
-        Bar("Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0.5f, 0f), color);
-        Bar("Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(-0.5f, 0f), color);
+        _line = UiFactory.CreateImage(_frame.Transform, "Line", color);
+        _line.RectTransform!.Stretch();
+        _line.Hollow = true;
+        _line.OutlineWidth = Thickness;
+        _line.OutlineColor = color;
+        _line.RaycastTarget = false;
         _frame.GameObject.SetActive(false);
     }
 
@@ -34,27 +36,22 @@ public sealed class FocusRing
     /// <summary>The frame's rectangle.</summary>
     public RectTransform Frame => _frame;
 
-    /// <summary>Shows the frame around <paramref name="screenRect"/> (pixels, origin bottom left).</summary>
-    public void Around(ScreenRect screenRect)
+    /// <summary>Shows the frame around <paramref name="screenRect"/> (pixels, origin bottom left), whose corners
+    /// are rounded by <paramref name="cornerRadius"/> canvas units.</summary>
+    public void Around(ScreenRect screenRect, float cornerRadius = 0f)
     {
         var r = _canvas.ScreenToCanvas(screenRect);
-        _frame.AnchoredPosition = new Vector2(r.X - Margin, r.Y - Margin);
-        _frame.SizeDelta = new Vector2(r.Width + 2 * Margin, r.Height + 2 * Margin);
+        var outside = Margin + Thickness;
+        _frame.AnchoredPosition = new Vector2(r.X - outside, r.Y - outside);
+        _frame.SizeDelta = new Vector2(r.Width + 2 * outside, r.Height + 2 * outside);
+        // Concentric with the surrounded corners: their radius grows by the gap and the line.
+        _line.CornerRadius = cornerRadius > 0f ? cornerRadius + outside : Thickness / 2f;
         _frame.GameObject.SetActive(true);
     }
 
+    /// <summary>The corner radius of the frame's line, canvas units.</summary>
+    public float CornerRadius => _line.CornerRadius;
+
     /// <summary>Hides the frame.</summary>
     public void Hide() => _frame.GameObject.SetActive(false);
-
-    private void Bar(string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 inward, Color color)
-    {
-        var bar = UiFactory.CreateImage(_frame.Transform, name, color, cornerRadius: Thickness / 2f);
-        var rect = bar.RectTransform!;
-        rect.SetAnchors(anchorMin, anchorMax);
-        rect.Pivot = new Vector2(0.5f);
-        // As long as its edge, as thick as the frame: the bars meet flush at the corners.
-        rect.SizeDelta = anchorMin.X != anchorMax.X ? new Vector2(0f, Thickness) : new Vector2(Thickness, 0f);
-        rect.AnchoredPosition = inward * Thickness;
-        bar.RaycastTarget = false;
-    }
 }

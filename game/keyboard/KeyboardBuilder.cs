@@ -14,7 +14,8 @@ internal static class KeyboardBuilder
     public const int SortOrder = 1000;
 
     private static readonly Color CardRingColor = new(1f, 0.86f, 0.25f);
-    private static readonly Color ButtonRingColor = new(1f, 1f, 1f, 0.95f);
+    // Amber, so the ring stands out on the light dialog panels as well as on the dark backdrops.
+    private static readonly Color ButtonRingColor = new(1f, 0.62f, 0.1f);
 
     public static KeyboardPlay Create(GameObject root, CellContainer cells, PauseMenu pause, ConsentDialog consent,
         ReviewMenuUI review, ResultScreenUI result, AdOverlay ads, RatingPanel rating)

@@ -80,7 +80,7 @@ public sealed class ScreenFocus
     {
         if (Focused is { IsActiveAndEnabled: true } button && button.GetComponent<RectTransform>() is { } rect)
         {
-            _ring.Around(rect.ScreenRect);
+            _ring.Around(rect.ScreenRect, button.GetComponent<Image>()?.CornerRadius ?? 0f);
         }
         else
         {

@@ -75,9 +75,10 @@ public sealed class ReplayFile
 
             return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(text.GetBuffer(), 0, (int)text.Length);
         }
-        catch (InvalidDataException e)
+        catch (InvalidDataException)
         {
-            throw new ReplayFileException(ReplayFileException.Problem.Corrupted, $"{name} is corrupted: {FirstLine(e.Message)}");
+            // The decompressor's own words ("unsupported compression method") would mislead: the data is damaged.
+            throw new ReplayFileException(ReplayFileException.Problem.Corrupted, $"{name} is corrupted: its compressed data is damaged");
         }
         catch (DecoderFallbackException)
         {
@@ -128,8 +129,6 @@ public sealed class ReplayFile
 
     private static ReplayFileException Corrupt(string name, int line, string problem) =>
         new(ReplayFileException.Problem.Corrupted, $"{name} is corrupted: line {line}: {problem}");
-
-    private static string FirstLine(string text) => text.Split('\n')[0].Trim();
 
     // The frame lines with their checks, read in order with the input model carried from frame to frame.
     private sealed class Body(string name, ReplayHeader header)

@@ -142,10 +142,11 @@ public static class ReplayHeaderText
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
-    /// <summary>A file's text cut short and stripped of control characters, to quote in a message.</summary>
-    public static string Cut(string text)
+    /// <summary>A file's text cut to <paramref name="length"/> characters and stripped of control characters, to quote
+    /// in a message.</summary>
+    public static string Cut(string text, int length = 60)
     {
-        var clean = new string(text.Select(c => char.IsControl(c) ? '?' : c).Take(60).ToArray());
-        return text.Length > 60 ? clean + "…" : clean;
+        var clean = new string(text.Select(c => char.IsControl(c) ? '?' : c).Take(length).ToArray());
+        return text.Length > length ? clean + "…" : clean;
     }
 }

@@ -91,7 +91,7 @@ public sealed class ReplayRecorder
         }
         else
         {
-            tail.Append("cut "u8).Append(Frames).Append(' ').Append(ReplayHeaderText.Cut(cutReason)).Append('\n');
+            tail.Append("cut "u8).Append(Frames).Append(' ').Append(ReplayHeaderText.Cut(cutReason, 300)).Append('\n');
         }
 
         zip.Write(tail.Bytes);

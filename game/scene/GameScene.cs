@@ -168,6 +168,7 @@ public sealed class GameScene : IDisposable
         var peek = HudBuilder.PeekButton(root.Transform);
         var (tutor, pointer, group) = HudBuilder.Tutor(root.Transform);
         tutor.Configure(pointer, group, cells, game);
+        UiFactory.CreateRect(root.Transform, "PhaseHint").Stretch().GameObject.AddComponent<PhaseHint>().Configure(game);
         var result = ResultScreenTemplate.Create(root.Transform);
         var review = SceneObjects.AddChild(root, "ReviewMenu", new ReviewMenuUI(), active: false);
         return root.AddComponent(new MainCanvas

@@ -7,8 +7,8 @@ namespace Caldrake;
 /// <summary>
 /// The "Peek" power-up: during the player's own turn, before its first pick, coins buy a moment in which every
 /// face-down card shows its face. The price grows with the level and is written on the button, which greys out
-/// whenever a peek cannot be had (not the player's pick, a peek running, or too few coins). The button shows through
-/// the memory phase only. Paying is one write of the progress, and it is reported as a design event.
+/// whenever a peek cannot be had (not the player's pick, a peek running, or too few coins). The button shows while
+/// cards are left to pick. Paying is one write of the progress, and it is reported as a design event.
 /// </summary>
 public sealed class PeekButtonUI : Component
 {
@@ -81,7 +81,8 @@ public sealed class PeekButtonUI : Component
     {
         if (_button is null)
             return;
-        var running = _game.IsRunning;
+        // Only while cards are left to pick: the pre-fight merging has none.
+        var running = _game.IsRunning && _game.CurrentState != GameService.GameState.PreFightMatch;
         if (_button.GameObject.ActiveSelf != running)
             _button.GameObject.SetActive(running);
         if (!running)

@@ -53,7 +53,23 @@ internal sealed class XdotoolPointer(string xdotool, Scene scene, bool quick = f
             "sleep", "0.05", "mouseup", "1");
     }
 
-    public void PressKey(Key key) => _running = Run(xdotool, "key", key.ToString());
+    // X knows keys by their keysym names ("space", "Return", "b"), not by the engine's; held 50 ms like a real press,
+    // so the window sees the key down on at least one poll.
+    public void PressKey(Key key)
+    {
+        var name = KeysymOf(key);
+        _running = Run(xdotool, "keydown", name, "sleep", "0.05", "keyup", name);
+    }
+
+    private static string KeysymOf(Key key) => key switch
+    {
+        >= Key.A and <= Key.Z => key.ToString().ToLowerInvariant(),
+        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(CultureInfo.InvariantCulture),
+        Key.Space => "space",
+        Key.Enter => "Return",
+        Key.Backspace => "BackSpace",
+        _ => key.ToString(),
+    };
 
     private (int X, int Y) ToServer(Vector2 screenPoint)
     {

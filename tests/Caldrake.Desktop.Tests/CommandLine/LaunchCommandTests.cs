@@ -65,6 +65,11 @@ public sealed class LaunchCommandTests
         { ["--headless", "--bot", "--screenshot", "x.png"], "cannot be combined with --headless" },
         { ["--edit", "l.json", "--screenshot", "x.png"], "--edit cannot be combined" },
         { ["--seed"], "--seed" },
+        { ["--headless", "--bot", "--window", "300x400"], "caldrake: --window needs a window: it cannot be combined with --headless" },
+        { ["--headless", "--bot", "--frames", "30"], "caldrake: --frames needs a window" },
+        { ["--headless", "--bot", "--fps"], "caldrake: --fps needs a window" },
+        { ["--headless", "--bot", "--balance", "--turns-for-enemy"], "--balance measures every level as it ships, with its own --seeds: it cannot be combined with --turns-for-enemy" },
+        { ["--headless", "--bot", "--balance", "--level", "3"], "it cannot be combined with --level" },
         { ["--no-such-option"], "--no-such-option" },
     };
 
@@ -113,6 +118,8 @@ public sealed class LaunchCommandTests
             "--manual-hand-merge", "--merge-with-hand", "--skip-enemy-turn", "--single-card", "--pre-fight-merge",
         ];
         Assert.All(options, option => Assert.Contains(option, output.ToString()));
+        string[] notes = ["Escape", "F11 or Alt+Enter", "Space goes on, B skips to the fight", "Exit codes:", $"  {ExitCodes.NoDisplay}   no display"];
+        Assert.All(notes, note => Assert.Contains(note, output.ToString()));
     }
 
     [Fact]

@@ -41,6 +41,27 @@ public sealed partial class HeadlessBotRunTests : IDisposable
         Assert.Contains("at the first level start: scene objects", error);
     }
 
+    [Fact]
+    public void An_error_in_the_game_ends_the_run_at_once_with_exit_4_and_one_line_with_the_trace_in_the_log()
+    {
+        var data = Path.Combine(_root, "broken");
+        var output = new StringWriter { NewLine = "\n" };
+        var error = new StringWriter { NewLine = "\n" };
+        var options = new HeadlessBotOptions(3, 7, data, Path.Combine(AppContext.BaseDirectory, "assets"))
+        {
+            AfterBuild = game => new Ormund.Engine.GameObject(game.Scene, "Broken").AddComponent<BreaksOnItsTenthFrame>(),
+        };
+
+        var code = HeadlessBotRun.Run(options, output, error, showProgress: false, installHandlers: false);
+
+        Assert.Equal(HeadlessBotRun.GameFailure, code);
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("caldrake: InvalidOperationException in a component update (at BreaksOnItsTenthFrame.Update): broken on purpose (trace in ", line);
+        Assert.DoesNotContain("played", output.ToString());
+        var log = File.ReadAllText(Path.Combine(data, "logs", "caldrake.log"));
+        Assert.Contains("HeadlessBotRunTests.BreaksOnItsTenthFrame.Update()", log);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_root))
@@ -64,4 +85,17 @@ public sealed partial class HeadlessBotRunTests : IDisposable
 
     [GeneratedRegex(@"scratch folder (\S+),")]
     private static partial Regex ScratchFolder();
+
+    private sealed class BreaksOnItsTenthFrame : Ormund.Engine.Component
+    {
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (++_frames == 10)
+            {
+                throw new InvalidOperationException("broken on purpose");
+            }
+        }
+    }
 }

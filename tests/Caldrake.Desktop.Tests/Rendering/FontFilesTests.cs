@@ -22,24 +22,30 @@ public sealed class FontFilesTests
     }
 
     [Theory]
-    // Bundled files missing, installed copies present, expected bold and regular (B/R = bundled, S = system, - = pixel).
-    [InlineData(true, false, true, "S", "R")]
-    [InlineData(false, true, true, "B", "S")]
-    [InlineData(true, true, true, "S", "S")]
-    [InlineData(true, true, false, "-", "-")]
-    [InlineData(true, false, false, "-", "-")]
+    // Bundled files missing, installed copies present, expected bold and regular (B/R = bundled, S = system,
+    // - = pixel), and what a missing bundled file is: absent, empty or not a font.
+    [InlineData(true, false, true, "S", "R", "absent")]
+    [InlineData(false, true, true, "B", "S", "empty")]
+    [InlineData(true, true, true, "S", "S", "garbage")]
+    [InlineData(true, true, false, "-", "-", "absent")]
+    [InlineData(true, false, false, "-", "-", "garbage")]
     public void A_missing_bundled_file_is_one_warning_and_the_system_copy_stands_in(
-        bool boldMissing, bool regularMissing, bool systemHasThem, string bold, string regular)
+        bool boldMissing, bool regularMissing, bool systemHasThem, string bold, string regular, string missingAs)
     {
         using var temp = new TempDirectory();
-        if (!boldMissing)
+        var font = File.ReadAllBytes(Path.Combine(FontFiles.BundledFolder, FontFiles.RegularName))[..4096];
+        byte[]? broken = missingAs switch
         {
-            File.WriteAllText(temp.File(FontFiles.BoldName), "");
-        }
-
-        if (!regularMissing)
+            "empty" => [],
+            "garbage" => Enumerable.Repeat((byte)'x', 4096).ToArray(),
+            _ => null,
+        };
+        foreach (var (name, missing) in new[] { (FontFiles.BoldName, boldMissing), (FontFiles.RegularName, regularMissing) })
         {
-            File.WriteAllText(temp.File(FontFiles.RegularName), "");
+            if ((missing ? broken : font) is { } content)
+            {
+                File.WriteAllBytes(temp.File(name), content);
+            }
         }
 
         var warnings = new StringWriter();
@@ -48,7 +54,8 @@ public sealed class FontFilesTests
         Assert.Equal(Expected(bold, temp.File(FontFiles.BoldName), SystemBold), found.Bold);
         Assert.Equal(Expected(regular, temp.File(FontFiles.RegularName), SystemRegular), found.Regular);
         var line = Assert.Single(warnings.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith("caldrake: font file ", line);
+        Assert.StartsWith(boldMissing && regularMissing ? "caldrake: font files " : "caldrake: font file ", line);
+        Assert.Contains("missing or not", line);
         Assert.Equal(boldMissing, line.Contains(FontFiles.BoldName));
         Assert.Equal(regularMissing, line.Contains(FontFiles.RegularName));
         Assert.Contains(systemHasThem ? "the system's copy" : "pixel font", line);

@@ -61,6 +61,29 @@ public sealed class WorldDrawingTests(DisplayFixture display)
     }
 
     [SkippableFact]
+    public void A_piece_reaching_into_view_from_outside_is_drawn_and_a_small_piece_on_a_big_one_stays_on_top()
+    {
+        display.RequireDisplay();
+        using var window = new RenderWindow();
+        var scene = window.NewScene();
+        var camera = LookForward(scene);
+        // A long bar whose centre is far left of the view, its right end inside it; a small square in front of a big
+        // one, added after it, so the smallest-first order draws the small one first.
+        var bar = Put(scene, EngineMesh.Box(new Vector3(20f, 0.6f, 0.6f)), new EngineColor(0, 1, 0), new Vector3(-11f, 1.5f, 6f));
+        Put(scene, EngineMesh.Cube(3f), new EngineColor(0, 0, 1), new Vector3(0f, -1f, 8f));
+        Put(scene, EngineMesh.Cube(0.6f), new EngineColor(1, 0, 0), new Vector3(0f, -1f, 6f));
+        window.Run(scene, 2, "view-edge");
+
+        var barEnd = camera.WorldToScreenPoint(new Vector3(-1.3f, 1.5f, 6f));
+        Assert.True(barEnd.X > 0f && camera.WorldToScreenPoint(bar.Transform.Position).X < 0f);
+        Assert.True(Near(window.At(new Vector2(barEnd.X, barEnd.Y)), new EngineColor(0, 1, 0)));
+        var small = camera.WorldToScreenPoint(new Vector3(0f, -1f, 6f));
+        Assert.True(Near(window.At(new Vector2(small.X, small.Y)), new EngineColor(1, 0, 0)));
+        var big = camera.WorldToScreenPoint(new Vector3(1.2f, -1f, 6.5f));
+        Assert.True(Near(window.At(new Vector2(big.X, big.Y)), new EngineColor(0, 0, 1)));
+    }
+
+    [SkippableFact]
     public void Faces_turned_to_the_camera_are_drawn_and_faces_turned_away_are_culled()
     {
         display.RequireDisplay();

@@ -14,7 +14,8 @@ public sealed class DisplayFixture : IDisposable
         // A DISPLAY left over from an ended session (ssh -X) names a server that is gone: opening a window on it
         // would take the test host down, so it counts only when it answers.
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(existing) && DisplayProbe.FindProblem() is null)
+        var problem = string.IsNullOrEmpty(existing) ? "DISPLAY is unset" : DisplayProbe.FindProblem();
+        if (problem is null)
         {
             Display = existing;
             return;
@@ -22,13 +23,13 @@ public sealed class DisplayFixture : IDisposable
 
         if (Executables.Find("Xvfb") is not { } xvfb)
         {
-            SkipReason = "no display: DISPLAY is unset and Xvfb is not on PATH";
+            SkipReason = $"no display: {problem.Replace("caldrake: ", "")}, and Xvfb is not on PATH";
             return;
         }
 
-        _xvfb = XvfbServer.TryStart(xvfb, out var started, out var problem);
+        _xvfb = XvfbServer.TryStart(xvfb, out var started, out var startProblem);
         Display = started;
-        SkipReason = problem;
+        SkipReason = startProblem;
         if (Display is not null)
         {
             NativeEnvironment.Set("DISPLAY", Display);

@@ -67,6 +67,36 @@ public sealed class FightResultTests
     }
 
     [Fact]
+    public void A_death_outside_the_monsters_strikes_ends_the_fight_at_once()
+    {
+        var f = new FightFixture();
+        f.Player(0, new Vector3(0, 0, -4));
+        var enemy = f.Enemy(0, new Vector3(0, 0, 4));
+        f.Start();
+
+        enemy.TakeDamage(100);
+
+        Assert.Equal([true], f.Results);
+    }
+
+    [Fact]
+    public void Removing_the_fight_service_ends_the_fights_frame_work()
+    {
+        var f = new FightFixture();
+        f.Player(0, new Vector3(0, 0, -4));
+        f.Enemy(0, new Vector3(0, 0, 4));
+        var before = f.Scene.FrameProvider.Count;
+        f.Start();
+        f.Host.RunFrames(1);
+        Assert.True(f.Scene.FrameProvider.Count > before);
+
+        f.Service.GameObject.Destroy();
+        f.Host.RunFrames(1);
+
+        Assert.Equal(before, f.Scene.FrameProvider.Count);
+    }
+
+    [Fact]
     public void After_stop_deaths_are_not_watched_and_no_result_is_sent()
     {
         var f = new FightFixture();

@@ -58,10 +58,12 @@ public sealed class MonsterHealthBarTests
         Assert.False(reward.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void The_fight_swaps_the_name_for_a_bar_in_the_side_colour_that_follows_the_health()
+    [Theory]
+    [InlineData(Monster.Team.Player)]
+    [InlineData(Monster.Team.Enemy)]
+    public void The_fight_swaps_the_name_for_a_bar_in_the_side_colour_that_follows_the_health(Monster.Team team)
     {
-        _monster.StartFight(_ => null, _ => Vector3.Zero, Monster.Team.Player);
+        _monster.StartFight(_ => null, _ => Vector3.Zero, team);
         var fill = _bar.GameObject.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Fill");
 
         _monster.TakeDamage(4);
@@ -70,6 +72,21 @@ public sealed class MonsterHealthBarTests
         Assert.False(Label("Name").GameObject.ActiveSelf);
         Assert.Equal(0.6f, fill.FillAmount, 5);
         Assert.Equal(Vector3.One, fill.Transform.Parent!.LocalScale);
-        Assert.NotEqual(Color.White, fill.Color);
+        Assert.Equal(team == Monster.Team.Player ? Palette.Player : Palette.Enemy, fill.Color);
+        Assert.NotEqual(Palette.Player, Palette.Enemy);
+    }
+
+    [Fact]
+    public void A_death_hides_the_health_bar()
+    {
+        _monster.StartFight(_ => null, _ => Vector3.Zero, Monster.Team.Enemy);
+        var bar = _bar.GameObject.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Fill").Transform.Parent!;
+        _host.RunSeconds(1.1f);
+        Assert.Equal(Vector3.One, bar.LocalScale);
+
+        _monster.TakeDamage(100);
+        _host.RunSeconds(1.1f);
+
+        Assert.Equal(Vector3.Zero, bar.LocalScale);
     }
 }

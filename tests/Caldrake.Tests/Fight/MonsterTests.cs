@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using System.Numerics;
 using Ormund.Engine;
 using R3;
@@ -22,7 +23,7 @@ public sealed class MonsterTests
             ["Probe"] = new("Probe", scene =>
             {
                 var view = new GameObject(scene, "Probe").AddComponent<MonsterView>();
-                view.Configure(ProbeRadius, 1.2f, "Probe", 1f, [], null);
+                view.Configure(ProbeRadius, 1.2f, "Probe", 1f, [], view.GameObject.AddComponent<Animator>());
                 return view;
             }),
         };
@@ -187,5 +188,76 @@ public sealed class MonsterTests
 
         Assert.Equal(-1f, tile.Transform.LocalPosition.Y);
         Assert.Equal(Vector3.Zero, tile.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void A_fighter_shows_what_it_does_walking_then_facing_and_striking_its_target_which_dies_where_it_stands()
+    {
+        var target = Create(position: new Vector3(3f, 0f, 0f));
+        var attacker = Create(id: 1);
+        Idle(target, Team.Enemy);
+        attacker.StartFight(_ => target.CurrentHeath!.IsDead.CurrentValue ? null : target,
+            m => Vector3.Normalize(target.Transform.Position - m.Transform.Position), Team.Player);
+        var walking = Animator.StringToHash("Walking");
+        var attack = Animator.StringToHash("Attack");
+        var dead = Animator.StringToHash("Dead");
+
+        _host.RunFrames(2);
+        Assert.True(attacker.View!.Animator!.GetBool(walking));
+        Assert.False(target.View!.Animator!.GetBool(walking));
+        Assert.False(attacker.View.Animator.GetTrigger(attack));
+        HeadlessDriver.Until(_host, "the attacker in reach", () => attacker.CurrentState == Monster.State.Attack, 5f);
+        Assert.True(attacker.View.Animator.GetTrigger(attack));
+        Assert.True(Vector3.Dot(attacker.Transform.Forward, Vector3.UnitX) > 0.999f, "it faces its target");
+        HeadlessDriver.Until(_host, "the target's death", () => target.CurrentState == Monster.State.Dead, 10f);
+
+        Assert.True(target.View.Animator.GetTrigger(dead));
+        Assert.False(attacker.View.Animator.GetTrigger(dead));
+        _host.RunSeconds(1f);
+        Assert.Equal(Monster.State.Idle, attacker.CurrentState);
+        Assert.False(attacker.View.Animator.GetBool(walking));
+    }
+
+    [Fact]
+    public void A_merge_plays_the_merge_animation_and_punches_the_creature_back_to_its_size()
+    {
+        var monster = Create();
+        var node = monster.View!.Transform.Parent!;
+
+        monster.Merged();
+        Assert.True(monster.View.Animator!.GetTrigger(Animator.StringToHash("Merge")));
+        _host.RunSeconds(0.1f);
+        Assert.NotEqual(Vector3.One, node.LocalScale);
+        _host.RunSeconds(1f);
+
+        Assert.Equal(Vector3.One, node.LocalScale);
+    }
+
+    [Fact]
+    public void The_base_tile_takes_the_creatures_colour_on_every_setup()
+    {
+        var monster = Create();
+        var tile = monster.GameObject.GetComponentsInChildren<MeshRenderer>().Single(r => r.GameObject.Name == "Tile");
+        var baseColor = Shader.PropertyToID("_BaseColor");
+        Assert.Equal(_table.GetData(0).Traits.Color, tile.Material.GetColor(baseColor));
+
+        monster.Setup(1, _table.GetData(1));
+
+        Assert.Equal(_table.GetData(1).Traits.Color, tile.Material.GetColor(baseColor));
+    }
+
+    [Fact]
+    public void A_destroyed_fighter_ends_its_per_frame_work()
+    {
+        var monster = Create();
+        var before = _scene.FrameProvider.Count;
+        Idle(monster, Team.Player);
+        _host.RunFrames(1);
+        Assert.Equal(before + 1, _scene.FrameProvider.Count);
+
+        monster.GameObject.Destroy();
+        _host.RunFrames(1);
+
+        Assert.Equal(before, _scene.FrameProvider.Count);
     }
 }

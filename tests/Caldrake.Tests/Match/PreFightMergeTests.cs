@@ -50,6 +50,7 @@ public sealed class PreFightMergeTests
         game.Run(3f);
         Assert.Equal(0, solved);
         Assert.True(button.GameObject.ActiveSelf);
+        Assert.False(game.Game.Canvas.Peek!.Button!.GameObject.ActiveSelf); // no card left to peek at
         Assert.Equal("Merge, then fight!", game.Game.Canvas.StatesBanner.GameObject
             .GetComponentsInChildren<Ormund.Engine.Label>().Single(l => l.Transform.Parent!.GameObject.Name == "TurnBanner").Text);
 

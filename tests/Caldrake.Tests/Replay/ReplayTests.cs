@@ -39,6 +39,35 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void Window_resizes_and_focus_changes_are_replayed_before_their_frames()
+    {
+        using var run = new RecordedBotRun(seed: 12);
+        for (var frame = 1; frame <= 900; frame++)
+        {
+            if (frame == 200)
+            {
+                run.Scene.Screen.Resize(900, 700);
+            }
+
+            run.Scene.Window.Report(hasFocus: frame is < 300 or > 360, isVisible: true, isFullscreen: frame > 600);
+            run.Bot.Update();
+            run.Host.Tick();
+            run.Recorder.AfterTick();
+        }
+
+        var text = run.Text();
+        using var player = RecordedBotRun.Replay(run.File());
+
+        Assert.Contains(" s900x700", text, StringComparison.Ordinal);
+        Assert.Contains(" f5", text, StringComparison.Ordinal);
+        Assert.Contains(" f15", text, StringComparison.Ordinal);
+        Assert.Null(player.Divergence);
+        Assert.Equal((900, 700), (player.Scene.Screen.Width, player.Scene.Screen.Height));
+        Assert.True(player.Scene.Window.IsFullscreen);
+        Assert.Equal(run.Game.Flow.CurrentState, player.Game.Flow.CurrentState);
+    }
+
+    [Fact]
     public void A_ten_minute_play_stays_well_under_a_megabyte()
     {
         using var run = new RecordedBotRun(seed: 2);

@@ -1,0 +1,36 @@
+namespace Caldrake.Desktop;
+
+/// <summary>What <c>--help</c> says after the options: the keys, each switch's controls, and the exit codes.</summary>
+public static class HelpNotes
+{
+    /// <summary>The text, ending with a new line.</summary>
+    public static string Text { get; } = string.Join('\n',
+    [
+        "",
+        "Keys:",
+        "  click or tap a card    turn it (or use the arrow keys to ring a card and Enter)",
+        "  arrows, Tab, Enter     pick and press a button on a dialog, the result screen or the pause menu",
+        "  Escape                 pause and resume (the game also pauses when its window loses the focus)",
+        "  F11 or Alt+Enter       full screen on and off",
+        "  M                      mute or unmute music and sound; F3 shows the frame time",
+        "",
+        "Switches and their controls:",
+        "  --manual-hand-merge    after each pair: click a monster to merge it with its pair, Space goes on, B skips to the fight",
+        "  --pre-fight-merge      before the fight: drag monsters between slots to move or merge them, then press Fight!",
+        "  --turns-for-enemy      click the cards on the opponent's turns too",
+        "",
+        "Exit codes:",
+        $"  {ExitCodes.Ok}   ended normally",
+        $"  {ExitCodes.Usage}   the command line did not parse or check",
+        $"  {ExitCodes.Unavailable}   the asked-for mode is not part of this build",
+        $"  {ExitCodes.BadAssets}   the asset folder could not be read",
+        $"  {ExitCodes.HostFailure}   the window or a screenshot could not be made, or the game stopped on an error",
+        $"  {ExitCodes.NoDisplay}   no display to open a window on",
+        $"  {ExitCodes.DataDirUnusable}   the data folder given with --data-dir cannot be used",
+        $"  {ExitCodes.ReplayDiverged}   a replay played to a different state than its recording",
+        $"  {ExitCodes.ReplayUnreadable}   a replay file cannot be read",
+        $"  {ExitCodes.ReplayNewerFormat}   a replay file is of a newer format",
+        $"  {ExitCodes.ReplayOtherAssets}  a replay was recorded with another asset folder",
+        "",
+    ]);
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Ormund.Engine;
+
+namespace Caldrake;
+
+/// <summary>
+/// A short line above the turn banner while a switched-on phase waits for the player, naming its controls: the manual
+/// hand merge (click a monster to merge it with its pair, Space goes on, B skips to the fight) and the pre-fight merge
+/// (drag to rearrange and merge, then Fight!). Nothing shows in the phases that run by themselves.
+/// </summary>
+public sealed class PhaseHint : Component
+{
+    /// <summary>The line while a manual merge waits.</summary>
+    public const string ManualMergeText = "Click a monster to merge its pair · Space: go on · B: skip to the fight";
+
+    /// <summary>The line while the pre-fight merge waits.</summary>
+    public const string PreFightText = "Drag monsters to move or merge them, then press Fight!";
+
+    private static readonly Color Shade = new(0.05f, 0.07f, 0.15f, 0.72f);
+    private GameService? _game;
+    private GameObject _pill = null!;
+    private Label _label = null!;
+
+    /// <summary>The line shown now, or null.</summary>
+    public string? Shown => _pill.ActiveSelf ? _label.Text : null;
+
+    /// <summary>Scene set-up: the turn loop it follows.</summary>
+    public void Configure(GameService game) => _game = game;
+
+    /// <inheritdoc />
+    protected override void Awake()
+    {
+        var pill = UiFactory.CreateImage(Transform, "HintPill", Shade, cornerRadius: 26f);
+        pill.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(680f, 56f), new Vector2(0f, 340f));
+        pill.RaycastTarget = false;
+        _pill = pill.GameObject;
+        _label = UiFactory.CreateLabel(pill.Transform, "Text", "", 25f, Color.White);
+        _pill.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var text = _game is null ? null : TextFor(_game);
+        if (text is not null)
+        {
+            _label.Text = text;
+        }
+
+        if (_pill.ActiveSelf != text is not null)
+        {
+            _pill.SetActive(text is not null);
+        }
+    }
+
+    private static string? TextFor(GameService game)
+    {
+        var options = game.Options;
+        return game.CurrentState switch
+        {
+            GameService.GameState.PreFightMatch => PreFightText,
+            GameService.GameState.MatchHand when options.ManualHandMerge && !options.PreFightMerge
+                && (game.CurrentTurn == Monster.Team.Player || options.TurnsForEnemy) => ManualMergeText,
+            _ => null,
+        };
+    }
+}

@@ -1,0 +1,48 @@
+using Caldrake.Tests.Keyboard;
+using Caldrake.Tests.Match;
+using Ormund.Engine;
+using FlowState = Caldrake.MainStateMachine.State;
+using GameState = Caldrake.GameService.GameState;
+
+namespace Caldrake.Tests.Ui;
+
+public sealed class PhaseHintTests
+{
+    [Fact]
+    public void A_manual_merge_waiting_for_the_player_names_its_keys_and_the_hint_goes_when_space_goes_on()
+    {
+        var levels = Caldrake.Tests.Support.TestLevels.List(MatchLevels.Field(3, [0, 1, 2, 2, 0, 1], handCapacity: 4));
+        var options = new GameSceneOptions { TurnLoop = new TurnLoopOptions { ManualHandMerge = true, SkipEnemyTurn = true } };
+        using var game = new KeyboardScene(levels, touchScreen: false, options);
+        game.Game.Consent.Answer(personalisedAds: false);
+        game.Until(() => game.Flow == FlowState.MainMenu);
+        var hint = game.Find<PhaseHint>();
+        Assert.Null(hint.Shown);
+        game.Press(Key.Enter);
+        game.Until(() => game.Flow == FlowState.SolveGame && game.Service.CurrentState == GameState.PlayerChoose);
+        Assert.Null(hint.Shown);
+
+        // The Enter that left the start screen may have chosen the ringed card already.
+        var first = game.Service.FirstCell;
+        if (first is null)
+        {
+            first = game.Cells[0];
+            game.Choose(first);
+        }
+        else
+        {
+            game.Until(() => first.IsOpen, 2f);
+            game.Host.RunSeconds(0.6f);
+        }
+
+        game.Choose(game.Cells.First(c => !ReferenceEquals(c, first) && c.CellData.MonsterId == first.CellData.MonsterId));
+        game.Until(() => game.Service.CurrentState == GameState.MatchHand, 5f);
+        game.Host.Tick();
+        Assert.Equal(PhaseHint.ManualMergeText, hint.Shown);
+
+        game.Press(Key.Space);
+        game.Until(() => game.Service.CurrentState != GameState.MatchHand, 2f);
+        game.Host.Tick();
+        Assert.Null(hint.Shown);
+    }
+}

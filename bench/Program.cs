@@ -6,7 +6,8 @@ namespace Caldrake.Bench;
 /// <summary>
 /// <c>--quick</c> prints the headline figures, one "name value" per line, in seconds (<c>--quick fight-</c> only those
 /// whose names start so); <c>--game-shots FOLDER</c> writes a match and a fight picture of the timed level (the same
-/// frames every run, for comparing builds); <c>--long-play MINUTES</c> plays in the window with the bot and
+/// frames every run, for comparing builds); <c>--long-play MINUTES [--speed X]</c> plays in the window with the bot (the game
+/// clock X times the wall clock) and
 /// prints the memory every half minute; with <c>--antialias</c> the game's figures draw with multisampling;
 /// anything else runs the
 /// BenchmarkDotNet suite (arguments go to its switcher, e.g. <c>--filter *Tween*</c>).
@@ -24,7 +25,8 @@ public static class Program
 
         if (args is ["--long-play", var minutes, ..])
         {
-            LongPlay.Run(double.Parse(minutes, System.Globalization.CultureInfo.InvariantCulture), Console.Out);
+            var speed = args is [_, _, "--speed", var times, ..] ? float.Parse(times, System.Globalization.CultureInfo.InvariantCulture) : 1f;
+            LongPlay.Run(double.Parse(minutes, System.Globalization.CultureInfo.InvariantCulture), speed, Console.Out);
             return 0;
         }
 

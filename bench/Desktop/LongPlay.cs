@@ -14,7 +14,9 @@ public static class LongPlay
 {
     private static readonly TimeSpan SampleEvery = TimeSpan.FromSeconds(30);
 
-    public static void Run(double minutes, TextWriter output)
+    /// <summary>Plays for <paramref name="minutes"/> wall minutes with the game clock running
+    /// <paramref name="speed"/> times as fast as the wall clock (more levels, so more of the content, in the time).</summary>
+    public static void Run(double minutes, float speed, TextWriter output)
     {
         using var server = BenchDisplay.Start();
         using var data = new BenchDataFolder();
@@ -40,6 +42,7 @@ public static class LongPlay
         {
             AfterDraw = frame =>
             {
+                game!.Scene.Time.TimeScale = speed;
                 bot!.Update();
                 if (clock.Elapsed >= next)
                 {

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using Caldrake.Desktop;
-using Caldrake.Sdk;
-using Ormund.Engine;
 using State = Caldrake.MainStateMachine.State;
 
 namespace Caldrake.Bench.Headless;
@@ -23,25 +21,15 @@ public static class FightTailFigure
 
     private static FrameTimings Measure()
     {
-        var scene = new Scene(seed: 9);
-        var input = new ScriptedInput();
-        scene.InputDevice = input;
-        var templates = new GameTemplates();
-        var levels = LevelAssetsLoader.Load(Path.Combine(AppContext.BaseDirectory, "assets"), templates.ViewNames,
-            templates.BackgroundNames).Levels;
-        var outside = new SdkContext(scene, null, SdkSettings.FromValues(new Dictionary<string, string>()),
-            new MemoryPreferenceStore(), TextWriter.Null);
-        var options = new GameSceneOptions { StartLevelIndex = Desktop.GameFrameFigure.LevelIndex };
-        using var game = GameScene.Build(outside, levels, options, templates);
-        var host = new HeadlessHost(scene, 60);
-        var bot = new BotPlayer(game, input, seed: 9);
+        using var headless = new HeadlessGame(seed: 9,
+            new GameSceneOptions { StartLevelIndex = Desktop.GameFrameFigure.LevelIndex });
         var timings = new FrameTimings(Frames, warmUpFrames: Frames);
         while (timings.Count < Frames)
         {
-            bot.Update();
-            var fighting = game.Flow.CurrentState == State.FightGame;
+            headless.Bot.Update();
+            var fighting = headless.Game.Flow.CurrentState == State.FightGame;
             var start = Stopwatch.GetTimestamp();
-            host.Tick();
+            headless.Tick();
             if (fighting)
             {
                 timings.Record(start);

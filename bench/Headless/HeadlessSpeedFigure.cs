@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using Caldrake.Sdk;
-using Ormund.Engine;
 
 namespace Caldrake.Bench.Headless;
 
@@ -22,27 +20,16 @@ public static class HeadlessSpeedFigure
     // Game and wall seconds of the play itself, without building the scene.
     private static (double Game, double Wall) Play(int attempts)
     {
-        var scene = new Scene(seed: 5);
-        var input = new ScriptedInput();
-        scene.InputDevice = input;
-        var templates = new GameTemplates();
-        var levels = LevelAssetsLoader.Load(Path.Combine(AppContext.BaseDirectory, "assets"), templates.ViewNames,
-            templates.BackgroundNames).Levels;
-        var outside = new SdkContext(scene, null, SdkSettings.FromValues(new Dictionary<string, string>()),
-            new MemoryPreferenceStore(), TextWriter.Null);
-        using var game = GameScene.Build(outside, levels, new GameSceneOptions(), templates);
-        var host = new HeadlessHost(scene, 60);
-        var bot = new BotPlayer(game, input, seed: 5);
-        var tracker = new LevelAttemptTracker(game);
+        using var headless = new HeadlessGame(seed: 5);
+        var tracker = new LevelAttemptTracker(headless.Game);
         var played = 0;
         var watch = Stopwatch.StartNew();
         while (played < attempts)
         {
-            bot.Update();
-            host.Tick();
+            headless.Step();
             played += tracker.Update() is null ? 0 : 1;
         }
 
-        return (scene.Time.TimeAsDouble, watch.Elapsed.TotalSeconds);
+        return (headless.Scene.Time.TimeAsDouble, watch.Elapsed.TotalSeconds);
     }
 }

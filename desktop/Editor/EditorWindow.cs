@@ -137,7 +137,9 @@ public sealed class EditorWindow
             var preferences = DataFolder.Open(dataDirectory, chosenOnCommandLine: false, _error)!;
             var options = GameLaunch.SceneOptions(_options) with { StartLevelIndex = index };
             using var game = GameScene.Build(SdkContext.ForThisProcess(scene, DataFolder.RecordsFolder(dataDirectory, preferences), preferences), levels, options);
-            while (!Raylib.IsKeyPressed(KeyboardKey.Escape))
+            // Read from the scene's input, so a quick tap of Escape counts too (the tried level's pause menu opens on
+            // the same press and goes with the scene).
+            while (!scene.Input.IsKeyPressed(Key.Escape))
             {
                 if (Raylib.WindowShouldClose())
                 {

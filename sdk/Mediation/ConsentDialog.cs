@@ -86,10 +86,11 @@ public sealed class ConsentDialog : Component
         var body = SdkUi.Text(panel.Transform, "Body", Body, 29f, SdkUi.MutedInk, top, new Vector2(540f, 230f), new Vector2(0f, -264f),
             TextAlignment.UpperCenter, bold: false);
         body.WordWrap = true;
-        AllowButton = AnswerButton(panel.Transform, "Allow", "Allow personalised ads", new Color(0.27f, 0.45f, 0.93f), 196f, true);
-        DeclineButton = AnswerButton(panel.Transform, "Decline", "Continue without", new Color(0.86f, 0.87f, 0.91f), 62f, false);
+        AllowButton = AnswerButton(panel.Transform, "Allow", "Allow personalised ads", new Color(0.27f, 0.45f, 0.93f), 212f, true);
+        DeclineButton = AnswerButton(panel.Transform, "Decline", "Continue without", new Color(0.86f, 0.87f, 0.91f), 82f, false);
+        // Low enough that the keyboard's ring around the button below its bottom edge stays clear of it.
         SdkUi.Text(panel.Transform, "Note", "You can change this at any time in the pause menu (Escape).", 20f, SdkUi.MutedInk,
-            new Vector2(0.5f, 0f), new Vector2(560f, 30f), new Vector2(0f, 22f), bold: false);
+            new Vector2(0.5f, 0f), new Vector2(560f, 30f), new Vector2(0f, 18f), bold: false);
     }
 
     private Button AnswerButton(Transform parent, string name, string text, Color color, float y, bool personalised)

@@ -83,6 +83,23 @@ public sealed class KeyboardPlayTests
     }
 
     [Fact]
+    public void The_button_ring_on_the_consent_question_leaves_its_footnote_clear()
+    {
+        using var game = new KeyboardScene(Levels(), touchScreen: false);
+        game.Press(Key.Up);
+        game.Press(Key.Down);
+        game.Until(() => game.Game.Consent.GameObject.GetComponentsInChildren<RectTransform>()
+            .Single(r => r.GameObject.Name == "Panel").Transform.LocalScale.X >= 1f, 2f);
+        game.Host.Tick();
+        Assert.Same(game.Game.Consent.DeclineButton, game.Keyboard.Focus.Focused);
+
+        var ring = game.Scene.Objects.Single(o => o.Name == "ButtonRing").GetComponent<RectTransform>()!.ScreenRect;
+        var note = game.Game.Consent.GameObject.GetComponentsInChildren<RectTransform>()
+            .Single(r => r.GameObject.Name == "Note").ScreenRect;
+        Assert.True(ring.Y > note.YMax, $"ring bottom {ring.Y} is not above the footnote's top {note.YMax}");
+    }
+
+    [Fact]
     public void The_arrows_step_to_the_next_card_that_way_on_the_screen_and_a_mouse_press_hides_the_ring()
     {
         using var game = new KeyboardScene(Levels(), touchScreen: false);

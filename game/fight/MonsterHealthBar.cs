@@ -23,8 +23,11 @@ public sealed class MonsterHealthBar : Component
     /// <summary>World height of the names beside a hand: their tier stars just clear the ground.</summary>
     public const float HandNameHeight = 0.6f;
 
-    /// <summary>World height of the first row of names of a hand beyond the field: over the tallest creature's head.</summary>
+    /// <summary>Highest the first row of names of a hand beyond the field rides: over the tallest creature's head.</summary>
     public const float HandNameAboveHeight = 1.75f;
+
+    /// <summary>World units between a creature's label height and its name on the row over the heads.</summary>
+    public const float HeadClearance = 0.15f;
 
     /// <summary>World height of the second row of names of a hand beyond the field, at the creatures' feet.</summary>
     public const float HandNameFeetHeight = 0.25f;
@@ -43,6 +46,7 @@ public sealed class MonsterHealthBar : Component
     private int _nameRow;
     private bool _inHand;
     private bool _nameAbove;
+    private float _creatureHeight = HandNameAboveHeight;
     private Tween _rewardTween;
     private Tween _barTween;
     private IDisposable? _percent;
@@ -112,6 +116,7 @@ public sealed class MonsterHealthBar : Component
         if (name.Length == 0)
             return;
         label.Text = name;
+        _creatureHeight = height;
         if (_inHand)
             PlaceBesideHand();
         else
@@ -254,8 +259,9 @@ public sealed class MonsterHealthBar : Component
 
         // Beyond the field there is little room between the hand and the screen's top edge: one row rides over the
         // heads, the other lies at the creatures' feet on the field's side, its stars above it.
+        // Names on the row over the heads are two slots apart, so each may ride just over its own creature's head.
         Transform.LocalPosition = _nameRow == 0
-            ? new Vector3(0f, HandNameAboveHeight, 0f)
+            ? new Vector3(0f, MathF.Min(_creatureHeight + HeadClearance, HandNameAboveHeight), 0f)
             : new Vector3(0f, HandNameFeetHeight, HandNameOut);
         AnchorName(0f, pipsAbove: _nameRow == 1);
     }

@@ -15,7 +15,7 @@ internal static class BalanceChart
     {
         var plot = new Plot();
         var x = levels.Select(l => (double)(l.LevelIndex + 1)).ToArray();
-        Bands(plot);
+        Bands(plot, x.Length == 0 ? 1 : x[^1]);
         foreach (var seed in levels.Count == 0 ? [] : levels[0].Seeds)
         {
             var perSeed = plot.Add.Scatter(x, levels.Select(l => 100 * l.WinRateOf(seed)).ToArray());
@@ -46,16 +46,21 @@ internal static class BalanceChart
         plot.SavePng(path, Width, Height);
     }
 
-    // The curve aimed for: 90 % and more at the start, 55–70 % from level 20 on, never below 45 %.
-    private static void Bands(Plot plot)
+    // The curve aimed for: 90 % and more on the first levels, 55–70 % from level 20 on, never below 45 %.
+    private static void Bands(Plot plot, double lastLevel)
     {
-        var start = plot.Add.HorizontalSpan(90, 100);
+        var start = plot.Add.Rectangle(0.5, CurveCheck.EasyLevels + 0.5, CurveCheck.EasyStart * 100, 100);
         start.FillStyle.Color = Colors.Green.WithAlpha(0.18);
         start.LineStyle.Width = 0;
-        var band = plot.Add.HorizontalSpan(55, 70);
-        band.FillStyle.Color = Colors.Orange.WithAlpha(0.25);
-        band.LineStyle.Width = 0;
-        var floor = plot.Add.HorizontalLine(45);
+        if (lastLevel >= CurveCheck.BandFromLevel)
+        {
+            var band = plot.Add.Rectangle(CurveCheck.BandFromLevel - 0.5, lastLevel + 0.5, CurveCheck.BandLow * 100,
+                CurveCheck.BandHigh * 100);
+            band.FillStyle.Color = Colors.Orange.WithAlpha(0.25);
+            band.LineStyle.Width = 0;
+        }
+
+        var floor = plot.Add.HorizontalLine(CurveCheck.Floor * 100);
         floor.Color = Colors.Red.WithAlpha(0.6);
         floor.LinePattern = LinePattern.Dashed;
         floor.LineWidth = 1;

@@ -66,7 +66,7 @@ public static class BalanceRun
                 var (seed, level, attempt) = jobs[job];
                 try
                 {
-                    results.Add((job, AttemptPlayer.Play(assets, templates, level, seed, AttemptSeed(seed, level, attempt), 0)));
+                    results.Add((job, AttemptPlayer.Play(assets, templates, level, seed, AttemptSeed(seed, level, attempt), Purse(level))));
                 }
                 catch (InvalidOperationException stall)
                 {
@@ -108,6 +108,14 @@ public static class BalanceRun
 
         return jobs;
     }
+
+    /// <summary>
+    /// The money an attempt of level <paramref name="levelIndex"/> starts with: what the bot keeps in a long run under
+    /// its own rule for spending (it peeks while a peek costs at most its share of the purse, so it settles at about one
+    /// peek's worth), and never more than the rewards of the levels before it.
+    /// </summary>
+    internal static int Purse(int levelIndex) => (int)Math.Min((long)MainStateMachine.LevelReward * levelIndex,
+        (long)(PeekButtonUI.Price(levelIndex) / BotSkill.Fair.PeekBudgetShare));
 
     // A seed of its own for every attempt, fixed by the run's seed, the level and the attempt's number.
     private static int AttemptSeed(int seed, int level, int attempt) =>

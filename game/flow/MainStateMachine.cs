@@ -15,7 +15,8 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
 {
     private const float FightBannerDuration = 1.5f;
     private const float PreshowFlipDuration = 0.5f;
-    private const int LevelReward = 100;
+    /// <summary>Money a won level pays.</summary>
+    public const int LevelReward = 100;
     private const float LevelRewardMultiplicator = 1.0f;
     private const float FightDelay = 0.5f;
     private const float FightFramingSeconds = 0.8f;

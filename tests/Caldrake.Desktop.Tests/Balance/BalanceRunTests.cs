@@ -31,6 +31,19 @@ public sealed class BalanceRunTests : IDisposable
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 100)]
+    [InlineData(2, 160)]
+    [InlineData(20, 880)]
+    public void An_attempt_starts_with_the_rewards_before_it_but_no_more_than_the_bot_keeps_under_its_spending_rule(
+        int levelIndex, int purse)
+    {
+        Assert.Equal(purse, BalanceRun.Purse(levelIndex));
+        Assert.True(BalanceRun.Purse(levelIndex) * BotSkill.Fair.PeekBudgetShare < PeekButtonUI.Price(levelIndex) * 2,
+            "the purse holds about one peek's worth under the bot's rule");
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_out))

@@ -40,6 +40,27 @@ public sealed class ReviewMenuUITests
         Assert.Equal(1f, MenuScale, 3);
     }
 
+    [Fact]
+    public void The_prompt_asks_with_five_stars_two_answers_and_a_shade_that_comes_and_goes_with_it()
+    {
+        _menu.Show(_answers.Add);
+        var shade = _menu.GameObject.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Shade");
+        Seconds(0.5f);
+
+        var texts = _menu.GameObject.GetComponentsInChildren<Label>().Select(l => l.Text).ToArray();
+        Assert.Contains("Enjoying Caldrake?", texts);
+        Assert.Contains("Later", texts);
+        Assert.Contains("Rate it!", texts);
+        Assert.Equal(5, _menu.Menu.GameObject.GetComponentsInChildren<Image>().Count(i => i.GameObject.Name.StartsWith("Star", StringComparison.Ordinal)));
+        Assert.True(shade.Color.A > 0.3f, $"the shade darkens the screen, alpha {shade.Color.A}");
+
+        _menu.Hide();
+        Seconds(1.05f);
+
+        Assert.Equal(0f, shade.Color.A, 3);
+        Assert.False(_menu.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -105,7 +105,7 @@ internal static class HudBuilder
     public static PeekButtonUI PeekButton(Transform canvas)
     {
         var button = UiFactory.CreateButton(canvas, "PeekButton", "Peek", PeekColor, new Vector2(236f, 84f), 38f);
-        Centre(button.GetComponent<RectTransform>()!, new Vector2(1f, 0f), new Vector2(236f, 84f), new Vector2(-142f, 370f));
+        Centre(button.GetComponent<RectTransform>()!, new Vector2(1f, 0f), new Vector2(236f, 84f), new Vector2(-142f, 356f));
         var label = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
         label.OutlineWidth = 3f;
         label.OutlineColor = Ink;

@@ -25,7 +25,7 @@ public sealed class PauseMenu : Component
     private const float CloseSeconds = 0.15f;
     private const float ShadeAlpha = 0.62f;
     private const float RowHeight = 88f;
-    private const float RowGap = 14f;
+    private const float RowGap = 22f;
     private const float PanelWidth = 560f;
 
     private static readonly Color Ink = new(0.13f, 0.14f, 0.2f);

@@ -47,6 +47,28 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void The_keyboard_ring_around_each_row_stays_clear_of_the_rows_beside_it()
+    {
+        using var game = new KeyboardScene(Levels(), touchScreen: false);
+        game.Game.Consent.Answer(personalisedAds: false);
+        game.Until(() => game.Flow == FlowState.MainMenu);
+        var pause = game.Find<PauseMenu>();
+        game.Press(Key.Escape);
+        game.Host.RunSeconds(0.5f);
+        var ring = game.Scene.Objects.Single(o => o.Name == "ButtonRing").GetComponent<RectTransform>()!;
+        var rows = pause.Buttons.Select(b => b.GetComponent<RectTransform>()!.ScreenRect).ToList();
+
+        for (var i = 0; i < rows.Count; i++)
+        {
+            Assert.Same(pause.Buttons[i], game.Keyboard.Focus.Focused);
+            var around = ring.ScreenRect;
+            Assert.True(i == 0 || around.YMax < rows[i - 1].Y, $"ring round row {i} reaches the row above");
+            Assert.True(i == rows.Count - 1 || around.Y > rows[i + 1].YMax, $"ring round row {i} reaches the row below");
+            game.Press(Key.Down);
+        }
+    }
+
+    [Fact]
     public void Presses_on_the_open_menu_stay_in_it_and_its_buttons_switch_what_they_name()
     {
         using var game = new KeyboardScene(Levels(), touchScreen: false);

@@ -48,11 +48,11 @@ public sealed class RealPauseTests(DisplayFixture display)
 
         public bool Done { get; private set; }
 
-        public Vector3[] PausedPositions { get; private set; } = [];
+        public (Vector3 Position, int Health)[] PausedPositions { get; private set; } = [];
 
-        public Vector3[] PausedLater { get; private set; } = [];
+        public (Vector3 Position, int Health)[] PausedLater { get; private set; } = [];
 
-        public Vector3[] ResumedLater { get; private set; } = [];
+        public (Vector3 Position, int Health)[] ResumedLater { get; private set; } = [];
 
         public void Setup(GameScene game, string xdotool)
         {
@@ -91,7 +91,8 @@ public sealed class RealPauseTests(DisplayFixture display)
                     _step = 4;
                     break;
                 case 4 when !pause.IsOpen:
-                    (_step, _at) = (5, frame + 30);
+                    // Long enough for fighters already in contact to land a strike, not only for walkers to step.
+                    (_step, _at) = (5, frame + 120);
                     break;
                 case 5 when frame == _at:
                     ResumedLater = Fighters();
@@ -101,12 +102,13 @@ public sealed class RealPauseTests(DisplayFixture display)
             }
         }
 
-        private Vector3[] Fighters() => Scene.Objects
+        // Where each living fighter stands and how much health it has: fighters in contact stand still but lose health.
+        private (Vector3 Position, int Health)[] Fighters() => Scene.Objects
             .Select(o => o.GetComponent<Monster>())
             .OfType<Monster>()
             .Where(m => m.GameObject.ActiveInHierarchy && m.CurrentHeath is { } h && h.Value.CurrentValue > 0)
             .OrderBy(m => m.GameObject.Name, StringComparer.Ordinal)
-            .Select(m => m.Transform.Position)
+            .Select(m => (m.Transform.Position, m.CurrentHeath!.Value.CurrentValue))
             .ToArray();
     }
 }

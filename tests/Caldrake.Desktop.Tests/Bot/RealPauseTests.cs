@@ -43,16 +43,17 @@ public sealed class RealPauseTests(DisplayFixture display)
         private PauseMenu? _pause;
         private int _step;
         private long _at;
+        private double _fightStart;
 
         public bool SawFight { get; private set; }
 
         public bool Done { get; private set; }
 
-        public (Vector3 Position, int Health)[] PausedPositions { get; private set; } = [];
+        public (Vector3 Position, float Health)[] PausedPositions { get; private set; } = [];
 
-        public (Vector3 Position, int Health)[] PausedLater { get; private set; } = [];
+        public (Vector3 Position, float Health)[] PausedLater { get; private set; } = [];
 
-        public (Vector3 Position, int Health)[] ResumedLater { get; private set; } = [];
+        public (Vector3 Position, float Health)[] ResumedLater { get; private set; } = [];
 
         public void Setup(GameScene game, string xdotool)
         {
@@ -69,12 +70,14 @@ public sealed class RealPauseTests(DisplayFixture display)
             {
                 case 0 when _game!.Flow.CurrentState == State.FightGame:
                     SawFight = true;
-                    (_step, _at) = (1, frame + 60);
+                    (_step, _fightStart) = (1, Scene.Time.TimeAsDouble);
                     break;
                 case 0:
                     _bot!.Update();
                     break;
-                case 1 when frame >= _at && _key is null:
+                // Game time, not frames: a loaded machine's long frames would otherwise carry the fight past its
+                // opening walk (or to its end) before the pause, and standing fighters prove nothing.
+                case 1 when Scene.Time.TimeAsDouble >= _fightStart + WalkBeforePause && _key is null:
                     _key = XdotoolPointer.Run(_xdotool, "key", "Escape");
                     break;
                 case 1 when pause.IsOpen:
@@ -91,10 +94,9 @@ public sealed class RealPauseTests(DisplayFixture display)
                     _step = 4;
                     break;
                 case 4 when !pause.IsOpen:
-                    // Long enough for fighters already in contact to land a strike, not only for walkers to step.
-                    (_step, _at) = (5, frame + 120);
+                    (_step, _fightStart) = (5, Scene.Time.TimeAsDouble);
                     break;
-                case 5 when frame == _at:
+                case 5 when Scene.Time.TimeAsDouble >= _fightStart + WalkAfterResume:
                     ResumedLater = Fighters();
                     Done = true;
                     Scene.Window.Quit();
@@ -102,13 +104,16 @@ public sealed class RealPauseTests(DisplayFixture display)
             }
         }
 
-        // Where each living fighter stands and how much health it has: fighters in contact stand still but lose health.
-        private (Vector3 Position, int Health)[] Fighters() => Scene.Objects
+        private const double WalkBeforePause = 0.2;
+        private const double WalkAfterResume = 0.5;
+
+        // Health as well as place: fighters already in contact stand still while they trade blows.
+        private (Vector3 Position, float Health)[] Fighters() => Scene.Objects
             .Select(o => o.GetComponent<Monster>())
             .OfType<Monster>()
             .Where(m => m.GameObject.ActiveInHierarchy && m.CurrentHeath is { } h && h.Value.CurrentValue > 0)
             .OrderBy(m => m.GameObject.Name, StringComparer.Ordinal)
-            .Select(m => (m.Transform.Position, m.CurrentHeath!.Value.CurrentValue))
+            .Select(m => (m.Transform.Position, (float)m.CurrentHeath!.Value.CurrentValue))
             .ToArray();
     }
 }

@@ -3,12 +3,22 @@ using Caldrake.TestSupport;
 namespace Caldrake.Bench.Desktop;
 
 /// <summary>The display the window figures draw on: the session's when it answers (a DISPLAY left from an ended
-/// session would crash the window library), else a private Xvfb; with neither the figures are skipped.</summary>
+/// session would crash the window library), else a private Xvfb shared by every figure of the run; with neither the
+/// figures are skipped.</summary>
 internal static class BenchDisplay
 {
-    /// <summary>The private server started (dispose it after the run), or null when the session's display serves.</summary>
-    public static XvfbServer? Start()
+    // One server for the whole run: a second one started after the first had ended would reuse its display name,
+    // which the display probe has already answered for.
+    private static XvfbServer? _private;
+
+    /// <summary>Makes sure a display serves. Returns nothing to dispose: the private server ends with the process.</summary>
+    public static IDisposable? Start()
     {
+        if (_private is not null)
+        {
+            return null;
+        }
+
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && Caldrake.Desktop.DisplayProbe.FindProblem() is null)
         {
             return null;
@@ -19,8 +29,9 @@ internal static class BenchDisplay
             throw new QuickFigureSkipped("no display");
         }
 
-        var server = XvfbServer.TryStart(xvfb, out var display, out _) ?? throw new QuickFigureSkipped("no display");
+        _private = XvfbServer.TryStart(xvfb, out var display, out _) ?? throw new QuickFigureSkipped("no display");
         NativeEnvironment.Set("DISPLAY", display!);
-        return server;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => _private.Dispose();
+        return null;
     }
 }

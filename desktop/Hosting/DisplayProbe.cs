@@ -34,10 +34,14 @@ public static partial class DisplayProbe
     }
 
     private static IntPtr _answered;
+    private static string? _answeredDisplay;
 
     private static bool? TryOpenXDisplay()
     {
-        if (_answered != IntPtr.Zero)
+        // The answer holds for the display it was given for: a process that starts a private server after the first
+        // one ended (the bench, the tests) asks again.
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (_answered != IntPtr.Zero && display == _answeredDisplay)
         {
             return true;
         }
@@ -52,7 +56,7 @@ public static partial class DisplayProbe
 
             // Closing this connection right before the window library opens its own made that open fail now and then
             // (a crash, one start in four under load); the probe's connection stays open, idle, instead.
-            _answered = handle;
+            (_answered, _answeredDisplay) = (handle, display);
             return true;
         }
         catch (DllNotFoundException)

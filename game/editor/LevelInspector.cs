@@ -61,24 +61,24 @@ public sealed class LevelInspector : IGuiDrawer
         gui.Label(layout.Row(18f), _editor.File, new GuiStyle(13f, TextAlignment.MiddleLeft, MutedColor));
         layout.Space(6f);
 
-        Number(gui, layout, 1, "Preshow duration", level.PreshowDuration, 0.5f, 2, -1f, 60f,
+        Number(gui, layout, 1, "Preshow duration", level.PreshowDuration, 0.5f, 2, AssetBounds.PreshowDuration.Min, AssetBounds.PreshowDuration.Max,
             v => _editor.Edit(l => l.EditPreshowDuration(v)));
         Toggle(gui, layout, "Is tutor", level.IsTutor, v => _editor.Edit(l => l.EditIsTutor(v)));
         Toggle(gui, layout, "Full tutor", level.FullTutor, v => _editor.Edit(l => l.EditFullTutor(v)));
-        Vector(gui, layout, 10, "Camera position", level.CameraPosition, 0.1f, 2, v => _editor.Edit(l => l.EditCameraPosition(v)));
-        Vector(gui, layout, 20, "Camera rotation", level.CameraRotation, 1f, 1, v => _editor.Edit(l => l.EditCameraRotation(v)));
+        Vector(gui, layout, 10, "Camera position", level.CameraPosition, 0.1f, 2, AssetBounds.CameraPosition, v => _editor.Edit(l => l.EditCameraPosition(v)));
+        Vector(gui, layout, 20, "Camera rotation", level.CameraRotation, 1f, 1, AssetBounds.CameraRotation, v => _editor.Edit(l => l.EditCameraRotation(v)));
         Chooser(gui, layout, "Background", _editor.Backgrounds, level.Background, _editor.SetBackground);
         Chooser(gui, layout, "Monster table", _editor.TableNames, level.MonsterConfigOrNone?.Name ?? "", _editor.SetTable);
         FieldSize(gui, layout);
         Toggle(gui, layout, "Randomize tiles", level.RandomizeTiles, v => _editor.Edit(l => l.EditRandomizeTiles(v)));
-        Number(gui, layout, 40, "Hand capacity", level.HandCapacity, 1f, 0, 1f, 8f, v => _editor.SetHandCapacity((int)v));
-        Number(gui, layout, 41, "Hand offset", level.HandOffset, 0.1f, 2, -20f, 20f, v => _editor.Edit(l => l.EditHandOffset(v)));
+        Number(gui, layout, 40, "Hand capacity", level.HandCapacity, 1f, 0, AssetBounds.HandCapacity.Min, AssetBounds.HandCapacity.Max, v => _editor.SetHandCapacity((int)v));
+        Number(gui, layout, 41, "Hand offset", level.HandOffset, 0.1f, 2, AssetBounds.HandOffset.Min, AssetBounds.HandOffset.Max, v => _editor.Edit(l => l.EditHandOffset(v)));
         Hand(gui, layout, 50, "Player hand", player: true);
         Hand(gui, layout, 60, "Enemy hand", player: false);
         var view = level.HandsView;
-        Number(gui, layout, 70, "Player pointer depth", view.PlayerOffset, 0.1f, 2, -20f, 20f,
+        Number(gui, layout, 70, "Player pointer depth", view.PlayerOffset, 0.1f, 2, AssetBounds.HandsViewOffset.Min, AssetBounds.HandsViewOffset.Max,
             v => _editor.Edit(l => l.EditHandsView(new LevelData.HandsViewData { PlayerOffset = v, EnemyOffset = view.EnemyOffset })));
-        Number(gui, layout, 71, "Enemy pointer depth", view.EnemyOffset, 0.1f, 2, -20f, 20f,
+        Number(gui, layout, 71, "Enemy pointer depth", view.EnemyOffset, 0.1f, 2, AssetBounds.HandsViewOffset.Min, AssetBounds.HandsViewOffset.Max,
             v => _editor.Edit(l => l.EditHandsView(new LevelData.HandsViewData { PlayerOffset = view.PlayerOffset, EnemyOffset = v })));
     }
 
@@ -156,12 +156,12 @@ public sealed class LevelInspector : IGuiDrawer
         var (label, field) = EditorLayout.Split(layout.Row(RowHeight), LabelWidth);
         Label(gui, label, "Field size");
         var pending = _editor.PendingSize;
-        if (_numbers.Draw(gui, EditorLayout.Part(field, 0, 2), 30, pending.X, 1f, 0, 1f, 12f) is { } w)
+        if (_numbers.Draw(gui, EditorLayout.Part(field, 0, 2), 30, pending.X, 1f, 0, AssetBounds.FieldSide.Min, AssetBounds.FieldSide.Max) is { } w)
         {
             _editor.SetPendingSize(pending with { X = (int)w });
         }
 
-        if (_numbers.Draw(gui, EditorLayout.Part(field, 1, 2), 31, pending.Y, 1f, 0, 1f, 12f) is { } h)
+        if (_numbers.Draw(gui, EditorLayout.Part(field, 1, 2), 31, pending.Y, 1f, 0, AssetBounds.FieldSide.Min, AssetBounds.FieldSide.Max) is { } h)
         {
             _editor.SetPendingSize(_editor.PendingSize with { Y = (int)h });
         }
@@ -229,14 +229,14 @@ public sealed class LevelInspector : IGuiDrawer
     }
 
     private void Vector(Gui gui, EditorLayout layout, int id, string name, Vector3 value, float step, int decimals,
-        Action<Vector3> set)
+        Range<float> bounds, Action<Vector3> set)
     {
         var (label, field) = EditorLayout.Split(layout.Row(RowHeight), LabelWidth);
         Label(gui, label, name);
         float[] parts = [value.X, value.Y, value.Z];
         for (var i = 0; i < 3; i++)
         {
-            if (_numbers.Draw(gui, EditorLayout.Part(field, i, 3, 4f), id + i, parts[i], step, decimals, -1000f, 1000f) is { } changed)
+            if (_numbers.Draw(gui, EditorLayout.Part(field, i, 3, 4f), id + i, parts[i], step, decimals, bounds.Min, bounds.Max) is { } changed)
             {
                 parts[i] = changed;
                 set(new Vector3(parts[0], parts[1], parts[2]));

@@ -150,19 +150,40 @@ public sealed class LevelEditorTests
         var editor = folder.Open("level01.json");
         var driver = new GuiDriver(new LevelInspector(editor));
         var preview = editor.Level.PreshowDuration;
-        driver.Click(driver.ButtonOf(NumberEntry.Format(editor.Level.HandOffset, 2)));
+        driver.Click(driver.ButtonOf(NumberEntry.Format(editor.Level.HandsView.EnemyOffset, 2)));
         foreach (var key in new[] { Key.Digit4, Key.Digit3, Key.Digit1, Key.Minus })
         {
             driver.Press(key);
         }
 
-        Assert.Equal(2.5f, editor.Level.HandOffset);
+        Assert.Equal(1f, editor.Level.HandsView.EnemyOffset);
         Assert.Equal([0, 1, 1, 0], Ids(editor.Level.FieldCells));
         driver.Press(Key.Enter);
-        Assert.Equal(-4.31f, editor.Level.HandOffset);
+        Assert.Equal(-4.31f, editor.Level.HandsView.EnemyOffset);
 
         driver.Click(driver.ButtonOf("+"));
         Assert.Equal(preview + 0.5f, editor.Level.PreshowDuration, 4);
+    }
+
+    [Fact]
+    public void The_steppers_stop_at_what_a_level_file_may_hold_so_an_edited_level_can_always_be_saved()
+    {
+        using var folder = new EditorFolder();
+        var editor = folder.Open("level01.json");
+        var driver = new GuiDriver(new LevelInspector(editor));
+        for (var i = 0; i < 12; i++)
+        {
+            driver.Click(LastPlusInRowOf(driver, "Field size"));
+        }
+
+        Assert.Equal(AssetBounds.FieldSide.Max, editor.PendingSize.Y);
+        driver.Click(driver.ButtonOf(NumberEntry.Format(editor.Level.HandOffset, 2)));
+        foreach (var key in new[] { Key.Digit9, Key.Digit9, Key.Digit9, Key.Digit9, Key.Enter })
+        {
+            driver.Press(key);
+        }
+
+        Assert.Equal(AssetBounds.HandOffset.Max, editor.Level.HandOffset);
     }
 
     [Fact]
@@ -204,6 +225,17 @@ public sealed class LevelEditorTests
     }
 
     // Types the identifiers in through the selection, as the author does.
+    private static GuiRect LastPlusInRowOf(GuiDriver driver, string label)
+    {
+        var row = driver.Commands.First(c => c.Kind == GuiCommandKind.Text && c.Text == label).Rect;
+        var commands = driver.Commands;
+        return Enumerable.Range(1, commands.Count - 1)
+            .Where(i => commands[i].Kind == GuiCommandKind.Text && commands[i].Text == "+" && commands[i - 1].Kind == GuiCommandKind.Box)
+            .Select(i => commands[i - 1].Rect)
+            .Where(r => r.Y < row.Y + row.Height && r.Y + r.Height > row.Y)
+            .MaxBy(r => r.X);
+    }
+
     private static void SetField(LevelEditor editor, int[] ids)
     {
         var width = editor.Level.MaxFieldSize.X;

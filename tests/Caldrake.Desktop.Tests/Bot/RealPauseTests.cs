@@ -113,7 +113,10 @@ public sealed class RealPauseTests(DisplayFixture display)
             .OfType<Monster>()
             .Where(m => m.GameObject.ActiveInHierarchy && m.CurrentHeath is { } h && h.Value.CurrentValue > 0)
             .OrderBy(m => m.GameObject.Name, StringComparer.Ordinal)
-            .Select(m => (m.Transform.Position, (float)m.CurrentHeath!.Value.CurrentValue))
+            .Select(m => (Rounded(m.Transform.Position), (float)m.CurrentHeath!.Value.CurrentValue))
             .ToArray();
+
+        // A held fighter's place can wobble by 1e-13 (steering with a zero step); what counts is that it does not walk.
+        private static Vector3 Rounded(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
     }
 }

@@ -90,6 +90,7 @@ public sealed class MonsterHealthBar : Component
         _inHand = true;
         if (Required(_nameText).GameObject.ActiveSelf)
             PlaceBesideHand();
+        FaceTheCamera();
     }
 
     /// <summary>Shows the creature's tier as stars with its name.</summary>
@@ -101,7 +102,11 @@ public sealed class MonsterHealthBar : Component
             _bar.LocalScale = Vector3.Zero;
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => FaceTheCamera();
+
+    // A panel made during a frame gets no late update until the next one, yet that frame is drawn (and a replay that
+    // ends on it stays on it): placing the name faces it at once, else it shows its back to the camera.
+    private void FaceTheCamera()
     {
         if (Scene.MainCamera is { } camera)
             Transform.Rotation = camera.Transform.Rotation;
@@ -121,6 +126,7 @@ public sealed class MonsterHealthBar : Component
             PlaceBesideHand();
         else
             SetHeight(height);
+        FaceTheCamera();
     }
 
     /// <summary>Swaps the name for a health bar in <paramref name="team"/>'s colour that follows <paramref name="health"/>.</summary>

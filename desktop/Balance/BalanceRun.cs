@@ -30,15 +30,8 @@ public static class BalanceRun
         bool installHandlers)
     {
         ArgumentNullException.ThrowIfNull(options);
-        LevelAssets assets;
-        try
+        if (AssetLoading.TryLoad(options.AssetsDir, new GameTemplates(), error) is not { } assets)
         {
-            var templates = new GameTemplates();
-            assets = LevelAssetsLoader.Load(options.AssetsDir, templates.ViewNames, templates.BackgroundNames);
-        }
-        catch (AssetException problem)
-        {
-            error.WriteLine($"caldrake: {problem.Message}");
             return HeadlessBotRun.BadAssets;
         }
 

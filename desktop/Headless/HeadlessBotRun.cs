@@ -46,14 +46,8 @@ public static class HeadlessBotRun
         try
         {
             var templates = new GameTemplates();
-            LevelAssets assets;
-            try
+            if (AssetLoading.TryLoad(options.AssetsDir, templates, error) is not { } assets)
             {
-                assets = LevelAssetsLoader.Load(options.AssetsDir, templates.ViewNames, templates.BackgroundNames);
-            }
-            catch (AssetException problem)
-            {
-                error.WriteLine($"caldrake: {problem.Message}");
                 return BadAssets;
             }
 

@@ -47,14 +47,8 @@ public sealed class ReplayLaunch
         }
 
         var templates = new GameTemplates();
-        LevelAssets assets;
-        try
+        if (AssetLoading.TryLoad(options.AssetsDir, templates, error) is not { } assets)
         {
-            assets = LevelAssetsLoader.Load(options.AssetsDir, templates.ViewNames, templates.BackgroundNames);
-        }
-        catch (AssetException problem)
-        {
-            error.WriteLine($"caldrake: {problem.Message}");
             exitCode = ExitCodes.BadAssets;
             return null;
         }

@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using Caldrake.Desktop;
 using Caldrake.Sdk;
 using Ormund.Engine;
@@ -44,7 +45,7 @@ public static class GameFrameFigure
     private static GameFrameRun Run(int framesPerPhase, string? shotFolder)
     {
         using var server = BenchDisplay.Start();
-        using var data = new BenchDataFolder();
+        using var data = new TempDirectory("caldrake-bench");
         GamePlayRecorder? recorder = null;
         var options = new LaunchOptions
         {

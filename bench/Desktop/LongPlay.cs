@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using System.Diagnostics;
 using System.Globalization;
 using Caldrake.Desktop;
@@ -19,7 +20,7 @@ public static class LongPlay
     public static void Run(double minutes, float speed, TextWriter output)
     {
         using var server = BenchDisplay.Start();
-        using var data = new BenchDataFolder();
+        using var data = new TempDirectory("caldrake-bench");
         var options = new LaunchOptions { Window = WindowSize.Default, Seed = 17, DataDir = data.Path };
         var launch = GameLaunch.TryPrepare(options, Console.Error, out _)
             ?? throw new QuickFigureSkipped("the assets could not be read");

@@ -176,8 +176,10 @@ public sealed class MainFlowTests
         using var game = new FlowHarness(TestLevels.Plain());
         game.Steps
             .AddStep("answer the consent question", game.AnswerConsent)
+            .AddAssert("no banner on the start screen", () => !game.FightBannerShown && !game.TurnBannerShown)
             .AddStep("touch the start screen", game.Tap)
             .AddUntilStep("match phase", () => game.State == State.SolveGame)
+            .AddAssert("the turn banner and no fight banner while the field is played", () => game.TurnBannerShown && !game.FightBannerShown)
             .AddStep("stop game time", () => game.Scene.Time.TimeScale = 0f)
             .AddStep("solve the field", game.SolveField)
             .AddAssert("fight banner up", () => game.FightBannerShown)

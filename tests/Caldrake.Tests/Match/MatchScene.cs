@@ -57,6 +57,10 @@ internal sealed class MatchScene : IDisposable
 
     public EnemyAI Opponent => Find<EnemyAI>();
 
+    /// <summary>What the turn banner says.</summary>
+    public string TurnBannerText => Game.Canvas.StatesBanner.GameObject.GetComponentsInChildren<Label>(includeInactive: true)
+        .Single(l => l.Transform.Parent!.GameObject.Name == "TurnBanner").Text;
+
     /// <summary>Identifiers in the hand's slots, -1 for an empty slot.</summary>
     public static int[] Ids(MonstersHand hand) => hand.Monsters.Select(m => m?.ID ?? -1).ToArray();
 

@@ -31,7 +31,7 @@ public sealed class PeekTests : IDisposable
         Assert.Equal("Peek 20<sprite=16/>", peek.Button.GameObject.GetComponentInChildren<Label>()!.Text);
         Assert.True(peek.Button.IsInteractable);
 
-        peek.Button.Click();
+        Assert.True(peek.TryBuy());
         game.Run(GameService.PeekFlipSeconds + 0.1f);
 
         Assert.All(game.Cells, c => Assert.True(c.IsOpen));
@@ -76,7 +76,8 @@ public sealed class PeekTests : IDisposable
         Assert.False(peek.TryBuy());
         Assert.Equal(19, game.Game.Storage.Money.Value);
 
-        game.Game.Storage.Money.Value = 100;
+        // Exactly the price is enough.
+        game.Game.Storage.Money.Value = 20;
         game.Run(0.1f);
         Assert.True(peek.Button.IsInteractable);
         game.Click(game.Cells[0]);
@@ -87,7 +88,7 @@ public sealed class PeekTests : IDisposable
         game.Until(() => game.State == GameState.EnemyChoose, 5f);
         game.Run(0.1f);
         Assert.False(peek.Button.IsInteractable);
-        Assert.Equal(100, game.Game.Storage.Money.Value);
+        Assert.Equal(20, game.Game.Storage.Money.Value);
     }
 
     private MatchScene Start(IPreferenceStore preferences) =>

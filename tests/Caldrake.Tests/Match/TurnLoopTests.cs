@@ -113,6 +113,7 @@ public sealed class TurnLoopTests
     public void A_mismatch_shakes_closes_at_half_a_second_and_passes_the_turn_at_one()
     {
         using var game = Play(ThreePairs());
+        Assert.Equal("Your turn", game.TurnBannerText);
         var (a, b) = (game.CellsWith(0)[0], game.CellsWith(1)[0]);
         var rest = a.Transform.Position;
         game.Click(a);
@@ -130,6 +131,7 @@ public sealed class TurnLoopTests
         MatchScene.At(1.0f, timeline, "opponent");
         Assert.True(a.WasOpened && b.WasOpened);
         Assert.False(a.GameObject.IsDestroyed || b.GameObject.IsDestroyed);
+        game.Until(() => game.TurnBannerText == "Opponent's turn", 1f);
     }
 
     [Fact]

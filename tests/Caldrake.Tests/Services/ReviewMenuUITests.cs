@@ -77,6 +77,14 @@ public sealed class ReviewMenuUITests
         Assert.Equal(0.8f, button.Transform.LocalScale.X, 2);
         Seconds(0.25f);
         Assert.Equal(1f, button.Transform.LocalScale.X, 3);
+
+        // A second press mid-pulse pulses from full size again, so quick presses never leave the button shrunk.
+        button.Click();
+        Seconds(0.1f);
+        button.Click();
+        Seconds(0.6f);
+        Assert.Equal(1f, button.Transform.LocalScale.X, 3);
+        Assert.Equal([yes, yes, yes], _answers);
     }
 
     [Fact]

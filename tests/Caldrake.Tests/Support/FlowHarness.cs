@@ -68,6 +68,8 @@ internal sealed class FlowHarness : IDisposable
 
     public bool FightBannerShown => Game.Canvas.StatesBanner.GameObject.Transform.GetChild(0).GameObject.ActiveSelf;
 
+    public bool TurnBannerShown => Game.Canvas.StatesBanner.GameObject.Transform.GetChild(1).GameObject.ActiveSelf;
+
     /// <summary>Store review dialogs opened so far.</summary>
     public int ReviewDialogs { get; private set; }
 

@@ -31,10 +31,32 @@ public sealed class HudSceneTests
     public void The_level_label_fits_its_box_and_clears_the_money_for_any_level(int index)
     {
         var preferences = new MemoryPreferenceStore();
-        preferences.SetInt("LEVELINDEX", index);
         preferences.SetInt("MONEY", int.MaxValue);
         using var game = new FlowHarness(TestLevels.Plain(), preferences);
         game.Host.RunFrames(2);
+
+        // The player reaches the level during play, after the label was fitted to level 1.
+        game.Game.Storage.LevelIndex.Value = index;
+
+        AssertLevelLabelFits(game, index);
+    }
+
+    [Fact]
+    public void The_level_label_fits_its_box_again_when_the_windows_fonts_arrive()
+    {
+        using var game = new FlowHarness(TestLevels.Plain());
+        game.Game.Storage.LevelIndex.Value = 99_999;
+        game.Host.RunFrames(2);
+
+        // The window's fonts come with its first drawn frame, here wider than the estimate the label was fitted with.
+        UiSystem.Of(game.Scene).TextMeasurer = new WideMeasurer();
+        game.Host.Tick();
+
+        AssertLevelLabelFits(game, 99_999);
+    }
+
+    private static void AssertLevelLabelFits(FlowHarness game, int index)
+    {
         var components = game.Scene.Objects.SelectMany(o => o.Components).ToList();
         var levelBox = components.OfType<LevelLabelUI>().Single().GetComponent<RectTransform>()!;
         var level = levelBox.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
@@ -44,5 +66,15 @@ public sealed class HudSceneTests
         Assert.True(level.PreferredWidth <= levelBox.Rect.Width, $"{level.PreferredWidth} wide text in a {levelBox.Rect.Width} wide box");
         Assert.True(levelBox.Rect.X + levelBox.Rect.Width < moneyBox.Rect.X, "the level box stays clear of the money box");
         Assert.True(level.FontSize >= 24f, $"{level.FontSize} px is too small to read");
+    }
+
+    private sealed class WideMeasurer : ITextMeasurer
+    {
+        private readonly EstimatedTextMeasurer _estimate = new();
+
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) =>
+            1.3f * _estimate.MeasureWidth(text, fontSize, bold);
+
+        public float LineHeight(float fontSize) => _estimate.LineHeight(fontSize);
     }
 }

@@ -68,46 +68,114 @@ public sealed class PauseMenuTests
         }
     }
 
+    public static TheoryData<string, string?, string, string> Switches => new()
+    {
+        // row, the preference it keeps (none: the window's own state), its label before and after a press
+        { "Music", SoundSettings.MusicKey, "Music: on", "Music: off" },
+        { "Sound", SoundSettings.SoundKey, "Sound: on", "Sound: off" },
+        { "Fullscreen", null, "Full screen: off", "Full screen: on" },
+        { "Ads", Caldrake.Sdk.ConsentDialog.ConsentKey, "Ads: personalised", "Ads: not personalised" },
+        { "PauseWhenAway", PauseMenu.PauseWhenUnfocusedKey, "Pause when away: on", "Pause when away: off" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void Presses_on_the_open_menu_stay_in_it_and_its_buttons_switch_what_they_name(
+        string row, string? key, string before, string after)
+    {
+        using var game = new KeyboardScene(Levels(), touchScreen: false);
+        game.Game.Consent.Answer(personalisedAds: true);
+        game.Until(() => game.Flow == FlowState.MainMenu);
+        game.Scene.Window.Report(hasFocus: true, isVisible: true, isFullscreen: false);
+        var pause = game.Find<PauseMenu>();
+        pause.Open();
+        game.Host.RunSeconds(0.5f);
+        var button = pause.Buttons.Single(b => b.GameObject.Name == row);
+        var label = button.GameObject.GetComponentInChildren<Label>()!;
+        Assert.Equal(before, label.Text);
+
+        game.Input.Tap(new Vector2(5f, 5f));
+        Press(game, button);
+        Assert.Equal(FlowState.MainMenu, game.Flow);
+        Assert.Equal(after, label.Text);
+        Assert.Equal(key is null, game.Scene.Window.IsFullscreen);
+        if (key is not null)
+        {
+            Assert.Equal(0, game.Preferences.GetInt(key, 1));
+        }
+
+        Press(game, button);
+        Assert.Equal(before, label.Text);
+        Assert.False(game.Scene.Window.IsFullscreen);
+        if (key is not null)
+        {
+            Assert.Equal(1, game.Preferences.GetInt(key, 1));
+        }
+
+        Assert.False(game.Game.Consent.IsShowing);
+
+        game.Input.Tap(Centre(pause.ResumeButton));
+        game.Host.RunSeconds(0.3f);
+        Assert.False(pause.IsOpen);
+        Assert.False(pause.ResumeButton.GameObject.ActiveInHierarchy, "the closed menu leaves the screen");
+        Assert.Equal(1f, game.Scene.Time.TimeScale);
+    }
+
     [Fact]
-    public void Presses_on_the_open_menu_stay_in_it_and_its_buttons_switch_what_they_name()
+    public void A_menu_opened_again_while_it_closes_stays_on_screen_dimmed_with_its_rows_where_they_were()
     {
         using var game = new KeyboardScene(Levels(), touchScreen: false);
         game.Game.Consent.Answer(personalisedAds: false);
         game.Until(() => game.Flow == FlowState.MainMenu);
         var pause = game.Find<PauseMenu>();
-        pause.Open();
+        var shade = pause.GameObject.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.GameObject.Name == "Shade");
+        game.Press(Key.Escape);
+        game.Host.RunSeconds(0.5f);
+        var rows = pause.Buttons.ToArray();
+        var places = rows.Select(b => b.GetComponent<RectTransform>()!.ScreenRect).ToArray();
+        Assert.True(shade.Color.A > 0.3f, $"the game behind is dimmed, alpha {shade.Color.A}");
+        // Without a window there is nothing to switch to full screen and nothing to quit.
+        Assert.DoesNotContain(pause.FullscreenButton, rows);
+        Assert.DoesNotContain(pause.QuitButton, rows);
+
+        game.Press(Key.Escape);
+        game.Press(Key.Escape);
         game.Host.RunSeconds(0.5f);
 
-        game.Input.Tap(new Vector2(5f, 5f)).Tap(Centre(pause.AdsButton));
-        game.Host.RunSeconds(0.3f);
-        Assert.Equal(FlowState.MainMenu, game.Flow);
-        Assert.Equal(1, game.Preferences.GetInt(Caldrake.Sdk.ConsentDialog.ConsentKey));
-        Assert.False(game.Game.Consent.IsShowing);
-        Assert.DoesNotContain(pause.FullscreenButton, pause.Buttons);
-
-        game.Input.Tap(Centre(pause.ResumeButton));
-        game.Host.RunSeconds(0.3f);
-        Assert.False(pause.IsOpen);
-        Assert.Equal(1f, game.Scene.Time.TimeScale);
+        Assert.True(pause.IsOpen);
+        Assert.True(pause.ResumeButton.GameObject.ActiveInHierarchy, "the reopened menu is on screen");
+        Assert.Equal(rows, pause.Buttons);
+        Assert.Equal(places, pause.Buttons.Select(b => b.GetComponent<RectTransform>()!.ScreenRect));
     }
 
     [Theory]
-    [InlineData(true, true)]
-    [InlineData(false, false)]
-    public void Losing_the_window_focus_pauses_only_when_the_setting_is_on(bool setting, bool pauses)
+    // the setting, the window loses the focus, the window is minimised, the menu opens
+    [InlineData(true, true, false, true)]
+    [InlineData(true, false, true, true)]
+    [InlineData(false, true, false, false)]
+    [InlineData(false, false, true, false)]
+    public void Leaving_the_window_pauses_only_when_the_setting_is_on_and_coming_back_keeps_the_pause(
+        bool setting, bool losesFocus, bool minimised, bool pauses)
     {
         using var game = new KeyboardScene(Levels(), touchScreen: false);
         game.Preferences.SetInt(PauseMenu.PauseWhenUnfocusedKey, setting ? 1 : 0);
+        var pause = game.Find<PauseMenu>();
         game.Scene.Window.Report(hasFocus: true, isVisible: true, isFullscreen: false);
-        game.Host.Tick();
+        game.Host.RunFrames(3);
+        Assert.False(pause.IsOpen, "a window the player stays in does not pause");
 
-        game.Scene.Window.Report(hasFocus: false, isVisible: true, isFullscreen: false);
+        game.Scene.Window.Report(hasFocus: !losesFocus, isVisible: !minimised, isFullscreen: false);
         game.Host.Tick();
-        Assert.Equal(pauses, game.Find<PauseMenu>().IsOpen);
+        Assert.Equal(pauses, pause.IsOpen);
         Assert.Equal(pauses ? 0f : 1f, game.Scene.Time.TimeScale);
+
+        game.Scene.Window.Report(hasFocus: true, isVisible: true, isFullscreen: false);
+        game.Host.RunFrames(3);
+        Assert.Equal(pauses, pause.IsOpen);
         if (pauses)
         {
-            Assert.Contains(game.Find<PauseMenu>().FullscreenButton, game.Find<PauseMenu>().Buttons);
+            Assert.Contains(pause.FullscreenButton, pause.Buttons);
+            Assert.Contains(pause.QuitButton, pause.Buttons);
         }
     }
 
@@ -126,6 +194,20 @@ public sealed class PauseMenuTests
 
         game.Input.Tap(new Vector2(game.Scene.Screen.Width / 2f, game.Scene.Screen.Height * 0.2f));
         game.Until(() => game.Flow != FlowState.MainMenu, 2f);
+    }
+
+    // A click on a row; the window switches full screen when asked, as the desktop host does before the next frame.
+    private static void Press(KeyboardScene game, Button row)
+    {
+        game.Input.Tap(Centre(row));
+        game.Driver.Settle();
+        var window = game.Scene.Window;
+        if (window.TakeFullscreenToggle())
+        {
+            window.Report(hasFocus: true, isVisible: true, isFullscreen: !window.IsFullscreen);
+        }
+
+        game.Host.RunSeconds(0.3f);
     }
 
     private static Vector3[] Fighters(KeyboardScene game) => game.Scene.Objects

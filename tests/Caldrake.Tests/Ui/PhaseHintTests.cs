@@ -8,11 +8,17 @@ namespace Caldrake.Tests.Ui;
 
 public sealed class PhaseHintTests
 {
-    [Fact]
-    public void A_manual_merge_waiting_for_the_player_names_its_keys_and_the_hint_goes_when_space_goes_on()
+    [Theory]
+    [InlineData(true, PhaseHint.ManualMergeText)]
+    // The hand merges its pair by itself: nothing waits for the player, so nothing is named.
+    [InlineData(false, null)]
+    public void A_hand_merge_waiting_for_the_player_names_its_keys_and_the_hint_goes_when_space_goes_on(
+        bool manual, string? expected)
     {
-        var levels = Caldrake.Tests.Support.TestLevels.List(MatchLevels.Field(3, [0, 1, 2, 2, 0, 1], handCapacity: 4));
-        var options = new GameSceneOptions { TurnLoop = new TurnLoopOptions { ManualHandMerge = true, SkipEnemyTurn = true } };
+        // The pair already in the hand keeps the merge state going for a while even when it runs by itself.
+        var levels = Caldrake.Tests.Support.TestLevels.List(
+            MatchLevels.Field(3, [0, 1, 2, 2, 0, 1], playerHand: [4, 4], handCapacity: 4));
+        var options = new GameSceneOptions { TurnLoop = new TurnLoopOptions { ManualHandMerge = manual, SkipEnemyTurn = true } };
         using var game = new KeyboardScene(levels, touchScreen: false, options);
         game.Game.Consent.Answer(personalisedAds: false);
         game.Until(() => game.Flow == FlowState.MainMenu);
@@ -38,9 +44,13 @@ public sealed class PhaseHintTests
         game.Choose(game.Cells.First(c => !ReferenceEquals(c, first) && c.CellData.MonsterId == first.CellData.MonsterId));
         game.Until(() => game.Service.CurrentState == GameState.MatchHand, 5f);
         game.Host.Tick();
-        Assert.Equal(PhaseHint.ManualMergeText, hint.Shown);
+        Assert.Equal(expected, hint.Shown);
 
-        game.Press(Key.Space);
+        if (manual)
+        {
+            game.Press(Key.Space);
+        }
+
         game.Until(() => game.Service.CurrentState != GameState.MatchHand, 2f);
         game.Host.Tick();
         Assert.Null(hint.Shown);

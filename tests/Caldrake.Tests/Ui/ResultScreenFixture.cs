@@ -30,6 +30,8 @@ internal sealed class ResultScreenFixture
 
     public Label TitleText => Find("Title").GetComponent<Label>()!;
 
+    public Label Line => Find("Line").GetComponent<Label>()!;
+
     public Image Icon => Find("Icon").GetComponent<Image>()!;
 
     public Image Ribbon => Find("TitlePanel").GetComponent<Image>()!;

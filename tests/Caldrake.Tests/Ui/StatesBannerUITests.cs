@@ -129,6 +129,10 @@ public sealed class StatesBannerUITests
         _clock.RunTo(1.25);
 
         _banner.ShowTurn(Team.Enemy);
+        // The shrink is cut short, so the new turn grows straight in as on a hidden banner.
+        _clock.RunTo(1.75);
+        Assert.Equal(1f, TurnScale);
+        Assert.Equal("Opponent's turn", _text.Text);
         _clock.RunTo(3);
 
         Assert.True(_turnBanner.ActiveSelf);
@@ -177,5 +181,15 @@ public sealed class StatesBannerUITests
         _clock.RunTo(1);
         Assert.False(button.ActiveSelf);
         Assert.Equal(1, clicks);
+
+        // Shown again while it shrinks away, it stays: the end of the shrink no longer hides it.
+        _banner.ShowFightButton(0.5f);
+        _clock.RunTo(1.5);
+        _banner.HideFightButton(0.5f);
+        _clock.RunTo(1.75);
+        _banner.ShowFightButton(0.5f);
+        _clock.RunTo(3);
+        Assert.True(button.ActiveSelf);
+        Assert.Equal(1f, button.Transform.LocalScale.X);
     }
 }

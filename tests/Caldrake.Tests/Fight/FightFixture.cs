@@ -54,7 +54,7 @@ internal sealed class FightFixture
         };
         _template = MonsterTemplate.Create(new ArtKit(), views);
         Storage = new GameObject(Scene, "GameStorage").AddComponent<GameStorage>();
-        Storage.PreferenceStore = new MemoryPreferenceStore();
+        Storage.Configure(new MemoryPreferenceStore());
         Storage.Load();
         PlayerHand = Hand("PlayerHand");
         EnemyHand = Hand("EnemyHand");

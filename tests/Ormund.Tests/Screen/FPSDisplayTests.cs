@@ -28,7 +28,7 @@ public sealed class FPSDisplayTests
     public void It_draws_a_white_label_tinted_with_its_colour_across_the_top_two_percent()
     {
         var (scene, display) = Build(540, 970);
-        display.Color = new Color(1f, 0.9f, 0.3f, 1f);
+        display.Configure(new Color(1f, 0.9f, 0.3f, 1f));
         display.DeltaTime = 1f / 60f;
         new HeadlessHost(scene, 60).Tick();
 

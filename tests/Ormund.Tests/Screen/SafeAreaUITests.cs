@@ -18,7 +18,7 @@ public sealed class SafeAreaUITests
         var safe = UiFactory.CreateRect(canvas.Transform, "Safe").Stretch();
         var top = UiFactory.CreateRect(canvas.Transform, "Top").Stretch();
         var bottom = UiFactory.CreateRect(canvas.Transform, "Bottom").Stretch();
-        canvas.GameObject.AddComponent(new SafeAreaUI { safeAreaRect = safe, topAreaRect = top, bottomAreaRect = bottom });
+        canvas.GameObject.AddComponent<SafeAreaUI>().Configure(safe, top, bottom);
         return (new HeadlessHost(scene, 60), safe, top, bottom);
     }
 
@@ -66,7 +66,7 @@ public sealed class SafeAreaUITests
         var canvas = UiFactory.CreateCanvas(scene);
         var safe = UiFactory.CreateRect(canvas.Transform, "Safe");
         scene.Screen.SafeArea = new ScreenRect(0f, 96f, 540f, 864f);
-        canvas.GameObject.AddComponent(new SafeAreaUI { safeAreaRect = safe });
+        canvas.GameObject.AddComponent<SafeAreaUI>().Configure(safe);
         new HeadlessHost(scene, 60).RunFrames(3);
         Anchors(safe, 0f, 0.1f, 1f, 1f);
     }

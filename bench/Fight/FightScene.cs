@@ -52,7 +52,7 @@ public sealed class FightScene
         }
 
         var storage = new GameObject(scene, "GameStorage").AddComponent<GameStorage>();
-        storage.PreferenceStore = new MemoryPreferenceStore();
+        storage.Configure(new MemoryPreferenceStore());
         storage.Load();
         var service = new GameObject(scene, "GameFightService").AddComponent<GameFightService>();
         service.Configure(player, enemy, 0.75f);

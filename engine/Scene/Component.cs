@@ -7,6 +7,14 @@ namespace Ormund.Engine;
 /// Behaviour attached to a <see cref="GameObject"/>. Life: injection (<c>Construct</c>, by the container) →
 /// <see cref="Awake"/> (creation-time code) → <see cref="OnEnable"/> → <see cref="Start"/> before its first frame →
 /// <see cref="Update"/> and <see cref="LateUpdate"/> every frame while active → <see cref="OnDestroy"/>.
+/// <para>A scene component of the game and the framework receives its collaborators and settings in one way: a public
+/// <c>Configure(...)</c> method that the scene set-up calls after adding it (while the scene is loading, or before
+/// its object is activated when its creation-time code needs them). It takes no constructor parameters and has no
+/// <c>init</c> properties or public fields for the set-up to fill in; public setters are for state that play reads
+/// and changes (a volume, an enabled flag), as on the engine's own renderers, UI graphics and effects. A part the
+/// component cannot do without is read through <see cref="Required{T}"/>, which names the part when <c>Configure</c>
+/// was not called. Services the container holds reach a component through its injected <c>Construct</c>
+/// instead.</para>
 /// </summary>
 public abstract class Component
 {

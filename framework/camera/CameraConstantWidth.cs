@@ -22,17 +22,27 @@ public sealed class CameraConstantWidth : Component
 #pragma warning restore IDE1006
 
     /// <summary>Design resolution in pixels (width, height).</summary>
-    public Vector2 DefaultResolution { get; set; } = new(720f, 1280f);
+    public Vector2 DefaultResolution { get; private set; } = new(720f, 1280f);
 
     /// <summary>0 keeps the design width visible, 1 keeps the camera's own setting.</summary>
-    public float WidthOrHeight { get; set; }
+    public float WidthOrHeight { get; private set; }
 
     /// <summary>On a screen wider than the design aspect, keep the configured view instead of zooming in, so a
     /// portrait level in a landscape window still shows its whole height. Off by default.</summary>
-    public bool KeepDesignHeightOnWideScreens { get; set; }
+    public bool KeepDesignHeightOnWideScreens { get; private set; }
 
     private Camera ComponentCamera => componentCamera ??= GetComponent<Camera>()
         ?? throw new InvalidOperationException("CameraConstantWidth needs a Camera on the same object");
+
+    /// <summary>Scene set-up, before the first frame: the blend between keeping the design width and the camera's own
+    /// setting, whether wide screens keep the design height, and the design resolution (720 × 1280 when null).
+    /// Unconfigured, the fit keeps the design width at 720 × 1280.</summary>
+    public void Configure(float widthOrHeight, bool keepDesignHeightOnWideScreens, Vector2? defaultResolution = null)
+    {
+        WidthOrHeight = widthOrHeight;
+        KeepDesignHeightOnWideScreens = keepDesignHeightOnWideScreens;
+        DefaultResolution = defaultResolution ?? DefaultResolution;
+    }
 
     /// <summary>Takes the camera's current settings as the design values and adapts the view.</summary>
     public void Recalculate()

@@ -13,12 +13,12 @@ public abstract class BaseServicesInstaller : Component
 {
     private Container? _container;
 
-    /// <summary>The container being set up; given by the scene builder before <see cref="InstallBindings"/>.</summary>
-    public Container Container
-    {
-        get => _container ?? throw new InvalidOperationException($"{GetType().Name} has not been given a container.");
-        set => _container = value;
-    }
+    /// <summary>The container being set up.</summary>
+    public Container Container => Required(_container);
+
+    /// <summary>Scene set-up, before <see cref="InstallBindings"/>: the container to register with. The concrete
+    /// installer's own scene references come through its own <c>Configure</c>.</summary>
+    public void Configure(Container container) => _container = container;
 
     /// <summary>Registers the scene references; a derived installer registers its plain services after calling this.</summary>
     public virtual void InstallBindings()

@@ -19,7 +19,10 @@ public sealed class FPSDisplay : Component, IGuiDrawer
     private double _shownRate = double.NaN;
 
     /// <summary>GUI tint the readout is drawn with; all components 0 unless configured.</summary>
-    public Color Color { get => _color; set => _color = value; }
+    public Color Color => _color;
+
+    /// <summary>Scene set-up: the GUI tint the readout is drawn with.</summary>
+    public void Configure(Color color) => _color = color;
 
     /// <summary>The smoothed frame time in seconds.</summary>
     public float DeltaTime { get => _deltaTime; set => _deltaTime = value; }

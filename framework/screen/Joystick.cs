@@ -32,8 +32,7 @@ public sealed class Joystick : Component
     /// <summary>The view's radius in screen pixels.</summary>
     public float Radius => View.Radius;
 
-    private JoystickView View =>
-        _joystickView ?? throw new InvalidOperationException($"{nameof(Joystick)} has no view configured.");
+    private JoystickView View => Required(_joystickView);
 
     /// <summary>Scene set-up: the view.</summary>
     public void Configure(JoystickView joystickView) => _joystickView = joystickView;

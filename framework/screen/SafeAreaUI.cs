@@ -12,15 +12,19 @@ namespace Ormund;
 public sealed class SafeAreaUI : Component
 {
 #pragma warning disable IDE1006 // these field names are the designed ones, kept as other code and documents spell them
-    /// <summary>The panel that holds the UI inside the safe area; configured with the scene, may be absent.</summary>
-    public RectTransform? safeAreaRect;
-
-    /// <summary>The strip above the safe area; configured with the scene, may be absent.</summary>
-    public RectTransform? topAreaRect;
-
-    /// <summary>The strip below the safe area; configured with the scene, may be absent.</summary>
-    public RectTransform? bottomAreaRect;
+    private RectTransform? safeAreaRect;
+    private RectTransform? topAreaRect;
+    private RectTransform? bottomAreaRect;
 #pragma warning restore IDE1006
+
+    /// <summary>Scene set-up: the panel that holds the UI inside the safe area, the strip above it and the strip below
+    /// it; each may be absent and is then left as it is.</summary>
+    public void Configure(RectTransform? safeArea, RectTransform? topArea = null, RectTransform? bottomArea = null)
+    {
+        safeAreaRect = safeArea;
+        topAreaRect = topArea;
+        bottomAreaRect = bottomArea;
+    }
 
     /// <inheritdoc />
     protected override void Start() => StartRoutine(FitNextFrame());

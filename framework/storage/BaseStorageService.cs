@@ -5,13 +5,16 @@ namespace Ormund;
 
 /// <summary>
 /// A scene object whose public stored-property fields are its contents: each is kept under its field name in upper
-/// case. Only fields the concrete class declares itself count, in declaration order. The scene builder gives it
-/// the preference store.
+/// case. Only fields the concrete class declares itself count, in declaration order. The scene builder configures it
+/// with the preference store.
 /// </summary>
 public abstract class BaseStorageService : Component, IStorageService
 {
-    /// <summary>The preference store every stored property reads and writes; set before <see cref="Load"/>.</summary>
-    public IPreferenceStore? PreferenceStore { get; set; }
+    /// <summary>The preference store every stored property reads and writes; configured before <see cref="Load"/>.</summary>
+    public IPreferenceStore? PreferenceStore { get; private set; }
+
+    /// <summary>Scene set-up: the preference store the stored properties read and write.</summary>
+    public void Configure(IPreferenceStore preferenceStore) => PreferenceStore = preferenceStore;
 
     /// <inheritdoc />
     public void Load()

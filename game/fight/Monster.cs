@@ -64,8 +64,7 @@ public sealed partial class Monster : Component
         View ?? throw new InvalidOperationException("The monster has no view; call Setup first.");
 
     /// <summary>The name label, health bar and reward text floating above the creature.</summary>
-    public MonsterHealthBar HealthBar =>
-        _healthBar ?? throw new InvalidOperationException("The monster has no health bar configured.");
+    public MonsterHealthBar HealthBar => Required(_healthBar);
 
 
     private Health RequiredHealth =>
@@ -187,7 +186,7 @@ public sealed partial class Monster : Component
     {
         if (View is not null)
             View.GameObject.Destroy();
-        var parent = _viewParent ?? throw new InvalidOperationException("The monster has no view node configured.");
+        var parent = Required(_viewParent);
         View = template.Instantiate(parent);
     }
 

@@ -17,6 +17,5 @@ public sealed class GameStorage : BaseStorageService
 
     /// <summary>Holds back saving until the returned scope ends, so that changes made inside it (a level's reward and
     /// the advance to the next level) are saved together or not at all. Subscribers still hear each change at once.</summary>
-    public IDisposable Batch() =>
-        (PreferenceStore ?? throw new InvalidOperationException("GameStorage has no preference store.")).Batch();
+    public IDisposable Batch() => Required(PreferenceStore).Batch();
 }

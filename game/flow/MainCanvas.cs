@@ -5,18 +5,34 @@ namespace Caldrake;
 /// <summary>The four screen widgets the main flow drives.</summary>
 public sealed class MainCanvas : Component
 {
+    private ResultScreenUI? _resultScreen;
+    private TutorUI? _tutor;
+    private StatesBannerUI? _statesBanner;
+    private ReviewMenuUI? _reviewMenu;
+
     /// <summary>The end-of-level screen.</summary>
-    public required ResultScreenUI ResultScreen { get; init; }
+    public ResultScreenUI ResultScreen => Required(_resultScreen);
 
     /// <summary>The tutorial pointer overlay.</summary>
-    public required TutorUI Tutor { get; init; }
+    public TutorUI Tutor => Required(_tutor);
 
     /// <summary>The turn and fight banners.</summary>
-    public required StatesBannerUI StatesBanner { get; init; }
+    public StatesBannerUI StatesBanner => Required(_statesBanner);
 
     /// <summary>The store-review prompt.</summary>
-    public required ReviewMenuUI ReviewMenu { get; init; }
+    public ReviewMenuUI ReviewMenu => Required(_reviewMenu);
 
-    /// <summary>The "Peek" power-up button of the memory phase.</summary>
-    public PeekButtonUI? Peek { get; init; }
+    /// <summary>The "Peek" power-up button of the memory phase; absent when the scene has none.</summary>
+    public PeekButtonUI? Peek { get; private set; }
+
+    /// <summary>Scene set-up: the widgets on the canvas.</summary>
+    public void Configure(ResultScreenUI resultScreen, TutorUI tutor, StatesBannerUI statesBanner,
+        ReviewMenuUI reviewMenu, PeekButtonUI? peek)
+    {
+        _resultScreen = resultScreen;
+        _tutor = tutor;
+        _statesBanner = statesBanner;
+        _reviewMenu = reviewMenu;
+        Peek = peek;
+    }
 }

@@ -9,17 +9,18 @@ namespace Caldrake;
 /// </summary>
 public sealed class MainInstaller : BaseServicesInstaller
 {
-    private readonly GameStorage _gameStorage;
-    private readonly LevelService _levelService;
-    private readonly GameService _gameService;
-    private readonly GameFightService _fightService;
-    private readonly MainCanvas _mainCanvas;
-    private readonly CameraService _camera;
-    private readonly Confetti _confetti;
-    private readonly HandsService _handsService;
-    private readonly ConsentDialog _consentRequest;
+    private GameStorage? _gameStorage;
+    private LevelService? _levelService;
+    private GameService? _gameService;
+    private GameFightService? _fightService;
+    private MainCanvas? _mainCanvas;
+    private CameraService? _camera;
+    private Confetti? _confetti;
+    private HandsService? _handsService;
+    private ConsentDialog? _consentRequest;
 
-    public MainInstaller(
+    /// <summary>Scene set-up: the scene services the container hands out.</summary>
+    public void Configure(
         GameStorage gameStorage,
         LevelService levelService,
         GameService gameService,

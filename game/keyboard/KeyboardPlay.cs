@@ -22,10 +22,10 @@ public sealed class KeyboardPlay : Component
     public Observable<Button> Pressed => _pressed;
 
     /// <summary>The card ring.</summary>
-    public CardCursor Cursor => _cursor ?? throw new InvalidOperationException($"{nameof(KeyboardPlay)} has no card cursor configured.");
+    public CardCursor Cursor => Required(_cursor);
 
     /// <summary>The screens' focus.</summary>
-    public ScreenFocus Focus => _focus ?? throw new InvalidOperationException($"{nameof(KeyboardPlay)} has no screen focus configured.");
+    public ScreenFocus Focus => Required(_focus);
 
     /// <summary>True once a key has moved or used the card ring, until a real mouse press.</summary>
     public bool KeyboardMode => _keyboardMode;

@@ -7,12 +7,11 @@ public sealed class LevelProvider : Component
 {
     private LevelsStorage? _storage;
 
-    /// <summary>The level list to use; configured with the scene.</summary>
-    public LevelsStorage Storage
-    {
-        get => _storage ?? throw new InvalidOperationException("LevelProvider has no level list configured.");
-        set => _storage = value;
-    }
+    /// <summary>The level list in use.</summary>
+    public LevelsStorage Storage => Required(_storage);
+
+    /// <summary>Scene set-up: the level list to use.</summary>
+    public void Configure(LevelsStorage storage) => _storage = storage;
 
     public LevelData GetLevel(int index) => Storage.GetLevel(index);
 }

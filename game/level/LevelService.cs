@@ -15,8 +15,7 @@ public sealed class LevelService : Component
     /// <summary>The background of the level built last.</summary>
     public LevelBackground? Background => Builder.Background;
 
-    private LevelBuilder Builder =>
-        _builder ?? throw new InvalidOperationException("LevelService has no LevelBuilder configured.");
+    private LevelBuilder Builder => Required(_builder);
 
     private GameStorage Storage =>
         _gameStorage ?? throw new InvalidOperationException("LevelService has not been given the storage.");
@@ -38,8 +37,7 @@ public sealed class LevelService : Component
     /// <summary>Clears the previous level and builds the level of the stored index.</summary>
     public void BuildLevel()
     {
-        var provider = _provider
-            ?? throw new InvalidOperationException("LevelService has no LevelProvider configured.");
+        var provider = Required(_provider);
         Builder.Clear();
         var data = provider.GetLevel(Storage.LevelIndex.Value);
         CurrentData = data;

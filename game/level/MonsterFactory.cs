@@ -29,8 +29,7 @@ public sealed class MonsterFactory : Component
     /// </summary>
     public Monster CreateMonster(int id)
     {
-        var template = _monsterTemplate
-            ?? throw new InvalidOperationException("MonsterFactory has no monster template configured.");
+        var template = Required(_monsterTemplate);
         var monster = template.Instantiate(Scene);
         monster.Setup(id, GetConfig(id));
         return monster;

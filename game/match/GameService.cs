@@ -22,8 +22,8 @@ public sealed partial class GameService : Component
     private bool _needFullTutor;
     private StateMachine<GameState>? _stateMachine;
 
-    /// <summary>The turn loop's switches.</summary>
-    public TurnLoopOptions Options { get; init; } = new();
+    /// <summary>The turn loop's switches; the defaults unless configured.</summary>
+    public TurnLoopOptions Options { get; private set; } = new();
 
     /// <summary>Raised when the memory phase is over; one stream for the service's whole life.</summary>
     public Subject<Unit> Solved { get; } = new();
@@ -73,11 +73,13 @@ public sealed partial class GameService : Component
     private Camera MainCamera =>
         Scene.MainCamera ?? throw new InvalidOperationException("The scene has no main camera.");
 
-    /// <summary>Scene set-up: the components the turn loop works with.</summary>
-    public void Configure(GameServiceParts parts)
+    /// <summary>Scene set-up: the components the turn loop works with and its switches.</summary>
+    public void Configure(GameServiceParts parts, TurnLoopOptions options)
     {
         ArgumentNullException.ThrowIfNull(parts);
+        ArgumentNullException.ThrowIfNull(options);
         _parts = parts;
+        Options = options;
     }
 
     /// <summary>

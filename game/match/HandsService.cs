@@ -4,30 +4,39 @@ using Ormund.Engine;
 namespace Caldrake;
 
 /// <summary>Holds the two pointing hands, places them for each level, and moves the hand of the side that acts.</summary>
-/// <param name="playerHand">The hand that acts for the player.</param>
-/// <param name="enemyHand">The hand that acts for the opponent.</param>
-/// <param name="players">Hands placed at the player's depth by <see cref="Setup"/>.</param>
-/// <param name="enemies">Hands placed at the opponent's depth by <see cref="Setup"/>.</param>
-public sealed class HandsService(Hand playerHand, Hand enemyHand, Hand[] players, Hand[] enemies) : Component
+public sealed class HandsService : Component
 {
-    private readonly Hand _playerHand = playerHand;
-    private readonly Hand _enemyHand = enemyHand;
-    private readonly Hand[] _players = players;
-    private readonly Hand[] _enemies = enemies;
+    private Hand? _playerHand;
+    private Hand? _enemyHand;
+    private Hand[] _players = [];
+    private Hand[] _enemies = [];
     private float[]? _playersSide;
     private float[]? _enemiesSide;
 
     /// <summary>How far the player's hands move out sideways per unit of depth (see <see cref="EnemySpreadPerDepth"/>).
     /// Zero keeps the sideways placement the hands were built with.</summary>
-    public float PlayerSpreadPerDepth { get; init; }
+    public float PlayerSpreadPerDepth { get; private set; }
 
     /// <summary>How far the opponent's hands move out sideways per unit of depth, so that on a bigger field (which the
     /// camera sees from farther) the hand still rests beside its slot row rather than over its end. Zero keeps the
     /// sideways placement the hands were built with.</summary>
-    public float EnemySpreadPerDepth { get; init; }
+    public float EnemySpreadPerDepth { get; private set; }
 
     /// <summary>Whether the hands are in play; when not, callers skip every hand motion and the time it takes.</summary>
     public bool IsActive => GameObject.ActiveSelf;
+
+    /// <summary>Scene set-up: the hands that act for the player and for the opponent, the hands <see cref="Setup"/>
+    /// places at each side's depth, and each side's sideways spread per unit of depth.</summary>
+    public void Configure(Hand playerHand, Hand enemyHand, Hand[] players, Hand[] enemies,
+        float playerSpreadPerDepth = 0f, float enemySpreadPerDepth = 0f)
+    {
+        _playerHand = playerHand;
+        _enemyHand = enemyHand;
+        _players = players;
+        _enemies = enemies;
+        PlayerSpreadPerDepth = playerSpreadPerDepth;
+        EnemySpreadPerDepth = enemySpreadPerDepth;
+    }
 
     /// <summary>Puts the hands at the level's depths (local z), keeping their vertical placement; sideways they sit
     /// where they were built, moved out by their side's spread times the depth.</summary>
@@ -49,7 +58,7 @@ public sealed class HandsService(Hand playerHand, Hand enemyHand, Hand[] players
     public Sequence PointAndFollowOn(GameObject target, float pointDuration, float followDuration, Monster.Team team) =>
         GetHand(team).PointAndFollowOn(target, pointDuration, followDuration);
 
-    private Hand GetHand(Monster.Team team) => team == Monster.Team.Player ? _playerHand : _enemyHand;
+    private Hand GetHand(Monster.Team team) => team == Monster.Team.Player ? Required(_playerHand) : Required(_enemyHand);
 
     private static float[] SidesOf(Hand[] hands) => Array.ConvertAll(hands, h => h.Transform.LocalPosition.X);
 

@@ -29,12 +29,14 @@ public sealed class MonstersHand : Component
     /// <summary>Number of slots, occupied or not.</summary>
     public int Count => _monsters.Length;
 
-    /// <summary>Scene set-up: slot spacing (only x is used), the marker template and whether to skip markers.</summary>
-    public void Configure(Vector3 cellsOffset, Template<HandCell>? handCell, bool skipCellsBuild)
+    /// <summary>Scene set-up: slot spacing (only x is used), the marker template, whether to skip markers, and whether
+    /// the monsters' names ride over their heads (see <see cref="NamesAbove"/>).</summary>
+    public void Configure(Vector3 cellsOffset, Template<HandCell>? handCell, bool skipCellsBuild, bool namesAbove = false)
     {
         _cellsOffset = cellsOffset;
         _handCell = handCell;
         _skipCellsBuild = skipCellsBuild;
+        NamesAbove = namesAbove;
     }
 
     /// <summary>Makes <paramref name="count"/> empty slots and, unless configured not to, their markers.</summary>
@@ -43,7 +45,7 @@ public sealed class MonstersHand : Component
         _monsters = new Monster?[count];
         if (_skipCellsBuild)
             return;
-        var template = _handCell ?? throw new InvalidOperationException("MonstersHand has no slot marker template.");
+        var template = Required(_handCell);
         _cells = new HandCell[count];
         for (var i = 0; i < count; i++)
         {
@@ -60,9 +62,9 @@ public sealed class MonstersHand : Component
     /// <summary>The slot's position in world space.</summary>
     public Vector3 GetWorldPlacePosition(int index) => Transform.TransformPoint(GetLocalPlacePosition(index));
 
-    /// <summary>Scene set-up: true for a hand beyond the field, whose monsters' names ride over their heads; false
-    /// puts them beside the row on the camera's side.</summary>
-    public bool NamesAbove { get; set; }
+    /// <summary>True for a hand beyond the field, whose monsters' names ride over their heads; false puts them beside
+    /// the row on the camera's side.</summary>
+    public bool NamesAbove { get; private set; }
 
     /// <summary>
     /// Puts <paramref name="monster"/> into slot <paramref name="placeIndex"/>, overwriting whatever it held, facing the

@@ -106,7 +106,7 @@ public sealed class GameScene : IDisposable
         container.RegisterInstance(scene, typeof(Scene));
         container.RegisterInstance(sdk, typeof(SdkServices));
         var installer = objects.Installer!;
-        installer.Container = container;
+        installer.Configure(container);
         installer.InstallBindings();
         container.InjectSceneObjects(objects.Roots.SelectMany(ComponentsBelow));
         scene.EndLoading();
@@ -133,12 +133,14 @@ public sealed class GameScene : IDisposable
         SdkServices sdk, GameSceneOptions options, GameTemplates templates, out Board board)
     {
         var objects = new SceneObjects(scene);
-        var storage = objects.Add("GameStorage", new GameStorage { PreferenceStore = TrialProgressStore.For(preferences, options.StartLevelIndex) });
-        var provider = objects.Add("LevelProvider", new LevelProvider { Storage = levels });
+        var storage = objects.Add("GameStorage", new GameStorage());
+        storage.Configure(TrialProgressStore.For(preferences, options.StartLevelIndex));
+        var provider = objects.Add("LevelProvider", new LevelProvider());
+        provider.Configure(levels);
         var level = objects.Add("LevelService", new LevelService());
         board = CreateBoard(objects, templates);
         level.Configure(provider, board.Builder);
-        var game = objects.Add("GameService", new GameService { Options = options.TurnLoop });
+        var game = objects.Add("GameService", new GameService());
         var fight = objects.Add("GameFightService", new GameFightService());
         fight.Configure(board.PlayerHand, board.EnemyHand, FightAvoidFactor);
         var canvas = CreateCanvas(objects.Root("MainCanvas"), game, board.Cells);
@@ -146,17 +148,14 @@ public sealed class GameScene : IDisposable
         var confetti = CreateConfetti(scene);
         var explosions = CreateExplosions(objects);
         var hands = CreateHands(objects.Root("HandsService"), options.PointingHands);
-        ConfigureMatch(objects, game, board, explosions, canvas, hands, templates);
-        var consent = objects.Add("ConsentDialog", new ConsentDialog(preferences), active: false);
+        ConfigureMatch(objects, game, board, explosions, canvas, hands, templates, options.TurnLoop);
+        var consent = objects.Add("ConsentDialog", new ConsentDialog(), active: false);
+        consent.Configure(preferences);
         CreatePlayAids(objects, preferences, options, game, board, fight, canvas, consent, sdk.Mediation.Overlay, sdk.StoreReview.Panel);
-        objects.Add("AttributionManager", new AttributionManager
-        {
-            developmentKey = sdk.Context.Settings.Get(SdkSettings.AttributionDevKey),
-            applicationID = sdk.Context.Settings.Get(SdkSettings.AttributionAppId),
-            Sdk = sdk.Attribution,
-        });
-        objects.Installer = objects.Add("MainInstaller", new MainInstaller(
-            storage, level, game, fight, canvas, camera, confetti, hands, consent));
+        objects.Add("AttributionManager", new AttributionManager()).Configure(sdk.Attribution,
+            sdk.Context.Settings.Get(SdkSettings.AttributionDevKey), sdk.Context.Settings.Get(SdkSettings.AttributionAppId));
+        objects.Installer = objects.Add("MainInstaller", new MainInstaller());
+        objects.Installer.Configure(storage, level, game, fight, canvas, camera, confetti, hands, consent);
         return objects;
     }
 
@@ -171,14 +170,9 @@ public sealed class GameScene : IDisposable
         UiFactory.CreateRect(root.Transform, "PhaseHint").Stretch().GameObject.AddComponent<PhaseHint>().Configure(game);
         var result = ResultScreenTemplate.Create(root.Transform);
         var review = SceneObjects.AddChild(root, "ReviewMenu", new ReviewMenuUI(), active: false);
-        return root.AddComponent(new MainCanvas
-        {
-            ResultScreen = result,
-            Tutor = tutor,
-            StatesBanner = banner,
-            ReviewMenu = review,
-            Peek = peek,
-        });
+        var canvas = root.AddComponent<MainCanvas>();
+        canvas.Configure(result, tutor, banner, review, peek);
+        return canvas;
     }
 
     // The camera hangs under a rig: placements move the rig, rotations turn the camera.
@@ -187,7 +181,7 @@ public sealed class GameScene : IDisposable
         var rig = objects.Root("CameraRig");
         var cameraObject = new GameObject(rig.Scene, "MainCamera", rig.Transform);
         rig.Scene.MainCamera = cameraObject.AddComponent(new Camera { FieldOfView = ContentNames.CameraFieldOfView });
-        cameraObject.AddComponent<CameraConstantWidth>().KeepDesignHeightOnWideScreens = true;
+        cameraObject.AddComponent<CameraConstantWidth>().Configure(widthOrHeight: 0f, keepDesignHeightOnWideScreens: true);
         return objects.Add("CameraService", new CameraService());
     }
 
@@ -206,8 +200,7 @@ public sealed class GameScene : IDisposable
         playerHand.Configure(Vector3.One, templates.PlayerSlot, skipCellsBuild: false);
         var enemyHand = SceneObjects.AddChild(board, "EnemyHand", new MonstersHand());
         enemyHand.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        enemyHand.Configure(Vector3.One, templates.EnemySlot, skipCellsBuild: false);
-        enemyHand.NamesAbove = true;
+        enemyHand.Configure(Vector3.One, templates.EnemySlot, skipCellsBuild: false, namesAbove: true);
         builder.Configure(factory, templates.Cell, cells, field, playerHand, enemyHand, templates.Backgrounds);
         return new Board(builder, factory, cells, playerHand, enemyHand);
     }
@@ -216,14 +209,14 @@ public sealed class GameScene : IDisposable
     // for the strongest pair, remembers what it has seen more often than not, and only rarely finds a pair blind.
     private static void ConfigureMatch(SceneObjects objects, GameService game, Board board,
         (ExplossionVFXFactory Explosions, ExplossionVFXFactory PairBlasts) effects, MainCanvas canvas,
-        HandsService hands, GameTemplates templates)
+        HandsService hands, GameTemplates templates, TurnLoopOptions turnLoop)
     {
         var controller = objects.Add("PlayerController", new PlayerController());
         controller.Configure(1 << templates.CardLayer, 1 << templates.MonsterLayer);
         var opponent = objects.Add("EnemyAI", new EnemyAI());
         opponent.Configure(chooseHighCell: 0.5f, chooseMatchInOpened: 0.6f, chooseMatchInClosed: 0.1f);
         game.Configure(new GameServiceParts(controller, effects.Explosions, effects.PairBlasts, board.Factory,
-            board.PlayerHand, board.EnemyHand, board.Cells, canvas.StatesBanner, hands, opponent, canvas.Tutor));
+            board.PlayerHand, board.EnemyHand, board.Cells, canvas.StatesBanner, hands, opponent, canvas.Tutor), turnLoop);
     }
 
     // One pool for the bursts where monsters appear and merge, one for the paper blasts on solved cards.
@@ -256,11 +249,8 @@ public sealed class GameScene : IDisposable
     {
         var player = HandTemplate.Create(root.Transform, "PlayerHand", new Vector3(1.3f, 0.35f, -1f), -20f, HudBuilder.PlayerColor);
         var enemy = HandTemplate.Create(root.Transform, "EnemyHand", new Vector3(-1.3f, 0.35f, 1f), 160f, HudBuilder.EnemyColor);
-        var service = root.AddComponent(new HandsService(player, enemy, [player], [enemy])
-        {
-            PlayerSpreadPerDepth = 0.3f,
-            EnemySpreadPerDepth = 0.5f,
-        });
+        var service = root.AddComponent<HandsService>();
+        service.Configure(player, enemy, [player], [enemy], playerSpreadPerDepth: 0.3f, enemySpreadPerDepth: 0.5f);
         root.SetActive(active);
         return service;
     }
@@ -280,7 +270,8 @@ public sealed class GameScene : IDisposable
         var keyboard = KeyboardBuilder.Create(objects.Root("Keyboard"), board.Cells, pause, consent, canvas.ReviewMenu,
             canvas.ResultScreen, ads, rating);
         audio.ListenTo(keyboard.Pressed);
-        var readout = objects.Add("FPSDisplay", new FPSDisplay { Color = new Color(1f, 0.96f, 0.7f) }, active: options.ShowFps);
+        var readout = objects.Add("FPSDisplay", new FPSDisplay(), active: options.ShowFps);
+        readout.Configure(new Color(1f, 0.96f, 0.7f));
         objects.Add("HotKeys", new HotKeys()).Configure(audio.Settings, readout.GameObject);
     }
 

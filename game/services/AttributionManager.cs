@@ -9,15 +9,19 @@ namespace Caldrake;
 public sealed class AttributionManager : Component
 {
 #pragma warning disable IDE1006 // these field names are the designed ones, kept as other code and documents spell them
-    /// <summary>The attribution service's development key; configured with the scene from the game's settings.</summary>
-    public string developmentKey = "";
-
-    /// <summary>The application identifier; configured, but the service is started without it.</summary>
-    public string applicationID = "";
+    private string developmentKey = "";
+    private string applicationID = "";
 #pragma warning restore IDE1006
+    private AttributionSdk? _sdk;
 
-    /// <summary>The attribution service; configured with the scene.</summary>
-    public AttributionSdk? Sdk;
+    /// <summary>Scene set-up: the attribution service, its development key from the game's settings, and the
+    /// application identifier (kept, but the service is started without it).</summary>
+    public void Configure(AttributionSdk sdk, string developmentKey, string applicationID = "")
+    {
+        _sdk = sdk;
+        this.developmentKey = developmentKey;
+        this.applicationID = applicationID;
+    }
 
     /// <inheritdoc />
     protected override void Start() => StartRoutine(StartService());
@@ -25,15 +29,15 @@ public sealed class AttributionManager : Component
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (Sdk is not null)
+        if (_sdk is not null)
         {
-            Sdk.RequestResponse -= OnRequestResponse;
+            _sdk.RequestResponse -= OnRequestResponse;
         }
     }
 
     private IEnumerator StartService()
     {
-        var sdk = Sdk ?? throw new InvalidOperationException($"{nameof(AttributionManager)} has no attribution service configured.");
+        var sdk = Required(_sdk);
         while (!sdk.IsBridgeReady)
         {
             yield return null;
@@ -45,5 +49,5 @@ public sealed class AttributionManager : Component
     }
 
     private void OnRequestResponse(object? sender, AttributionResponse response) =>
-        Sdk!.Log(nameof(OnRequestResponse), " status code " + response.StatusCode.ToString(CultureInfo.InvariantCulture));
+        Required(_sdk).Log(nameof(OnRequestResponse), " status code " + response.StatusCode.ToString(CultureInfo.InvariantCulture));
 }

@@ -166,7 +166,7 @@ public sealed class PauseMenu : Component
         }
     }
 
-    private SoundSettings Sound => _sound ?? throw new InvalidOperationException($"{nameof(PauseMenu)} has no sound settings configured.");
+    private SoundSettings Sound => Required(_sound);
 
     // A window that loses the focus or is minimised pauses the game once; coming back leaves it paused until the
     // player resumes, so nothing runs on unseen.

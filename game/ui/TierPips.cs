@@ -44,10 +44,17 @@ public sealed class TierPips : Component
         }
 
         var tier = row.GameObject.AddComponent<TierPips>();
-        tier._pips = pips;
-        tier._size = size;
-        tier._maxWidth = maxWidth;
+        tier.Configure(pips, size, maxWidth);
         return tier;
+    }
+
+    /// <summary>Scene set-up: the star images (hidden), their size in canvas units, and the width a long row keeps
+    /// within (no limit when 0).</summary>
+    public void Configure(RectTransform[] pips, float size, float maxWidth)
+    {
+        _pips = pips;
+        _size = size;
+        _maxWidth = maxWidth;
     }
 
     /// <summary>Shows <paramref name="tier"/> stars (clamped to 0 … <see cref="MaxPips"/>), centred.</summary>

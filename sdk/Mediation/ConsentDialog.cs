@@ -23,17 +23,19 @@ public sealed class ConsentDialog : Component
         + "that suit you? Either way, the game plays the same, and you see the same number of ads.";
 
     private readonly Subject<Unit> _consentGiven = new();
-    private readonly IPreferenceStore _preferences;
+    private IPreferenceStore? _preferences;
     private RectTransform? _panel;
 
-    /// <summary>A dialog that keeps its answer in <paramref name="preferences"/>.</summary>
-    public ConsentDialog(IPreferenceStore preferences) => _preferences = preferences;
+    /// <summary>Scene set-up: the preference store that keeps the answer.</summary>
+    public void Configure(IPreferenceStore preferences) => _preferences = preferences;
 
     /// <summary>Raised each time the player's answer is known: after answering, or at a presentation once answered.</summary>
     public Observable<Unit> ConsentGiven => _consentGiven;
 
     /// <summary>The stored answer: true for personalised advertisements, false without, null when not asked yet.</summary>
-    public bool? PersonalisedAds => _preferences.HasKey(ConsentKey) ? _preferences.GetInt(ConsentKey) == 1 : null;
+    public bool? PersonalisedAds => Preferences.HasKey(ConsentKey) ? Preferences.GetInt(ConsentKey) == 1 : null;
+
+    private IPreferenceStore Preferences => Required(_preferences);
 
     /// <summary>True while the question is on screen.</summary>
     public bool IsShowing => GameObject.ActiveSelf;
@@ -64,13 +66,13 @@ public sealed class ConsentDialog : Component
     /// <summary>The player's answer: stored, the dialog closes and <see cref="ConsentGiven"/> is raised.</summary>
     public void Answer(bool personalisedAds)
     {
-        _preferences.SetInt(ConsentKey, personalisedAds ? 1 : 0);
+        Preferences.SetInt(ConsentKey, personalisedAds ? 1 : 0);
         GameObject.SetActive(false);
         _consentGiven.OnNext(Unit.Default);
     }
 
     /// <summary>A changed answer, from the game's settings: stored for the ads to come; the dialog is not shown.</summary>
-    public void ChangeAnswer(bool personalisedAds) => _preferences.SetInt(ConsentKey, personalisedAds ? 1 : 0);
+    public void ChangeAnswer(bool personalisedAds) => Preferences.SetInt(ConsentKey, personalisedAds ? 1 : 0);
 
     /// <inheritdoc />
     protected override void Awake()

@@ -33,6 +33,12 @@ public sealed class HeadlessDriver
     /// <summary>Runs frames for <paramref name="seconds"/> of real time.</summary>
     public void Run(float seconds) => Host.RunSeconds(seconds);
 
+    /// <summary>Runs one frame.</summary>
+    public void Tick() => Host.Tick();
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void RunFrames(int frames) => Host.RunFrames(frames);
+
     /// <summary>Runs frames until <paramref name="condition"/> holds; after <paramref name="seconds"/> without it, fails
     /// with <paramref name="description"/>.</summary>
     /// <exception cref="TimeoutException">The condition did not come true in time.</exception>

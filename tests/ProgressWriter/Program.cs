@@ -9,7 +9,7 @@ using Ormund.Engine;
 var batched = args[1] == "batched";
 var scene = new Scene();
 var storage = new GameObject(scene, "GameStorage").AddComponent<GameStorage>();
-storage.PreferenceStore = new FilePreferenceStore(args[0]);
+storage.Configure(new FilePreferenceStore(args[0]));
 storage.Load();
 var output = Console.Out;
 for (var level = 1; ; level++)

@@ -35,7 +35,7 @@ internal sealed class RealMouseBot : Component
 
     public bool ReachedNextLevel { get; private set; }
 
-    public void Setup(GameScene game, string xdotool, string? shots, int seed, bool quickClicks)
+    public void Configure(GameScene game, string xdotool, string? shots, int seed, bool quickClicks)
     {
         _game = game;
         _xdotool = xdotool;

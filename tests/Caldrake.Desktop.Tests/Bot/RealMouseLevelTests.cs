@@ -25,7 +25,7 @@ public sealed class RealMouseLevelTests(DisplayFixture display)
         {
             game = launch.Populate(scene);
             bot = new Ormund.Engine.GameObject(scene, "RealMouseBot").AddComponent<RealMouseBot>();
-            bot.Setup(game, display.Xdotool!, shots, seed: 3, quickClicks);
+            bot.Configure(game, display.Xdotool!, shots, seed: 3, quickClicks);
             return game;
         }, errors);
 

@@ -22,7 +22,7 @@ public sealed class RealPauseTests(DisplayFixture display)
         {
             var game = launch.Populate(scene);
             probe = new GameObject(scene, "PauseProbe").AddComponent<PauseProbe>();
-            probe.Setup(game, display.Xdotool!);
+            probe.Configure(game, display.Xdotool!);
             return game;
         }, errors);
 
@@ -55,7 +55,7 @@ public sealed class RealPauseTests(DisplayFixture display)
 
         public (Vector3 Position, float Health)[] ResumedLater { get; private set; } = [];
 
-        public void Setup(GameScene game, string xdotool)
+        public void Configure(GameScene game, string xdotool)
         {
             _game = game;
             _xdotool = xdotool;

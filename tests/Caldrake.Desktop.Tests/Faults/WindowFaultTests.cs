@@ -30,7 +30,7 @@ public sealed class WindowFaultTests(DisplayFixture display)
         {
             game = launch.Populate(scene);
             bot = new GameObject(scene, "RealMouseBot").AddComponent<RealMouseBot>();
-            bot.Setup(game, display.Xdotool!, null, seed: 3, quickClicks: false);
+            bot.Configure(game, display.Xdotool!, null, seed: 3, quickClicks: false);
             return game;
         }, errors);
 

@@ -25,7 +25,7 @@ internal sealed class RecordingBot : Component
 
     public bool Finished { get; private set; }
 
-    public void Setup(GameScene game, ReplayScenario scenario, string xdotool)
+    public void Configure(GameScene game, ReplayScenario scenario, string xdotool)
     {
         _game = game;
         _scenario = scenario;

@@ -61,7 +61,7 @@ public sealed class ReplayRecordingTests(DisplayFixture display)
         {
             var recorded = launch.PopulateAndRecord(scene);
             bot = new GameObject(scene, "RecordingBot").AddComponent<RecordingBot>();
-            bot.Setup(recorded.Game, scenario, display.Xdotool!);
+            bot.Configure(recorded.Game, scenario, display.Xdotool!);
             return recorded;
         }, errors)
         {

@@ -17,14 +17,20 @@ public sealed class DemoMotion : Component
         Fill,
     }
 
-    public Kind Motion { get; set; }
+    private Kind _motion;
+    private float _speed = 1f;
 
-    public float Speed { get; set; } = 1f;
+    /// <summary>Scene set-up: which motion, and how fast game time drives it.</summary>
+    public void Configure(Kind motion, float speed = 1f)
+    {
+        _motion = motion;
+        _speed = speed;
+    }
 
     protected override void Update()
     {
-        var t = Scene.Time.Time * Speed;
-        switch (Motion)
+        var t = Scene.Time.Time * _speed;
+        switch (_motion)
         {
             case Kind.Spin:
                 Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, t);

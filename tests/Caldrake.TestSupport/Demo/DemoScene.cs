@@ -37,9 +37,9 @@ public static class DemoScene
 
         Solid(scene, "Ground", EngineMesh.Plane(40, 40), new EngineColor(0.58f, 0.8f, 0.52f), new Vector3(0, 0, 1));
         Solid(scene, "Cube", EngineMesh.Cube(0.9f), new EngineColor(0.98f, 0.55f, 0.2f), new Vector3(-2.1f, 0.45f, 4.4f))
-            .AddComponent<DemoMotion>().Motion = DemoMotion.Kind.Spin;
+            .AddComponent<DemoMotion>().Configure(DemoMotion.Kind.Spin);
         Solid(scene, "Sphere", EngineMesh.Sphere(0.5f), SphereColor, new Vector3(-0.7f, 0.5f, 4.4f))
-            .AddComponent<DemoMotion>().Motion = DemoMotion.Kind.Flash;
+            .AddComponent<DemoMotion>().Configure(DemoMotion.Kind.Flash);
         Solid(scene, "Cylinder", EngineMesh.Cylinder(0.4f, 1f), new EngineColor(0.62f, 0.38f, 0.86f), new Vector3(0.7f, 0f, 4.4f));
         Solid(scene, "Cone", EngineMesh.Cone(0.45f, 1.1f), new EngineColor(0.98f, 0.84f, 0.25f), new Vector3(2.1f, 0f, 4.4f));
 
@@ -132,7 +132,7 @@ public static class DemoScene
         var r = go.AddComponent<SkinnedMeshRenderer>();
         r.SharedMesh = mesh;
         r.SharedMaterial = new EngineMaterial("Blob", new EngineColor(0.95f, 0.45f, 0.75f));
-        go.AddComponent<DemoMotion>().Motion = DemoMotion.Kind.Squash;
+        go.AddComponent<DemoMotion>().Configure(DemoMotion.Kind.Squash);
 
         var bar = UiFactory.CreateWorldCanvas(scene, "Health", new Vector2(130, 30), 100f, go.Transform);
         bar.Transform.LocalPosition = new Vector3(0, 0.95f, 0);
@@ -144,7 +144,7 @@ public static class DemoScene
         fill.RectTransform!.Stretch(5);
         fill.CornerRadius = 10;
         fill.FillMethod = ImageFillMethod.Horizontal;
-        fill.GameObject.AddComponent<DemoMotion>().Motion = DemoMotion.Kind.Fill;
+        fill.GameObject.AddComponent<DemoMotion>().Configure(DemoMotion.Kind.Fill);
     }
 
     private static void Fountain(Scene scene)
@@ -202,7 +202,7 @@ public static class DemoScene
         var fill = UiFactory.CreateImage(track.Transform, "Fill", new EngineColor(1f, 0.8f, 0.25f), cornerRadius: 11);
         fill.RectTransform!.Stretch(4);
         fill.FillMethod = ImageFillMethod.Horizontal;
-        fill.GameObject.AddComponent<DemoMotion>().Motion = DemoMotion.Kind.Fill;
+        fill.GameObject.AddComponent<DemoMotion>().Configure(DemoMotion.Kind.Fill);
 
         var button = UiFactory.CreateButton(panel.Transform, "Continue", "Continue", ButtonColor, new Vector2(340, 100), 44f);
         button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(340, 100), new Vector2(0, 32));

@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using System.Numerics;
 using Ormund.Engine;
 
@@ -6,12 +7,12 @@ namespace Caldrake.Tests.Art;
 public sealed class CreatureAnimatorTests
 {
     private readonly Scene _scene = new();
-    private readonly HeadlessHost _host;
+    private readonly HeadlessDriver _driver;
     private readonly MonsterView _view;
 
     public CreatureAnimatorTests()
     {
-        _host = new HeadlessHost(_scene, 60);
+        _driver = new HeadlessDriver(_scene);
         _view = new GameTemplates().Views["Barkbear"].Instantiate(_scene);
     }
 
@@ -23,10 +24,10 @@ public sealed class CreatureAnimatorTests
         var rest = leg.LocalRotation;
 
         _view.Walking();
-        _host.RunSeconds(0.6f);
+        _driver.Run(0.6f);
         var swung = Quaternion.Dot(rest, leg.LocalRotation);
         _view.Idle();
-        _host.RunSeconds(1f);
+        _driver.Run(1f);
 
         Assert.True(MathF.Abs(swung) < 0.999f, "the leg did not swing");
         Assert.True(MathF.Abs(Quaternion.Dot(rest, leg.LocalRotation)) > 0.99999f, "the leg did not come to rest");
@@ -36,7 +37,7 @@ public sealed class CreatureAnimatorTests
     public void Dying_lays_the_creature_on_its_side_for_good()
     {
         _view.Dead();
-        _host.RunSeconds(2f);
+        _driver.Run(2f);
 
         var fall = _view.Transform.GetChild(0).GetChild(0);
         Assert.Equal("Fall", fall.GameObject.Name);
@@ -49,9 +50,9 @@ public sealed class CreatureAnimatorTests
         var pop = _view.Transform.GetChild(0);
 
         _view.Merge();
-        _host.RunSeconds(0.2f);
+        _driver.Run(0.2f);
         var mid = pop.LocalScale.X;
-        _host.RunSeconds(0.5f);
+        _driver.Run(0.5f);
 
         Assert.True(mid > 1.2f, $"no pop: {mid}");
         Assert.Equal(Vector3.One, pop.LocalScale);

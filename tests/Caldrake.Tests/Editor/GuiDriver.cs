@@ -61,7 +61,7 @@ internal sealed class GuiDriver
 
     public void Settle()
     {
-        HeadlessDriver.Until(Host, "the scripted input to be played", () => Input.PendingSteps == 0, 1f);
+        Driver.Settle();
         Host.Tick();
     }
 }

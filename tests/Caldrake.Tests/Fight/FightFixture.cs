@@ -7,8 +7,8 @@ namespace Caldrake.Tests.Fight;
 
 /// <summary>
 /// A fight on its own: the real monster template with probe creatures of radius 0.5, both hands, the fight service
-/// paying into a fresh progress store, in a headless host at 60 steps a second. Results are recorded the way the flow
-/// listens: subscribed once the fight has started.
+/// paying into a fresh progress store, in the headless driver at 60 steps a second. Results are recorded the way the
+/// flow listens: subscribed once the fight has started.
 /// </summary>
 internal sealed class FightFixture
 {
@@ -42,7 +42,7 @@ internal sealed class FightFixture
     {
         _table = table ?? Probes;
         _handCapacity = handCapacity;
-        Host = new HeadlessHost(Scene, 60);
+        Driver = new HeadlessDriver(Scene);
         var views = new Dictionary<string, Template<MonsterView>>
         {
             ["Probe"] = new("Probe", scene =>
@@ -54,7 +54,7 @@ internal sealed class FightFixture
         };
         _template = MonsterTemplate.Create(new ArtKit(), views);
         Storage = new GameObject(Scene, "GameStorage").AddComponent<GameStorage>();
-        Storage.PreferenceStore = new MemoryPreferenceStore();
+        Storage.Configure(new MemoryPreferenceStore());
         Storage.Load();
         PlayerHand = Hand("PlayerHand");
         EnemyHand = Hand("EnemyHand");
@@ -65,7 +65,9 @@ internal sealed class FightFixture
 
     public Scene Scene { get; } = new(seed: 5);
 
-    public HeadlessHost Host { get; }
+    public HeadlessDriver Driver { get; }
+
+    public HeadlessHost Host => Driver.Host;
 
     public GameStorage Storage { get; }
 
@@ -95,8 +97,8 @@ internal sealed class FightFixture
     /// seconds more.</summary>
     public void RunFight(float seconds = 60f, float after = 5f)
     {
-        HeadlessDriver.Until(Host, "a result of the fight", () => Results.Count > 0, seconds);
-        Host.RunSeconds(after);
+        Driver.Until("a result of the fight", () => Results.Count > 0, seconds);
+        Driver.Run(after);
     }
 
     public static bool IsDead(Monster m) => m.CurrentHeath!.IsDead.CurrentValue;

@@ -37,9 +37,8 @@ public sealed class FightLengthTests
         }
 
         f.Start();
-        var ended = f.Host.RunUntil(() => f.Results.Count > 0, (int)(GameMinutesAllowed * 60 * 60));
+        f.Driver.Until("the end of the fight", () => f.Results.Count > 0, GameMinutesAllowed * 60);
 
-        Assert.True(ended, $"the fight was still running after {GameMinutesAllowed} game minutes");
         Assert.InRange(f.Storage.Money.Value, 0, int.MaxValue);
     }
 }

@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using System.Numerics;
 using Ormund.Engine;
 
@@ -6,13 +7,13 @@ namespace Caldrake.Tests.Fight;
 public sealed class MonsterHealthBarTests
 {
     private readonly Scene _scene = new();
-    private readonly HeadlessHost _host;
+    private readonly HeadlessDriver _driver;
     private readonly Monster _monster;
     private readonly MonsterHealthBar _bar;
 
     public MonsterHealthBarTests()
     {
-        _host = new HeadlessHost(_scene, 60);
+        _driver = new HeadlessDriver(_scene);
         _monster = new GameTemplates().Monster.Instantiate(_scene);
         _monster.Setup(0, new MonstersConfig("forest",
             [new("Sprout", new MonsterTraits(10, 2, 1f, Color.White, 4), Vector2.Zero)]).GetData(0));
@@ -44,9 +45,9 @@ public sealed class MonsterHealthBarTests
 
         _monster.TakeDamage(1);
         Assert.Equal("+4<sprite=16>", reward.Text);
-        _host.RunSeconds(0.75f);
+        _driver.Run(0.75f);
         Assert.Equal(30f, reward.Transform.LocalPosition.Y); // risen and holding until the second half
-        _host.RunSeconds(0.75f);
+        _driver.Run(0.75f);
         Assert.True(reward.Transform.LocalPosition.Y > 30f);
         _monster.TakeDamage(1);
 
@@ -54,7 +55,7 @@ public sealed class MonsterHealthBarTests
         Assert.Equal(Vector3.Zero, reward.Transform.LocalPosition);
         Assert.Equal(Vector3.Zero, reward.Transform.LocalScale);
         Assert.Equal(Color.White, reward.Color);
-        _host.RunSeconds(2.1f);
+        _driver.Run(2.1f);
         Assert.False(reward.GameObject.ActiveSelf);
     }
 
@@ -67,7 +68,7 @@ public sealed class MonsterHealthBarTests
         var fill = _bar.GameObject.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Fill");
 
         _monster.TakeDamage(4);
-        _host.RunSeconds(1.1f);
+        _driver.Run(1.1f);
 
         Assert.False(Label("Name").GameObject.ActiveSelf);
         Assert.Equal(0.6f, fill.FillAmount, 5);
@@ -81,11 +82,11 @@ public sealed class MonsterHealthBarTests
     {
         _monster.StartFight(_ => null, _ => Vector3.Zero, Monster.Team.Enemy);
         var bar = _bar.GameObject.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Fill").Transform.Parent!;
-        _host.RunSeconds(1.1f);
+        _driver.Run(1.1f);
         Assert.Equal(Vector3.One, bar.LocalScale);
 
         _monster.TakeDamage(100);
-        _host.RunSeconds(1.1f);
+        _driver.Run(1.1f);
 
         Assert.Equal(Vector3.Zero, bar.LocalScale);
     }

@@ -11,13 +11,13 @@ public sealed class MonsterTests
     private const float ProbeRadius = 0.5f;
 
     private readonly Scene _scene = new(seed: 3);
-    private readonly HeadlessHost _host;
+    private readonly HeadlessDriver _driver;
     private readonly Template<Monster> _template;
     private readonly MonstersConfig _table;
 
     public MonsterTests()
     {
-        _host = new HeadlessHost(_scene, 60);
+        _driver = new HeadlessDriver(_scene);
         var views = new Dictionary<string, Template<MonsterView>>
         {
             ["Probe"] = new("Probe", scene =>
@@ -55,7 +55,7 @@ public sealed class MonsterTests
         Idle(target, Team.Enemy);
 
         attacker.StartFight(_ => target, _ => Vector3.Zero, Team.Player);
-        _host.RunFrames(2);
+        _driver.RunFrames(2);
 
         Assert.Equal(expected, attacker.CurrentState);
     }
@@ -117,11 +117,11 @@ public sealed class MonsterTests
         var attacker = Create();
         Idle(target, Team.Enemy);
         attacker.StartFight(_ => target, _ => Vector3.Zero, Team.Player);
-        _host.RunFrames(2);
+        _driver.RunFrames(2);
         Assert.Equal(Monster.State.Attack, attacker.CurrentState);
 
         attacker.TakeDamage(100);
-        _host.RunSeconds(2f);
+        _driver.Run(2f);
 
         Assert.Equal(10, target.CurrentHeath!.Value.CurrentValue);
         Assert.Equal(Monster.State.Dead, attacker.CurrentState);
@@ -135,9 +135,9 @@ public sealed class MonsterTests
         Idle(target, Team.Enemy);
         attacker.StartFight(_ => target.CurrentHeath!.IsDead.CurrentValue ? null : target, _ => Vector3.Zero, Team.Player);
 
-        _host.RunSeconds(1f);
+        _driver.Run(1f);
         Assert.Equal(4, target.CurrentHeath!.Value.CurrentValue);
-        _host.RunSeconds(1f);
+        _driver.Run(1f);
 
         Assert.Equal(Monster.State.Dead, target.CurrentState);
         Assert.Equal(Monster.State.Idle, attacker.CurrentState);
@@ -166,11 +166,11 @@ public sealed class MonsterTests
         Idle(monster, Team.Enemy);
         monster.TakeDamage(100);
 
-        _host.RunSeconds(0.95f);
+        _driver.Run(0.95f);
         Assert.Equal(Vector3.One, monster.Transform.LocalScale);
-        _host.RunSeconds(0.3f);
+        _driver.Run(0.3f);
         Assert.InRange(monster.Transform.LocalScale.X, 0.01f, 0.99f);
-        _host.RunSeconds(0.3f);
+        _driver.Run(0.3f);
         Assert.Equal(Vector3.Zero, monster.Transform.LocalScale);
         Assert.False(monster.IsDestroyed);
     }
@@ -182,9 +182,9 @@ public sealed class MonsterTests
         var tile = monster.GameObject.GetComponentsInChildren<MeshRenderer>().Single(r => r.GameObject.Name == "Tile");
 
         monster.PrepareToFight(0.5f);
-        _host.RunSeconds(0.25f);
+        _driver.Run(0.25f);
         Assert.InRange(tile.Transform.LocalPosition.Y, -0.99f, -0.01f);
-        _host.RunSeconds(0.3f);
+        _driver.Run(0.3f);
 
         Assert.Equal(-1f, tile.Transform.LocalPosition.Y);
         Assert.Equal(Vector3.Zero, tile.Transform.LocalScale);
@@ -202,18 +202,18 @@ public sealed class MonsterTests
         var attack = Animator.StringToHash("Attack");
         var dead = Animator.StringToHash("Dead");
 
-        _host.RunFrames(2);
+        _driver.RunFrames(2);
         Assert.True(attacker.View!.Animator!.GetBool(walking));
         Assert.False(target.View!.Animator!.GetBool(walking));
         Assert.False(attacker.View.Animator.GetTrigger(attack));
-        HeadlessDriver.Until(_host, "the attacker in reach", () => attacker.CurrentState == Monster.State.Attack, 5f);
+        _driver.Until("the attacker in reach", () => attacker.CurrentState == Monster.State.Attack, 5f);
         Assert.True(attacker.View.Animator.GetTrigger(attack));
         Assert.True(Vector3.Dot(attacker.Transform.Forward, Vector3.UnitX) > 0.999f, "it faces its target");
-        HeadlessDriver.Until(_host, "the target's death", () => target.CurrentState == Monster.State.Dead, 10f);
+        _driver.Until("the target's death", () => target.CurrentState == Monster.State.Dead, 10f);
 
         Assert.True(target.View.Animator.GetTrigger(dead));
         Assert.False(attacker.View.Animator.GetTrigger(dead));
-        _host.RunSeconds(1f);
+        _driver.Run(1f);
         Assert.Equal(Monster.State.Idle, attacker.CurrentState);
         Assert.False(attacker.View.Animator.GetBool(walking));
     }
@@ -226,9 +226,9 @@ public sealed class MonsterTests
 
         monster.Merged();
         Assert.True(monster.View.Animator!.GetTrigger(Animator.StringToHash("Merge")));
-        _host.RunSeconds(0.1f);
+        _driver.Run(0.1f);
         Assert.NotEqual(Vector3.One, node.LocalScale);
-        _host.RunSeconds(1f);
+        _driver.Run(1f);
 
         Assert.Equal(Vector3.One, node.LocalScale);
     }
@@ -252,11 +252,11 @@ public sealed class MonsterTests
         var monster = Create();
         var before = _scene.FrameProvider.Count;
         Idle(monster, Team.Player);
-        _host.RunFrames(1);
+        _driver.RunFrames(1);
         Assert.Equal(before + 1, _scene.FrameProvider.Count);
 
         monster.GameObject.Destroy();
-        _host.RunFrames(1);
+        _driver.RunFrames(1);
 
         Assert.Equal(before, _scene.FrameProvider.Count);
     }

@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using System.Numerics;
 using Ormund.Engine;
 using SwipeDirection = Caldrake.MonsterView.SwipeDirection;
@@ -10,13 +11,13 @@ public sealed class MonsterViewTests
     private static readonly int AttackSpeed = Animator.StringToHash("AttackSpeed");
 
     private readonly Scene _scene = new(seed: 2);
-    private readonly HeadlessHost _host;
+    private readonly HeadlessDriver _driver;
     private readonly MonsterView _view;
     private readonly MeshRenderer _body;
 
     public MonsterViewTests()
     {
-        _host = new HeadlessHost(_scene, 60);
+        _driver = new HeadlessDriver(_scene);
         var parent = new GameObject(_scene, "ViewParent").Transform;
         var template = new Template<MonsterView>("Probe", scene =>
         {
@@ -41,14 +42,14 @@ public sealed class MonsterViewTests
     public void A_new_hit_flash_first_completes_the_running_one_and_then_flashes_in_full()
     {
         _view.Blink(1f);
-        _host.RunSeconds(0.5f);
+        _driver.Run(0.5f);
         Assert.InRange(Blink, 0.05f, 0.95f);
 
         _view.Blink(1f);
         Assert.Equal(0f, Blink); // the first flash ended at its end value, not where it stood
-        _host.RunFrames(1);
+        _driver.RunFrames(1);
         Assert.True(Blink > 0.9f, $"the new flash starts from full, was {Blink}");
-        _host.RunSeconds(1f);
+        _driver.Run(1f);
         Assert.Equal(0f, Blink);
     }
 
@@ -62,12 +63,12 @@ public sealed class MonsterViewTests
     {
         var node = _view.Transform.Parent!;
         _view.AnimateMove(0.5f, direction);
-        _host.RunSeconds(0.3f);
+        _driver.Run(0.3f);
 
         var expected = EulerMath.FromEuler(x, y, z);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, node.LocalRotation)) > 0.99999f,
             $"tilt {EulerMath.ToEuler(node.LocalRotation)} instead of ({x}, {y}, {z})");
-        _host.RunSeconds(2f);
+        _driver.Run(2f);
         Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Identity, node.LocalRotation)) > 0.99999f);
     }
 }

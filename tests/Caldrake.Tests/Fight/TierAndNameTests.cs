@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using Caldrake.Sdk;
 using Caldrake.Tests.Level;
 using Caldrake.Tests.Match;
@@ -71,15 +72,15 @@ public sealed class TierAndNameTests
 
     private static GameScene Loaded(LevelsStorage levels, GameTemplates templates, int levelIndex)
     {
-        var scene = new Scene(1);
+        var driver = new HeadlessDriver(new Scene(1));
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("LEVELINDEX", levelIndex);
-        var game = GameScene.Build(new SdkContext(scene, null, SdkSettings.FromValues(new Dictionary<string, string>()),
-            preferences, TextWriter.Null), levels, templates: templates);
+        var outside = new SdkContext(driver.Scene, null, SdkSettings.FromValues(new Dictionary<string, string>()),
+            preferences, TextWriter.Null);
+        var game = GameScene.Build(outside, levels, templates: templates);
         game.Consent.Answer(personalisedAds: true);
-        var host = new HeadlessHost(scene, 60);
         for (var i = 0; i < 60 && game.Flow.CurrentState != MainStateMachine.State.MainMenu; i++)
-            host.Tick();
+            driver.Tick();
         return game;
     }
 }

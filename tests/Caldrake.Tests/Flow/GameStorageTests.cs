@@ -87,7 +87,7 @@ public sealed class GameStorageTests
     private static GameStorage Storage(IPreferenceStore store)
     {
         var storage = new GameObject(new Scene(), "Storage").AddComponent<GameStorage>();
-        storage.PreferenceStore = store;
+        storage.Configure(store);
         storage.Load();
         return storage;
     }

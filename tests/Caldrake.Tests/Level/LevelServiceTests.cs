@@ -17,10 +17,10 @@ public sealed class LevelServiceTests
     public LevelServiceTests()
     {
         var storage = new GameObject(_board.Scene, "GameStorage").AddComponent<GameStorage>();
-        storage.PreferenceStore = _store;
+        storage.Configure(_store);
         storage.Load();
         var provider = new GameObject(_board.Scene, "LevelProvider").AddComponent<LevelProvider>();
-        provider.Storage = new LevelsStorage(_levels);
+        provider.Configure(new LevelsStorage(_levels));
         _service = new GameObject(_board.Scene, "LevelService").AddComponent<LevelService>();
         _service.Construct(storage);
         _service.Configure(provider, _board.Builder);

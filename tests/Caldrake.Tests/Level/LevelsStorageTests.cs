@@ -57,7 +57,9 @@ public class LevelsStorageTests
     public void Provider_ReturnsItsStoragesLevel()
     {
         var levels = MakeLevels(3);
+        var provider = new LevelProvider();
+        provider.Configure(new LevelsStorage(levels));
 
-        Assert.Same(levels[1], new LevelProvider { Storage = new LevelsStorage(levels) }.GetLevel(4));
+        Assert.Same(levels[1], provider.GetLevel(4));
     }
 }

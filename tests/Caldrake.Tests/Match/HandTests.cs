@@ -134,7 +134,8 @@ public sealed class HandTests
         var (enemy, _) = CreateHand(at: new Vector3(2f, 0.5f, 0f));
         player.Transform.SetParent(root.Transform);
         enemy.Transform.SetParent(root.Transform);
-        var service = root.AddComponent(new HandsService(player, enemy, [player], [enemy]));
+        var service = root.AddComponent<HandsService>();
+        service.Configure(player, enemy, [player], [enemy]);
 
         service.Setup(new LevelData.HandsViewData { PlayerOffset = -3.5f, EnemyOffset = 4f });
         Assert.Equal(new Vector3(-2f, 0.5f, -3.5f), player.Transform.LocalPosition);

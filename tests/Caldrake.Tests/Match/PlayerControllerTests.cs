@@ -12,14 +12,12 @@ public sealed class PlayerControllerTests
     private const int MonsterLayer = 7;
 
     private readonly BoardFixture _board = new();
-    private readonly ScriptedInput _mouse = new();
     private readonly List<Cell> _cells = [];
     private readonly List<Monster> _monsters = [];
 
     public PlayerControllerTests()
     {
         var scene = _board.Scene;
-        scene.InputDevice = _mouse;
         var camera = new GameObject(scene, "Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 6.8f, -4.3f);
         camera.Transform.EulerAngles = new Vector3(62f, 0f, 0f);
@@ -46,14 +44,16 @@ public sealed class PlayerControllerTests
         return new Vector2(p.X, p.Y);
     }
 
-    private void Run() => HeadlessDriver.Until(_board.Host, "the scripted mouse to be played", () => _mouse.PendingSteps == 0, 10f);
+    private ScriptedInput Mouse => _board.Driver.Input;
+
+    private void Run() => _board.Driver.Settle(10f);
 
     [Fact]
     public void A_click_on_a_card_publishes_that_card_once()
     {
         foreach (var cell in Field)
         {
-            _mouse.Tap(ScreenOf(cell.Transform.Position));
+            Mouse.Tap(ScreenOf(cell.Transform.Position));
             Run();
         }
 
@@ -66,8 +66,8 @@ public sealed class PlayerControllerTests
     {
         var cell = Field[0];
         var empty = new Vector2(2f, 2f);
-        _mouse.Press(empty).Release(ScreenOf(cell.Transform.Position));
-        _mouse.Press(ScreenOf(cell.Transform.Position)).Release(empty);
+        Mouse.Press(empty).Release(ScreenOf(cell.Transform.Position));
+        Mouse.Press(ScreenOf(cell.Transform.Position)).Release(empty);
         Run();
         Assert.Equal([cell], _cells);
     }
@@ -81,7 +81,7 @@ public sealed class PlayerControllerTests
         var lid = new GameObject(_board.Scene, "Lid", cell.Transform) { Layer = cardLayer ? _board.Templates.CardLayer : 3 };
         lid.Transform.Position = cell.Transform.Position + new Vector3(0f, 0.3f, 0f);
         lid.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.05f, 1f);
-        _mouse.Tap(ScreenOf(cell.Transform.Position));
+        Mouse.Tap(ScreenOf(cell.Transform.Position));
         Run();
         Assert.Equal(selected, _cells.Contains(cell));
     }
@@ -94,8 +94,8 @@ public sealed class PlayerControllerTests
         var part = new GameObject(_board.Scene, "Part", monster.View!.Transform) { Layer = MonsterLayer };
         part.Transform.Position = monster.Transform.Position + new Vector3(0f, 1.6f, 0f);
         part.AddComponent<SphereCollider>().Radius = 0.3f;
-        _mouse.Tap(ScreenOf(part.Transform.Position));
-        _mouse.Tap(ScreenOf(Field[0].Transform.Position));
+        Mouse.Tap(ScreenOf(part.Transform.Position));
+        Mouse.Tap(ScreenOf(Field[0].Transform.Position));
         Run();
         Assert.Equal([monster], _monsters);
         Assert.Equal([Field[0]], _cells);

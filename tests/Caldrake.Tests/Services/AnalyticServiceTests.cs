@@ -11,7 +11,7 @@ public sealed class AnalyticServiceTests
     private AnalyticService Service()
     {
         var storage = new GameObject(_scene, "Storage").AddComponent<GameStorage>();
-        storage.PreferenceStore = _preferences;
+        storage.Configure(_preferences);
         storage.Load();
         return new AnalyticService(storage, _backEnd);
     }

@@ -15,7 +15,7 @@ public sealed class AnalyticsBackEndTests : IDisposable
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("LEVELINDEX", levelIndex);
         var storage = new GameObject(_fixture.Scene, "Storage").AddComponent<GameStorage>();
-        storage.PreferenceStore = preferences;
+        storage.Configure(preferences);
         storage.Load();
         var service = new AnalyticService(storage, new AnalyticCompose(_fixture.Sdk));
         service.Init();

@@ -11,9 +11,7 @@ public sealed class AttributionManagerTests : IDisposable
     private AttributionManager Manager(string developmentKey)
     {
         var manager = new GameObject(_fixture.Scene, "Attribution").AddComponent<AttributionManager>();
-        manager.developmentKey = developmentKey;
-        manager.applicationID = "id-not-passed";
-        manager.Sdk = _fixture.Sdk.Attribution;
+        manager.Configure(_fixture.Sdk.Attribution, developmentKey, applicationID: "id-not-passed");
         return manager;
     }
 

@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using System.Text.Json;
 using System.Globalization;
 using Caldrake.Sdk;
@@ -15,21 +16,18 @@ public sealed class BotAnalyticsTests : IDisposable
 
     private List<LevelAttempt> PlayLevels(int count)
     {
-        var scene = new Scene(seed: 11);
-        var input = new ScriptedInput();
-        scene.InputDevice = input;
-        var host = new HeadlessHost(scene, 60);
-        var outside = new SdkContext(scene, _dataDirectory, SdkSettings.FromValues(new Dictionary<string, string>()),
+        var driver = new HeadlessDriver(new Scene(seed: 11));
+        var outside = new SdkContext(driver.Scene, _dataDirectory, SdkSettings.FromValues(new Dictionary<string, string>()),
             new MemoryPreferenceStore(), TextWriter.Null);
         using var game = GameScene.Build(outside, RepositoryAssets.Load().Levels);
-        var bot = new BotPlayer(game, input, seed: 11);
+        var bot = new BotPlayer(game, driver.Input, seed: 11);
         var tracker = new LevelAttemptTracker(game);
         var attempts = new List<LevelAttempt>();
         for (var frame = 0; attempts.Count < count; frame++)
         {
             Assert.True(frame < 60 * 600 * count, $"the bot stalled in {game.Flow.CurrentState}");
             bot.Update();
-            host.Tick();
+            driver.Tick();
             if (tracker.Update() is { } attempt)
             {
                 attempts.Add(attempt);

@@ -12,7 +12,8 @@ public sealed class ConsentDialogTests : IDisposable
 
     private ConsentDialog Dialog()
     {
-        var dialog = new GameObject(_fixture.Scene, "Consent").AddComponent(new ConsentDialog(_fixture.Preferences));
+        var dialog = new GameObject(_fixture.Scene, "Consent").AddComponent<ConsentDialog>();
+        dialog.Configure(_fixture.Preferences);
         dialog.GameObject.SetActive(false);
         return dialog;
     }

@@ -22,7 +22,8 @@ public sealed class SdkScreensTests : IDisposable
 
     private ConsentDialog Consent()
     {
-        var dialog = new GameObject(_fixture.Scene, "ConsentDialog").AddComponent(new ConsentDialog(_fixture.Preferences));
+        var dialog = new GameObject(_fixture.Scene, "ConsentDialog").AddComponent<ConsentDialog>();
+        dialog.Configure(_fixture.Preferences);
         dialog.GameObject.SetActive(false);
         return dialog;
     }

@@ -18,8 +18,7 @@ public sealed class SecretsTests
             [SdkSettings.InterstitialInterval] = "later",
         });
         var attribution = new GameObject(fixture.Scene, "Attribution").AddComponent<AttributionManager>();
-        attribution.developmentKey = fixture.Context.Settings.Get(SdkSettings.AttributionDevKey);
-        attribution.Sdk = fixture.Sdk.Attribution;
+        attribution.Configure(fixture.Sdk.Attribution, fixture.Context.Settings.Get(SdkSettings.AttributionDevKey));
         var compose = new AnalyticCompose(fixture.Sdk);
         compose.Init();
         fixture.Frames(3);

@@ -1,20 +1,20 @@
 using System.Numerics;
 using Caldrake.Tests.Level;
+using Caldrake.TestSupport;
 using Ormund.Engine;
 
 namespace Caldrake.Tests.Support;
 
 /// <summary>
 /// The board of the game's scene on its own: the real templates, a builder with its field, cards and both hands,
-/// in a headless host at 60 steps a second with the tween runner.
+/// in the headless driver at 60 steps a second with the tween runner.
 /// </summary>
 internal sealed class BoardFixture
 {
     /// <param name="random">The scene's random generator; seeded with 11 when none.</param>
     public BoardFixture(GameRandom? random = null)
     {
-        Scene = new Scene(random ?? new GameRandom(11));
-        Host = new HeadlessHost(Scene, 60);
+        Driver = new HeadlessDriver(new Scene(random ?? new GameRandom(11)));
         Factory = new GameObject(Scene, "MonsterFactory").AddComponent<MonsterFactory>();
         Factory.Configure(Templates.Monster);
         var board = new GameObject(Scene, "Board");
@@ -30,9 +30,11 @@ internal sealed class BoardFixture
         Builder.Configure(Factory, Templates.Cell, Cells, Field, PlayerHand, EnemyHand, Templates.Backgrounds);
     }
 
-    public Scene Scene { get; }
+    public HeadlessDriver Driver { get; }
 
-    public HeadlessHost Host { get; }
+    public Scene Scene => Driver.Scene;
+
+    public HeadlessHost Host => Driver.Host;
 
     public GameTemplates Templates { get; } = new();
 

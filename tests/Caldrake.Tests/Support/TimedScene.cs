@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 using Ormund.Engine;
 
 namespace Caldrake.Tests.Support;
@@ -12,15 +13,16 @@ internal sealed class TimedScene
 
     public TimedScene(int seed = 5)
     {
-        Scene = new Scene(seed);
-        Host = new HeadlessHost(Scene, StepsPerSecond);
+        Driver = new HeadlessDriver(new Scene(seed), StepsPerSecond);
     }
 
-    public Scene Scene { get; }
+    public HeadlessDriver Driver { get; }
+
+    public Scene Scene => Driver.Scene;
 
     public TweenRunner Tweens => Scene.Tweens;
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => Driver.Host;
 
     public int Frames { get; private set; }
 

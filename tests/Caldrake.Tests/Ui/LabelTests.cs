@@ -12,7 +12,7 @@ public sealed class LabelTests
     public LabelTests()
     {
         _storage = _clock.Object("GameStorage").AddComponent<GameStorage>();
-        _storage.PreferenceStore = _store;
+        _storage.Configure(_store);
     }
 
     [Theory]

@@ -61,7 +61,7 @@ internal sealed class ResultScreenFixture
         var rect = Button.GetComponent<RectTransform>()!.ScreenRect;
         var at = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
         Input.Press(at).Wait(1).Release(at);
-        HeadlessDriver.Until(Host, "the click on the continue button to be played", () => Input.PendingSteps == 0, 0.5f);
+        Driver.Until("the click on the continue button to be played", () => Input.PendingSteps == 0, 0.5f);
         Host.Tick();
     }
 

@@ -8,12 +8,12 @@ public sealed class AudioMixerTests
     private static AudioClip Clip(string name = "tone", double seconds = 0.25, float level = 0.1f) =>
         new(name, Enumerable.Range(0, (int)(seconds * Rate)).Select(i => level * MathF.Sin(i * 0.05f)).ToArray(), Rate);
 
-    private static (Engine.Scene Scene, HeadlessHost Host, AudioMixer Mixer, OfflineAudioDevice Device) Build(bool ownClock = false)
+    private static (Engine.Scene Scene, HeadlessDriver Driver, AudioMixer Mixer, OfflineAudioDevice Device) Build(bool ownClock = false)
     {
-        var scene = new Engine.Scene(seed: 1);
+        var driver = new HeadlessDriver(new Engine.Scene(seed: 1));
         var device = new OfflineAudioDevice(ownClock);
-        var mixer = AudioMixer.Attach(scene, device);
-        return (scene, new HeadlessHost(scene, 60), mixer, device);
+        var mixer = AudioMixer.Attach(driver.Scene, device);
+        return (driver.Scene, driver, mixer, device);
     }
 
     private static AudioSource Source(Engine.Scene scene, AudioMixerGroup group) =>
@@ -84,7 +84,7 @@ public sealed class AudioMixerTests
     [Fact]
     public void A_silent_device_plays_sounds_through_to_their_end_and_loops_by_the_frame_clock()
     {
-        var (scene, host, mixer, device) = Build();
+        var (scene, driver, mixer, device) = Build();
         var group = mixer.AddGroup("Music");
         var looping = Source(scene, group);
         looping.Clip = Clip("loop");
@@ -94,11 +94,11 @@ public sealed class AudioMixerTests
         looping.Play();
         once.Play();
 
-        host.RunFrames(14);
+        driver.RunFrames(14);
         Assert.True(once.IsPlaying);
-        host.RunFrames(2);
+        driver.RunFrames(2);
         Assert.False(once.IsPlaying);
-        host.RunSeconds(1f);
+        driver.Run(1f);
         Assert.True(looping.IsPlaying);
         Assert.InRange(device.Recording.Length, 76 * 735 - 1, 76 * 735 + 1);
         var clip = looping.Clip.Samples;
@@ -335,19 +335,19 @@ public sealed class AudioMixerTests
         Assert.Throws<InvalidOperationException>(() => AudioMixer.Attach(scene, new NullAudioDevice()));
 
         // It mixes nothing but keeps time: a quarter-second clip ends on its sixteenth frame, a loop goes on.
-        var host = new HeadlessHost(scene, 60);
+        var driver = new HeadlessDriver(scene);
         var once = new GameObject(scene, "once").AddComponent(new AudioSource { Clip = Clip() });
         var loop = new GameObject(scene, "loop").AddComponent(new AudioSource { Clip = Clip(), Loop = true });
         once.Play();
         loop.Play();
-        host.RunFrames(14);
+        driver.RunFrames(14);
         Assert.True(once.IsPlaying);
-        host.RunFrames(2);
+        driver.RunFrames(2);
         Assert.False(once.IsPlaying);
-        host.RunSeconds(2f);
+        driver.Run(2f);
         Assert.True(loop.IsPlaying);
         loop.Stop();
-        host.Tick();
+        driver.Tick();
         Assert.Equal(0, mixer.PlayingCount);
     }
 
@@ -358,7 +358,7 @@ public sealed class AudioMixerTests
         {
             var scene = new Engine.Scene(seed: 1);
             var mixer = AudioMixer.Attach(scene, device);
-            var host = new HeadlessHost(scene, 60);
+            var driver = new HeadlessDriver(scene);
             var once = Source(scene, mixer.Master);
             once.Clip = Clip("once", seconds: 0.3);
             var looped = Source(scene, mixer.Master);
@@ -374,7 +374,7 @@ public sealed class AudioMixerTests
                     looped.Stop();
                 }
 
-                host.Tick();
+                driver.Tick();
                 frames.Add($"{frame}: {once.IsPlaying} {looped.IsPlaying} {mixer.PlayingCount}");
             }
 

@@ -28,39 +28,37 @@ public sealed class GuiTests
     // GUI pixels have y down; the input model has y up on a 540 × 960 screen.
     private static Vector2 At(float x, float y) => new(x, 960 - y);
 
-    private static (Engine.Scene Scene, ScriptedInput Input, Panel Panel) Setup()
+    private static (HeadlessDriver Driver, ScriptedInput Input, Panel Panel) Setup()
     {
-        var scene = new Engine.Scene(seed: 1);
-        var input = new ScriptedInput();
-        scene.InputDevice = input;
+        var driver = new HeadlessDriver(new Engine.Scene(seed: 1));
         var panel = new Panel();
-        Engine.Gui.Of(scene).Add(panel);
-        return (scene, input, panel);
+        Engine.Gui.Of(driver.Scene).Add(panel);
+        return (driver, driver.Input, panel);
     }
 
     [Fact]
     public void A_button_reports_true_on_the_release_frame_only()
     {
-        var (scene, input, panel) = Setup();
+        var (driver, input, panel) = Setup();
         input.Press(At(20, 50)).Wait(1).Release(At(20, 50)).Wait(1);
-        new HeadlessHost(scene).RunFrames(5);
+        driver.RunFrames(5);
         Assert.Equal([false, false, true, false, false], panel.ClickFrames);
 
         input.Press(At(20, 50)).Release(At(400, 500));
-        new HeadlessHost(scene).RunFrames(3);
+        driver.RunFrames(3);
         Assert.Equal(1, panel.Clicks);
     }
 
     [Fact]
     public void Commands_carry_the_tint_and_the_grid_and_field_take_clicks_and_keys()
     {
-        var (scene, input, panel) = Setup();
+        var (driver, input, panel) = Setup();
         input.Tap(At(160, 180)).Tap(At(20, 230)).PressKey(Key.A).PressKey(Key.Digit7).PressKey(Key.Backspace).PressKey(Key.B);
-        new HeadlessHost(scene).RunFrames(12);
+        driver.RunFrames(12);
 
         Assert.Equal(3, panel.Selected);
         Assert.Equal("ab", panel.Name);
-        var commands = Engine.Gui.Of(scene).Commands;
+        var commands = Engine.Gui.Of(driver.Scene).Commands;
         Assert.Equal(GuiCommandKind.Text, commands[0].Kind);
         Assert.Equal(new Color(1, 0, 0), commands[0].Color);
         Assert.Equal("16.7 ms (60 fps)", commands[0].Text);

@@ -18,39 +18,39 @@ public sealed class ParticleEffectTests
     [Fact]
     public void Bursts_fire_at_their_times_and_a_one_shot_ends_when_its_last_particle_dies()
     {
-        var scene = new Engine.Scene(seed: 3);
-        var host = new HeadlessHost(scene, 60);
+        var driver = new HeadlessDriver(new Engine.Scene(seed: 3));
+        var scene = driver.Scene;
         var fx = Explosion(scene);
         fx.Play();
 
-        host.Tick();
+        driver.Tick();
         Assert.Equal(20, fx.AliveCount);
-        host.RunSeconds(0.5f);
+        driver.Run(0.5f);
         Assert.Equal(25, fx.AliveCount);
         Assert.True(fx.IsPlaying);
 
-        host.RunSeconds(0.6f);
+        driver.Run(0.6f);
         Assert.False(fx.IsEmitting);
         Assert.True(fx.IsPlaying);
-        Assert.True(host.RunUntil(() => !fx.IsPlaying, 120));
+        driver.Until("the last particle to die", () => !fx.IsPlaying, 2f);
         Assert.Equal(0, fx.AliveCount);
     }
 
     [Fact]
     public void Playing_again_restarts_the_cycle_and_stopping_can_clear()
     {
-        var scene = new Engine.Scene(seed: 3);
-        var host = new HeadlessHost(scene, 60);
+        var driver = new HeadlessDriver(new Engine.Scene(seed: 3));
+        var scene = driver.Scene;
         var fx = Explosion(scene);
         fx.Play();
-        host.Tick();
+        driver.Tick();
         fx.Play();
-        host.Tick();
+        driver.Tick();
         Assert.Equal(40, fx.AliveCount);
 
         fx.Stop();
         Assert.False(fx.IsPlaying);
-        host.RunSeconds(0.5f);
+        driver.Run(0.5f);
         Assert.Equal(40, fx.AliveCount);
         fx.Stop(ParticleStopBehavior.StopEmittingAndClear);
         Assert.Equal(0, fx.AliveCount);
@@ -59,8 +59,8 @@ public sealed class ParticleEffectTests
     [Fact]
     public void Rate_emission_is_capped_and_looping_repeats_bursts()
     {
-        var scene = new Engine.Scene(seed: 3);
-        var host = new HeadlessHost(scene, 60);
+        var driver = new HeadlessDriver(new Engine.Scene(seed: 3));
+        var scene = driver.Scene;
         var fx = new GameObject(scene, "confetti").AddComponent<ParticleEffect>();
         fx.Looping = true;
         fx.Duration = 0.5f;
@@ -69,12 +69,12 @@ public sealed class ParticleEffectTests
         fx.AddBurst(0f, 3);
         fx.MaxParticles = 1000;
         fx.Play();
-        host.RunFrames(45);
+        driver.RunFrames(45);
         // 45 frames of one particle each, and the burst at the start of both cycles begun so far.
         Assert.InRange(fx.AliveCount, 45 + 6 - 1, 45 + 6);
 
         fx.MaxParticles = 70;
-        host.RunSeconds(1f);
+        driver.Run(1f);
         Assert.Equal(70, fx.AliveCount);
     }
 
@@ -83,13 +83,13 @@ public sealed class ParticleEffectTests
     {
         Vector3[] Run(int seed)
         {
-            var scene = new Engine.Scene(seed);
-            var fx = Explosion(scene);
+            var driver = new HeadlessDriver(new Engine.Scene(seed));
+            var fx = Explosion(driver.Scene);
             fx.Transform.Position = new Vector3(10, 0, 0);
             fx.Play();
-            new HeadlessHost(scene, 60).RunFrames(10);
+            driver.RunFrames(10);
             fx.Transform.Position = Vector3.Zero;
-            new HeadlessHost(scene, 60).RunFrames(1);
+            driver.Tick();
             return fx.Particles.ToArray().Select(p => p.Position).ToArray();
         }
 

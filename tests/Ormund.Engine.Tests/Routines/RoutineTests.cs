@@ -29,16 +29,16 @@ public sealed class RoutineTests
     [Fact]
     public void Waits_resume_on_the_expected_frames()
     {
-        var scene = new Engine.Scene(seed: 1);
-        var host = new HeadlessHost(scene, 10);
+        var driver = new HeadlessDriver(new Engine.Scene(seed: 1), stepsPerSecond: 10);
+        var scene = driver.Scene;
         var log = new List<string>();
         var open = false;
         scene.Time.TimeScale = 0.5f;
         var routine = scene.Routines.Start(Steps(log, scene, () => open));
 
-        host.RunFrames(30);
+        driver.RunFrames(30);
         open = true;
-        host.RunFrames(3);
+        driver.RunFrames(3);
 
         Assert.Equal(new[] { "begin 0", "frame 1", "game 11", "real 16", "until 31", "nested", "end" }, log);
         Assert.True(routine.IsDone);

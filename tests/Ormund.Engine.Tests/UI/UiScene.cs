@@ -29,7 +29,7 @@ internal sealed class UiScene
     /// <summary>Runs frames until the scripted input is used up, and one more.</summary>
     public void Play()
     {
-        HeadlessDriver.Until(Host, "the scripted input to be played", () => Input.PendingSteps == 0, 10f);
+        Driver.Settle(10f);
         Host.Tick();
     }
 

@@ -14,7 +14,7 @@ public sealed class CameraConstantWidthTests
         camera.Orthographic = ortho;
         camera.OrthographicSize = 8f;
         var fit = go.AddComponent<CameraConstantWidth>();
-        fit.WidthOrHeight = widthOrHeight;
+        fit.Configure(widthOrHeight, keepDesignHeightOnWideScreens: false);
         scene.Tick(1 / 60f);
         return (camera, fit);
     }
@@ -80,7 +80,7 @@ public sealed class CameraConstantWidthTests
         var camera = go.AddComponent<Engine.Camera>();
         camera.Orthographic = true;
         camera.OrthographicSize = 8f;
-        go.AddComponent<CameraConstantWidth>().KeepDesignHeightOnWideScreens = keep;
+        go.AddComponent<CameraConstantWidth>().Configure(widthOrHeight: 0f, keepDesignHeightOnWideScreens: keep);
         scene.Tick(1 / 60f);
         Assert.Equal(size, camera.OrthographicSize, 3);
     }

@@ -5,13 +5,14 @@ namespace Ormund.Tests.Camera;
 
 public sealed class CameraServiceTests
 {
-    private static (Scene Scene, CameraService Service, Engine.Camera Camera) Build()
+    private static (HeadlessDriver Driver, CameraService Service, Engine.Camera Camera) Build()
     {
-        var scene = new Scene(seed: 3);
+        var driver = new HeadlessDriver(new Scene(seed: 3));
+        var scene = driver.Scene;
         var rig = new GameObject(scene, "camera rig");
         var camera = new GameObject(scene, "camera", rig.Transform).AddComponent<Engine.Camera>();
         var service = new GameObject(scene, "camera service").AddComponent<CameraService>();
-        return (scene, service, camera);
+        return (driver, service, camera);
     }
 
     private static void Near(Vector3 expected, Vector3 actual) =>
@@ -32,14 +33,13 @@ public sealed class CameraServiceTests
     [Fact]
     public void Animated_move_arrives_with_the_sequence()
     {
-        var (scene, service, camera) = Build();
+        var (driver, service, camera) = Build();
         var target = Quaternion.CreateFromYawPitchRoll(0, 1f, 0);
         service.MoveToAnimated(new Vector3(4, 5, 6), target, 1f, Ease.Linear);
-        var host = new HeadlessHost(scene, 60);
-        host.RunFrames(30);
+        driver.RunFrames(30);
         var halfway = camera.Transform.Parent!.Position;
         Assert.InRange(halfway.X, 1f, 3.5f);
-        host.RunFrames(31);
+        driver.RunFrames(31);
         Near(new Vector3(4, 5, 6), camera.Transform.Parent!.Position);
         Assert.True(Quaternion.Dot(target, camera.Transform.Rotation) > 0.9999f);
     }
@@ -47,21 +47,20 @@ public sealed class CameraServiceTests
     [Fact]
     public void A_second_shake_snaps_back_first_and_a_move_during_a_shake_keeps_it_running()
     {
-        var (scene, service, camera) = Build();
-        var host = new HeadlessHost(scene, 60);
+        var (driver, service, camera) = Build();
         var first = service.Shake(1f, 0.5f);
-        host.RunFrames(10);
+        driver.RunFrames(10);
         Assert.NotEqual(Vector3.Zero, camera.Transform.LocalPosition);
 
         var second = service.Shake(1f, 0.5f);
         Assert.False(first.IsActive);
         Near(Vector3.Zero, camera.Transform.LocalPosition);
 
-        host.RunFrames(5);
+        driver.RunFrames(5);
         service.MoveTo(new Vector3(10, 0, 0), Quaternion.Identity);
         Assert.True(second.IsActive);
         Near(new Vector3(10, 0, 0), camera.Transform.Parent!.Position);
-        host.RunFrames(70);
+        driver.RunFrames(70);
         Near(Vector3.Zero, camera.Transform.LocalPosition);
         Near(new Vector3(10, 0, 0), camera.Transform.Position);
     }

@@ -7,15 +7,18 @@ public sealed class BaseServicesInstallerTests
     private readonly List<string> _log = [];
     private readonly Container _container = new();
 
-    private ProbeInstaller Installer(bool withBravo = true) =>
-        new GameObject(new Scene(), "Installer").AddComponent(new ProbeInstaller(
-            new ZuluProbe(_log), new AlphaProbe(_log), new MikeProbe(_log), withBravo ? new BravoProbe(_log) : null,
-            new InheritedProbe(_log)));
+    private ProbeInstaller Installer(bool withBravo = true)
+    {
+        var installer = new GameObject(new Scene(), "Installer").AddComponent<ProbeInstaller>();
+        installer.Configure(new ZuluProbe(_log), new AlphaProbe(_log), new MikeProbe(_log),
+            withBravo ? new BravoProbe(_log) : null, new InheritedProbe(_log));
+        return installer;
+    }
 
     private void Install(bool withBravo = true)
     {
         var installer = Installer(withBravo);
-        installer.Container = _container;
+        installer.Configure(_container);
         installer.InstallBindings();
     }
 

@@ -1,7 +1,7 @@
 namespace Ormund.Tests.Install;
 
 /// <summary>An installer between the base and the concrete one: its fields are inherited, not declared, below it.</summary>
-internal abstract class MiddleInstaller(InheritedProbe inherited) : BaseServicesInstaller
+internal abstract class MiddleInstaller : BaseServicesInstaller
 {
-    protected readonly InheritedProbe Inherited = inherited;
+    protected InheritedProbe? Inherited;
 }

@@ -1,11 +1,19 @@
 namespace Ormund.Tests.Install;
 
 /// <summary>Scene references declared in an order that is neither alphabetical nor by access or type.</summary>
-internal sealed class ProbeInstaller(ZuluProbe zulu, AlphaProbe alpha, IGreeter mike, BravoProbe? bravo, InheritedProbe inherited)
-    : MiddleInstaller(inherited)
+internal sealed class ProbeInstaller : MiddleInstaller
 {
-    private readonly ZuluProbe _zulu = zulu;
-    public AlphaProbe Alpha = alpha;
-    internal IGreeter Mike = mike;
-    private readonly BravoProbe? _bravo = bravo;
+    private ZuluProbe? _zulu;
+    public AlphaProbe? Alpha;
+    internal IGreeter? Mike;
+    private BravoProbe? _bravo;
+
+    public void Configure(ZuluProbe zulu, AlphaProbe alpha, IGreeter mike, BravoProbe? bravo, InheritedProbe inherited)
+    {
+        _zulu = zulu;
+        Alpha = alpha;
+        Mike = mike;
+        _bravo = bravo;
+        Inherited = inherited;
+    }
 }

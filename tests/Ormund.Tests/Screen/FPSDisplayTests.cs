@@ -28,9 +28,9 @@ public sealed class FPSDisplayTests
     public void It_draws_a_white_label_tinted_with_its_colour_across_the_top_two_percent()
     {
         var (scene, display) = Build(540, 970);
-        display.Color = new Color(1f, 0.9f, 0.3f, 1f);
+        display.Configure(new Color(1f, 0.9f, 0.3f, 1f));
         display.DeltaTime = 1f / 60f;
-        new HeadlessHost(scene, 60).Tick();
+        new HeadlessDriver(scene).Tick();
 
         var gui = Gui.Of(scene);
         var label = Assert.Single(gui.Commands);
@@ -47,10 +47,10 @@ public sealed class FPSDisplayTests
     public void The_frame_time_is_smoothed_a_tenth_of_the_way_each_frame()
     {
         var (scene, display) = Build(540, 960);
-        var host = new HeadlessHost(scene, 50);
-        host.Tick();
+        var driver = new HeadlessDriver(scene, stepsPerSecond: 50);
+        driver.Tick();
         Assert.Equal(0.002f, display.DeltaTime, 6);
-        host.RunFrames(200);
+        driver.RunFrames(200);
         Assert.Equal("20.0 ms (50 fps)", display.Text);
     }
 
@@ -59,7 +59,7 @@ public sealed class FPSDisplayTests
     {
         var (scene, display) = Build(540, 960);
         display.GameObject.SetActive(false);
-        new HeadlessHost(scene, 60).RunFrames(2);
+        new HeadlessDriver(scene).RunFrames(2);
         Assert.Empty(Gui.Of(scene).Commands);
     }
 }

@@ -13,6 +13,7 @@ public sealed class JoystickTests
     {
         public Rig()
         {
+            Driver = new HeadlessDriver(new Engine.Scene(seed: 1));
             Scene.Screen.Resize(540, 960);
             var canvas = UiFactory.CreateCanvas(Scene);
             var root = UiFactory.CreateRect(canvas.Transform, "Joystick");
@@ -31,7 +32,9 @@ public sealed class JoystickTests
             Joystick.Direction.Subscribe(Directions.Add);
         }
 
-        public Engine.Scene Scene { get; } = new(seed: 1);
+        public HeadlessDriver Driver { get; }
+
+        public Engine.Scene Scene => Driver.Scene;
 
         public CanvasGroup Group { get; }
 
@@ -45,7 +48,7 @@ public sealed class JoystickTests
 
         public List<Vector2> Directions { get; } = new();
 
-        public void Run(float seconds) => new HeadlessHost(Scene, 60).RunSeconds(seconds);
+        public void Run(float seconds) => Driver.Run(seconds);
     }
 
     private static void Near(Vector2 expected, Vector2 actual) =>

@@ -5,7 +5,7 @@ namespace Ormund.Tests.Screen;
 
 public sealed class SafeAreaUITests
 {
-    private static (HeadlessHost Host, RectTransform Safe, RectTransform Top, RectTransform Bottom) Build(ScreenRect? safeArea)
+    private static (HeadlessDriver Driver, RectTransform Safe, RectTransform Top, RectTransform Bottom) Build(ScreenRect? safeArea)
     {
         var scene = new Engine.Scene(seed: 1);
         scene.Screen.Resize(540, 960);
@@ -18,8 +18,8 @@ public sealed class SafeAreaUITests
         var safe = UiFactory.CreateRect(canvas.Transform, "Safe").Stretch();
         var top = UiFactory.CreateRect(canvas.Transform, "Top").Stretch();
         var bottom = UiFactory.CreateRect(canvas.Transform, "Bottom").Stretch();
-        canvas.GameObject.AddComponent(new SafeAreaUI { safeAreaRect = safe, topAreaRect = top, bottomAreaRect = bottom });
-        return (new HeadlessHost(scene, 60), safe, top, bottom);
+        canvas.GameObject.AddComponent<SafeAreaUI>().Configure(safe, top, bottom);
+        return (new HeadlessDriver(scene), safe, top, bottom);
     }
 
     private static void Anchors(RectTransform rect, float xMin, float yMin, float xMax, float yMax)
@@ -33,8 +33,8 @@ public sealed class SafeAreaUITests
     [Fact]
     public void A_safe_area_of_the_whole_screen_fills_it_and_leaves_empty_strips()
     {
-        var (host, safe, top, bottom) = Build(null);
-        host.RunFrames(2);
+        var (driver, safe, top, bottom) = Build(null);
+        driver.RunFrames(2);
         Anchors(safe, 0f, 0f, 1f, 1f);
         Anchors(top, 0f, 1f, 1f, 1f);
         Anchors(bottom, 0f, 0f, 1f, 0f);
@@ -45,17 +45,17 @@ public sealed class SafeAreaUITests
     [Fact]
     public void A_notched_screen_is_fitted_one_frame_after_start_and_not_refitted()
     {
-        var (host, safe, top, bottom) = Build(new ScreenRect(27f, 48f, 486f, 816f));
-        host.Tick();
+        var (driver, safe, top, bottom) = Build(new ScreenRect(27f, 48f, 486f, 816f));
+        driver.Tick();
         Assert.Equal(Vector2.Zero, safe.AnchorMin);
         Assert.Equal(Vector2.One, safe.AnchorMax);
-        host.Tick();
+        driver.Tick();
         Anchors(safe, 0.05f, 0.05f, 0.95f, 0.9f);
         Anchors(top, 0f, 0.9f, 1f, 1f);
         Anchors(bottom, 0f, 0f, 1f, 0.05f);
 
-        host.Scene.Screen.SafeArea = new ScreenRect(0f, 0f, 540f, 960f);
-        host.RunFrames(5);
+        driver.Scene.Screen.SafeArea = new ScreenRect(0f, 0f, 540f, 960f);
+        driver.RunFrames(5);
         Anchors(safe, 0.05f, 0.05f, 0.95f, 0.9f);
     }
 
@@ -66,8 +66,8 @@ public sealed class SafeAreaUITests
         var canvas = UiFactory.CreateCanvas(scene);
         var safe = UiFactory.CreateRect(canvas.Transform, "Safe");
         scene.Screen.SafeArea = new ScreenRect(0f, 96f, 540f, 864f);
-        canvas.GameObject.AddComponent(new SafeAreaUI { safeAreaRect = safe });
-        new HeadlessHost(scene, 60).RunFrames(3);
+        canvas.GameObject.AddComponent<SafeAreaUI>().Configure(safe);
+        new HeadlessDriver(scene).RunFrames(3);
         Anchors(safe, 0f, 0.1f, 1f, 1f);
     }
 }

@@ -10,7 +10,7 @@ public sealed class StorageTests
     [Fact]
     public void A_first_run_loads_zero_under_the_upper_case_field_names_and_writes_nothing()
     {
-        var storage = new ProgressStorage { PreferenceStore = _store };
+        var storage = Configured(new ProgressStorage());
 
         storage.Load();
 
@@ -25,12 +25,11 @@ public sealed class StorageTests
     {
         _store.SetInt("LEVELINDEX", 4);
         _store.Writes.Clear();
-        var storage = new ProgressStorage
+        var storage = Configured(new ProgressStorage
         {
-            PreferenceStore = _store,
             LevelIndex = new StoragePropertyInt(9),
             Money = new StoragePropertyInt(25),
-        };
+        });
 
         storage.Load();
 
@@ -41,7 +40,7 @@ public sealed class StorageTests
     [Fact]
     public void A_storage_loads_only_the_fields_its_own_class_declares()
     {
-        var storage = new ExtendedStorage { PreferenceStore = _store };
+        var storage = Configured(new ExtendedStorage());
 
         storage.Load();
 
@@ -54,11 +53,7 @@ public sealed class StorageTests
     {
         _store.SetInt("LEVELINDEX", 2);
         _store.Writes.Clear();
-        var storage = new ProgressStorage
-        {
-            PreferenceStore = _store,
-            LevelIndex = new StoragePropertyInt(7, isDebug: true),
-        };
+        var storage = Configured(new ProgressStorage { LevelIndex = new StoragePropertyInt(7, isDebug: true) });
 
         storage.Load();
         storage.LevelIndex.Value = 8;
@@ -86,7 +81,7 @@ public sealed class StorageTests
     public void Subscribers_get_the_current_value_at_once_before_and_after_loading()
     {
         _store.SetInt("MONEY", 40);
-        var storage = new ProgressStorage { PreferenceStore = _store, Money = new StoragePropertyInt(5) };
+        var storage = Configured(new ProgressStorage { Money = new StoragePropertyInt(5) });
         var early = new List<int>();
         using var earlySubscription = storage.Money.Subscribe(early.Add);
 
@@ -116,7 +111,7 @@ public sealed class StorageTests
     [Fact]
     public void Assigning_before_loading_fails_without_notifying()
     {
-        var storage = new ProgressStorage { PreferenceStore = _store };
+        var storage = Configured(new ProgressStorage());
         var seen = new List<int>();
         using var subscription = storage.Money.Subscribe(seen.Add);
 
@@ -132,12 +127,12 @@ public sealed class StorageTests
         var folder = Path.Combine(Path.GetTempPath(), "ormund-tests-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var first = new ProgressStorage { PreferenceStore = new FilePreferenceStore(folder) };
+            var first = Configured(new ProgressStorage(), new FilePreferenceStore(folder));
             first.Load();
             first.LevelIndex.Value += 1;
             first.Money.Value += 120;
 
-            var second = new ProgressStorage { PreferenceStore = new FilePreferenceStore(folder) };
+            var second = Configured(new ProgressStorage(), new FilePreferenceStore(folder));
             second.Load();
 
             Assert.Equal((1, 120), (second.LevelIndex.Value, second.Money.Value));
@@ -148,9 +143,15 @@ public sealed class StorageTests
         }
     }
 
+    private T Configured<T>(T storage, IPreferenceStore? store = null) where T : BaseStorageService
+    {
+        storage.Configure(store ?? _store);
+        return storage;
+    }
+
     private ProgressStorage LoadedStorage()
     {
-        var storage = new ProgressStorage { PreferenceStore = _store };
+        var storage = Configured(new ProgressStorage());
         storage.Load();
         return storage;
     }

@@ -57,6 +57,14 @@ internal sealed class MatchScene : IDisposable
 
     public EnemyAI Opponent => Find<EnemyAI>();
 
+    /// <summary>Whether the turn banner is on screen.</summary>
+    public bool TurnBannerShown => Game.Canvas.StatesBanner.GameObject.GetComponentsInChildren<Image>(includeInactive: true)
+        .Single(i => i.GameObject.Name == "TurnBanner").GameObject.ActiveSelf;
+
+    /// <summary>The pool of the effect named <paramref name="root"/> ("Explosions" or "PairBlasts"): the members playing now.</summary>
+    public ParticleEffect[] Playing(string root) => Scene.Objects.Single(o => o.Name == root)
+        .GetComponent<ExplossionVFXFactory>()!.Explosions.Where(e => e.IsPlaying).ToArray();
+
     /// <summary>What the turn banner says.</summary>
     public string TurnBannerText => Game.Canvas.StatesBanner.GameObject.GetComponentsInChildren<Label>(includeInactive: true)
         .Single(l => l.Transform.Parent!.GameObject.Name == "TurnBanner").Text;

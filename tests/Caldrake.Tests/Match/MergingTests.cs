@@ -8,10 +8,11 @@ namespace Caldrake.Tests.Match;
 public sealed class MergingTests
 {
     // The player solves the pair of `pair` in the first turn; the other pair keeps the loop going afterwards.
-    private static MatchScene SolveFirstPair(int[] hand, int pair, int capacity = 5, GameSceneOptions? options = null)
+    private static MatchScene SolveFirstPair(int[] hand, int pair, int capacity = 5, GameSceneOptions? options = null,
+        int[]? enemyHand = null)
     {
         var other = pair == 0 ? 1 : 0;
-        var game = new MatchScene(MatchLevels.Field(2, [pair, other, other, pair], hand, handCapacity: capacity), options)
+        var game = new MatchScene(MatchLevels.Field(2, [pair, other, other, pair], hand, enemyHand, handCapacity: capacity), options)
             .Start();
         var cells = game.CellsWith(pair);
         game.Click(cells[0]);
@@ -57,17 +58,30 @@ public sealed class MergingTests
     [Fact]
     public void With_manual_merging_the_hand_waits_for_clicks_on_its_monsters_and_the_space_bar()
     {
-        using var game = SolveFirstPair([1, 1], 1, options: new GameSceneOptions { TurnLoop = new() { ManualHandMerge = true } });
+        using var game = SolveFirstPair([1, 1, 7, 7], 1, options: new GameSceneOptions { TurnLoop = new() { ManualHandMerge = true } },
+            enemyHand: [1]);
         game.Until(() => game.State == GameState.MatchHand);
         game.Run(3f);
         Assert.Equal(GameState.MatchHand, game.State);
-        Assert.Equal([1, 1, 1, -1, -1], MatchScene.Ids(game.PlayerHand)); // no merge on arrival either
+        Assert.Equal([1, 1, 7, 7, 1], MatchScene.Ids(game.PlayerHand)); // no merge on arrival either
 
-        var clicked = game.PlayerHand.Monsters[2]!;
-        game.Input.Tap(game.ScreenPoint(clicked.Transform.Position + new Vector3(0f, 0.3f, 0f)));
+        // Neither the opponent's monster nor the last creature merges.
+        foreach (var other in new[] { game.EnemyHand.Monsters[0]!, game.PlayerHand.Monsters[3]! })
+        {
+            var at = other.Transform.Position;
+            Tap(game, other);
+            game.Run(1f);
+            Assert.Equal(at, other.Transform.Position);
+        }
+
+        Assert.Equal([1, 1, 7, 7, 1], MatchScene.Ids(game.PlayerHand));
+        Assert.Equal([1, -1, -1, -1, -1], MatchScene.Ids(game.EnemyHand));
+
+        var clicked = game.PlayerHand.Monsters[4]!;
+        Tap(game, clicked);
         game.Run(1f);
         Assert.True(clicked.GameObject.IsDestroyed);
-        Assert.Equal([2, 1, -1, -1, -1], MatchScene.Ids(game.PlayerHand));
+        Assert.Equal([2, 1, 7, 7, -1], MatchScene.Ids(game.PlayerHand));
 
         game.Input.PressKey(Key.Space);
         game.Until(() => game.State == GameState.EnemyChoose, 1f);
@@ -84,7 +98,7 @@ public sealed class MergingTests
         var pointer = game.Scene.Objects.Select(o => o.GetComponent<Hand>()).Single(h => h?.GameObject.Name == "PlayerHand")!;
         var rest = pointer.Transform.Position;
         var clicked = game.PlayerHand.Monsters[1]!;
-        game.Input.Tap(game.ScreenPoint(clicked.Transform.Position + new Vector3(0f, 0.3f, 0f)));
+        Tap(game, clicked);
         game.Until(() => game.Input.PendingSteps == 1); // pressed: the merge starts on this frame
 
         var timeline = game.Record(1.5f,
@@ -107,8 +121,13 @@ public sealed class MergingTests
 
         Assert.Equal(1, solved);
         Assert.Null(game.State); // the flow has finished the loop
+        Assert.False(game.TurnBannerShown);
         Assert.Empty(game.Cells);
-        Assert.All(game.PlayerHand.Cells!, marker => Assert.Equal(-2f, marker.Transform.Position.Y, 3));
+        Assert.All(game.PlayerHand.Cells!.Concat(game.EnemyHand.Cells!), marker => Assert.Equal(-2f, marker.Transform.Position.Y, 3));
         Assert.Equal([2, 3, -1, -1, -1], MatchScene.Ids(game.PlayerHand));
     }
+
+    // A click on the monster's body, a little above its feet.
+    private static void Tap(MatchScene game, Monster monster) =>
+        game.Input.Tap(game.ScreenPoint(monster.Transform.Position + new Vector3(0f, 0.3f, 0f)));
 }

@@ -66,7 +66,7 @@ public sealed class PeekTests : IDisposable
     }
 
     [Fact]
-    public void The_button_greys_out_when_the_coins_fall_short_after_the_first_pick_and_on_the_opponents_turn()
+    public void The_button_greys_out_when_the_coins_fall_short_after_the_first_pick_while_the_found_pair_settles_and_on_the_opponents_turn()
     {
         var preferences = new CountingStore();
         preferences.SetInt("MONEY", 19);
@@ -84,7 +84,12 @@ public sealed class PeekTests : IDisposable
         game.Run(0.1f);
         Assert.False(peek.Button.IsInteractable);
         game.Run(1f);
-        game.Click(game.Cells.First(c => c.CellData.MonsterId != game.Cells[0].CellData.MonsterId));
+        // The pair the player found is no pick to peek before: the turn is spent.
+        var first = game.Service.FirstCell!;
+        game.Click(game.Cells.First(c => c != first && c.CellData.MonsterId == first.CellData.MonsterId));
+        game.Until(() => game.Service.FirstCell is null, 5f);
+        game.Run(0.1f);
+        Assert.False(peek.Button.IsInteractable);
         game.Until(() => game.State == GameState.EnemyChoose, 5f);
         game.Run(0.1f);
         Assert.False(peek.Button.IsInteractable);

@@ -58,6 +58,7 @@ public sealed class PreFightMergeTests
         game.Run(1f);
         Assert.Equal(1, solved);
         Assert.False(button.GameObject.ActiveSelf);
+        Assert.False(game.TurnBannerShown);
     }
 
     [Fact]

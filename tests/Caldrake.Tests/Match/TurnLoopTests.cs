@@ -26,10 +26,15 @@ public sealed class TurnLoopTests
         game.Run(1f);
         game.Click(pair[1]);
         game.Until(() => game.State == GameState.Match);
+        // Confetti bursts over each card of the found pair.
+        var blasts = game.Playing("PairBlasts");
+        Assert.Equal(2, blasts.Length);
+        Assert.All(pair, c => Assert.Contains(blasts, b => Across(b.Transform.Position, c.Transform.Position) < 0.01f));
 
         Monster? monster = null;
         var timeline = game.Record(3.5f,
             ("cells fly", () => pair[0].Transform.LocalScale.X < 0.999f && pair[1].Transform.LocalScale.X < 0.999f),
+            ("explosion", () => game.Playing("Explosions").Length > 0),
             ("monster", () => (monster = NewMonster(game)) is not null && pair.All(c => c.GameObject.IsDestroyed) &&
                               game.Service.FirstCell is null && game.Service.SecondCell is null),
             ("leaves for the hand", () => monster is not null && monster.Transform.Position != MergePoint),
@@ -38,6 +43,7 @@ public sealed class TurnLoopTests
 
         MatchScene.At(0.5f, timeline, "cells fly");
         MatchScene.At(1.0f, timeline, "monster");
+        MatchScene.At(1.0f, timeline, "explosion"); // the monster appears in a burst
         MatchScene.At(1.5f, timeline, "leaves for the hand");
         MatchScene.At(2.0f, timeline, "in a slot");
         MatchScene.At(2.5f, timeline, "opponent"); // with nothing to merge the hand's state passes straight on
@@ -81,7 +87,13 @@ public sealed class TurnLoopTests
         Assert.False(tutor.GameObject.ActiveSelf); // faded out after the pick, while the hand travels and the card flips
         game.Until(() => tutor.GameObject.ActiveSelf, 1f);
         game.Run(0.1f);
-        Assert.Same(game.CellsWith(2).Single(c => c != marked), tutor.MarkedCell);
+        var partner = game.CellsWith(2).Single(c => c != marked);
+        Assert.Same(partner, tutor.MarkedCell);
+
+        // Once the pair is picked there is nothing left to point at until the player's next turn.
+        game.Click(partner);
+        game.Run(1.2f);
+        Assert.False(tutor.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -91,7 +103,8 @@ public sealed class TurnLoopTests
         bool hands, float firstOpens, float secondOpens, float match)
     {
         using var game = Play(ThreePairs(), new GameSceneOptions { PointingHands = hands });
-        game.Opponent.Configure(0f, 0f, 0f);
+        // The opponent goes for the pair of 2s, which nobody has seen yet.
+        game.Opponent.Configure(1f, 0f, 1f);
         var (a, b) = (game.CellsWith(0)[0], game.CellsWith(1)[0]);
         game.Click(a);
         game.Run(1f);
@@ -107,6 +120,7 @@ public sealed class TurnLoopTests
         MatchScene.At(firstOpens, timeline, "first opens");
         MatchScene.At(secondOpens, timeline, "second opens");
         MatchScene.At(match, timeline, "match");
+        Assert.True(first.WasOpened && second.WasOpened, "the cards the opponent turns count as seen");
     }
 
     [Fact]
@@ -115,14 +129,14 @@ public sealed class TurnLoopTests
         using var game = Play(ThreePairs());
         Assert.Equal("Your turn", game.TurnBannerText);
         var (a, b) = (game.CellsWith(0)[0], game.CellsWith(1)[0]);
-        var rest = a.Transform.Position;
+        var (restA, restB) = (a.Transform.Position, b.Transform.Position);
         game.Click(a);
         game.Run(1.2f);
         game.Click(b);
         game.Until(() => game.State == GameState.Match);
 
         var timeline = game.Record(1.5f,
-            ("shaking", () => a.Transform.Position != rest),
+            ("shaking", () => a.Transform.Position != restA && b.Transform.Position != restB),
             ("closed", () => !a.IsOpen && !b.IsOpen),
             ("opponent", () => game.State == GameState.EnemyChoose));
 
@@ -169,6 +183,7 @@ public sealed class TurnLoopTests
     {
         using var game = new MatchScene(ThreePairs(preshowDuration: 1f));
         game.Input.Tap(new System.Numerics.Vector2(2f, 2f));
+        game.Until(() => game.Cells.All(c => c.IsOpen), 1f); // the preview shows every card
         game.Until(() => game.State == GameState.PlayerChoose);
         Assert.All(game.Cells, c => Assert.False(c.IsOpen || c.WasOpened)); // the flips are still closing
         var (a, b) = (game.CellsWith(0)[0], game.CellsWith(1)[0]);
@@ -193,6 +208,7 @@ public sealed class TurnLoopTests
         game.Run(4f);
 
         Assert.Equal(1, solved);
+        Assert.False(game.TurnBannerShown, "no turn is left to announce");
         Assert.Equal(Monster.Team.Player, game.Service.CurrentTurn);
         Assert.Empty(game.Cells);
         Assert.Equal([3, -1, -1, -1, -1], MatchScene.Ids(game.PlayerHand));
@@ -255,7 +271,36 @@ public sealed class TurnLoopTests
         game.Until(() => game.State == GameState.PlayerChoose && game.Service.CurrentTurn == Monster.Team.Player);
         Assert.Equal(2, MatchScene.Ids(game.EnemyHand)[0]);
         Assert.All(MatchScene.Ids(game.PlayerHand), id => Assert.Equal(-1, id));
+        Assert.Same(game.EnemyHand, game.Service.HandOf(Monster.Team.Enemy));
+        Assert.Same(game.PlayerHand, game.Service.HandOf(Monster.Team.Player));
     }
+
+    [Theory]
+    [InlineData(false)] // started again in the middle of a turn
+    [InlineData(true)] // finished, and the next build started
+    public void A_loop_started_again_takes_each_click_as_one_pick(bool finishFirst)
+    {
+        using var game = Play(ThreePairs());
+        var level = game.Find<LevelService>();
+        if (finishFirst)
+        {
+            game.Service.Finish();
+            level.BuildLevel();
+        }
+
+        game.Service.Startup(level.CurrentData!);
+        var cell = game.Cells[0];
+        game.Click(cell);
+        game.Run(1f);
+
+        Assert.Same(cell, game.Service.FirstCell);
+        Assert.Null(game.Service.SecondCell);
+        Assert.Equal(GameState.PlayerChoose, game.State);
+    }
+
+    // Distance on the table, ignoring height.
+    private static float Across(System.Numerics.Vector3 a, System.Numerics.Vector3 b) =>
+        System.Numerics.Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
 
     private static Monster? NewMonster(MatchScene game) =>
         game.Scene.Objects.Select(o => o.GetComponent<Monster>())

@@ -57,6 +57,9 @@ internal sealed class MatchScene : IDisposable
 
     public EnemyAI Opponent => Find<EnemyAI>();
 
+    /// <summary>Distance on the table between two world points, whatever their heights.</summary>
+    public static float Across(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+
     /// <summary>Whether the turn banner is on screen.</summary>
     public bool TurnBannerShown => Game.Canvas.StatesBanner.GameObject.GetComponentsInChildren<Image>(includeInactive: true)
         .Single(i => i.GameObject.Name == "TurnBanner").GameObject.ActiveSelf;

@@ -43,7 +43,9 @@ public sealed class MergingTests
     {
         using var game = SolveFirstPair([3, 1, 3, 1], 6);
         game.Until(() => game.State == GameState.MatchHand);
+        var slot0 = game.PlayerHand.GetWorldPlacePosition(0);
         var timeline = game.Record(3f,
+            ("burst on slot 0", () => game.Playing("Explosions").Any(e => MatchScene.Across(e.Transform.Position, slot0) < 0.01f)),
             ("slot 2 empties", () => game.PlayerHand.Monsters[2] is null),
             ("slot 0 is a 4", () => game.PlayerHand.Monsters[0]!.ID == 4),
             ("slot 3 empties", () => game.PlayerHand.Monsters[3] is null),
@@ -51,6 +53,7 @@ public sealed class MergingTests
 
         MatchScene.At(0.5f, timeline, "slot 2 empties");
         MatchScene.At(0.5f, timeline, "slot 0 is a 4");
+        MatchScene.At(0.5f, timeline, "burst on slot 0");
         MatchScene.At(1.0f, timeline, "slot 3 empties");
         MatchScene.At(1.0f + 2 * MatchScene.Frame, timeline, "turn passes"); // the last wait finds no pair
     }
@@ -77,11 +80,12 @@ public sealed class MergingTests
         Assert.Equal([1, 1, 7, 7, 1], MatchScene.Ids(game.PlayerHand));
         Assert.Equal([1, -1, -1, -1, -1], MatchScene.Ids(game.EnemyHand));
 
-        var clicked = game.PlayerHand.Monsters[4]!;
+        // The lowest of its kind merges onto the next one, never onto itself.
+        var clicked = game.PlayerHand.Monsters[0]!;
         Tap(game, clicked);
         game.Run(1f);
         Assert.True(clicked.GameObject.IsDestroyed);
-        Assert.Equal([2, 1, 7, 7, -1], MatchScene.Ids(game.PlayerHand));
+        Assert.Equal([-1, 2, 7, 7, 1], MatchScene.Ids(game.PlayerHand));
 
         game.Input.PressKey(Key.Space);
         game.Until(() => game.State == GameState.EnemyChoose, 1f);

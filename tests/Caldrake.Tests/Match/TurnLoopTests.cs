@@ -29,7 +29,7 @@ public sealed class TurnLoopTests
         // Confetti bursts over each card of the found pair.
         var blasts = game.Playing("PairBlasts");
         Assert.Equal(2, blasts.Length);
-        Assert.All(pair, c => Assert.Contains(blasts, b => Across(b.Transform.Position, c.Transform.Position) < 0.01f));
+        Assert.All(pair, c => Assert.Contains(blasts, b => MatchScene.Across(b.Transform.Position, c.Transform.Position) < 0.01f));
 
         Monster? monster = null;
         var timeline = game.Record(3.5f,
@@ -60,6 +60,7 @@ public sealed class TurnLoopTests
     {
         using var game = Play(ThreePairs(), new GameSceneOptions { PointingHands = hands });
         var (a, b) = (game.CellsWith(0)[0], game.CellsWith(1)[0]);
+        var pointer = game.Scene.Objects.Select(o => o.GetComponent<Hand>()).Single(h => h?.GameObject.Name == "PlayerHand")!;
         game.Tap(a);
         game.Until(() => game.Service.FirstCell == a);
         for (var i = 0; i < 50; i++)
@@ -67,9 +68,14 @@ public sealed class TurnLoopTests
             game.Tap(b); // a click every other frame
         }
 
-        var timeline = game.Record(1.5f, ("opens", () => a.IsOpen), ("next pick", () => game.Service.SecondCell == b));
+        var timeline = game.Record(1.5f,
+            ("opens", () => a.IsOpen),
+            ("next pick", () => game.Service.SecondCell == b),
+            ("hand on the card", () => System.Numerics.Vector3.Distance(pointer.Transform.Position, a.Transform.Position) < 0.05f));
         MatchScene.At(opens, timeline, "opens");
         MatchScene.At(nextPick, timeline, "next pick");
+        Assert.Equal(hands, timeline.ContainsKey("hand on the card"));
+        Assert.True(!hands || timeline["hand on the card"] <= timeline["opens"], "the card opens once the hand is on it");
     }
 
     [Fact]
@@ -297,10 +303,6 @@ public sealed class TurnLoopTests
         Assert.Null(game.Service.SecondCell);
         Assert.Equal(GameState.PlayerChoose, game.State);
     }
-
-    // Distance on the table, ignoring height.
-    private static float Across(System.Numerics.Vector3 a, System.Numerics.Vector3 b) =>
-        System.Numerics.Vector2.Distance(new(a.X, a.Z), new(b.X, b.Z));
 
     private static Monster? NewMonster(MatchScene game) =>
         game.Scene.Objects.Select(o => o.GetComponent<Monster>())

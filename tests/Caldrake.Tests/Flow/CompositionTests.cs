@@ -96,6 +96,23 @@ public sealed class CompositionTests
         Assert.Equal(State.MainMenu, game.State);
     }
 
+    [Fact]
+    public void A_torn_down_flow_no_longer_hears_the_field_solved()
+    {
+        var game = new FlowHarness(TestLevels.Plain());
+        game.AnswerConsent();
+        game.Tap();
+        game.Host.RunFrames(2);
+        Assert.Equal(State.SolveGame, game.State);
+
+        game.Dispose();
+        game.SolveField();
+        game.Host.RunSeconds(1f);
+
+        Assert.False(game.FightBannerShown);
+        Assert.NotNull(game.Game.Game.CurrentState); // nobody finished the turn loop
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -150,6 +150,48 @@ public sealed class MainFlowTests
             .Run();
     }
 
+    [Fact]
+    public void The_camera_closes_in_on_the_whole_fight_and_the_next_level_puts_it_back_even_mid_move()
+    {
+        // Full hands on both sides, so that a camera framing one side only leaves the other out of view.
+        var level = Caldrake.Tests.Match.MatchLevels.Field(2, [0, 1, 1, 0], [0, 1, 2, 3, 4], [0, 1, 2, 3, 4], handCapacity: 5);
+        using var game = new FlowHarness(TestLevels.List(level));
+        var camera = game.Game.Camera;
+        bool AtTheLevelsPlace() => Vector3.Distance(camera.CameraParent.Position, level.CameraPosition) < 1e-4f;
+        // Every fighter in view, and the fight as a whole in the middle of it.
+        bool FightInView()
+        {
+            var seen = game.Game.Fight.PlayerMonsters.Concat(game.Game.Fight.EnemyMonsters)
+                .Select(m => camera.Camera.WorldToScreenPoint(m.Transform.Position)).ToArray();
+            var (width, height) = (game.Scene.Screen.Width, game.Scene.Screen.Height);
+            var middle = new Vector2((seen.Min(p => p.X) + seen.Max(p => p.X)) / 2f, (seen.Min(p => p.Y) + seen.Max(p => p.Y)) / 2f);
+            return seen.All(p => p.Z > 0f && p.X >= 0f && p.X <= width && p.Y >= 0f && p.Y <= height) &&
+                MathF.Abs(middle.X - width / 2f) < 0.1f * width && MathF.Abs(middle.Y - height / 2f) < 0.1f * height;
+        }
+        game.Steps
+            .AddStep("answer the consent question", game.AnswerConsent)
+            .AddStep("touch the start screen", game.Tap)
+            .AddUntilStep("match phase", () => game.State == State.SolveGame)
+            .AddStep("solve the field", game.SolveField)
+            .AddUntilStep("fight", () => game.State == State.FightGame)
+            .AddWaitStep("the camera's move", 1f)
+            .AddAssert("closer in, with every fighter in view", () => !AtTheLevelsPlace() && FightInView())
+            .AddStep("lose the fight", () => game.EndFight(playerWon: false))
+            .AddStep("continue", game.CloseResult)
+            .AddUntilStep("start screen", () => game.State == State.MainMenu)
+            .AddAssert("back at the level's place", AtTheLevelsPlace)
+            .AddStep("touch the start screen", game.Tap)
+            .AddUntilStep("match phase again", () => game.State == State.SolveGame)
+            .AddStep("solve the field", game.SolveField)
+            .AddUntilStep("fight again", () => game.State == State.FightGame)
+            .AddStep("lose at once", () => game.EndFight(playerWon: false))
+            .AddStep("continue at once, while the camera still moves in", game.CloseResult)
+            .AddUntilStep("start screen again", () => game.State == State.MainMenu)
+            .AddWaitStep("past the end of that move", 1f)
+            .AddAssert("still at the level's place", AtTheLevelsPlace)
+            .Run();
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)] // the list has wrapped: the player knows the game by now

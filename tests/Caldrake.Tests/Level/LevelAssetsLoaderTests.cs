@@ -86,7 +86,27 @@ public class LevelAssetsLoaderTests
         { TableFile, Monsters("""{ "ViewTemplate": "A\u0007", "Traits": { "Health": 5, "Damage": 1, "MoveSpeed": 1, "Color": [1, 1, 1, 1], "HitReward": 0 }, "IconTextureOffset": [0, 0] }"""), "{dir}/monsters/t.json: field \"_monsters[0].ViewTemplate\": found the string \"A\\u0007\"; a name is 1 to 64 printable characters" },
         { TableFile, Monsters("""{ "ViewTemplate": "A", "Traits": { "Health": 5, "Damage": 1, "MoveSpeed": 1, "Color": [1, 1, 1, 1], "HitReward": 0 }, "IconTextureOffset": [0, 2] }"""), "{dir}/monsters/t.json: field \"_monsters[0].IconTextureOffset[1]\": found 2, allowed 0 to 1" },
         { TableFile, Monsters(Enumerable.Repeat(Entry(), 65).ToArray()), "{dir}/monsters/t.json: field \"_monsters\": found 65 entries, allowed 1 to 64" },
+        { "levels.json", $$"""{ "_levels": [{{string.Join(", ", Enumerable.Repeat("\"l1.json\"", 10_001))}}] }""", "{dir}/levels.json: field \"_levels\": found 10001 levels, allowed 1 to 10000" },
     };
+
+    // Each case replaces one file of the valid fixture with values on the very edge of what an author may write.
+    public static TheoryData<string, string> Edges => new()
+    {
+        // hands exactly as full as their capacity
+        { LevelFile, LevelJson(("_handCapacity", "2"), ("_playerHand", "[0, 1]"), ("_enemyHand", "[2, 2]")) },
+        // health of exactly as many hits of its own damage as a fight allows
+        { TableFile, Monsters(Entry(traits: """{ "Health": 30, "Damage": 1, "MoveSpeed": 1, "Color": [1, 1, 1, 1], "HitReward": 0 }"""), Entry("B"), Entry("C")) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Edges))]
+    public void Load_ValuesOnTheEdgeOfTheirRange_Load(string file, string content)
+    {
+        using var fixture = new AssetFolderFixture();
+        fixture.Write(file, content);
+
+        Assert.Equal(1, fixture.Load().Levels.Count);
+    }
 
     [Theory]
     [MemberData(nameof(Faults))]

@@ -31,9 +31,12 @@ public sealed class TurnLoopTests
         Assert.Equal(2, blasts.Length);
         Assert.All(pair, c => Assert.Contains(blasts, b => MatchScene.Across(b.Transform.Position, c.Transform.Position) < 0.01f));
 
+        var away = pair.Select(c => MatchScene.Across(c.Transform.Position, MergePoint)).ToArray();
         Monster? monster = null;
         var timeline = game.Record(3.5f,
             ("cells fly", () => pair[0].Transform.LocalScale.X < 0.999f && pair[1].Transform.LocalScale.X < 0.999f),
+            ("cells halfway", () => Enumerable.Range(0, 2).All(i =>
+                !pair[i].GameObject.IsDestroyed && MatchScene.Across(pair[i].Transform.Position, MergePoint) < 0.5f * away[i])),
             ("explosion", () => game.Playing("Explosions").Length > 0),
             ("monster", () => (monster = NewMonster(game)) is not null && pair.All(c => c.GameObject.IsDestroyed) &&
                               game.Service.FirstCell is null && game.Service.SecondCell is null),
@@ -42,6 +45,7 @@ public sealed class TurnLoopTests
             ("opponent", () => game.State == GameState.EnemyChoose));
 
         MatchScene.At(0.5f, timeline, "cells fly");
+        Assert.True(timeline["cells halfway"] < timeline["monster"], "the cards fly together before the monster appears");
         MatchScene.At(1.0f, timeline, "monster");
         MatchScene.At(1.0f, timeline, "explosion"); // the monster appears in a burst
         MatchScene.At(1.5f, timeline, "leaves for the hand");

@@ -101,6 +101,23 @@ public sealed class TutorUITests
         Assert.True(PointerScale < 0.99f, "the pulse starts over");
     }
 
+    [Theory]
+    [InlineData(0.25)] // before the first pulse has begun
+    [InlineData(0.8)] // while it pulses
+    public void Showing_again_starts_the_pointer_over_with_a_single_pulse(double again)
+    {
+        _tutor.Show();
+        _clock.RunTo(again);
+
+        _tutor.Show();
+        _clock.RunTo(again + 0.45);
+        Assert.Equal(1f, PointerScale); // placed anew, still until its own pulse begins
+        _clock.RunTo(again + 1.0);
+        Assert.Equal(0.8f, PointerScale, 3);
+        _clock.RunTo(again + 1.75);
+        Assert.Equal(1f, PointerScale, 3);
+    }
+
     [Fact]
     public void Hiding_soon_after_showing_fades_out_in_half_a_second_before_any_pulse()
     {

@@ -104,6 +104,24 @@ public sealed class ReviewMenuUITests
     }
 
     [Fact]
+    public void A_menu_hidden_while_it_grows_only_shrinks_from_there()
+    {
+        _menu.Show(_answers.Add);
+        Seconds(0.1f);
+        var largest = MenuScale;
+
+        _menu.Hide();
+        for (var i = 0; i < 60; i++)
+        {
+            Seconds(1f / 60);
+            Assert.True(MenuScale <= largest, $"the hidden menu grew to {MenuScale}");
+            largest = MenuScale;
+        }
+
+        Assert.False(_menu.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Shown_again_while_shrinking_it_stays_open_and_answers_the_new_caller()
     {
         var first = new List<bool>();

@@ -95,10 +95,21 @@ public sealed class Mesh
     /// v from the +z edge (top of the picture) to the −z edge, so a picture reads upright seen from −z.</summary>
     public static Mesh Plane(float width = 1f, float length = 1f) => MeshBuilder.Plane(width, length);
 
+    /// <summary>A <see cref="Plane"/> with a rectangular hole from <paramref name="holeMin"/> to
+    /// <paramref name="holeMax"/> (x and z), for ground that something opaque covers in the middle: the hidden part is
+    /// never rasterised.</summary>
+    public static Mesh PlaneWithHole(float width, float length, Vector2 holeMin, Vector2 holeMax) =>
+        MeshBuilder.PlaneWithHole(width, length, holeMin, holeMax);
+
     /// <summary>A card: a thin slab in the xz plane with rounded corners, centred on the origin. Its top face has
     /// the texture coordinates of <see cref="Plane"/>.</summary>
     public static Mesh RoundedCard(float width = 1f, float length = 1f, float thickness = 0.1f, float cornerRadius = 0.12f,
         int cornerSegments = 6) => MeshBuilder.RoundedSlab(width, length, thickness, cornerRadius, cornerSegments);
+
+    /// <summary>One face of <see cref="RoundedCard"/> alone, flat in the xz plane at the origin, facing +y (or −y when
+    /// <paramref name="downward"/>): a decal lying on something, whose edges and underside never show.</summary>
+    public static Mesh RoundedPanel(float width = 1f, float length = 1f, float cornerRadius = 0.12f, int cornerSegments = 6,
+        bool downward = false) => MeshBuilder.RoundedPanel(width, length, cornerRadius, cornerSegments, downward);
 
     /// <summary>Adds a blend shape; returns its index.</summary>
     public int AddBlendShape(BlendShape shape)

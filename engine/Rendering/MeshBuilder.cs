@@ -119,6 +119,29 @@ internal sealed class MeshBuilder
         return b.Build("plane");
     }
 
+    public static Mesh PlaneWithHole(float width, float length, Vector2 holeMin, Vector2 holeMax)
+    {
+        var b = new MeshBuilder();
+        // The outer corners, then the hole's, both counter-clockwise from the −x −z corner.
+        Span<Vector2> corners =
+        [
+            new(-width / 2, -length / 2), new(width / 2, -length / 2), new(width / 2, length / 2), new(-width / 2, length / 2),
+            holeMin, new(holeMax.X, holeMin.Y), holeMax, new(holeMin.X, holeMax.Y),
+        ];
+        foreach (var p in corners)
+        {
+            b.Vertex(new Vector3(p.X, 0, p.Y), Vector3.UnitY, new Vector2(p.X / width + 0.5f, 0.5f - p.Y / length));
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            var next = (i + 1) % 4;
+            b.Quad(i, next, 4 + next, 4 + i);
+        }
+
+        return b.Build("plane with hole");
+    }
+
     public static Mesh RoundedSlab(float width, float length, float thickness, float radius, int segments)
     {
         radius = Math.Clamp(radius, 0f, MathF.Min(width, length) * 0.5f);
@@ -126,24 +149,8 @@ internal sealed class MeshBuilder
         var outline = RoundedOutline(width, length, radius, segments);
         var b = new MeshBuilder();
         var top = thickness * 0.5f;
-        foreach (var sign in (ReadOnlySpan<float>)[1f, -1f])
-        {
-            var n = new Vector3(0, sign, 0);
-            var centre = b._positions.Count;
-            b.Vertex(new Vector3(0, top * sign, 0), n, new Vector2(0.5f, 0.5f));
-            foreach (var p in outline)
-            {
-                var u = p.X / width + 0.5f;
-                var v = 0.5f - p.Y / length;
-                b.Vertex(new Vector3(p.X, top * sign, p.Y), n, new Vector2(sign > 0 ? u : 1 - u, v));
-            }
-
-            for (var i = 0; i < outline.Count; i++)
-            {
-                b.Triangle(centre, centre + 1 + i, centre + 1 + (i + 1) % outline.Count);
-            }
-        }
-
+        b.RoundedFace(outline, segments, top, 1f, width, length);
+        b.RoundedFace(outline, segments, -top, -1f, width, length);
         var side = b._positions.Count;
         for (var i = 0; i < outline.Count; i++)
         {
@@ -183,6 +190,73 @@ internal sealed class MeshBuilder
         }
 
         return normals;
+    }
+
+    public static Mesh RoundedPanel(float width, float length, float radius, int segments, bool downward)
+    {
+        radius = Math.Clamp(radius, 0f, MathF.Min(width, length) * 0.5f);
+        segments = Math.Max(1, segments);
+        var b = new MeshBuilder();
+        b.RoundedFace(RoundedOutline(width, length, radius, segments), segments, 0f, downward ? -1f : 1f, width, length);
+        return b.Build("rounded panel");
+    }
+
+    // One flat face of a rounded outline at height y, facing +y or −y as sign says; its texture coordinates are the
+    // plane's, mirrored in u on the −y side so a picture reads the right way round from below.
+    private void RoundedFace(List<Vector2> outline, int segments, float y, float sign, float width, float length)
+    {
+        var n = new Vector3(0, sign, 0);
+        var centre = _positions.Count;
+        Vertex(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
+        foreach (var p in outline)
+        {
+            var u = p.X / width + 0.5f;
+            Vertex(new Vector3(p.X, y, p.Y), n, new Vector2(sign > 0 ? u : 1 - u, 0.5f - p.Y / length));
+        }
+
+        if (outline.Count == 4 * (segments + 1))
+        {
+            CornerFans(centre, outline, segments, y, n, width, length, sign);
+            return;
+        }
+
+        for (var i = 0; i < outline.Count; i++)
+        {
+            Triangle(centre, centre + 1 + i, centre + 1 + (i + 1) % outline.Count);
+        }
+    }
+
+    // A face of a rounded slab (its centre vertex, then its outline) as a middle rectangle, four edge bands and a
+    // small fan in each corner. A fan of the whole outline from the centre would give the same picture from long
+    // slivers, and the software renderer shades every block of pixels a triangle touches, so slivers meeting in one
+    // point cost several times the face's area.
+    private void CornerFans(int centre, List<Vector2> outline, int segments, float y, Vector3 n, float width, float length,
+        float sign)
+    {
+        var first = centre + 1;
+        var corners = _positions.Count;
+        for (var c = 0; c < 4; c++)
+        {
+            // The centre of corner c's arc lies level with one end of the arc and in line with the other.
+            var start = outline[c * (segments + 1)];
+            var end = outline[c * (segments + 1) + segments];
+            var arcCentre = c % 2 == 0 ? new Vector2(end.X, start.Y) : new Vector2(start.X, end.Y);
+            var u = arcCentre.X / width + 0.5f;
+            Vertex(new Vector3(arcCentre.X, y, arcCentre.Y), n, new Vector2(sign > 0 ? u : 1 - u, 0.5f - arcCentre.Y / length));
+        }
+
+        for (var c = 0; c < 4; c++)
+        {
+            var arc = first + c * (segments + 1);
+            for (var s = 0; s < segments; s++)
+            {
+                Triangle(corners + c, arc + s, arc + s + 1);
+            }
+
+            var next = (c + 1) % 4;
+            Quad(corners + c, arc + segments, first + next * (segments + 1), corners + next);
+            Triangle(centre, corners + c, corners + next);
+        }
     }
 
     private static List<Vector2> RoundedOutline(float width, float length, float radius, int segments)

@@ -9,7 +9,19 @@ namespace Caldrake;
 /// </summary>
 internal static class BackgroundTemplates
 {
-    private static readonly Mesh Mat = Mesh.RoundedCard(6.2f, 10.4f, 0.06f, 0.45f);
+    private const float MatWidth = 6.2f;
+    private const float MatLength = 10.4f;
+    private const float MatCorner = 0.45f;
+    private static readonly Vector3 GroundCentre = new(0f, -0.1f, 1f);
+    private const float GroundSide = 40f;
+
+    private static readonly Mesh Mat = Mesh.RoundedCard(MatWidth, MatLength, 0.06f, MatCorner);
+
+    // The ground's top with a hole under the mat's flat middle: the mat always covers it, and the software renderer
+    // would otherwise test most of the screen's pixels twice.
+    private static readonly Mesh Ground = Mesh.PlaneWithHole(GroundSide, GroundSide,
+        new Vector2(-MatWidth / 2 + MatCorner, -MatLength / 2 + MatCorner - GroundCentre.Z),
+        new Vector2(MatWidth / 2 - MatCorner, MatLength / 2 - MatCorner - GroundCentre.Z));
 
     public static IReadOnlyDictionary<string, Template<LevelBackground>> Create(ArtKit kit) =>
         new Dictionary<string, Template<LevelBackground>>(StringComparer.Ordinal)
@@ -29,7 +41,7 @@ internal static class BackgroundTemplates
         new(name, scene =>
         {
             var root = new GameObject(scene, name);
-            kit.Part(root.Transform, "Ground", ArtKit.Box, ground, new Vector3(0f, -0.2f, 1f), new Vector3(40f, 0.2f, 40f));
+            kit.Part(root.Transform, "Ground", Ground, ground, GroundCentre, Vector3.One);
             var matRenderer = new GameObject(scene, "Mat", root.Transform).AddComponent<MeshRenderer>();
             matRenderer.Mesh = Mat;
             matRenderer.SharedMaterial = kit.Paint(mat);

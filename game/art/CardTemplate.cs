@@ -16,11 +16,14 @@ internal static class CardTemplate
     private const float Thickness = 0.08f;
     private const float PanelSize = 0.76f;
 
-    private static readonly Mesh Slab = Mesh.RoundedCard(Width, Width, Thickness, 0.12f);
-    private static readonly Mesh BackPanel = Mesh.RoundedCard(PanelSize, PanelSize, 0.012f, 0.08f);
+    // The back panel and its emblem are decals on the card's underside (its top while the card lies face down): only
+    // their downward faces can show. A card is some sixty pixels across, so a few segments round each corner to
+    // within a fraction of a pixel; every triangle saved is paid twenty times a frame.
+    private static readonly Mesh Slab = Mesh.RoundedCard(Width, Width, Thickness, 0.12f, cornerSegments: 4);
+    private static readonly Mesh BackPanel = Mesh.RoundedPanel(PanelSize, PanelSize, 0.08f, cornerSegments: 3, downward: true);
     private static readonly Mesh FacePanel = Mesh.Plane(PanelSize, PanelSize);
-    private static readonly Mesh EmblemMesh = Mesh.RoundedCard(0.3f, 0.3f, 0.004f, 0.05f);
-    private static readonly Mesh EmblemCoreMesh = Mesh.RoundedCard(0.14f, 0.14f, 0.004f, 0.03f);
+    private static readonly Mesh EmblemMesh = Mesh.RoundedPanel(0.3f, 0.3f, 0.05f, cornerSegments: 2, downward: true);
+    private static readonly Mesh EmblemCoreMesh = Mesh.RoundedPanel(0.14f, 0.14f, 0.03f, cornerSegments: 2, downward: true);
 
     public static Template<Cell> Create(ArtKit kit, Material iconsMaterial)
     {
@@ -33,12 +36,14 @@ internal static class CardTemplate
             var frame = root.AddComponent<MeshRenderer>();
             frame.Mesh = Slab;
             frame.SharedMaterial = kit.Paint(Palette.CardFrame);
-            var back = Panel(root, "Back", BackPanel, new Vector3(0f, -Thickness * 0.5f - 0.004f, 0f));
+            // Each decal lies a little below the one it covers: the panel 0.01 under the slab, the emblem and its
+            // core 0.004 and 0.008 under the panel.
+            var back = Panel(root, "Back", BackPanel, new Vector3(0f, -Thickness * 0.5f - 0.01f, 0f));
             back.SharedMaterial = player;
-            var emblem = Panel(back.GameObject, "Emblem", EmblemMesh, new Vector3(0f, -0.008f, 0f));
+            var emblem = Panel(back.GameObject, "Emblem", EmblemMesh, new Vector3(0f, -0.004f, 0f));
             emblem.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
             emblem.SharedMaterial = kit.Paint(Palette.CardFrame);
-            var core = Panel(back.GameObject, "EmblemCore", EmblemCoreMesh, new Vector3(0f, -0.012f, 0f));
+            var core = Panel(back.GameObject, "EmblemCore", EmblemCoreMesh, new Vector3(0f, -0.008f, 0f));
             core.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
             core.SharedMaterial = kit.Paint(Palette.Gold);
             var face = Panel(root, "Face", FacePanel, new Vector3(0f, Thickness * 0.5f + 0.002f, 0f));

@@ -6,6 +6,10 @@ namespace Caldrake.Desktop;
 internal sealed unsafe class FontFace : IDisposable
 {
     private readonly float[] _advance = new float[0x2200];
+    private readonly Dictionary<int, OutlineAtlas> _outlines = new();
+
+    // Wider outlines are drawn this wide: far beyond what any label asks for.
+    private const float MaxRadius = 16f;
 
     private FontFace(Raylib_cs.Font font, bool owned)
     {
@@ -54,8 +58,28 @@ internal sealed unsafe class FontFace : IDisposable
 
     public float Advance(char c) => c < _advance.Length ? _advance[c] : _advance['?'];
 
+    /// <summary>The glyphs outlined about <paramref name="radius"/> font pixels wide (to the nearest quarter pixel,
+    /// a few hundredths of a pixel on screen), built the first time that width is asked for.</summary>
+    public OutlineAtlas Outline(float radius)
+    {
+        var quarters = (int)MathF.Round(Math.Clamp(radius, 0.25f, MaxRadius) * 4f);
+        if (!_outlines.TryGetValue(quarters, out var atlas))
+        {
+            atlas = OutlineAtlas.Build(Font, quarters / 4f);
+            _outlines.Add(quarters, atlas);
+        }
+
+        return atlas;
+    }
+
     public void Dispose()
     {
+        foreach (var atlas in _outlines.Values)
+        {
+            atlas.Dispose();
+        }
+
+        _outlines.Clear();
         if (Owned)
         {
             Raylib.UnloadFont(Font);

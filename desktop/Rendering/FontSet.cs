@@ -17,6 +17,13 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     private const int LargeBaseSize = 160;
     private const float LargeFrom = 72f;
     private const float LineFactor = 1.18f;
+
+    // Eight blended copies darkened each other's soft edges where the screen shrank them; an outline built at the
+    // font's own size and shrunk afterwards needs this much more width (screen pixels) to look as heavy.
+    private const float OutlineWeight = 0.65f;
+
+    // Nor more than this (font pixels), for text drawn vanishingly small while it pops in.
+    private const float MaxOutlineWeight = 1.5f;
     private readonly FontFace _bold;
     private readonly FontFace _boldLarge;
     private readonly FontFace _regular;
@@ -33,6 +40,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         _bold = FontFace.Load(files.Bold, BaseSize, codepoints);
         _boldLarge = FontFace.Load(files.Bold, LargeBaseSize, codepoints);
         _regular = FontFace.Load(files.Regular, BaseSize, codepoints);
+        ShareAtlasWithShapes(_bold);
     }
 
     /// <summary>Whether a TrueType face was found (otherwise Raylib's built-in font is used).</summary>
@@ -73,12 +81,68 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         return x;
     }
 
+    /// <summary>Draws the outline of characters <paramref name="width"/> pixels wide, from the same top-left point as
+    /// <see cref="Draw"/>; with Raylib's own font, as eight offset copies.</summary>
+    public void DrawOutline(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, bool bold, float width, Raylib_cs.Color color)
+    {
+        var face = Face(fontSize, bold);
+        if (!face.Owned)
+        {
+            foreach (var d in OutlineAtlas.Directions)
+            {
+                Draw(text, topLeft + d * width, fontSize, bold, color);
+            }
+
+            return;
+        }
+
+        var font = face.Font;
+        var scale = fontSize / font.BaseSize;
+        var atlas = face.Outline(width / scale + MathF.Min(OutlineWeight / scale, MaxOutlineWeight));
+        var x = topLeft.X;
+        var y = topLeft.Y + fontSize * (LineFactor - 1f) * 0.5f;
+        foreach (var c in text)
+        {
+            if (c != ' ')
+            {
+                var index = Raylib.GetGlyphIndex(font, c);
+                var glyph = font.Glyphs[index];
+                var source = atlas.Source(index);
+                var target = new Rectangle(x + (glyph.OffsetX - atlas.Margin) * scale, y + (glyph.OffsetY - atlas.Margin) * scale,
+                    source.Width * scale, source.Height * scale);
+                Raylib.DrawTexturePro(atlas.Texture, source, target, Vector2.Zero, 0f, color);
+            }
+
+            x += face.Advance(c) * scale;
+        }
+    }
+
     public void Dispose()
     {
+        if (_bold.Owned)
+        {
+            Raylib.SetShapesTexture(DefaultWhite(), new Rectangle(0, 0, 1, 1));
+        }
+
         _bold.Dispose();
         _boldLarge.Dispose();
         _regular.Dispose();
     }
+
+    // Raylib leaves a 3 × 3 white square in the bottom-right corner of a font atlas. Drawing shapes from the centre of
+    // its middle texel (a point, so no mipmap level is ever mixed in, however small the shape) lets rounded boxes and the bold text on them share one texture, so they go to the renderer as one draw
+    // instead of one per switch between box and text.
+    private static void ShareAtlasWithShapes(FontFace face)
+    {
+        if (face.Owned)
+        {
+            var t = face.Font.Texture;
+            Raylib.SetShapesTexture(t, new Rectangle(t.Width - 1.5f, t.Height - 1.5f, 0, 0));
+        }
+    }
+
+    private static Texture2D DefaultWhite() =>
+        new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
     private FontFace Face(float fontSize, bool bold) =>
         !bold ? _regular : fontSize >= LargeFrom ? _boldLarge : _bold;

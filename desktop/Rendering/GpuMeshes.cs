@@ -14,6 +14,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
 {
     private readonly Dictionary<EngineMesh, RaylibMesh> _static = new();
     private readonly Dictionary<EngineMesh, (RaylibMesh Gpu, float MaxPixelRadius)[]> _coarser = new();
+    private readonly Dictionary<EngineMesh, (EngineMesh Mesh, float MaxPixelRadius)[]> _coarserSources = new();
     private readonly Dictionary<SkinnedMeshRenderer, SkinnedGpuMesh> _skinned = new();
     private readonly List<SkinnedMeshRenderer> _gone = new();
 
@@ -34,7 +35,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         if (!_coarser.TryGetValue(mesh, out var coarser))
         {
-            var built = SphereDetail.Coarser(mesh);
+            var built = CoarserSources(mesh);
             coarser = new (RaylibMesh, float)[built.Length];
             for (var i = 0; i < built.Length; i++)
             {
@@ -53,6 +54,22 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
 
         return Static(mesh);
+    }
+
+    /// <summary>The engine mesh whose GPU copy <see cref="Static(EngineMesh, float)"/> would draw, for building batches
+    /// on the CPU.</summary>
+    public EngineMesh Detail(EngineMesh mesh, float pixelRadius)
+    {
+        var coarser = CoarserSources(mesh);
+        for (var i = 0; i < coarser.Length; i++)
+        {
+            if (pixelRadius <= coarser[i].MaxPixelRadius)
+            {
+                return coarser[i].Mesh;
+            }
+        }
+
+        return mesh;
     }
 
     public RaylibMesh Skinned(SkinnedMeshRenderer renderer, EngineMesh mesh)
@@ -128,8 +145,20 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
 
         _coarser.Clear();
+        _coarserSources.Clear();
         _static.Clear();
         _skinned.Clear();
+    }
+
+    private (EngineMesh Mesh, float MaxPixelRadius)[] CoarserSources(EngineMesh mesh)
+    {
+        if (!_coarserSources.TryGetValue(mesh, out var built))
+        {
+            built = SphereDetail.Coarser(mesh);
+            _coarserSources.Add(mesh, built);
+        }
+
+        return built;
     }
 
     private static RaylibMesh Upload(EngineMesh mesh, bool dynamic)

@@ -22,9 +22,11 @@ internal sealed unsafe class LitProgram : IDisposable
     private Vector2 _sentScale = new(float.NaN);
     private RaylibMaterial _material;
 
-    public LitProgram(bool textured, bool lit)
+    public LitProgram(bool textured, bool lit, bool batched = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(textured, lit));
+        Shader = batched
+            ? Raylib.LoadShaderFromMemory(LitShaderSource.BatchedVertex, LitShaderSource.Fragment(textured, lit, batched: true))
+            : Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(textured, lit));
         _baseColor = Raylib.GetShaderLocation(Shader, "baseColor");
         _blink = Raylib.GetShaderLocation(Shader, "blinkFactor");
         _mapOffset = Raylib.GetShaderLocation(Shader, "mapOffset");
@@ -74,6 +76,13 @@ internal sealed unsafe class LitProgram : IDisposable
 
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         Raylib.DrawMesh(mesh, _material, raylibModel);
+    }
+
+    /// <summary>Draws a batch whose vertices are already in world space and carry their own colours.</summary>
+    public void DrawBatch(Mesh mesh, Texture2D texture)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
     }
 
     public void Dispose()

@@ -17,6 +17,7 @@ internal sealed class LitShader : IDisposable
     public const float InvisibleAlpha = 0.01f;
 
     private readonly LitProgram[] _programs = [new(false, false), new(false, true), new(true, false), new(true, true)];
+    private readonly LitProgram[] _batched = [new(false, false, true), new(false, true, true), new(true, false, true), new(true, true, true)];
 
     /// <summary>Light direction (where it travels), engine space: from above, a little from the viewer's left front.</summary>
     public static Vector3 LightDirection { get; } = Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f));
@@ -32,6 +33,11 @@ internal sealed class LitShader : IDisposable
     {
         var light = RaylibConvert.Mirror(LightDirection);
         foreach (var program in _programs)
+        {
+            program.BeginFrame(light, raylibEye);
+        }
+
+        foreach (var program in _batched)
         {
             program.BeginFrame(light, raylibEye);
         }
@@ -52,9 +58,18 @@ internal sealed class LitShader : IDisposable
             texture ?? WhiteTexture, RaylibConvert.ModelMatrix(engineWorld));
     }
 
+    /// <summary>Draws a batch built by <see cref="OpaqueBatcher"/> with the program of <paramref name="variant"/>.</summary>
+    public void DrawBatch(Raylib_cs.Mesh mesh, int variant, Texture2D? texture) =>
+        _batched[variant].DrawBatch(mesh, texture ?? WhiteTexture);
+
     public void Dispose()
     {
         foreach (var program in _programs)
+        {
+            program.Dispose();
+        }
+
+        foreach (var program in _batched)
         {
             program.Dispose();
         }

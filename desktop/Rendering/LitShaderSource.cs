@@ -28,16 +28,58 @@ internal static class LitShaderSource
         }
         """;
 
-    private const string Head = """
+    /// <summary>The vertex stage of a batch: positions and normals arrive in world space, each piece's colour rides in
+    /// the tangent and its blink in the second texture coordinate (flat, so every piece keeps its exact values).</summary>
+    public const string BatchedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexTangent;
+        in vec2 vertexTexCoord2;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        flat out vec4 fragColor;
+        flat out float fragBlink;
+        void main()
+        {
+            fragPosition = vertexPosition;
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vertexNormal);
+            fragColor = vertexTangent;
+            fragBlink = vertexTexCoord2.x;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Inputs = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         uniform sampler2D texture0;
+        """;
+
+    private const string DrawInputs = """
         uniform vec4 baseColor;
         uniform float blinkFactor;
         uniform vec2 mapOffset;
         uniform vec2 mapScale;
+        """;
+
+    // A batch has its texture coordinates mapped on the CPU; the constants fold away.
+    private const string BatchedInputs = """
+        flat in vec4 fragColor;
+        flat in float fragBlink;
+        #define baseColor fragColor
+        #define blinkFactor fragBlink
+        const vec2 mapOffset = vec2(0.0);
+        const vec2 mapScale = vec2(1.0);
+        """;
+
+    private const string Head = """
         uniform vec3 lightDir;
         uniform vec3 viewPos;
         out vec4 finalColor;
@@ -58,16 +100,22 @@ internal static class LitShaderSource
             vec4 albedo = baseColor;
         """;
 
+    // The half vector's cosine comes from dot products already at hand: for unit vectors l and v,
+    // n · normalize(l + v) = (n · l + n · v) / sqrt(2 + 2 l · v), which spares normalising two vectors per pixel.
     private const string Lit = """
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 ambient = mix(ground, sky, n.y * 0.5 + 0.5);
             vec3 toLight = -lightDir;
-            float diffuse = max(dot(n, toLight), 0.0);
-            vec3 toEye = normalize(viewPos - fragPosition);
-            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            float nl = dot(n, toLight);
+            float diffuse = max(nl, 0.0);
+            vec3 eye = viewPos - fragPosition;
+            float eyeScale = inversesqrt(dot(eye, eye));
+            float nv = dot(n, eye) * eyeScale;
+            float edge = 1.0 - max(nv, 0.0);
             float rim = edge * edge * edge * 0.12;
-            float h = max(dot(n, normalize(toLight + toEye)), 0.0);
+            float lv = dot(toLight, eye) * eyeScale;
+            float h = max((nl + nv) * inversesqrt(max(2.0 + 2.0 * lv, 1e-8)), 0.0);
             float h2 = h * h;
             float h4 = h2 * h2;
             float h8 = h4 * h4;
@@ -85,7 +133,8 @@ internal static class LitShaderSource
         }
         """;
 
-    /// <summary>The fragment program of one variant.</summary>
-    public static string Fragment(bool textured, bool lit) =>
-        string.Concat(Head, "\n", textured ? Textured : Untextured, "\n", lit ? Lit : Unlit, "\n", Tail);
+    /// <summary>The fragment program of one variant, for single draws or for batches.</summary>
+    public static string Fragment(bool textured, bool lit, bool batched = false) =>
+        string.Concat(Inputs, "\n", batched ? BatchedInputs : DrawInputs, "\n", Head, "\n", textured ? Textured : Untextured, "\n",
+            lit ? Lit : Unlit, "\n", Tail);
 }

@@ -4,6 +4,8 @@ namespace Caldrake.Desktop;
 
 /// <summary>One opaque renderer of this frame with what its place in the drawing order is decided by.</summary>
 /// <param name="Renderer">The renderer.</param>
+/// <param name="Group">Its shader program and texture: pieces of one group are drawn together, textured groups
+/// first.</param>
 /// <param name="Extent">The longest side of its world box.</param>
 /// <param name="Index">Its place in the render world's list, which keeps equal keys in a steady order.</param>
-internal readonly record struct OpaqueDraw(Renderer Renderer, float Extent, int Index);
+internal readonly record struct OpaqueDraw(Renderer Renderer, int Group, float Extent, int Index);

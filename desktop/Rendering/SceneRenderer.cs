@@ -8,7 +8,9 @@ namespace Caldrake.Desktop;
 
 /// <summary>
 /// Draws a scene each frame: the 3D view from <see cref="Scene.MainCamera"/> (renderers in view only: opaque meshes
-/// smallest first, then blended ones far to near, then world canvases and particles), then the overlay canvases in sort order, then the immediate-mode GUI.
+/// in the order of <see cref="OpaqueOrder"/>, joined into few draws by <see cref="OpaqueBatcher"/>, then blended ones
+/// far to near, then world canvases and particles), then the overlay canvases in sort order, then the immediate-mode
+/// GUI.
 /// The host calls <see cref="Load"/> once the window is open, <see cref="Draw"/> between BeginDrawing and EndDrawing,
 /// and <see cref="Unload"/> before closing. Pictures (sprite sheets, icon atlases) are painted before the frame's
 /// passes the first time they are needed. Drawing allocates nothing once every mesh and picture has been seen.
@@ -29,6 +31,7 @@ public sealed class SceneRenderer
     private FontSet? _fonts;
     private UiPainter? _ui;
     private ParticlePainter? _particles;
+    private OpaqueBatcher? _batcher;
     private GuiPainter? _gui;
     private long _frames;
 
@@ -39,6 +42,7 @@ public sealed class SceneRenderer
     public void Load()
     {
         _shader = new LitShader();
+        _batcher = new OpaqueBatcher(_shader);
         _meshes = new GpuMeshes();
         _textures = new TextureStore(_shader, _meshes);
         _shader.WhiteTexture = _textures.White;
@@ -102,8 +106,9 @@ public sealed class SceneRenderer
         _textures?.Dispose();
         _meshes?.Dispose();
         _fonts?.Dispose();
+        _batcher?.Dispose();
         _shader?.Dispose();
-        (_shader, _meshes, _textures, _fonts, _ui, _particles, _gui) = (null, null, null, null, null, null, null);
+        (_shader, _batcher, _meshes, _textures, _fonts, _ui, _particles, _gui) = (null, null, null, null, null, null, null, null);
     }
 
     private void CollectCanvases(UiSystem ui)
@@ -160,10 +165,7 @@ public sealed class SceneRenderer
         _frustum.Update(camera, camera.Aspect);
         _pixelScale.Update(camera, Raylib.GetRenderHeight());
         CollectVisible(world);
-        for (var i = 0; i < _opaque.Count; i++)
-        {
-            DrawRenderer(_opaque[i].Renderer, _opaque[i].Renderer.SharedMaterial!);
-        }
+        DrawOpaque();
 
         if (_blended.Count > 0)
         {
@@ -209,10 +211,41 @@ public sealed class SceneRenderer
             }
 
             var size = bounds.Size;
-            _opaque.Add(new OpaqueDraw(r, MathF.Max(size.X, MathF.Max(size.Y, size.Z)), i));
+            _opaque.Add(new OpaqueDraw(r, GroupOf(material), MathF.Max(size.X, MathF.Max(size.Y, size.Z)), i));
         }
 
         _opaque.Sort(_opaqueOrder);
+    }
+
+    // Pieces of one group share a program and a texture, so the batcher can join them.
+    private int GroupOf(EngineMaterial material)
+    {
+        var texture = _textures!.Get(material.MainTexture);
+        var program = LitShader.VariantOf(material, texture is not null);
+        return texture is { } t ? (int)(t.Id * 4) + program : int.MaxValue - 4 + program;
+    }
+
+    // Skinned meshes are drawn on their own: their buffers are already rewritten only when their weights change.
+    private void DrawOpaque()
+    {
+        var batcher = _batcher!;
+        batcher.Begin();
+        for (var i = 0; i < _opaque.Count; i++)
+        {
+            var renderer = _opaque[i].Renderer;
+            var material = renderer.SharedMaterial!;
+            if (renderer is MeshRenderer { Mesh: { } mesh })
+            {
+                batcher.Add(_meshes!.Detail(mesh, _pixelScale.RadiusOf(renderer.WorldBounds)), material,
+                    _textures!.Get(material.MainTexture), renderer.Transform.LocalToWorldMatrix);
+                continue;
+            }
+
+            batcher.Flush();
+            DrawRenderer(renderer, material);
+        }
+
+        batcher.Flush();
     }
 
     // A second, small 3D pass over the overlay for the object lifted above the UI.

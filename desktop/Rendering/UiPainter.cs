@@ -15,11 +15,6 @@ namespace Caldrake.Desktop;
 internal sealed class UiPainter
 {
     private const int Segments = 10;
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f),
-        new(-0.7071f, -0.7071f),
-    ];
 
     private readonly FontSet _fonts;
     private readonly TextureStore _textures;
@@ -202,12 +197,8 @@ internal sealed class UiPainter
                 var text = label.Text.AsSpan(seg.Start, seg.Length);
                 if (label.OutlineWidth > 0)
                 {
-                    var w = label.OutlineWidth * px;
-                    var outline = ToRaylib(label.OutlineColor, item.Alpha);
-                    foreach (var d in OutlineDirections)
-                    {
-                        _fonts.Draw(text, new Vector2(x, y) + d * w, fontPx, bold, outline);
-                    }
+                    _fonts.DrawOutline(text, new Vector2(x, y), fontPx, bold, label.OutlineWidth * px,
+                        ToRaylib(label.OutlineColor, item.Alpha));
                 }
 
                 _fonts.Draw(text, new Vector2(x, y), fontPx, bold, color);

@@ -11,7 +11,7 @@ public static class HeadlessSpeedFigure
 
     public static double Measure()
     {
-        CorePinning.PinToCurrentCore();
+        using var pin = CorePinning.PinToCurrentCore();
         Play(1);
         var (gameSeconds, wallSeconds) = Play(Attempts);
         return gameSeconds / wallSeconds;

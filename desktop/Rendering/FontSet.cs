@@ -19,11 +19,9 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     private const float LineFactor = 1.18f;
 
     // Eight blended copies darkened each other's soft edges where the screen shrank them; an outline built at the
-    // font's own size and shrunk afterwards needs this much more width (screen pixels) to look as heavy.
-    private const float OutlineWeight = 0.65f;
-
-    // Nor more than this (font pixels), for text drawn vanishingly small while it pops in.
-    private const float MaxOutlineWeight = 1.5f;
+    // font's own size and shrunk afterwards needs this much more width (font pixels) to look as heavy. A constant in
+    // font pixels keeps one atlas per outlined style however a label's size is animated.
+    private const float OutlineWeight = 1f;
     private readonly FontFace _bold;
     private readonly FontFace _boldLarge;
     private readonly FontFace _regular;
@@ -98,7 +96,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
         var font = face.Font;
         var scale = fontSize / font.BaseSize;
-        var atlas = face.Outline(width / scale + MathF.Min(OutlineWeight / scale, MaxOutlineWeight));
+        var atlas = face.Outline(width / scale + OutlineWeight);
         var x = topLeft.X;
         var y = topLeft.Y + fontSize * (LineFactor - 1f) * 0.5f;
         foreach (var c in text)

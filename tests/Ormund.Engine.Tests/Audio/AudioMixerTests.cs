@@ -1,3 +1,4 @@
+using Caldrake.TestSupport;
 namespace Ormund.Engine.Tests.Audio;
 
 public sealed class AudioMixerTests
@@ -240,9 +241,7 @@ public sealed class AudioMixerTests
         var clip = Clip();
         var buffer = new float[512];
         Frames(10);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(50);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.BytesOf(() => Frames(50)));
 
         void Frames(int count)
         {

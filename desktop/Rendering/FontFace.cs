@@ -58,15 +58,16 @@ internal sealed unsafe class FontFace : IDisposable
 
     public float Advance(char c) => c < _advance.Length ? _advance[c] : _advance['?'];
 
-    /// <summary>The glyphs outlined about <paramref name="radius"/> font pixels wide (to the nearest quarter pixel,
-    /// a few hundredths of a pixel on screen), built the first time that width is asked for.</summary>
+    /// <summary>The glyphs outlined about <paramref name="radius"/> font pixels wide (to the nearest half pixel, under
+    /// a fifth of a pixel on screen, so the game's few outlined styles share a handful of atlases), built the first
+    /// time that width is asked for.</summary>
     public OutlineAtlas Outline(float radius)
     {
-        var quarters = (int)MathF.Round(Math.Clamp(radius, 0.25f, MaxRadius) * 4f);
-        if (!_outlines.TryGetValue(quarters, out var atlas))
+        var halves = (int)MathF.Round(Math.Clamp(radius, 0.5f, MaxRadius) * 2f);
+        if (!_outlines.TryGetValue(halves, out var atlas))
         {
-            atlas = OutlineAtlas.Build(Font, quarters / 4f);
-            _outlines.Add(quarters, atlas);
+            atlas = OutlineAtlas.Build(Font, halves / 2f);
+            _outlines.Add(halves, atlas);
         }
 
         return atlas;

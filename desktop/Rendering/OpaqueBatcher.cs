@@ -16,10 +16,10 @@ namespace Caldrake.Desktop;
 /// </summary>
 internal sealed unsafe class OpaqueBatcher : IDisposable
 {
-    /// <summary>The most vertices one batch holds: its indices are 16-bit.</summary>
-    public const int MaxVertices = ushort.MaxValue;
-
-    private const int MaxIndices = MaxVertices * 6;
+    // The vertices a batch's buffer holds, unless its first piece alone needs more (a mesh has at most 65 535, so its
+    // 16-bit indices always fit). A frame fills a few such buffers, and each is kept in main memory and again in the
+    // software renderer's, so they stay small.
+    private const int FirstCapacity = 8192;
 
     // Raylib's slots for a mesh's buffers.
     private const int PositionBuffer = 0;
@@ -58,17 +58,11 @@ internal sealed unsafe class OpaqueBatcher : IDisposable
         }
 
         var variant = LitShader.VariantOf(material, texture is not null);
-        if (variant != _variant || !SameTexture(texture) || _vertexCount + mesh.VertexCount > MaxVertices ||
-            _indexCount + mesh.Indices.Length > MaxIndices)
+        if (variant != _variant || !SameTexture(texture) || !Fits(mesh))
         {
             Flush();
             _variant = variant;
             _texture = texture;
-        }
-
-        if (mesh.VertexCount > MaxVertices)
-        {
-            return;
         }
 
         Append(mesh, material, engineWorld);
@@ -106,9 +100,9 @@ internal sealed unsafe class OpaqueBatcher : IDisposable
 
     private void Append(EngineMesh mesh, EngineMaterial material, Matrix4x4 engineWorld)
     {
-        if (_indexCount == 0 && _used == _buffers.Count)
+        if (_indexCount == 0)
         {
-            _buffers.Add(CreateBuffer());
+            EnsureBuffer(mesh);
         }
 
         var buffer = _buffers[_used];
@@ -159,15 +153,37 @@ internal sealed unsafe class OpaqueBatcher : IDisposable
         Raylib.UpdateMeshBuffer(buffer, IndexBuffer, buffer.Indices, _indexCount * sizeof(ushort), 0);
     }
 
-    private static RaylibMesh CreateBuffer()
+    // Whether the open batch's buffer takes the piece as well.
+    private bool Fits(EngineMesh mesh) =>
+        _indexCount == 0 || (_vertexCount + mesh.VertexCount <= _buffers[_used].VertexCount &&
+            _indexCount + mesh.Indices.Length <= _buffers[_used].TriangleCount * 3);
+
+    // A buffer for a new batch at the next free place, large enough for its first piece.
+    private void EnsureBuffer(EngineMesh mesh)
     {
-        var mesh = new RaylibMesh { VertexCount = MaxVertices, TriangleCount = MaxIndices / 3 };
-        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(MaxVertices * sizeof(Vector3)));
-        mesh.Normals = (float*)Raylib.MemAlloc((uint)(MaxVertices * sizeof(Vector3)));
-        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(MaxVertices * sizeof(Vector2)));
-        mesh.Tangents = (float*)Raylib.MemAlloc((uint)(MaxVertices * sizeof(Vector4)));
-        mesh.TexCoords2 = (float*)Raylib.MemAlloc((uint)(MaxVertices * sizeof(Vector2)));
-        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(MaxIndices * sizeof(ushort)));
+        var vertices = Math.Max(FirstCapacity, mesh.VertexCount);
+        var indices = Math.Max(vertices * 6, mesh.Indices.Length);
+        if (_used == _buffers.Count)
+        {
+            _buffers.Add(CreateBuffer(vertices, indices));
+        }
+        else if (_buffers[_used].VertexCount < mesh.VertexCount || _buffers[_used].TriangleCount * 3 < mesh.Indices.Length)
+        {
+            Raylib.UnloadMesh(_buffers[_used]);
+            _buffers[_used] = CreateBuffer(vertices, indices);
+        }
+    }
+
+    // The buffer's vertex and triangle counts are its capacity; a batch drawn from it passes its own counts.
+    private static RaylibMesh CreateBuffer(int vertices, int indices)
+    {
+        var mesh = new RaylibMesh { VertexCount = vertices, TriangleCount = indices / 3 };
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(vertices * sizeof(Vector3)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(vertices * sizeof(Vector3)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(vertices * sizeof(Vector2)));
+        mesh.Tangents = (float*)Raylib.MemAlloc((uint)(vertices * sizeof(Vector4)));
+        mesh.TexCoords2 = (float*)Raylib.MemAlloc((uint)(vertices * sizeof(Vector2)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices * sizeof(ushort)));
         Raylib.UploadMesh(ref mesh, dynamic: true);
         return mesh;
     }

@@ -47,7 +47,7 @@ internal sealed unsafe class OutlineAtlas : IDisposable
         var count = font.GlyphCount;
         var sources = new Rectangle[count];
         var height = Layout(font, margin, sources);
-        var pixels = new byte[AtlasWidth * height * 4];
+        var pixels = new byte[AtlasWidth * height * 2];
         for (var i = 0; i < count; i++)
         {
             DrawGlyph(font.Glyphs[i].Image, radius, margin, sources[i], pixels);
@@ -58,7 +58,7 @@ internal sealed unsafe class OutlineAtlas : IDisposable
         {
             var image = new Image
             {
-                Data = data, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                Data = data, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
@@ -107,9 +107,9 @@ internal sealed unsafe class OutlineAtlas : IDisposable
                         y - margin + 0.5f - d.Y * radius);
                 }
 
-                var at = ((top + y) * AtlasWidth + left + x) * 4;
-                pixels[at] = pixels[at + 1] = pixels[at + 2] = 255;
-                pixels[at + 3] = (byte)MathF.Round((1f - uncovered) * 255f);
+                var at = ((top + y) * AtlasWidth + left + x) * 2;
+                pixels[at] = 255;
+                pixels[at + 1] = (byte)MathF.Round((1f - uncovered) * 255f);
             }
         }
     }

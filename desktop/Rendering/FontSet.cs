@@ -80,11 +80,12 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     }
 
     /// <summary>Draws the outline of characters <paramref name="width"/> pixels wide, from the same top-left point as
-    /// <see cref="Draw"/>; with Raylib's own font, as eight offset copies.</summary>
+    /// <see cref="Draw"/>; with Raylib's own font and for big text, as eight offset copies.</summary>
     public void DrawOutline(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, bool bold, float width, Raylib_cs.Color color)
     {
         var face = Face(fontSize, bold);
-        if (!face.Owned)
+        // Big text (banners, titles) shows only now and then, and its outline atlas would take tens of megabytes.
+        if (!face.Owned || ReferenceEquals(face, _boldLarge))
         {
             foreach (var d in OutlineAtlas.Directions)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Caldrake.Desktop;
@@ -47,20 +48,27 @@ internal sealed unsafe class OutlineAtlas : IDisposable
         var count = font.GlyphCount;
         var sources = new Rectangle[count];
         var height = Layout(font, margin, sources);
-        var pixels = new byte[AtlasWidth * height * 2];
-        for (var i = 0; i < count; i++)
-        {
-            DrawGlyph(font.Glyphs[i].Image, radius, margin, sources[i], pixels);
-        }
-
+        // Built in unmanaged memory and freed once uploaded: a few megabytes the collector would otherwise keep.
+        var size = AtlasWidth * height * 2;
+        var data = (byte*)NativeMemory.AllocZeroed((nuint)size);
         Texture2D texture;
-        fixed (byte* data = pixels)
+        try
         {
+            var pixels = new Span<byte>(data, size);
+            for (var i = 0; i < count; i++)
+            {
+                DrawGlyph(font.Glyphs[i].Image, radius, margin, sources[i], pixels);
+            }
+
             var image = new Image
             {
                 Data = data, Width = AtlasWidth, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha,
             };
             texture = Raylib.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            NativeMemory.Free(data);
         }
 
         Raylib.GenTextureMipmaps(ref texture);
@@ -92,7 +100,7 @@ internal sealed unsafe class OutlineAtlas : IDisposable
         return y + shelf + Spacing;
     }
 
-    private static void DrawGlyph(Image glyph, float radius, int margin, Rectangle box, byte[] pixels)
+    private static void DrawGlyph(Image glyph, float radius, int margin, Rectangle box, Span<byte> pixels)
     {
         var coverage = Coverage(glyph);
         var (left, top) = ((int)box.X, (int)box.Y);

@@ -64,8 +64,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         var face = Face(fontSize, bold);
         var scale = fontSize / face.Font.BaseSize;
         var x = topLeft.X;
-        // Centre the glyph box in the line.
-        var y = topLeft.Y + fontSize * (LineFactor - 1f) * 0.5f;
+        var y = GlyphTop(topLeft, fontSize);
         foreach (var c in text)
         {
             if (c != ' ')
@@ -99,7 +98,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         var scale = fontSize / font.BaseSize;
         var atlas = face.Outline(width / scale + OutlineWeight);
         var x = topLeft.X;
-        var y = topLeft.Y + fontSize * (LineFactor - 1f) * 0.5f;
+        var y = GlyphTop(topLeft, fontSize);
         foreach (var c in text)
         {
             if (c != ' ')
@@ -142,6 +141,9 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     private static Texture2D DefaultWhite() =>
         new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    // Glyph boxes are centred in the line.
+    private static float GlyphTop(Vector2 topLeft, float fontSize) => topLeft.Y + fontSize * (LineFactor - 1f) * 0.5f;
 
     private FontFace Face(float fontSize, bool bold) =>
         !bold ? _regular : fontSize >= LargeFrom ? _boldLarge : _bold;

@@ -6,6 +6,17 @@ namespace Caldrake.Desktop;
 /// <param name="Renderer">The renderer.</param>
 /// <param name="Group">Its shader program and texture: pieces of one group are drawn together, textured groups
 /// first.</param>
-/// <param name="Extent">The longest side of its world box.</param>
+/// <param name="Bounds">Its world box this frame.</param>
 /// <param name="Index">Its place in the render world's list, which keeps equal keys in a steady order.</param>
-internal readonly record struct OpaqueDraw(Renderer Renderer, int Group, float Extent, int Index);
+internal readonly record struct OpaqueDraw(Renderer Renderer, int Group, Bounds Bounds, int Index)
+{
+    /// <summary>The longest side of its world box.</summary>
+    public float Extent
+    {
+        get
+        {
+            var size = Bounds.Size;
+            return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+        }
+    }
+}

@@ -210,8 +210,7 @@ public sealed class SceneRenderer
                 continue;
             }
 
-            var size = bounds.Size;
-            _opaque.Add(new OpaqueDraw(r, GroupOf(material), MathF.Max(size.X, MathF.Max(size.Y, size.Z)), i));
+            _opaque.Add(new OpaqueDraw(r, GroupOf(material), bounds, i));
         }
 
         _opaque.Sort(_opaqueOrder);
@@ -232,11 +231,11 @@ public sealed class SceneRenderer
         batcher.Begin();
         for (var i = 0; i < _opaque.Count; i++)
         {
-            var renderer = _opaque[i].Renderer;
+            var (renderer, bounds) = (_opaque[i].Renderer, _opaque[i].Bounds);
             var material = renderer.SharedMaterial!;
             if (renderer is MeshRenderer { Mesh: { } mesh })
             {
-                batcher.Add(_meshes!.Detail(mesh, _pixelScale.RadiusOf(renderer.WorldBounds)), material,
+                batcher.Add(_meshes!.Detail(mesh, _pixelScale.RadiusOf(bounds)), material,
                     _textures!.Get(material.MainTexture), renderer.Transform.LocalToWorldMatrix);
                 continue;
             }

@@ -12,7 +12,8 @@ namespace Caldrake.Desktop;
 /// shade, and a frame holds a few hundred small pieces: eyes, emblems, card bodies, stems. Each piece's vertices are
 /// moved to world space on the CPU and carry its colour and blink, so a batch looks exactly like its pieces drawn
 /// one by one, in the same order. Every batch of a frame fills a buffer of its own, because rewriting a buffer the
-/// renderer has not drawn yet would make it finish the frame so far first.
+/// renderer has not drawn yet would make it finish the frame so far first. Each batch is flushed to the renderer as
+/// soon as it is drawn, so its threads shade it while the next one is built.
 /// </summary>
 internal sealed unsafe class OpaqueBatcher : IDisposable
 {
@@ -81,6 +82,7 @@ internal sealed unsafe class OpaqueBatcher : IDisposable
         buffer.TriangleCount = _indexCount / 3;
         buffer.VertexCount = _vertexCount;
         _shader.DrawBatch(buffer, _variant, _texture);
+        GpuFlush.Submit();
         _vertexCount = 0;
         _indexCount = 0;
     }

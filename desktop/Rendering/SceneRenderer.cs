@@ -33,6 +33,7 @@ public sealed class SceneRenderer
     private ParticlePainter? _particles;
     private OpaqueBatcher? _batcher;
     private GuiPainter? _gui;
+    private ImmediateBatch? _immediate;
     private long _frames;
 
     /// <summary>Whether a TrueType face was found for text (otherwise Raylib's built-in font draws it).</summary>
@@ -41,6 +42,7 @@ public sealed class SceneRenderer
     /// <summary>Loads the shader, fonts and built-in pictures; call once the window is open.</summary>
     public void Load()
     {
+        _immediate = new ImmediateBatch();
         _shader = new LitShader();
         _batcher = new OpaqueBatcher(_shader);
         _meshes = new GpuMeshes();
@@ -108,6 +110,8 @@ public sealed class SceneRenderer
         _fonts?.Dispose();
         _batcher?.Dispose();
         _shader?.Dispose();
+        _immediate?.Dispose();
+        _immediate = null;
         (_shader, _batcher, _meshes, _textures, _fonts, _ui, _particles, _gui) = (null, null, null, null, null, null, null, null);
     }
 
@@ -183,6 +187,7 @@ public sealed class SceneRenderer
         DrawWorldCanvases(ui);
         _particles!.Paint(view, world.ParticleEffects);
         Raylib.EndMode3D();
+        GpuFlush.Submit();
     }
 
     // Skinned renderers are never culled: their blend shapes may reach beyond the box of their rest shape.

@@ -7,12 +7,13 @@ namespace Caldrake.Desktop;
 /// single vertex buffer, so every flush of it after the first in a frame rewrites a buffer the renderer has not drawn
 /// yet, and the software renderer then finishes everything drawn so far before it returns. With a ring, a flush
 /// fills the buffer used <see cref="Buffers"/> flushes ago, whose draws are normally done by then. A game frame
-/// flushes 14 to 56 times (every change of texture or shader does); 16 buffers drew it as fast as 64 did.
+/// flushes 14 to 56 times (every change of texture or shader does); 8 buffers drew it as fast as 16 or 64 did, and
+/// each 2048-quad buffer costs about a megabyte of resident memory.
 /// </summary>
 internal sealed unsafe class ImmediateBatch : IDisposable
 {
     /// <summary>Buffers in the ring.</summary>
-    public const int Buffers = 16;
+    public const int Buffers = 8;
 
     // Quads per buffer: a full buffer is simply flushed into the next one, so this only needs to hold a busy canvas.
     private const int QuadsPerBuffer = 2048;

@@ -13,9 +13,6 @@ internal static unsafe class GpuFlush
 {
     private static readonly delegate* unmanaged<void> Flush = Find();
 
-    /// <summary>Whether the flush call was found.</summary>
-    public static bool Available => Flush != null;
-
     /// <summary>Starts rasterising what has been drawn so far; returns at once.</summary>
     public static void Submit()
     {

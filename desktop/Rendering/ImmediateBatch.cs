@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Caldrake.Desktop;
@@ -23,7 +24,7 @@ internal sealed unsafe class ImmediateBatch : IDisposable
     /// <summary>Creates the ring and makes it the one Raylib draws into; call with the window open.</summary>
     public ImmediateBatch()
     {
-        _batch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        _batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
         *_batch = Rlgl.LoadRenderBatch(Buffers, QuadsPerBuffer);
         Rlgl.SetRenderBatchActive(_batch);
     }
@@ -39,7 +40,7 @@ internal sealed unsafe class ImmediateBatch : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetRenderBatchActive(null);
         Rlgl.UnloadRenderBatch(*_batch);
-        System.Runtime.InteropServices.NativeMemory.Free(_batch);
+        NativeMemory.Free(_batch);
         _batch = null;
     }
 }

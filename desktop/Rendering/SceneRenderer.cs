@@ -111,8 +111,8 @@ public sealed class SceneRenderer
         _batcher?.Dispose();
         _shader?.Dispose();
         _immediate?.Dispose();
-        _immediate = null;
-        (_shader, _batcher, _meshes, _textures, _fonts, _ui, _particles, _gui) = (null, null, null, null, null, null, null, null);
+        (_shader, _batcher, _meshes, _textures, _fonts, _ui, _particles, _gui, _immediate) =
+            (null, null, null, null, null, null, null, null, null);
     }
 
     private void CollectCanvases(UiSystem ui)

@@ -16,10 +16,24 @@ changed() {
               \( -name bin -o -name obj \) -prune -o -newer "$stamp" -print -quit 2>/dev/null)" ]
 }
 
-if changed; then
+# Builds quietly: the build's own output is shown only when it fails, so a good build prints nothing. The stamp is
+# moved into place only after a build that succeeded, so a failed or interrupted build is tried again next time.
+build() {
+  mkdir -p "$out"
+  local log
+  log="$(mktemp "${TMPDIR:-/tmp}/caldrake-build.XXXXXX")"
+  trap 'rm -f "$log" "$stamp.next"' RETURN
   touch "$stamp.next"
-  dotnet build desktop -c Release -nologo -v quiet -clp:NoSummary
+  if ! dotnet build desktop -c Release -nologo -v quiet -tl:off -clp:NoSummary >"$log" 2>&1; then
+    grep -E ': (error|warning) ' "$log" | sort -u >&2 || cat "$log" >&2
+    echo "play.sh: the build failed (dotnet build desktop -c Release shows it in full)" >&2
+    return 1
+  fi
   mv "$stamp.next" "$stamp"
+}
+
+if changed; then
+  build
 fi
 
 exec dotnet "$out/caldrake.dll" "$@"

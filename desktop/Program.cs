@@ -25,12 +25,6 @@ public static class Program
                 output,
                 error,
                 showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
-            LaunchOptions.LaunchMode.Balance => BalanceRun.Run(
-                new BalanceOptions(options.Levels, BalanceOptions.ParseSeeds(options.Seeds), options.AttemptsPerLevel, options.OutDir, options.AssetsDir,
-                    options.Jobs),
-                output,
-                error,
-                showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
             LaunchOptions.LaunchMode.Editor => EditorLaunch.Run(options, output, error),
             LaunchOptions.LaunchMode.ReplayHeadless => ReplayHeadless(options, output, error),
             LaunchOptions.LaunchMode.Replay => ReplayInWindow(options, output, error),

@@ -35,18 +35,6 @@ public sealed class LaunchCommand
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window (with --bot)" };
     private readonly Option<bool> _bot = new("--bot") { Description = "the computer plays the player's side (with --headless)" };
     private readonly Option<int?> _levels = new("--levels") { HelpName = "N", Description = $"level attempts the bot plays (default {LaunchOptions.DefaultBotLevels})" };
-    private readonly Option<bool> _balance = new("--balance") { Description = "with --headless --bot: measure every level's win rate and write the balance report (--levels is then the number of levels)" };
-    private readonly Option<string> _seeds = new("--seeds")
-    {
-        HelpName = "N,N,...",
-        Description = $"with --balance: the seeds, each playing every level (default {BalanceOptions.DefaultSeeds})",
-        DefaultValueFactory = static _ => BalanceOptions.DefaultSeeds,
-        CustomParser = ParseSeeds,
-    };
-
-    private readonly Option<int?> _attempts = new("--attempts") { HelpName = "N", Description = $"with --balance: attempts of every level per seed (default {BalanceOptions.DefaultAttemptsPerLevel})" };
-    private readonly Option<string?> _out = Text("--out", "DIR", "with --balance: folder of the report (default ./balance)");
-    private readonly Option<int?> _jobs = new("--jobs") { HelpName = "N", Description = "with --balance: attempts played at once (default: one per processor)" };
     private readonly Option<string?> _edit = Text("--edit", "FILE", "open a level file in the level editor");
     private readonly Option<bool> _new = new("--new") { Description = "with --edit: start the level from an empty field" };
     private readonly Option<bool> _turnsForEnemy = new("--turns-for-enemy") { Description = "the player also plays the opponent's turns" };
@@ -65,7 +53,7 @@ public sealed class LaunchCommand
         Option[] all =
         [
             _dataDir, _seed, _window, _screenshot, _frames, _assets, _fps, _antialias, _level, _headless, _bot, _levels,
-            _balance, _seeds, _attempts, _out, _jobs, _edit, _new,
+            _edit, _new,
             _turnsForEnemy, _manualHandMerge, _mergeWithHand, _skipEnemyTurn, _singleCard, _preFightMerge,
             _record, _replay, _allowOtherAssets,
         ];
@@ -88,8 +76,6 @@ public sealed class LaunchCommand
         AtLeastOne(_frames);
         AtLeastOne(_level);
         AtLeastOne(_levels);
-        AtLeastOne(_attempts);
-        AtLeastOne(_jobs);
         _screenshot.Validators.Add(static r => CheckScreenshotPath(r));
         _assets.Validators.Add(static r => CheckFolder(r));
         _record.Validators.Add(static r => CheckRecordPath(r));
@@ -146,11 +132,6 @@ public sealed class LaunchCommand
             Headless = r.GetValue(_headless),
             Bot = r.GetValue(_bot),
             Levels = r.GetValue(_levels),
-            Balance = r.GetValue(_balance),
-            Seeds = r.GetValue(_seeds) ?? BalanceOptions.DefaultSeeds,
-            AttemptsPerLevel = r.GetValue(_attempts) ?? BalanceOptions.DefaultAttemptsPerLevel,
-            OutDir = r.GetValue(_out) ?? "balance",
-            Jobs = r.GetValue(_jobs) ?? Environment.ProcessorCount,
             EditFile = r.GetValue(_edit),
             NewLevel = r.GetValue(_new),
             TurnLoop = new TurnLoopOptions
@@ -182,16 +163,10 @@ public sealed class LaunchCommand
             : Given(c, _headless) && !Given(c, _bot) ? "--headless needs --bot: without a window nobody else can play"
             : Given(c, _bot) && !Given(c, _headless) ? "--bot runs only with --headless"
             : Given(c, _levels) && !Given(c, _bot) ? "--levels counts the bot's levels: it needs --headless --bot"
-            : Given(c, _balance) && !Given(c, _bot) ? "--balance is measured by the bot: it needs --headless --bot"
-            : !Given(c, _balance) && (Given(c, _seeds) || Given(c, _attempts) || Given(c, _out) || Given(c, _jobs))
-                ? "--seeds, --attempts, --out and --jobs belong to the balance report: they need --balance"
             : Given(c, _new) && !Given(c, _edit) ? "--new needs --edit FILE"
             : Given(c, _headless) && Given(c, _screenshot) ? "--screenshot needs a window: it cannot be combined with --headless"
             : Given(c, _headless) && FirstGiven(c, _window, _frames, _fps, _antialias) is { } windowOnly
                 ? $"{windowOnly.Name} needs a window: it cannot be combined with --headless"
-            : Given(c, _balance) && FirstGiven(c, _turnsForEnemy, _manualHandMerge, _mergeWithHand, _skipEnemyTurn, _singleCard,
-                _preFightMerge, _level, _seed, _dataDir) is { } notMeasured
-                ? $"--balance measures every level as it ships, with its own --seeds: it cannot be combined with {notMeasured.Name}"
             : Given(c, _edit) && (Given(c, _headless) || Given(c, _screenshot)) ? "--edit cannot be combined with --headless or --screenshot"
             : null;
         if (problem is not null)
@@ -259,17 +234,6 @@ public sealed class LaunchCommand
             : "is not a whole number";
         result.AddError($"{name}: '{shown}' {fault}");
         return null;
-    }
-
-    private static string ParseSeeds(ArgumentResult result)
-    {
-        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-        if (!BalanceOptions.TryParseSeeds(text, out _, out var problem))
-        {
-            result.AddError($"--seeds {problem}");
-        }
-
-        return text;
     }
 
     private static WindowSize ParseWindow(ArgumentResult result)

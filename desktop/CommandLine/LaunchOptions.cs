@@ -15,9 +15,6 @@ public sealed record LaunchOptions
         /// <summary>The level editor.</summary>
         Editor,
 
-        /// <summary>The bot measures every level's win rate and writes the balance report.</summary>
-        Balance,
-
         /// <summary>A replay shown in the window.</summary>
         Replay,
 
@@ -79,21 +76,6 @@ public sealed record LaunchOptions
     /// <summary>The turn loop's switches.</summary>
     public TurnLoopOptions TurnLoop { get; init; } = new();
 
-    /// <summary>Write the balance report (with the headless bot).</summary>
-    public bool Balance { get; init; }
-
-    /// <summary>The balance report's seeds, separated by commas.</summary>
-    public string Seeds { get; init; } = BalanceOptions.DefaultSeeds;
-
-    /// <summary>The balance report's attempts of every level per seed.</summary>
-    public int AttemptsPerLevel { get; init; } = BalanceOptions.DefaultAttemptsPerLevel;
-
-    /// <summary>The balance report's folder.</summary>
-    public string OutDir { get; init; } = "balance";
-
-    /// <summary>Attempts the balance report plays at once.</summary>
-    public int Jobs { get; init; } = Environment.ProcessorCount;
-
     /// <summary>Where to write a replay of the run (window or headless bot); none records nothing.</summary>
     public string? RecordFile { get; init; }
 
@@ -107,7 +89,6 @@ public sealed record LaunchOptions
     public LaunchMode Mode =>
         ReplayFile is not null ? (Headless ? LaunchMode.ReplayHeadless : LaunchMode.Replay)
         : EditFile is not null ? LaunchMode.Editor
-        : Headless && Balance ? LaunchMode.Balance
         : Headless ? LaunchMode.HeadlessBot
         : LaunchMode.Window;
 }

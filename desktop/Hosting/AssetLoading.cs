@@ -1,6 +1,6 @@
 namespace Caldrake.Desktop;
 
-/// <summary>Reads the asset folder for every way the game starts (window, bot, balance report, replay), so a bad asset
+/// <summary>Reads the asset folder for every way the game starts (window, bot, replay), so a bad asset
 /// reads the same one line whichever it is.</summary>
 public static class AssetLoading
 {

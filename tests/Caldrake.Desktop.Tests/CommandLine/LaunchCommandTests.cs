@@ -16,14 +16,6 @@ public sealed class LaunchCommandTests
         { ["--headless", "--bot", "--levels", "4"], new LaunchOptions { Headless = true, Bot = true, Levels = 4 } },
         { ["--edit", "level.json", "--new"], new LaunchOptions { EditFile = "level.json", NewLevel = true } },
         {
-            ["--headless", "--bot", "--balance", "--levels", "30", "--seeds", "1, 5,-2", "--attempts", "7", "--out", "b", "--jobs", "3"],
-            new LaunchOptions
-            {
-                Headless = true, Bot = true, Balance = true, Levels = 30, Seeds = "1, 5,-2", AttemptsPerLevel = 7, OutDir = "b",
-                Jobs = 3,
-            }
-        },
-        {
             ["--turns-for-enemy", "--manual-hand-merge", "--merge-with-hand", "--skip-enemy-turn", "--single-card", "--pre-fight-merge"],
             new LaunchOptions
             {
@@ -57,19 +49,12 @@ public sealed class LaunchCommandTests
         { ["--bot"], "--bot runs only with --headless" },
         { ["--levels", "3"], "it needs --headless --bot" },
         { ["--new"], "--new needs --edit FILE" },
-        { ["--balance"], "--balance is measured by the bot" },
-        { ["--headless", "--bot", "--seeds", "1,2"], "they need --balance" },
-        { ["--headless", "--bot", "--balance", "--seeds", "1,x"], "--seeds needs whole numbers" },
-        { ["--headless", "--bot", "--balance", "--seeds", "3,3"], "--seeds names seed 3 twice" },
-        { ["--headless", "--bot", "--balance", "--attempts", "0"], "--attempts: '0' must be at least 1" },
         { ["--headless", "--bot", "--screenshot", "x.png"], "cannot be combined with --headless" },
         { ["--edit", "l.json", "--screenshot", "x.png"], "--edit cannot be combined" },
         { ["--seed"], "--seed" },
         { ["--headless", "--bot", "--window", "300x400"], "caldrake: --window needs a window: it cannot be combined with --headless" },
         { ["--headless", "--bot", "--frames", "30"], "caldrake: --frames needs a window" },
         { ["--headless", "--bot", "--fps"], "caldrake: --fps needs a window" },
-        { ["--headless", "--bot", "--balance", "--turns-for-enemy"], "--balance measures every level as it ships, with its own --seeds: it cannot be combined with --turns-for-enemy" },
-        { ["--headless", "--bot", "--balance", "--level", "3"], "it cannot be combined with --level" },
         { ["--no-such-option"], "--no-such-option" },
     };
 

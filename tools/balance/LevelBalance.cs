@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop;
+namespace Caldrake.Balance;
 
 /// <summary>The attempts of one level over every seed, and the figures the report shows for it.</summary>
 internal sealed class LevelBalance(int levelIndex, string file, IReadOnlyList<int> seeds)

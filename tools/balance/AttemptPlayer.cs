@@ -1,7 +1,7 @@
 using Ormund.Engine;
 using R3;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Balance;
 
 /// <summary>
 /// Plays one attempt of one level in a scene of its own, started at that level with no saved progress, so that no

@@ -3,7 +3,7 @@ using System.Globalization;
 using Ormund.Engine;
 using Spectre.Console;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Balance;
 
 /// <summary>
 /// Measures the difficulty curve: for every seed, every level is played a fixed number of times by the bot, each
@@ -30,9 +30,9 @@ public static class BalanceRun
         bool installHandlers)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (AssetLoading.TryLoad(options.AssetsDir, new GameTemplates(), error) is not { } assets)
+        if (TryLoadAssets(options.AssetsDir, error) is not { } assets)
         {
-            return HeadlessBotRun.BadAssets;
+            return BalanceExitCodes.BadAssets;
         }
 
         var levelCount = Math.Min(options.Levels ?? assets.LevelFiles.Count, assets.LevelFiles.Count);
@@ -78,10 +78,24 @@ public static class BalanceRun
         WriteSummary(output, levels, options.OutDir);
         foreach (var failure in failures.Take(10))
         {
-            error.WriteLine($"caldrake: {failure}");
+            error.WriteLine($"caldrake-balance: {failure}");
         }
 
-        return failures.IsEmpty && errors == 0 ? HeadlessBotRun.Success : HeadlessBotRun.GameFailure;
+        return failures.IsEmpty && errors == 0 ? BalanceExitCodes.Success : BalanceExitCodes.GameFailure;
+    }
+
+    private static LevelAssets? TryLoadAssets(string assetsDir, TextWriter error)
+    {
+        var templates = new GameTemplates();
+        try
+        {
+            return LevelAssetsLoader.Load(assetsDir, templates.ViewNames, templates.BackgroundNames);
+        }
+        catch (AssetException problem)
+        {
+            error.WriteLine($"caldrake-balance: {problem.Message}");
+            return null;
+        }
     }
 
     // Seed-major, then attempt, then level: the levels fill up evenly while the run goes on.

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Balance;
 
 /// <summary>
 /// The difficulty curve the levels are tuned to, checked against measured win rates: the first five levels won at

@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop.Tests.Balance;
+namespace Caldrake.Balance.Tests;
 
 public sealed class CurveCheckTests
 {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Balance;
 
 /// <summary>What a balance run measures.</summary>
 /// <param name="Levels">How many levels of the list, from the first, to measure; none measures the whole list.</param>

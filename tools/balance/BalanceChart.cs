@@ -1,6 +1,6 @@
 using ScottPlot;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Balance;
 
 /// <summary>
 /// The report's chart: the win rate per level (overall and per seed) against the left axis, with the curve's target

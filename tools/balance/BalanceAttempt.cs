@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop;
+namespace Caldrake.Balance;
 
 /// <summary>One measured attempt: which level and seed, the outcome, its game seconds and the money it brought.</summary>
 /// <param name="LevelIndex">Index of the level in the list.</param>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Balance;
 
 /// <summary>The report's table: one row per level, with the win rate of every seed beside the overall one.</summary>
 internal static class BalanceCsv

@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop.Tests.Balance;
+namespace Caldrake.Balance.Tests;
 
 public sealed class BalanceRunTests : IDisposable
 {
@@ -10,8 +10,8 @@ public sealed class BalanceRunTests : IDisposable
         var (serial, serialCsv) = Run(jobs: 1, "serial");
         var (parallel, parallelCsv) = Run(jobs: 4, "parallel");
 
-        Assert.Equal(HeadlessBotRun.Success, serial);
-        Assert.Equal(HeadlessBotRun.Success, parallel);
+        Assert.Equal(BalanceExitCodes.Success, serial);
+        Assert.Equal(BalanceExitCodes.Success, parallel);
         Assert.Equal(serialCsv, parallelCsv);
         var rows = serialCsv.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(

@@ -28,7 +28,7 @@ public static class HelpNotes
         $"  {ExitCodes.NoDisplay}   no display to open a window on",
         $"  {ExitCodes.DataDirUnusable}   the data folder given with --data-dir cannot be used",
         $"  {ExitCodes.ReplayDiverged}   a replay played to a different state than its recording",
-        $"  {ExitCodes.ReplayUnreadable}   a replay file cannot be read",
+        $"  {ExitCodes.ReplayUnreadable}   a replay file cannot be read, or was made with another random generator",
         $"  {ExitCodes.ReplayNewerFormat}   a replay file is of a newer format",
         $"  {ExitCodes.ReplayOtherAssets}  a replay was recorded with another asset folder",
         "",

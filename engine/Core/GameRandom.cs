@@ -2,7 +2,8 @@ namespace Ormund.Engine;
 
 /// <summary>
 /// The one shared random generator of a scene. Seeded from the clock unless a seed is given, so a seeded run of the
-/// whole game is reproducible. Tests may hand it a <see cref="System.Random"/> of their own that returns chosen numbers.
+/// whole game is reproducible. It draws from <see cref="Pcg32"/>, whose sequence does not change with the runtime.
+/// Tests may hand it a <see cref="System.Random"/> of their own that returns chosen numbers.
 /// </summary>
 public sealed class GameRandom
 {
@@ -14,7 +15,7 @@ public sealed class GameRandom
 #pragma warning disable RS0030 // an unseeded run is meant to differ from the last one: the clock picks the seed
         Seed = seed ?? Environment.TickCount;
 #pragma warning restore RS0030
-        _random = new Random(Seed);
+        _random = FromSeed(Seed);
     }
 
     /// <summary>Creates a generator that draws from <paramref name="source"/> (its <see cref="Random.NextDouble"/> and
@@ -24,6 +25,9 @@ public sealed class GameRandom
         ArgumentNullException.ThrowIfNull(source);
         _random = source;
     }
+
+    /// <summary>The name of the generator a seeded run draws from, as replays record it.</summary>
+    public static string GeneratorName => Pcg32.Name;
 
     /// <summary>The seed the generator started from.</summary>
     public int Seed { get; private set; }
@@ -37,7 +41,7 @@ public sealed class GameRandom
     public void Reseed(int seed)
     {
         Seed = seed;
-        _random = new Random(seed);
+        _random = FromSeed(seed);
     }
 
     /// <summary>A uniform integer in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>); min when the range is empty.</summary>
@@ -46,4 +50,7 @@ public sealed class GameRandom
 
     /// <summary>A uniform float in [<paramref name="min"/>, <paramref name="max"/>].</summary>
     public float Range(float min, float max) => min + (max - min) * Value;
+
+    // A negative seed keeps its 32 bits: every int seed is a different starting state.
+    private static Pcg32 FromSeed(int seed) => new(unchecked((uint)seed));
 }

@@ -109,7 +109,12 @@ public sealed class ReplayFile
         // A finished file ends with a newline: the last piece after the split is empty, and anything else was cut.
         var complete = lines[^1].Length == 0;
         var count = complete ? lines.Length - 1 : lines.Length;
-        var header = new ReplayHeader { FormatVersion = version };
+        // Before version 2 the header had no "random" line: every such file drew from the runtime's generator.
+        var header = new ReplayHeader
+        {
+            FormatVersion = version,
+            Generator = version < 2 ? ReplayFormat.FirstGenerator : "",
+        };
         var line = 1;
         for (; line < count && lines[line] != ReplayFormat.FramesLine; line++)
         {
@@ -122,6 +127,13 @@ public sealed class ReplayFile
         if (line >= count)
         {
             throw new ReplayFileException(ReplayFileException.Problem.Truncated, $"{name} is truncated: it ends inside its header");
+        }
+
+        if (header.Generator != GameRandom.GeneratorName)
+        {
+            throw new ReplayFileException(ReplayFileException.Problem.OtherGenerator,
+                $"{name} was made with another random generator ({ReplayHeaderText.Cut(header.Generator)}, replay format {version}); " +
+                $"this game draws from {GameRandom.GeneratorName}, so the run cannot be played again here: record it anew");
         }
 
         return new Body(name, header).Read(lines, line + 1, count, complete);

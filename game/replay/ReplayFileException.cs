@@ -17,6 +17,9 @@ public sealed class ReplayFileException : Exception
 
         /// <summary>A newer game wrote it, in a format version this one does not read.</summary>
         NewerFormat,
+
+        /// <summary>It was made with another random generator, so its run cannot be played the same here.</summary>
+        OtherGenerator,
     }
 
     /// <summary>A problem of <paramref name="kind"/> described by <paramref name="message"/>.</summary>

@@ -11,8 +11,13 @@ public static class ReplayFormat
     /// <summary>The first word of every replay.</summary>
     public const string Magic = "caldrake-replay";
 
-    /// <summary>The format version this game writes and the newest it reads.</summary>
-    public const int Version = 1;
+    /// <summary>The format version this game writes and the newest it reads. Version 2 names the random generator
+    /// (the "random" line); version 1 files were all made with the runtime's own generator, which this game no longer
+    /// uses, so they cannot play the same here.</summary>
+    public const int Version = 2;
+
+    /// <summary>The generator every version 1 file was made with.</summary>
+    public const string FirstGenerator = "System.Random";
 
     /// <summary>The line that ends the header.</summary>
     public const string FramesLine = "frames";

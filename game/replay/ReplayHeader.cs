@@ -9,6 +9,10 @@ public sealed record ReplayHeader
     /// <summary>The version of the game that recorded it.</summary>
     public string GameVersion { get; init; } = "";
 
+    /// <summary>The random generator the run drew from (<see cref="Ormund.Engine.GameRandom.GeneratorName"/> when it
+    /// was recorded by this game).</summary>
+    public string Generator { get; init; } = Ormund.Engine.GameRandom.GeneratorName;
+
     /// <summary>The seed of the scene's random generator.</summary>
     public int Seed { get; init; }
 

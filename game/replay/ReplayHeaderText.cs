@@ -5,7 +5,7 @@ using System.Text.Json;
 namespace Caldrake;
 
 /// <summary>
-/// The header of a replay as text lines: "game", "seed", "assets", "args" (a JSON array), "screen W H", one
+/// The header of a replay as text lines: "game", "random" (the generator's name), "seed", "assets", "args" (a JSON array), "screen W H", one
 /// "option NAME VALUE" per switch, "setting [NAME, VALUE]" and "pref [KEY, VALUE]" (a number or a text) lines, ended
 /// by the line "frames".
 /// </summary>
@@ -18,6 +18,7 @@ public static class ReplayHeaderText
         var text = new StringBuilder();
         Line(text, $"{ReplayFormat.Magic} {header.FormatVersion}");
         Line(text, $"game {OneLine(header.GameVersion)}");
+        Line(text, $"random {OneLine(header.Generator)}");
         Line(text, $"seed {header.Seed}");
         Line(text, $"assets {OneLine(header.AssetsDigest)}");
         Line(text, $"args {JsonSerializer.Serialize(header.Args)}");
@@ -57,6 +58,9 @@ public static class ReplayHeaderText
             {
                 case "game":
                     header = header with { GameVersion = rest };
+                    return null;
+                case "random":
+                    header = header with { Generator = rest };
                     return null;
                 case "assets":
                     header = header with { AssetsDigest = rest };

@@ -66,7 +66,7 @@ public sealed class ReplayCommandTests : IDisposable
                 File.WriteAllBytes(path, bytes);
                 break;
             case "newer":
-                File.WriteAllBytes(path, Zip(text.Replace("caldrake-replay 1", "caldrake-replay 9", StringComparison.Ordinal)));
+                File.WriteAllBytes(path, Zip(text.Replace("caldrake-replay 2", "caldrake-replay 9", StringComparison.Ordinal)));
                 break;
             default:
                 File.WriteAllBytes(path, Zip(OtherAssets(text)));

@@ -130,6 +130,8 @@ public sealed class ReplayTests
         { "unreadable line", ReplayFileException.Problem.Corrupted },
         { "wrong frame count", ReplayFileException.Problem.Corrupted },
         { "newer format", ReplayFileException.Problem.NewerFormat },
+        { "format 1, the runtime's generator", ReplayFileException.Problem.OtherGenerator },
+        { "another generator named", ReplayFileException.Problem.OtherGenerator },
     };
 
     [Theory]
@@ -148,7 +150,11 @@ public sealed class ReplayTests
             "flipped compressed byte" => Flip(good, good.Length / 2),
             "unreadable line" => RecordedBotRun.Zip(text.Replace("\n=\n", "\n= q17\n", StringComparison.Ordinal)),
             "wrong frame count" => RecordedBotRun.Zip(text.Replace("end ", "end 1", StringComparison.Ordinal)),
-            _ => RecordedBotRun.Zip(text.Replace("caldrake-replay 1", "caldrake-replay 2", StringComparison.Ordinal)),
+            "format 1, the runtime's generator" => RecordedBotRun.Zip(text
+                .Replace("caldrake-replay 2", "caldrake-replay 1", StringComparison.Ordinal)
+                .Replace("random pcg32\n", "", StringComparison.Ordinal)),
+            "another generator named" => RecordedBotRun.Zip(text.Replace("random pcg32", "random xorshift", StringComparison.Ordinal)),
+            _ => RecordedBotRun.Zip(text.Replace("caldrake-replay 2", "caldrake-replay 3", StringComparison.Ordinal)),
         };
 
         var problem = Assert.Throws<ReplayFileException>(() => ReplayFile.Read(file, "bad.replay"));

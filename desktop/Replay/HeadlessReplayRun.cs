@@ -30,12 +30,17 @@ public static class HeadlessReplayRun
         }
 
         using var player = ReplayPlayer.Start(launch.Replay, scene, launch.Assets.Levels, launch.Templates, error);
-        output.WriteLine(FormattableString.Invariant($"seed {launch.Replay.Header.Seed}"));
-        var summary = Play(player, output, launch.Assets.LevelFiles);
+        var seedLine = new SeedLine(output, launch.Replay.Header.Seed);
+        var summary = Play(player, seedLine, output, launch.Assets.LevelFiles);
+        if (player.Divergence is null)
+        {
+            seedLine.Write();
+        }
+
         return Report(launch, player, summary, errors, output);
     }
 
-    private static LevelSummary Play(ReplayPlayer player, TextWriter output, IReadOnlyList<string> levelFiles)
+    private static LevelSummary Play(ReplayPlayer player, SeedLine seedLine, TextWriter output, IReadOnlyList<string> levelFiles)
     {
         var tracker = new LevelAttemptTracker(player.Game);
         var summary = new LevelSummary(levelFiles);
@@ -44,6 +49,7 @@ public static class HeadlessReplayRun
             if (tracker.Update() is { } attempt)
             {
                 summary.Add(attempt);
+                seedLine.Write();
                 output.WriteLine(HeadlessBotRun.Line(attempt));
             }
         }
@@ -70,11 +76,27 @@ public static class HeadlessReplayRun
         if (launch.Replay.CutReason is { } reason)
         {
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"the recording was cut short after frame {player.FrameCount}: {reason}"));
+                $"the recording was cut short after frame {player.FrameCount}: {SafeText.Show(reason, 300)}"));
         }
 
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"replay matches: {player.FrameCount} frames, level index {storage.LevelIndex.Value}, money {storage.Money.Value}"));
         return errors == 0 ? ExitCodes.Ok : ExitCodes.HostFailure;
+    }
+
+    // The lines mirror the recorded bot run's, which start with its seed; a replay that diverges before its first level
+    // ends says only where.
+    private sealed class SeedLine(TextWriter output, int seed)
+    {
+        private bool _written;
+
+        public void Write()
+        {
+            if (!_written)
+            {
+                _written = true;
+                output.WriteLine(FormattableString.Invariant($"seed {seed}"));
+            }
+        }
     }
 }

@@ -1,3 +1,5 @@
+using Ormund.Engine;
+
 namespace Caldrake.Desktop;
 
 /// <summary>
@@ -57,7 +59,8 @@ public sealed class ReplayLaunch
         string? other = null;
         if (digest != replay.Header.AssetsDigest)
         {
-            other = $"{path} was recorded with other assets ({Short(replay.Header.AssetsDigest)}; {options.AssetsDir} is {Short(digest)})";
+            var digests = DigestPair.Describe(replay.Header.AssetsDigest, digest, Shown(options.AssetsDir));
+            other = $"{Shown(path)} was recorded with other assets ({digests})";
             if (!options.AllowOtherAssets)
             {
                 error.WriteLine($"caldrake: {other}; --allow-other-assets plays it anyway");
@@ -92,20 +95,20 @@ public sealed class ReplayLaunch
         {
             if (Directory.Exists(path))
             {
-                throw new ReplayFileException(ReplayFileException.Problem.Foreign, $"{path} is a folder, not a replay");
+                throw new ReplayFileException(ReplayFileException.Problem.Foreign, $"{Shown(path)} is a folder, not a replay");
             }
 
             var info = new FileInfo(path);
             if (!info.Exists)
             {
-                throw new ReplayFileException(ReplayFileException.Problem.Foreign, $"no replay file {path}");
+                throw new ReplayFileException(ReplayFileException.Problem.Foreign, $"no replay file {Shown(path)}");
             }
 
             // Pipes and devices report a length of 0 and are never read: a replay is a plain file with something in it.
             if (info.Length == 0 || info.Length > MaxFileBytes)
             {
                 throw new ReplayFileException(ReplayFileException.Problem.Foreign,
-                    $"{path} is not a replay (it is {(info.Length == 0 ? "empty or not a plain file" : $"over {MaxFileBytes >> 20} MB")})");
+                    $"{Shown(path)} is not a replay (it is {(info.Length == 0 ? "empty or not a plain file" : $"over {MaxFileBytes >> 20} MB")})");
             }
 
             return File.ReadAllBytes(path);
@@ -113,9 +116,9 @@ public sealed class ReplayLaunch
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ReplayFileException(ReplayFileException.Problem.Foreign,
-                $"cannot read the replay {path}: {e.Message.ReplaceLineEndings(" ")}");
+                $"cannot read the replay {Shown(path)}: {SafeText.Show(e.Message.ReplaceLineEndings(" "), 200)}");
         }
     }
 
-    private static string Short(string digest) => digest.Length > 19 ? digest[..19] + "…" : digest;
+    private static string Shown(string path) => SafeText.Show(path, 240);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ormund.Engine;
 
 namespace Caldrake;
 
@@ -10,6 +11,8 @@ namespace Caldrake;
 /// <param name="Replayed">Its value in the replay ("(none)" likewise).</param>
 public sealed record ReplayDivergence(int Frame, double Seconds, string Field, string Recorded, string Replayed)
 {
+    private const int MaxValueShown = 120;
+
     /// <summary>The one line that reports it.</summary>
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"replay diverges at frame {Frame} ({Seconds:F2} s): {Field} recorded {Recorded}, replayed {Replayed}");
@@ -30,7 +33,7 @@ public sealed record ReplayDivergence(int Frame, double Seconds, string Field, s
             }
 
             var field = Name(left ?? right!);
-            return new ReplayDivergence(frame, seconds, field, Value(left, field), Value(right, field));
+            return new ReplayDivergence(frame, seconds, SafeText.Show(field, MaxValueShown), Value(left, field), Value(right, field));
         }
 
         return null;
@@ -38,8 +41,10 @@ public sealed record ReplayDivergence(int Frame, double Seconds, string Field, s
 
     private static string Name(string token) => token.IndexOf('=') is var at and > 0 ? token[..at] : token;
 
+    // Recorded values come from the file, so they are quoted made safe; a field without "=" has no value at all.
     private static string Value(string? token, string field) =>
         token is null ? "(none)"
-        : Name(token) != field ? $"(none; {token} instead)"
-        : token[(field.Length + 1)..];
+        : Name(token) != field ? $"(none; {SafeText.Show(token, MaxValueShown)} instead)"
+        : token.Length > field.Length ? SafeText.Show(token[(field.Length + 1)..], MaxValueShown)
+        : "(no value)";
 }

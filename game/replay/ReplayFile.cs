@@ -9,11 +9,13 @@ namespace Caldrake;
 /// <summary>A replay read whole from its file: the header, every frame, and the recorded checks.</summary>
 public sealed class ReplayFile
 {
+    private const int MaxNameShown = 240;
+
     private static readonly Dictionary<string, Key> KeysByName =
         Enum.GetValues<Key>().Where(k => k != Key.None).ToDictionary(k => k.ToString(), k => k, StringComparer.Ordinal);
 
-    private ReplayFile(ReplayHeader header, RecordedFrame[] frames, PointerSample[] touches, byte[]?[] turnStates,
-        byte[]?[] digests, string? cutReason)
+    private ReplayFile(ReplayHeader header, ChunkedList<RecordedFrame> frames, ChunkedList<PointerSample> touches,
+        ChunkedList<byte[]?> turnStates, ChunkedList<byte[]?> digests, string? cutReason)
     {
         Header = header;
         Frames = frames;
@@ -46,89 +48,55 @@ public sealed class ReplayFile
     public static ReplayFile Read(byte[] file, string name)
     {
         ArgumentNullException.ThrowIfNull(file);
+        ArgumentNullException.ThrowIfNull(name);
+        var shown = SafeText.Show(name, MaxNameShown);
         if (file.Length < 2 || file[0] != 0x1f || file[1] != 0x8b)
         {
-            throw new ReplayFileException(ReplayFileException.Problem.Foreign, $"{name} is not a replay (it is not even compressed like one)");
+            throw new ReplayFileException(ReplayFileException.Problem.Foreign, $"{shown} is not a replay (it is not even compressed like one)");
         }
 
-        return Parse(Decompress(file, name), name);
+        using var zip = new GZipStream(new MemoryStream(file, writable: false), CompressionMode.Decompress);
+        var lines = new ReplayLineReader(zip, shown);
+        var header = ReadHeader(lines, shown);
+        return new Body(shown, header).Read(lines);
     }
 
-    private static string Decompress(byte[] file, string name)
+    private static ReplayHeader ReadHeader(ReplayLineReader lines, string name)
     {
-        try
-        {
-            using var zip = new GZipStream(new MemoryStream(file), CompressionMode.Decompress);
-            using var text = new MemoryStream();
-            var buffer = new byte[81920];
-            int read;
-            while ((read = zip.Read(buffer)) > 0)
-            {
-                if (text.Length + read > ReplayFormat.MaxTextBytes)
-                {
-                    throw new ReplayFileException(ReplayFileException.Problem.Corrupted,
-                        $"{name} is corrupted: it unpacks to more than {ReplayFormat.MaxTextBytes >> 20} MB");
-                }
-
-                text.Write(buffer, 0, read);
-            }
-
-            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(text.GetBuffer(), 0, (int)text.Length);
-        }
-        catch (InvalidDataException)
-        {
-            // The decompressor's own words ("unsupported compression method") would mislead: the data is damaged.
-            throw new ReplayFileException(ReplayFileException.Problem.Corrupted, $"{name} is corrupted: its compressed data is damaged");
-        }
-        catch (DecoderFallbackException)
-        {
-            throw new ReplayFileException(ReplayFileException.Problem.Corrupted, $"{name} is corrupted: it is not UTF-8 text inside");
-        }
-    }
-
-    private static ReplayFile Parse(string text, string name)
-    {
-        var lines = text.Split('\n');
-        var magic = lines[0].Split(' ');
+        var magic = (lines.Next() ?? "").Split(' ');
         if (magic.Length != 2 || magic[0] != ReplayFormat.Magic)
         {
             throw new ReplayFileException(ReplayFileException.Problem.Foreign, $"{name} is not a replay (it does not begin with \"{ReplayFormat.Magic}\")");
         }
 
-        if (!int.TryParse(magic[1], NumberStyles.None, CultureInfo.InvariantCulture, out var version) || version < 1)
-        {
-            throw Corrupt(name, 1, "the format version does not read");
-        }
-
-        if (version > ReplayFormat.Version)
-        {
-            throw new ReplayFileException(ReplayFileException.Problem.NewerFormat,
-                $"{name} is replay format {version}, made by a newer game; this one reads format {ReplayFormat.Version} and older");
-        }
-
-        // A finished file ends with a newline: the last piece after the split is empty, and anything else was cut.
-        var complete = lines[^1].Length == 0;
-        var count = complete ? lines.Length - 1 : lines.Length;
+        var version = ReadVersion(magic[1], name);
         // Before version 2 the header had no "random" line: every such file drew from the runtime's generator.
-        var header = new ReplayHeader
+        var draft = new ReplayHeaderDraft(new ReplayHeader
         {
             FormatVersion = version,
             Generator = version < 2 ? ReplayFormat.FirstGenerator : "",
-        };
-        var line = 1;
-        for (; line < count && lines[line] != ReplayFormat.FramesLine; line++)
+        });
+        long bytes = 0;
+        for (var line = lines.Next(); line != ReplayFormat.FramesLine; line = lines.Next())
         {
-            if (ReplayHeaderText.Read(lines[line], ref header) is { } problem)
+            if (line is null || (!lines.EndedByNewline && line.Length > 0))
             {
-                throw Corrupt(name, line + 1, problem);
+                throw new ReplayFileException(ReplayFileException.Problem.Truncated, $"{name} is truncated: it ends inside its header");
+            }
+
+            bytes += line.Length + 1;
+            if (bytes > ReplayFormat.MaxHeaderBytes)
+            {
+                throw Corrupt(name, lines.Number, $"the header is longer than {ReplayFormat.MaxHeaderBytes >> 20} MB");
+            }
+
+            if (ReplayHeaderText.Read(line, draft) is { } problem)
+            {
+                throw Corrupt(name, lines.Number, problem);
             }
         }
 
-        if (line >= count)
-        {
-            throw new ReplayFileException(ReplayFileException.Problem.Truncated, $"{name} is truncated: it ends inside its header");
-        }
-
+        var header = draft.Build();
         if (header.Generator != GameRandom.GeneratorName)
         {
             throw new ReplayFileException(ReplayFileException.Problem.OtherGenerator,
@@ -136,7 +104,30 @@ public sealed class ReplayFile
                 $"this game draws from {GameRandom.GeneratorName}, so the run cannot be played again here: record it anew");
         }
 
-        return new Body(name, header).Read(lines, line + 1, count, complete);
+        return header;
+    }
+
+    // Digits too many for a number are a version from far in the future, not damage.
+    private static int ReadVersion(string text, string name)
+    {
+        if (text.Length == 0 || !text.All(char.IsAsciiDigit))
+        {
+            throw Corrupt(name, 1, "the format version does not read");
+        }
+
+        var version = int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : int.MaxValue;
+        if (version < 1)
+        {
+            throw Corrupt(name, 1, "the format version does not read");
+        }
+
+        if (version > ReplayFormat.Version)
+        {
+            throw new ReplayFileException(ReplayFileException.Problem.NewerFormat,
+                $"{name} is replay format {ReplayHeaderText.Cut(text, 20)}, made by a newer game; this one reads format {ReplayFormat.Version} and older");
+        }
+
+        return version;
     }
 
     private static ReplayFileException Corrupt(string name, int line, string problem) =>
@@ -145,10 +136,10 @@ public sealed class ReplayFile
     // The frame lines with their checks, read in order with the input model carried from frame to frame.
     private sealed class Body(string name, ReplayHeader header)
     {
-        private readonly List<RecordedFrame> _frames = new();
-        private readonly List<PointerSample> _touches = new();
-        private readonly List<byte[]?> _turnStates = [null];
-        private readonly List<byte[]?> _digests = [null];
+        private readonly ChunkedList<RecordedFrame> _frames = new();
+        private readonly ChunkedList<PointerSample> _touches = new();
+        private readonly ChunkedList<byte[]?> _turnStates = Starting();
+        private readonly ChunkedList<byte[]?> _digests = Starting();
         private float _step = float.NaN;
         private int _width = header.ScreenWidth;
         private int _height = header.ScreenHeight;
@@ -157,31 +148,26 @@ public sealed class ReplayFile
         private int _buttons;
         private UInt128 _keys;
 
-        public ReplayFile Read(string[] lines, int first, int count, bool complete)
+        public ReplayFile Read(ReplayLineReader lines)
         {
-            for (var i = first; i < count; i++)
+            for (var line = lines.Next(); line is not null; line = lines.Next())
             {
-                var line = lines[i];
-                var closing = ReadClosing(line, i + 1);
-                if (closing is { } cut)
+                var number = lines.Number;
+                var last = !lines.EndedByNewline;
+                if (Closing(line) is { } parts)
                 {
-                    if (i != count - 1 || !complete)
-                    {
-                        throw Corrupt(name, i + 1, "there is more after the closing line");
-                    }
-
-                    return new ReplayFile(header, _frames.ToArray(), _touches.ToArray(), _turnStates.ToArray(),
-                        _digests.ToArray(), cut.Length == 0 ? null : cut);
+                    return Close(parts, number, last, lines);
                 }
 
                 if (ReadLine(line) is { } problem)
                 {
-                    if (i == count - 1 && !complete)
+                    // A last line cut short is the file cut short, not a damaged line.
+                    if (last)
                     {
                         break;
                     }
 
-                    throw Corrupt(name, i + 1, problem);
+                    throw Corrupt(name, number, problem);
                 }
             }
 
@@ -189,21 +175,31 @@ public sealed class ReplayFile
                 $"{name} is truncated: it stops after frame {_frames.Count} without its closing line");
         }
 
-        // "end N" gives "", "cut N reason" gives the reason; null for any other line.
-        private string? ReadClosing(string line, int number)
+        // The closing line's word, count and reason ("end N", "cut N reason"); null for any other line.
+        private static string[]? Closing(string line) =>
+            line.StartsWith("end ", StringComparison.Ordinal) || line.StartsWith("cut ", StringComparison.Ordinal)
+                ? line.Split(' ', 3)
+                : null;
+
+        private ReplayFile Close(string[] parts, int number, bool last, ReplayLineReader lines)
         {
-            if (!line.StartsWith("end ", StringComparison.Ordinal) && !line.StartsWith("cut ", StringComparison.Ordinal))
+            var counted = int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frames);
+            if (!counted || frames != _frames.Count)
             {
-                return null;
+                // Without its newline the closing line may itself be what was cut ("end 128" of "end 12888").
+                throw last
+                    ? new ReplayFileException(ReplayFileException.Problem.Truncated,
+                        $"{name} is truncated: it stops inside its closing line after frame {_frames.Count}")
+                    : Corrupt(name, number, $"the closing line counts {Cut(parts[1])} frames, the file holds {_frames.Count}");
             }
 
-            var parts = line.Split(' ', 3);
-            if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames != _frames.Count)
+            if (lines.Next() is not null)
             {
-                throw Corrupt(name, number, $"the closing line counts {Cut(parts[1])} frames, the file holds {_frames.Count}");
+                throw Corrupt(name, number, "there is more after the closing line");
             }
 
-            return parts[0] == "end" ? "" : parts.Length > 2 && parts[2].Length > 0 ? parts[2] : "a fault";
+            var reason = parts[0] == "end" ? null : parts.Length > 2 && parts[2].Length > 0 ? parts[2] : "a fault";
+            return new ReplayFile(header, _frames, _touches, _turnStates, _digests, reason);
         }
 
         private string? ReadLine(string line)
@@ -215,7 +211,7 @@ public sealed class ReplayFile
                     return "a check comes before the first frame";
                 }
 
-                (line[0] == 'e' ? _turnStates : _digests)[^1] = Encoding.UTF8.GetBytes(line[2..]);
+                (line[0] == 'e' ? _turnStates : _digests).Last = Encoding.UTF8.GetBytes(line[2..]);
                 return null;
             }
 
@@ -297,7 +293,15 @@ public sealed class ReplayFile
         }
 
         // Touches already added for the frame being read.
-        private int CountBefore() => _frames.Count == 0 ? 0 : _frames[^1].TouchStart + _frames[^1].TouchCount;
+        private int CountBefore() => _frames.Count == 0 ? 0 : _frames.Last.TouchStart + _frames.Last.TouchCount;
+
+        // The checks of frame n are at index n: index 0, before the first frame, has none.
+        private static ChunkedList<byte[]?> Starting()
+        {
+            var list = new ChunkedList<byte[]?>();
+            list.Add(null);
+            return list;
+        }
 
         private static PointerSample? Touch(string value)
         {
@@ -338,8 +342,8 @@ public sealed class ReplayFile
         {
             var parts = text.Split('x');
             return parts.Length == 2
-                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) && w is > 0 and <= 65536
-                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && h is > 0 and <= 65536
+                && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) && ReplayFormat.IsScreenSide(w)
+                && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && ReplayFormat.IsScreenSide(h)
                     ? (w, h)
                     : null;
         }

@@ -30,4 +30,14 @@ public static class ReplayFormat
 
     /// <summary>The most frames a replay may hold: six hours at 60 frames a second.</summary>
     public const int MaxFrames = 6 * 60 * 60 * 60;
+
+    /// <summary>The longest side of a recorded screen, in pixels, as for a window the command line asks for.</summary>
+    public const int MaxScreenSide = 8192;
+
+    /// <summary>The most header text a replay may hold: the preferences come from a save of at most a megabyte and
+    /// the arguments from one command line.</summary>
+    public const int MaxHeaderBytes = 8 << 20;
+
+    /// <summary>Whether <paramref name="pixels"/> is a screen side a replay may record.</summary>
+    public static bool IsScreenSide(int pixels) => pixels is > 0 and <= MaxScreenSide;
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Ormund.Engine;
 
 namespace Caldrake;
 
@@ -45,10 +46,13 @@ public static class ReplayHeaderText
         return text.ToString();
     }
 
-    /// <summary>Applies one header line (after the format line) to <paramref name="header"/>; the reason when it
+    /// <summary>Applies one header line (after the format line) to <paramref name="draft"/>; the reason when it
     /// does not read.</summary>
-    public static string? Read(string line, ref ReplayHeader header)
+    public static string? Read(string line, ReplayHeaderDraft draft)
     {
+        ArgumentNullException.ThrowIfNull(line);
+        ArgumentNullException.ThrowIfNull(draft);
+        var header = draft.Header;
         var space = line.IndexOf(' ');
         var word = space < 0 ? line : line[..space];
         var rest = space < 0 ? "" : line[(space + 1)..];
@@ -57,30 +61,32 @@ public static class ReplayHeaderText
             switch (word)
             {
                 case "game":
-                    header = header with { GameVersion = rest };
+                    draft.Header = header with { GameVersion = rest };
                     return null;
                 case "random":
-                    header = header with { Generator = rest };
+                    draft.Header = header with { Generator = rest };
                     return null;
                 case "assets":
-                    header = header with { AssetsDigest = rest };
+                    draft.Header = header with { AssetsDigest = rest };
                     return null;
                 case "seed" when int.TryParse(rest, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed):
-                    header = header with { Seed = seed };
+                    draft.Header = header with { Seed = seed };
                     return null;
-                case "args" when JsonSerializer.Deserialize<string[]>(rest) is { } args:
-                    header = header with { Args = args };
+                case "args" when JsonSerializer.Deserialize<string?[]>(rest) is { } args && !args.Contains(null):
+                    draft.Header = header with { Args = args! };
                     return null;
                 case "screen" when Size(rest) is var (width, height):
-                    header = header with { ScreenWidth = width, ScreenHeight = height };
+                    draft.Header = header with { ScreenWidth = width, ScreenHeight = height };
                     return null;
+                case "screen":
+                    return $"the screen size \"{Cut(rest)}\" is not two whole numbers from 1 to {ReplayFormat.MaxScreenSide}";
                 case "option":
-                    return ReadOption(rest, ref header);
-                case "setting" when JsonSerializer.Deserialize<string[]>(rest) is [var name, var value]:
-                    header = header with { Settings = new Dictionary<string, string>(header.Settings) { [name] = value } };
+                    return ReadOption(rest, draft);
+                case "setting" when JsonSerializer.Deserialize<string?[]>(rest) is [{ } name, { } value]:
+                    draft.SetSetting(name, value);
                     return null;
                 case "pref":
-                    return ReadPreference(rest, ref header);
+                    return ReadPreference(rest, draft);
                 default:
                     return $"the header line \"{Cut(line)}\" does not read";
             }
@@ -91,7 +97,7 @@ public static class ReplayHeaderText
         }
     }
 
-    private static string? ReadOption(string rest, ref ReplayHeader header)
+    private static string? ReadOption(string rest, ReplayHeaderDraft draft)
     {
         var parts = rest.Split(' ');
         if (parts.Length != 2)
@@ -99,16 +105,16 @@ public static class ReplayHeaderText
             return $"the option line \"{Cut(rest)}\" does not read";
         }
 
-        if (ReplayOptionFields.Read(header.Options, parts[0], parts[1]) is not { } options)
+        if (ReplayOptionFields.Read(draft.Header.Options, parts[0], parts[1]) is not { } options)
         {
             return $"the recorded option {Cut(parts[0])} = {Cut(parts[1])} is not one this game has";
         }
 
-        header = header with { Options = options };
+        draft.Header = draft.Header with { Options = options };
         return null;
     }
 
-    private static string? ReadPreference(string rest, ref ReplayHeader header)
+    private static string? ReadPreference(string rest, ReplayHeaderDraft draft)
     {
         using var document = JsonDocument.Parse(rest);
         var root = document.RootElement;
@@ -128,7 +134,7 @@ public static class ReplayHeaderText
             return $"the preference line \"{Cut(rest)}\" does not read";
         }
 
-        header = header with { Preferences = [.. header.Preferences, new KeyValuePair<string, object>(root[0].GetString()!, value)] };
+        draft.SetPreference(root[0].GetString()!, value);
         return null;
     }
 
@@ -136,8 +142,8 @@ public static class ReplayHeaderText
     {
         var parts = text.Split(' ');
         return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) && w > 0
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && h > 0
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) && ReplayFormat.IsScreenSide(w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && ReplayFormat.IsScreenSide(h)
                 ? (w, h)
                 : null;
     }
@@ -146,11 +152,7 @@ public static class ReplayHeaderText
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
-    /// <summary>A file's text cut to <paramref name="length"/> characters and stripped of control characters, to quote
-    /// in a message.</summary>
-    public static string Cut(string text, int length = 60)
-    {
-        var clean = new string(text.Select(c => char.IsControl(c) ? '?' : c).Take(length).ToArray());
-        return text.Length > length ? clean + "…" : clean;
-    }
+    /// <summary>A file's text made safe to quote in a message and cut to <paramref name="length"/> characters (see
+    /// <see cref="SafeText"/>).</summary>
+    public static string Cut(string text, int length = 60) => SafeText.Show(text, length);
 }

@@ -19,6 +19,9 @@ public sealed class RegressionReplayTests
 
     private static string Folder { get; } = FindFolder();
 
+    /// <summary>The folder of the recorded replays.</summary>
+    internal static string FolderPath => Folder;
+
     [SkippableTheory]
     [MemberData(nameof(Replays))]
     public void A_recorded_play_still_replays_to_the_same_end(string file)

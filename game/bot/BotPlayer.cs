@@ -4,7 +4,8 @@ using Ormund.Engine;
 namespace Caldrake;
 
 /// <summary>
-/// Plays the game through its input, as a fair player would: it answers the consent question, touches the start
+/// Plays the game through its input, as a player would (how well is its <see cref="BotSkill"/>, one of
+/// <see cref="PlayerModels"/>): it answers the consent question, touches the start
 /// screen, taps cards where the camera shows them, remembers (imperfectly) the cards it saw face up, buys a peek by a
 /// plain rule (at the start of its own turn, when it remembers no pair, knows nothing of at least
 /// <see cref="BotSkill.PeekUnknownCards"/> face-down cards and the price is at most
@@ -33,6 +34,7 @@ public sealed class BotPlayer
     private readonly HashSet<Cell> _openLastFrame = [];
     private readonly List<Cell> _choices = [];
     private double _nextActionAt;
+    private float _glimpseSeconds;
     private double? _resultShownAt;
     private Monster.Team _lastTurn;
     private MainStateMachine.State? _lastFlowState;
@@ -71,6 +73,9 @@ public sealed class BotPlayer
     /// <summary>Cards it remembers now.</summary>
     public int Remembered => _memory.Count;
 
+    /// <summary>The identifier it remembers for <paramref name="cell"/>, if any.</summary>
+    internal bool Recalls(Cell cell, out int id) => _memory.TryRecall(cell, out id);
+
     private double Now => _game.Scene.Time.UnscaledTimeAsDouble;
 
     private Camera MainCamera =>
@@ -108,20 +113,43 @@ public sealed class BotPlayer
             _memory.TurnPassed(_field.Cells);
         }
 
+        var glimpsing = _skill.GlimpseTopCards > 0 && IsWholeFieldLook(flow);
+        if (glimpsing && !_memory.GlimpsePending)
+        {
+            _glimpseSeconds = flow == MainStateMachine.State.Preshow
+                ? _game.Level.CurrentData?.PreshowDuration ?? 0f
+                : GameService.PeekShowSeconds;
+        }
+
         var cells = _field.Cells;
         for (var i = 0; i < cells.Count; i++)
         {
             var cell = cells[i];
             if (cell.IsOpen && _openLastFrame.Add(cell))
             {
-                _memory.Saw(cell, SightChance(flow));
+                if (glimpsing)
+                {
+                    _memory.Glimpsed(cell);
+                }
+                else
+                {
+                    _memory.Saw(cell, SightChance(flow));
+                }
             }
             else if (!cell.IsOpen)
             {
                 _openLastFrame.Remove(cell);
             }
         }
+
+        if (!glimpsing && _memory.GlimpsePending)
+        {
+            _memory.EndGlimpse(_skill.GlimpsedCards(_glimpseSeconds));
+        }
     }
+
+    private bool IsWholeFieldLook(MainStateMachine.State? flow) =>
+        flow == MainStateMachine.State.Preshow || _game.Game.IsPeeking;
 
     private float SightChance(MainStateMachine.State? flow) =>
         flow == MainStateMachine.State.Preshow ? PreviewChance(_game.Level.CurrentData?.PreshowDuration ?? 0f)
@@ -293,13 +321,16 @@ public sealed class BotPlayer
         return true;
     }
 
-    // A remembered pair first; otherwise a card it knows nothing about, to learn more.
+    // A remembered pair first (the highest one, for a player who goes for strength); otherwise a card it knows nothing
+    // about, to learn more.
     private Cell? ChooseFirst()
     {
         var cells = _field.Cells;
+        Cell? best = null;
+        var bestId = int.MinValue;
         for (var i = 0; i < cells.Count; i++)
         {
-            if (cells[i].IsOpen || !_memory.TryRecall(cells[i], out var id))
+            if (cells[i].IsOpen || !_memory.TryRecall(cells[i], out var id) || id <= bestId)
             {
                 continue;
             }
@@ -308,12 +339,19 @@ public sealed class BotPlayer
             {
                 if (!cells[j].IsOpen && _memory.TryRecall(cells[j], out var other) && other == id)
                 {
-                    return cells[i];
+                    if (!_skill.TakesHighestPairFirst)
+                    {
+                        return cells[i];
+                    }
+
+                    best = cells[i];
+                    bestId = id;
+                    break;
                 }
             }
         }
 
-        return PickUnknown(null);
+        return best ?? PickUnknown(null);
     }
 
     private bool KnowsPairAt(Cell cell) => _memory.TryRecall(cell, out _);

@@ -151,6 +151,8 @@ public sealed partial class LevelData
 
     internal void EditHandsView(HandsViewData value) => _handsView = value;
 
+    internal void EditEnemyChances(EnemyChancesData? value) => _enemyChances = value;
+
     /// <summary>The monster table, or none when the level has none yet.</summary>
     internal MonstersConfig? MonsterConfigOrNone => _monsterConfig;
 }

@@ -31,7 +31,14 @@ public static class LevelFile
         Field(json, "_enemyHand", Ids(level.EnemyHand));
         Field(json, "_handsView",
             $"{{ \"_playerOffset\": {Number(level.HandsView.PlayerOffset)}, \"_enemyOffset\": {Number(level.HandsView.EnemyOffset)} }}",
-            last: true);
+            last: level.EnemyChances is null);
+        if (level.EnemyChances is { } chances)
+        {
+            Field(json, "_enemyChances",
+                $"{{ \"_chooseHighCell\": {Number(chances.ChooseHighCell)}, \"_chooseMatchInOpened\": {Number(chances.ChooseMatchInOpened)}, \"_chooseMatchInClosed\": {Number(chances.ChooseMatchInClosed)} }}",
+                last: true);
+        }
+
         json.Append("}\n");
         return json.ToString();
     }

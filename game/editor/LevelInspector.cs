@@ -80,6 +80,27 @@ public sealed class LevelInspector : IGuiDrawer
             v => _editor.Edit(l => l.EditHandsView(new LevelData.HandsViewData { PlayerOffset = v, EnemyOffset = view.EnemyOffset })));
         Number(gui, layout, 71, "Enemy pointer depth", view.EnemyOffset, 0.1f, 2, AssetBounds.HandsViewOffset.Min, AssetBounds.HandsViewOffset.Max,
             v => _editor.Edit(l => l.EditHandsView(new LevelData.HandsViewData { PlayerOffset = view.PlayerOffset, EnemyOffset = v })));
+        EnemyChances(gui, layout);
+    }
+
+    // Off, the level plays with the standard chances and the file leaves them out; on, the three numbers are its own.
+    private void EnemyChances(Gui gui, EditorLayout layout)
+    {
+        var own = _editor.Level.EnemyChances;
+        Toggle(gui, layout, "Own opponent chances", own is not null,
+            v => _editor.Edit(l => l.EditEnemyChances(v ? LevelData.EnemyChancesData.Standard : null)));
+        if (own is null)
+        {
+            return;
+        }
+
+        var range = AssetBounds.EnemyChance;
+        Number(gui, layout, 80, "Opponent: highest first", own.ChooseHighCell, 0.05f, 2, range.Min, range.Max,
+            v => _editor.Edit(l => l.EditEnemyChances(own with { ChooseHighCell = v })));
+        Number(gui, layout, 81, "Opponent: seen partner", own.ChooseMatchInOpened, 0.05f, 2, range.Min, range.Max,
+            v => _editor.Edit(l => l.EditEnemyChances(own with { ChooseMatchInOpened = v })));
+        Number(gui, layout, 82, "Opponent: blind partner", own.ChooseMatchInClosed, 0.05f, 2, range.Min, range.Max,
+            v => _editor.Edit(l => l.EditEnemyChances(own with { ChooseMatchInClosed = v })));
     }
 
     private void DrawFieldPanel(Gui gui, EditorLayout layout)

@@ -30,6 +30,7 @@ public sealed partial class LevelData
     private CellData[] _playerHand = [];
     private CellData[] _enemyHand = [];
     private HandsViewData _handsView = new();
+    private EnemyChancesData? _enemyChances;
 
     /// <summary>Seconds for which every card is shown face up before the match; 0 or less shows nothing.</summary>
     public float PreshowDuration { get => _preshowDuration; init => _preshowDuration = value; }
@@ -79,6 +80,9 @@ public sealed partial class LevelData
 
     /// <summary>Depths of the two pointing hands.</summary>
     public HandsViewData HandsView { get => _handsView; init => _handsView = value; }
+
+    /// <summary>The opponent's chances on this level; null plays with <see cref="EnemyChancesData.Standard"/>.</summary>
+    public EnemyChancesData? EnemyChances { get => _enemyChances; init => _enemyChances = value; }
 
     /// <summary>The authored, unshuffled entry at <paramref name="coords"/>.</summary>
     public CellData GetCellData(Coords coords) => (_cells ?? [])[_maxFieldSize.X * coords.Y + coords.X];

@@ -11,14 +11,34 @@ public sealed partial class EnemyAI : Component
     private Probability _chooseHighCell;
     private Probability _chooseMatchInOpened;
     private Probability _chooseMatchInClosed;
+    private LevelData.EnemyChancesData _standard = LevelData.EnemyChancesData.Standard;
 
-    /// <summary>Scene set-up: the three chances, each limited to 0 to 1, drawn from the scene's generator.</summary>
+    /// <summary>Scene set-up: the three chances, each limited to 0 to 1, drawn from the scene's generator; they hold on
+    /// every level that sets none of its own.</summary>
     public void Configure(float chooseHighCell, float chooseMatchInOpened, float chooseMatchInClosed)
     {
+        _standard = new LevelData.EnemyChancesData(chooseHighCell, chooseMatchInOpened, chooseMatchInClosed);
+        Use(_standard);
+    }
+
+    /// <summary>The chance that the first card is one of the highest tier, as configured now.</summary>
+    public float ChooseHighCell => _chooseHighCell.Value;
+
+    /// <summary>The chance of taking a remembered partner, as configured now.</summary>
+    public float ChooseMatchInOpened => _chooseMatchInOpened.Value;
+
+    /// <summary>The chance of taking a partner blind, as configured now.</summary>
+    public float ChooseMatchInClosed => _chooseMatchInClosed.Value;
+
+    /// <summary>A level starts: its own chances, or the configured ones when it sets none.</summary>
+    public void UseLevelChances(LevelData.EnemyChancesData? chances) => Use(chances ?? _standard);
+
+    private void Use(LevelData.EnemyChancesData chances)
+    {
         var random = Scene.Random;
-        _chooseHighCell = new Probability(chooseHighCell, random);
-        _chooseMatchInOpened = new Probability(chooseMatchInOpened, random);
-        _chooseMatchInClosed = new Probability(chooseMatchInClosed, random);
+        _chooseHighCell = new Probability(chances.ChooseHighCell, random);
+        _chooseMatchInOpened = new Probability(chances.ChooseMatchInOpened, random);
+        _chooseMatchInClosed = new Probability(chances.ChooseMatchInClosed, random);
     }
 
     /// <summary>

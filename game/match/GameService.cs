@@ -108,6 +108,7 @@ public sealed partial class GameService : Component
         _composite = new CompositeDisposable();
         CurrentTurn = Monster.Team.Player;
         _needFullTutor = tutorial && levelData.FullTutor;
+        Parts.EnemyAI.UseLevelChances(levelData.EnemyChances);
         var stateMachine = StateMachine<GameState>.Create();
         _stateMachine = stateMachine;
         stateMachine

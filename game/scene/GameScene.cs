@@ -205,8 +205,8 @@ public sealed class GameScene : IDisposable
         return new Board(builder, factory, cells, playerHand, enemyHand);
     }
 
-    // The player's taps and the opponent's choices, and the turn loop's collaborators. The opponent usually goes
-    // for the strongest pair, remembers what it has seen more often than not, and only rarely finds a pair blind.
+    // The player's taps and the opponent's choices (the standard chances, for levels that set none of their own), and
+    // the turn loop's collaborators.
     private static void ConfigureMatch(SceneObjects objects, GameService game, Board board,
         (ExplossionVFXFactory Explosions, ExplossionVFXFactory PairBlasts) effects, MainCanvas canvas,
         HandsService hands, GameTemplates templates, TurnLoopOptions turnLoop)
@@ -214,7 +214,8 @@ public sealed class GameScene : IDisposable
         var controller = objects.Add("PlayerController", new PlayerController());
         controller.Configure(1 << templates.CardLayer, 1 << templates.MonsterLayer);
         var opponent = objects.Add("EnemyAI", new EnemyAI());
-        opponent.Configure(chooseHighCell: 0.5f, chooseMatchInOpened: 0.6f, chooseMatchInClosed: 0.1f);
+        var chances = LevelData.EnemyChancesData.Standard;
+        opponent.Configure(chances.ChooseHighCell, chances.ChooseMatchInOpened, chances.ChooseMatchInClosed);
         game.Configure(new GameServiceParts(controller, effects.Explosions, effects.PairBlasts, board.Factory,
             board.PlayerHand, board.EnemyHand, board.Cells, canvas.StatesBanner, hands, opponent, canvas.Tutor), turnLoop);
     }

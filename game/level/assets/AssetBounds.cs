@@ -35,6 +35,9 @@ public static class AssetBounds
     /// <summary>Seconds of the card preview; 0 or less shows none.</summary>
     public static readonly Range<float> PreshowDuration = new(-10f, 30f);
 
+    /// <summary>Each of the opponent's chances.</summary>
+    public static readonly Range<float> EnemyChance = new(0f, 1f);
+
     /// <summary>Entries of a monster table.</summary>
     public static readonly Range<int> TableLength = new(1, 64);
 

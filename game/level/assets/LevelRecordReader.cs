@@ -7,7 +7,7 @@ internal static class LevelRecordReader
     [
         "_preshowDuration", "_isTutor", "_fullTutor", "_cameraPosition", "_cameraRotation", "_levelBackground",
         "_monsterConfig", "_maxFieldSize", "_randomizeTiles", "_cells", "_handCapacity", "_handOffset", "_playerHand",
-        "_enemyHand", "_handsView",
+        "_enemyHand", "_handsView", "_enemyChances",
     ];
 
     public static LevelData Read(
@@ -48,6 +48,7 @@ internal static class LevelRecordReader
             PlayerHand = ReadHand(record.Optional("_playerHand"), capacity, table),
             EnemyHand = ReadHand(record.Optional("_enemyHand"), capacity, table),
             HandsView = ReadHandsView(record.Optional("_handsView")),
+            EnemyChances = ReadEnemyChances(record.Optional("_enemyChances")),
         };
     }
 
@@ -89,6 +90,19 @@ internal static class LevelRecordReader
                 throw item.Fail($"identifier {id} is outside monster table \"{table.Name}\" (0 to {table.Count - 1})");
             return new LevelData.CellData(id);
         }).ToArray();
+
+    // A chance the level leaves out keeps its standard value.
+    private static LevelData.EnemyChancesData? ReadEnemyChances(AssetNode? node)
+    {
+        if (node is not { } chancesNode)
+            return null;
+        var chances = chancesNode.Object("_chooseHighCell", "_chooseMatchInOpened", "_chooseMatchInClosed");
+        var standard = LevelData.EnemyChancesData.Standard;
+        return new LevelData.EnemyChancesData(
+            chances.Optional("_chooseHighCell")?.Float(AssetBounds.EnemyChance) ?? standard.ChooseHighCell,
+            chances.Optional("_chooseMatchInOpened")?.Float(AssetBounds.EnemyChance) ?? standard.ChooseMatchInOpened,
+            chances.Optional("_chooseMatchInClosed")?.Float(AssetBounds.EnemyChance) ?? standard.ChooseMatchInClosed);
+    }
 
     private static LevelData.HandsViewData ReadHandsView(AssetNode? node)
     {

@@ -47,6 +47,7 @@ public sealed class LevelEditorTests
             l.EditRandomizeTiles(true);
             l.EditHandOffset(3.75f);
             l.EditHandsView(new LevelData.HandsViewData { PlayerOffset = -1.5f, EnemyOffset = 2f });
+            l.EditEnemyChances(new LevelData.EnemyChancesData(0.75f, 0.9f, 0.35f));
         });
         editor.SetBackground(ContentNames.Glacier);
         editor.SetTable("ember");
@@ -79,6 +80,7 @@ public sealed class LevelEditorTests
         Assert.Equal(enemyHand, Ids(saved.EnemyHand));
         Assert.Equal(-1.5f, saved.HandsView.PlayerOffset);
         Assert.Equal(2f, saved.HandsView.EnemyOffset);
+        Assert.Equal(new LevelData.EnemyChancesData(0.75f, 0.9f, 0.35f), saved.EnemyChances);
 
         // The whole folder still loads with the saved level in it.
         LevelAssetsLoader.Load(folder.Assets, ContentNames.CreatureTemplates, ContentNames.BackgroundTemplates);

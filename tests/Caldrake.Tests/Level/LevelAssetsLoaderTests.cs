@@ -28,7 +28,7 @@ public class LevelAssetsLoaderTests
         { LevelFile, "[1, 2]", "{dir}/levels/l1.json: expected an object, found an array of 2" },
         { LevelFile, LevelJson(("_cells", null)), "{dir}/levels/l1.json: field \"_cells\": missing" },
         { LevelFile, LevelJson(("_levelBackground", null)), "{dir}/levels/l1.json: field \"_levelBackground\": missing" },
-        { LevelFile, LevelJson(("_isTuter", "true")), "{dir}/levels/l1.json: field \"_isTuter\": unknown field; expected one of _preshowDuration, _isTutor, _fullTutor, _cameraPosition, _cameraRotation, _levelBackground, _monsterConfig, _maxFieldSize, _randomizeTiles, _cells, _handCapacity, _handOffset, _playerHand, _enemyHand, _handsView" },
+        { LevelFile, LevelJson(("_isTuter", "true")), "{dir}/levels/l1.json: field \"_isTuter\": unknown field; expected one of _preshowDuration, _isTutor, _fullTutor, _cameraPosition, _cameraRotation, _levelBackground, _monsterConfig, _maxFieldSize, _randomizeTiles, _cells, _handCapacity, _handOffset, _playerHand, _enemyHand, _handsView, _enemyChances" },
         { LevelFile, """{ "_isTutor": true, "_isTutor": false }""", "{dir}/levels/l1.json: field \"_isTutor\": given more than once" },
         { LevelFile, LevelJson(("_isTutor", "\"yes\"")), "{dir}/levels/l1.json: field \"_isTutor\": expected true or false, found the string \"yes\"" },
         { LevelFile, LevelJson(("_preshowDuration", "null")), "{dir}/levels/l1.json: field \"_preshowDuration\": expected a number, found null" },
@@ -52,7 +52,10 @@ public class LevelAssetsLoaderTests
         { LevelFile, LevelJson(("_enemyHand", "[7]")), "{dir}/levels/l1.json: field \"_enemyHand[0]\": identifier 7 is outside monster table \"t\" (0 to 2)" },
         { LevelFile, LevelJson(("_handsView", """{ "_playerOffset": "x" }""")), "{dir}/levels/l1.json: field \"_handsView._playerOffset\": expected a number, found the string \"x\"" },
         { LevelFile, LevelJson(("_handsView", """{ "_playerOfset": 1 }""")), "{dir}/levels/l1.json: field \"_handsView._playerOfset\": unknown field; expected one of _playerOffset, _enemyOffset" },
-        { LevelFile, LevelJson(("_currentCell", "0")), "{dir}/levels/l1.json: field \"_currentCell\": unknown field; expected one of _preshowDuration, _isTutor, _fullTutor, _cameraPosition, _cameraRotation, _levelBackground, _monsterConfig, _maxFieldSize, _randomizeTiles, _cells, _handCapacity, _handOffset, _playerHand, _enemyHand, _handsView" },
+        { LevelFile, LevelJson(("_currentCell", "0")), "{dir}/levels/l1.json: field \"_currentCell\": unknown field; expected one of _preshowDuration, _isTutor, _fullTutor, _cameraPosition, _cameraRotation, _levelBackground, _monsterConfig, _maxFieldSize, _randomizeTiles, _cells, _handCapacity, _handOffset, _playerHand, _enemyHand, _handsView, _enemyChances" },
+        { LevelFile, LevelJson(("_enemyChances", """{ "_chooseHighCell": 1.5 }""")), "{dir}/levels/l1.json: field \"_enemyChances._chooseHighCell\": found 1.5, allowed 0 to 1" },
+        { LevelFile, LevelJson(("_enemyChances", """{ "_chooseMatchInClosed": -0.1 }""")), "{dir}/levels/l1.json: field \"_enemyChances._chooseMatchInClosed\": found -0.1, allowed 0 to 1" },
+        { LevelFile, LevelJson(("_enemyChances", """{ "_chooseHigh": 0.5 }""")), "{dir}/levels/l1.json: field \"_enemyChances._chooseHigh\": unknown field; expected one of _chooseHighCell, _chooseMatchInOpened, _chooseMatchInClosed" },
         { "monsters", null, "{dir}/monsters: folder not found" },
         { TableFile, Monsters(), "{dir}/monsters/t.json: field \"_monsters\": the table is empty" },
         { TableFile, Monsters(Entry(), Entry("Z")), "{dir}/monsters/t.json: field \"_monsters[1].ViewTemplate\": unknown view template \"Z\"; known: A, B, C" },
@@ -182,11 +185,24 @@ public class LevelAssetsLoaderTests
         Assert.Empty(level.EnemyHand);
         Assert.Equal(0f, level.HandsView.PlayerOffset);
         Assert.Equal(1.5f, level.HandsView.EnemyOffset);
+        Assert.Null(level.EnemyChances);
 
         var table = level.MonsterConfig;
         Assert.Equal(3, table.Count);
         Assert.Equal(new MonstersConfig.Data("B", new MonsterTraits(20, 4, 2f, new Color(0, 1, 0, 1), 2), new Vector2(0.25f, 0)),
             table.GetData(1));
+    }
+
+    [Fact]
+    public void Load_OpponentChances_TakeTheStandardValueForEachOneLeftOut()
+    {
+        using var fixture = new AssetFolderFixture();
+        fixture.Write(LevelFile, LevelJson(("_enemyChances", """{ "_chooseHighCell": 0.8, "_chooseMatchInClosed": 0 }""")));
+
+        var level = fixture.Load().Levels.GetLevel(0);
+
+        Assert.Equal(new LevelData.EnemyChancesData(0.8f, LevelData.EnemyChancesData.Standard.ChooseMatchInOpened, 0f),
+            level.EnemyChances);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ internal static class TestLevels
 
     /// <summary>A 2 × 2 level with one monster in each hand.</summary>
     public static LevelData Level(float preshowDuration = -1f, bool isTutor = false, float playerHandDepth = -1f,
-        float enemyHandDepth = 1f, bool fullTutor = false) => new()
+        float enemyHandDepth = 1f, bool fullTutor = false, LevelData.EnemyChancesData? enemyChances = null) => new()
         {
             PreshowDuration = preshowDuration,
             IsTutor = isTutor,
@@ -26,6 +26,7 @@ internal static class TestLevels
             PlayerHand = [new(0)],
             EnemyHand = [new(0)],
             HandsView = new LevelData.HandsViewData { PlayerOffset = playerHandDepth, EnemyOffset = enemyHandDepth },
+            EnemyChances = enemyChances,
         };
 
     /// <summary>A level list of <paramref name="levels"/>.</summary>

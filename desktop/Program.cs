@@ -19,6 +19,7 @@ public static class Program
                 new HeadlessBotOptions(options.Levels ?? LaunchOptions.DefaultBotLevels, options.Seed, options.DataDir, options.AssetsDir)
                 {
                     Scene = GameLaunch.SceneOptions(options),
+                    Player = PlayerModels.Get(options.Player),
                     RecordFile = options.RecordFile,
                     Args = args,
                 },

@@ -34,6 +34,12 @@ public sealed class LaunchCommand
     private readonly Option<int?> _level = new("--level") { HelpName = "N", Description = "play from level N (1 = the first) as a trial: no progress is saved and no analytics are sent" };
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window (with --bot)" };
     private readonly Option<bool> _bot = new("--bot") { Description = "the computer plays the player's side (with --headless)" };
+    private readonly Option<string?> _player = new("--player")
+    {
+        HelpName = "NAME",
+        Description = $"with --headless --bot: the player the bot plays as: {string.Join(", ", PlayerModels.Names)} (default {PlayerModels.Default}; README: Player models)",
+    };
+
     private readonly Option<int?> _levels = new("--levels") { HelpName = "N", Description = $"level attempts the bot plays (default {LaunchOptions.DefaultBotLevels})" };
     private readonly Option<string?> _edit = Text("--edit", "FILE", "open a level file in the level editor");
     private readonly Option<bool> _new = new("--new") { Description = "with --edit: start the level from an empty field" };
@@ -52,7 +58,7 @@ public sealed class LaunchCommand
     {
         Option[] all =
         [
-            _dataDir, _seed, _window, _screenshot, _frames, _assets, _fps, _antialias, _level, _headless, _bot, _levels,
+            _dataDir, _seed, _window, _screenshot, _frames, _assets, _fps, _antialias, _level, _headless, _bot, _player, _levels,
             _edit, _new,
             _turnsForEnemy, _manualHandMerge, _mergeWithHand, _skipEnemyTurn, _singleCard, _preFightMerge,
             _record, _replay, _allowOtherAssets,
@@ -76,6 +82,14 @@ public sealed class LaunchCommand
         AtLeastOne(_frames);
         AtLeastOne(_level);
         AtLeastOne(_levels);
+        _player.Validators.Add(static r =>
+        {
+            var name = r.GetValueOrDefault<string?>() ?? "";
+            if (!PlayerModels.TryGet(name, out _))
+            {
+                r.AddError($"--player: no player model \"{name}\"; known: {string.Join(", ", PlayerModels.Names)}");
+            }
+        });
         _screenshot.Validators.Add(static r => CheckScreenshotPath(r));
         _assets.Validators.Add(static r => CheckFolder(r));
         _record.Validators.Add(static r => CheckRecordPath(r));
@@ -132,6 +146,7 @@ public sealed class LaunchCommand
             Headless = r.GetValue(_headless),
             Bot = r.GetValue(_bot),
             Levels = r.GetValue(_levels),
+            Player = r.GetValue(_player) ?? PlayerModels.Default,
             EditFile = r.GetValue(_edit),
             NewLevel = r.GetValue(_new),
             TurnLoop = new TurnLoopOptions
@@ -163,6 +178,7 @@ public sealed class LaunchCommand
             : Given(c, _headless) && !Given(c, _bot) ? "--headless needs --bot: without a window nobody else can play"
             : Given(c, _bot) && !Given(c, _headless) ? "--bot runs only with --headless"
             : Given(c, _levels) && !Given(c, _bot) ? "--levels counts the bot's levels: it needs --headless --bot"
+            : Given(c, _player) && !Given(c, _bot) ? "--player chooses how the bot plays: it needs --headless --bot"
             : Given(c, _new) && !Given(c, _edit) ? "--new needs --edit FILE"
             : Given(c, _headless) && Given(c, _screenshot) ? "--screenshot needs a window: it cannot be combined with --headless"
             : Given(c, _headless) && FirstGiven(c, _window, _frames, _fps, _antialias) is { } windowOnly
@@ -180,7 +196,7 @@ public sealed class LaunchCommand
     {
         Option[] excluded =
         [
-            _record, _dataDir, _seed, _level, _bot, _levels, _edit, _new, _fps, _turnsForEnemy, _manualHandMerge,
+            _record, _dataDir, _seed, _level, _bot, _player, _levels, _edit, _new, _fps, _turnsForEnemy, _manualHandMerge,
             _mergeWithHand, _skipEnemyTurn, _singleCard, _preFightMerge,
         ];
         if (excluded.FirstOrDefault(o => Given(c, o)) is { } other)

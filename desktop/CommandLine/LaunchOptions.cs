@@ -67,6 +67,9 @@ public sealed record LaunchOptions
     /// <summary>How many level attempts the bot plays; none plays <see cref="DefaultBotLevels"/>.</summary>
     public int? Levels { get; init; }
 
+    /// <summary>The player model the bot plays as (<see cref="PlayerModels"/>).</summary>
+    public string Player { get; init; } = PlayerModels.Default;
+
     /// <summary>The level file to edit.</summary>
     public string? EditFile { get; init; }
 

@@ -14,6 +14,9 @@ public sealed record HeadlessBotOptions(int Levels, int? Seed, string? DataDir, 
     /// <summary>Called once the game is built, before the first frame (tests break the game here).</summary>
     internal Action<GameScene>? AfterBuild { get; init; }
 
+    /// <summary>How the bot plays: one of <see cref="PlayerModels"/>.</summary>
+    public BotSkill Player { get; init; } = BotSkill.Fair;
+
     /// <summary>Where to write a replay of the run; none records nothing.</summary>
     public string? RecordFile { get; init; }
 

@@ -103,8 +103,8 @@ public static class HeadlessBotRun
             }
 
             recording?.Start(game!);
-            var code = PlayLevels(options.Levels, seed, game!, input, assets, guard, recording, output, error, showProgress,
-                ref faulted);
+            var code = PlayLevels(options.Levels, seed, options.Player, game!, input, assets, guard, recording, output, error,
+                showProgress, ref faulted);
             return SaveReplay(recording, code, error);
         }
         finally
@@ -137,12 +137,12 @@ public static class HeadlessBotRun
         return code;
     }
 
-    private static int PlayLevels(int levels, int seed, GameScene game, ScriptedInput input, LevelAssets assets,
+    private static int PlayLevels(int levels, int seed, BotSkill player, GameScene game, ScriptedInput input, LevelAssets assets,
         SceneGuard guard, RunRecording? recording, TextWriter output, TextWriter error, bool showProgress, ref bool faulted)
     {
         var scene = game.Scene;
         var host = new HeadlessHost(scene, StepsPerSecond);
-        var bot = new BotPlayer(game, input, seed);
+        var bot = new BotPlayer(game, input, seed, player);
         var tracker = new LevelAttemptTracker(game);
         var summary = new LevelSummary(assets.LevelFiles);
         var progress = new ProgressLine(error, showProgress, levels);

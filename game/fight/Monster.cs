@@ -50,6 +50,9 @@ public sealed partial class Monster : Component
     /// <summary>Side in the current fight; <see cref="Team.Enemy"/> until <see cref="StartFight"/>.</summary>
     public Team CurrentTeam { get; private set; }
 
+    /// <summary>Hits this monster has landed in the current fight.</summary>
+    public int Strikes { get; private set; }
+
     /// <summary>The money paid for each hit this monster takes while on the enemy team.</summary>
     public Observable<int> DamageReward => _damageReward;
 
@@ -136,6 +139,7 @@ public sealed partial class Monster : Component
     {
         CurrentTeam = team;
         CurrentHeath = new Health(Traits.Health);
+        Strikes = 0;
         HealthBar.Show(CurrentHeath, CurrentTeam, RequiredView.Height);
         _findTarget = findTarget;
         _findDirection = findDirection;
@@ -269,6 +273,7 @@ public sealed partial class Monster : Component
         if (target is not null && !target.IsDestroyed && target.CurrentHeath is { IsDead.CurrentValue: false })
         {
             Transform.LookAt(target.Transform.Position);
+            Strikes++;
             target.TakeDamage(Traits.Damage);
         }
         // Whatever the hit set off, a monster that has since died stays dead.

@@ -88,6 +88,9 @@ public sealed class StatesBannerUI : Component
             .OnComplete(_fight.Deactivate));
     }
 
+    /// <summary>True while the fight banner is on screen.</summary>
+    public bool FightBannerShown => _fightBanner.ActiveSelf;
+
     /// <summary>Grows the fight button in over <paramref name="duration"/> seconds.</summary>
     public void ShowFightButton(float duration) => _button.Show(duration);
 

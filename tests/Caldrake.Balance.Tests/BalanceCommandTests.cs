@@ -9,6 +9,8 @@ public sealed class BalanceCommandTests
         { ["--attempts", "0"], "caldrake-balance: --attempts: '0' must be at least 1" },
         { ["--levels", "many"], "caldrake-balance: --levels: 'many' is not a whole number" },
         { ["--jobs", "-2"], "caldrake-balance: --jobs: '-2' must be at least 1" },
+        { ["--players", "sharp,expert"], "caldrake-balance: --players names no player model \"expert\"; known: novice, casual, sharp" },
+        { ["--players", "sharp,sharp"], "caldrake-balance: --players names a player model twice" },
         { ["--assets", "/no/such/folder/anywhere"], "caldrake-balance: --assets: no folder \"/no/such/folder/anywhere\"" },
     };
 
@@ -22,6 +24,9 @@ public sealed class BalanceCommandTests
         Assert.Equal((null, "1,2,3", BalanceOptions.DefaultAttemptsPerLevel, "balance", Environment.ProcessorCount),
             (defaults.Levels, string.Join(',', defaults.Seeds), defaults.AttemptsPerLevel, defaults.OutDir, defaults.Jobs));
         Assert.Equal(BalanceCommand.DefaultAssetsDir, defaults.AssetsDir);
+        // Models are measured weakest first, whatever the order asked for.
+        Assert.Equal([PlayerModels.Novice, PlayerModels.Sharp], Parse("--players", "sharp, novice").Players);
+        Assert.Equal(PlayerModels.Names, defaults.Players);
     }
 
     [Theory]

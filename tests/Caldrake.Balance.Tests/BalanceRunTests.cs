@@ -5,28 +5,38 @@ public sealed class BalanceRunTests : IDisposable
     private readonly string _out = Path.Combine(Path.GetTempPath(), "caldrake-balance-" + Guid.NewGuid().ToString("N"));
 
     [Fact]
-    public void Every_level_gets_its_attempts_from_every_seed_and_the_report_is_the_same_however_many_play_at_once()
+    public void Every_level_gets_its_attempts_from_every_model_and_seed_and_the_report_is_the_same_however_many_play_at_once()
     {
-        var (serial, serialCsv) = Run(jobs: 1, "serial");
-        var (parallel, parallelCsv) = Run(jobs: 4, "parallel");
+        var (serial, serialCsv, serialError) = Run(jobs: 1, "serial");
+        var (parallel, parallelCsv, _) = Run(jobs: 4, "parallel");
 
-        Assert.Equal(BalanceExitCodes.Success, serial);
-        Assert.Equal(BalanceExitCodes.Success, parallel);
+        // Two attempts a level prove no curve: the run ends with the rule it missed.
+        Assert.Equal(BalanceRun.RuleMissed, serial);
+        Assert.Equal(BalanceRun.RuleMissed, parallel);
+        Assert.Contains("caldrake-balance: rule missed: sharp: measured over 3+ seeds x 300+ attempts a level: 2 seeds x 2", serialError);
         Assert.Equal(serialCsv, parallelCsv);
         var rows = serialCsv.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        string[] perModel = ["attempts", "wins", "win_rate", "win_rate_seed_4", "win_rate_seed_9", "mean_seconds", "p90_seconds",
+            "mean_coins_earned", "mean_coins_spent", "median_visible_fight_seconds", "median_visible_blows"];
         Assert.Equal(
-            "level,file,attempts,wins,win_rate,win_rate_seed_4,win_rate_seed_9,mean_seconds,p90_seconds,mean_coins_earned,mean_coins_spent",
+            string.Join(",", ["level", "file", .. PlayerModels.Names.SelectMany(m => perModel.Select(c => $"{m}_{c}"))]),
             rows[0]);
         Assert.Equal(3, rows.Length);
         foreach (var (row, level) in rows.Skip(1).Select((r, i) => (r.Split(','), i + 1)))
         {
             Assert.Equal(level.ToString(), row[0]);
             Assert.Equal($"level0{level}.json", row[1]);
-            Assert.Equal("4", row[2]);
-            Assert.True(double.Parse(row[8]) > 0, "an attempt takes game time");
-            Assert.True(double.Parse(row[9]) >= double.Parse(row[8]) * 0.5, "p90 is not far below the mean");
+            for (var model = 0; model < PlayerModels.Names.Count; model++)
+            {
+                var column = 2 + (model * perModel.Length);
+                Assert.Equal("4", row[column]);
+                Assert.True(double.Parse(row[column + 5]) > 0, "an attempt takes game time");
+                Assert.True(double.Parse(row[column + 9]) > 0, "a fight is seen");
+            }
         }
 
+        var fights = File.ReadAllText(Path.Combine(_out, "serial", BalanceRun.FightsName));
+        Assert.StartsWith("top_tier_difference,fights,player_wins,player_win_rate\n", fights);
         var png = File.ReadAllBytes(Path.Combine(_out, "serial", BalanceRun.ChartName));
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
     }
@@ -52,12 +62,13 @@ public sealed class BalanceRunTests : IDisposable
         }
     }
 
-    private (int Code, string Csv) Run(int jobs, string folder)
+    private (int Code, string Csv, string Error) Run(int jobs, string folder)
     {
         var outDir = Path.Combine(_out, folder);
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var options = new BalanceOptions(2, [4, 9], 2, outDir, assets, jobs);
-        var code = BalanceRun.Run(options, TextWriter.Null, TextWriter.Null, showProgress: false, installHandlers: false);
-        return (code, File.ReadAllText(Path.Combine(outDir, BalanceRun.CsvName)));
+        var error = new StringWriter();
+        var code = BalanceRun.Run(options, TextWriter.Null, error, showProgress: false, installHandlers: false);
+        return (code, File.ReadAllText(Path.Combine(outDir, BalanceRun.CsvName)), error.ToString());
     }
 }

@@ -13,10 +13,11 @@ internal static class AttemptPlayer
     private const int StallSeconds = 30 * 60;
 
     /// <summary>Plays level <paramref name="levelIndex"/> once with the scene and bot seeded by
-    /// <paramref name="attemptSeed"/>; the player starts with <paramref name="purse"/> money.</summary>
+    /// <paramref name="attemptSeed"/>, the bot playing as <paramref name="player"/>; the player starts with
+    /// <paramref name="purse"/> money.</summary>
     /// <exception cref="InvalidOperationException">The attempt made no progress for half an hour of game time.</exception>
     public static BalanceAttempt Play(LevelAssets assets, GameTemplates templates, int levelIndex, int seed,
-        int attemptSeed, int purse)
+        int attemptSeed, int purse, BotSkill player)
     {
         var scene = new Scene(attemptSeed);
         var input = new ScriptedInput();
@@ -27,7 +28,7 @@ internal static class AttemptPlayer
             new GameSceneOptions { StartLevelIndex = levelIndex }, templates);
         try
         {
-            return Run(game, input, levelIndex, seed, attemptSeed);
+            return Run(game, input, levelIndex, seed, attemptSeed, player);
         }
         finally
         {
@@ -35,20 +36,24 @@ internal static class AttemptPlayer
         }
     }
 
-    private static BalanceAttempt Run(GameScene game, ScriptedInput input, int levelIndex, int seed, int attemptSeed)
+    private static BalanceAttempt Run(GameScene game, ScriptedInput input, int levelIndex, int seed, int attemptSeed,
+        BotSkill player)
     {
         var host = new HeadlessHost(game.Scene, StepsPerSecond);
-        var bot = new BotPlayer(game, input, attemptSeed);
+        var bot = new BotPlayer(game, input, attemptSeed, player);
         var tracker = new LevelAttemptTracker(game);
+        var fights = new FightWatch(game);
+        FightRecord? fight = null;
         var purse = new PurseWatch(game.Storage.Money);
         using var watch = game.Storage.Money.Subscribe(purse.Changed);
         for (var frame = 0; frame < StallSeconds * StepsPerSecond; frame++)
         {
             bot.Update();
             host.Tick();
+            fight = fights.Update() ?? fight;
             if (tracker.Update() is { } attempt)
             {
-                return new BalanceAttempt(levelIndex, seed, attempt.Won, attempt.Seconds, purse.Earned, purse.Spent);
+                return new BalanceAttempt(levelIndex, seed, attempt.Won, attempt.Seconds, purse.Earned, purse.Spent, fight);
             }
 
             if (tracker.AttemptStarted)

@@ -7,5 +7,6 @@ namespace Caldrake.Balance;
 /// <param name="Seconds">Game seconds from the start screen to the closing of the result screen.</param>
 /// <param name="CoinsEarned">Money paid during the attempt: hit rewards and the level reward.</param>
 /// <param name="CoinsSpent">Money spent during the attempt.</param>
+/// <param name="Fight">The attempt's fight as the watcher saw it; none when no fight was reported.</param>
 internal readonly record struct BalanceAttempt(int LevelIndex, int Seed, bool Won, double Seconds, int CoinsEarned,
-    int CoinsSpent);
+    int CoinsSpent, FightRecord? Fight = null);

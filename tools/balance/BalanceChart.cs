@@ -3,50 +3,70 @@ using ScottPlot;
 namespace Caldrake.Balance;
 
 /// <summary>
-/// The report's chart: the win rate per level (overall and per seed) against the left axis, with the curve's target
-/// bands shaded, and the mean and p90 duration of an attempt against the right axis.
+/// The report's chart: the win rate per level of every player model side by side (the sharp player's per seed too)
+/// against the left axis, with the sharp player's target bands shaded, and the sharp player's mean duration of an
+/// attempt and median fighting seen against the right axis.
 /// </summary>
 internal static class BalanceChart
 {
     private const int Width = 1600;
     private const int Height = 800;
 
-    public static void Save(IReadOnlyList<LevelBalance> levels, string path)
+    private static readonly Dictionary<string, Color> ModelColors = new()
+    {
+        [PlayerModels.Novice] = Colors.ForestGreen,
+        [PlayerModels.Casual] = Colors.SteelBlue,
+        [PlayerModels.Sharp] = Colors.Navy,
+    };
+
+    public static void Save(IReadOnlyList<ModelBalance> models, string path)
     {
         var plot = new Plot();
+        var levels = models.Count == 0 ? [] : models[0].Levels;
         var x = levels.Select(l => (double)(l.LevelIndex + 1)).ToArray();
         Bands(plot, x.Length == 0 ? 1 : x[^1]);
-        foreach (var seed in levels.Count == 0 ? [] : levels[0].Seeds)
+        var sharp = models.FirstOrDefault(m => m.Player == PlayerModels.Sharp);
+        foreach (var seed in sharp is null || sharp.Levels.Count == 0 ? [] : sharp.Levels[0].Seeds)
         {
-            var perSeed = plot.Add.Scatter(x, levels.Select(l => 100 * l.WinRateOf(seed)).ToArray());
-            perSeed.LegendText = $"win % seed {seed}";
+            var perSeed = plot.Add.Scatter(x, sharp!.Levels.Select(l => 100 * l.WinRateOf(seed)).ToArray());
+            perSeed.LegendText = $"sharp win % seed {seed}";
             perSeed.LineWidth = 1;
             perSeed.MarkerSize = 3;
+            perSeed.Color = Colors.Navy.WithAlpha(0.45);
             perSeed.LinePattern = LinePattern.Dotted;
         }
 
-        var winRate = plot.Add.Scatter(x, levels.Select(l => 100 * l.WinRate).ToArray());
-        winRate.LegendText = "win % (all seeds)";
-        winRate.LineWidth = 3;
-        winRate.MarkerSize = 7;
-        winRate.Color = Colors.Navy;
-        Duration(plot, x, levels.Select(l => l.MeanSeconds).ToArray(), "mean seconds", LinePattern.Solid);
-        Duration(plot, x, levels.Select(l => l.P90Seconds).ToArray(), "p90 seconds", LinePattern.Dashed);
-        var attempts = levels.Count == 0 ? 0 : levels.Min(l => l.Attempts);
-        plot.Title($"Win rate and attempt duration per level ({attempts}+ attempts per level)");
+        foreach (var model in models)
+        {
+            var winRate = plot.Add.Scatter(x, model.Levels.Select(l => 100 * l.WinRate).ToArray());
+            winRate.LegendText = $"{model.Player} win %";
+            winRate.LineWidth = model.Player == PlayerModels.Sharp ? 3 : 2;
+            winRate.MarkerSize = model.Player == PlayerModels.Sharp ? 7 : 4;
+            winRate.Color = ModelColors.GetValueOrDefault(model.Player, Colors.Gray);
+        }
+
+        var timed = sharp ?? models.FirstOrDefault();
+        if (timed is not null)
+        {
+            Duration(plot, x, [.. timed.Levels.Select(l => l.MeanSeconds)], $"{timed.Player} mean seconds", LinePattern.Solid);
+            Duration(plot, x, [.. timed.Levels.Select(l => l.MedianVisibleFightSeconds)], $"{timed.Player} fight seen, median s", LinePattern.Dashed);
+        }
+
+        var attempts = levels.Count == 0 ? 0 : models.Min(m => m.Levels.Min(l => l.Attempts));
+        plot.Title($"Win rate per level and player model ({attempts}+ attempts per level and model)");
         plot.XLabel("level");
         plot.YLabel("win rate, %");
-        plot.Axes.Right.Label.Text = "game seconds per attempt";
+        plot.Axes.Right.Label.Text = "game seconds";
         plot.Axes.SetLimitsY(0, 105, plot.Axes.Left);
         plot.Axes.SetLimitsX(0.5, (x.Length == 0 ? 1 : x[^1]) + 0.5);
-        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
-        var longest = levels.Count == 0 ? 1 : levels.Max(l => l.P90Seconds);
+        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(x.Length > 30 ? 2 : 1);
+        var longest = timed is null || timed.Levels.Count == 0 ? 1 : timed.Levels.Max(l => l.MeanSeconds);
         plot.Axes.SetLimitsY(0, longest * 1.15, plot.Axes.Right);
         plot.ShowLegend(Edge.Right);
         plot.SavePng(path, Width, Height);
     }
 
-    // The curve aimed for: 90 % and more on the first levels, 55–70 % from level 20 on, never below 45 %.
+    // The sharp player's curve: 85 % and more on the first levels, 50–70 % from level 15 on, never below 40 %.
     private static void Bands(Plot plot, double lastLevel)
     {
         var start = plot.Add.Rectangle(0.5, CurveCheck.EasyLevels + 0.5, CurveCheck.EasyStart * 100, 100);

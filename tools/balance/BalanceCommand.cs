@@ -23,6 +23,14 @@ public sealed class BalanceCommand
         CustomParser = ParseSeeds,
     };
 
+    private readonly Option<string> _players = new("--players")
+    {
+        HelpName = "NAME,...",
+        Description = $"the player models to measure side by side ({string.Join(", ", PlayerModels.Names)}; default all)",
+        DefaultValueFactory = static _ => string.Join(",", PlayerModels.Names),
+        CustomParser = ParsePlayers,
+    };
+
     private readonly Option<int?> _attempts = new("--attempts") { HelpName = "N", Description = $"attempts of every level per seed (default {BalanceOptions.DefaultAttemptsPerLevel})" };
     private readonly Option<string?> _out = new("--out") { HelpName = "DIR", Description = "folder of the report (default ./balance)" };
     private readonly Option<int?> _jobs = new("--jobs") { HelpName = "N", Description = "attempts played at once (default: one per processor)" };
@@ -31,7 +39,7 @@ public sealed class BalanceCommand
     /// <summary>Builds the command; <paramref name="run"/> runs the parsed options and returns the exit code.</summary>
     public BalanceCommand(Func<BalanceOptions, int> run)
     {
-        foreach (var option in new Option[] { _levels, _seeds, _attempts, _out, _jobs, _assets })
+        foreach (var option in new Option[] { _levels, _seeds, _players, _attempts, _out, _jobs, _assets })
         {
             _root.Options.Add(option);
         }
@@ -74,7 +82,21 @@ public sealed class BalanceCommand
         r.GetValue(_attempts) ?? BalanceOptions.DefaultAttemptsPerLevel,
         r.GetValue(_out) ?? "balance",
         r.GetValue(_assets) ?? DefaultAssetsDir,
-        r.GetValue(_jobs) ?? Environment.ProcessorCount);
+        r.GetValue(_jobs) ?? Environment.ProcessorCount)
+    {
+        Players = BalanceOptions.TryParsePlayers(r.GetValue(_players) ?? "", out var players, out _) ? players : PlayerModels.Names,
+    };
+
+    private static string ParsePlayers(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        if (!BalanceOptions.TryParsePlayers(text, out _, out var problem))
+        {
+            result.AddError($"--players {problem}");
+        }
+
+        return text;
+    }
 
     private static int? ParseCount(string name, ArgumentResult result)
     {

@@ -17,6 +17,9 @@ public sealed record BalanceOptions(
     string AssetsDir,
     int Jobs)
 {
+    /// <summary>The player models measured side by side, weakest first (<see cref="PlayerModels"/>).</summary>
+    public IReadOnlyList<string> Players { get; init; } = PlayerModels.Names;
+
     /// <summary>Attempts of every level per seed when none is asked for.</summary>
     public const int DefaultAttemptsPerLevel = 100;
 
@@ -47,6 +50,19 @@ public sealed record BalanceOptions(
 
         problem = null;
         return true;
+    }
+
+    /// <summary>Reads player model names separated by commas: known names, at least one, none twice; they are
+    /// measured weakest first, whatever the order given.</summary>
+    public static bool TryParsePlayers(string text, out IReadOnlyList<string> players, out string? problem)
+    {
+        var named = text.Split(',', StringSplitOptions.TrimEntries);
+        players = [.. PlayerModels.Names.Where(named.Contains)];
+        problem = named.FirstOrDefault(n => !PlayerModels.TryGet(n, out _)) is { } unknown
+            ? $"names no player model \"{unknown}\"; known: {string.Join(", ", PlayerModels.Names)}"
+            : named.Length != named.Distinct().Count() ? "names a player model twice"
+            : null;
+        return problem is null;
     }
 
     /// <summary>The seeds of <paramref name="text"/>, which the command line has checked.</summary>

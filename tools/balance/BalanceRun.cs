@@ -6,11 +6,12 @@ using Spectre.Console;
 namespace Caldrake.Balance;
 
 /// <summary>
-/// Measures the difficulty curve: for every seed, every level is played a fixed number of times by the bot, each
-/// attempt in a fresh scene started at that level, whatever the attempts before it did; so every level gets a win
-/// rate of its own, measured the same way. Writes balance.csv (one row per level) and balance.png (win rate and
-/// duration per level) to the output folder, shows a progress bar on a terminal, and prints the table and the curve
-/// check to standard output.
+/// Measures the difficulty curve: for every player model and every seed, every level is played a fixed number of times
+/// by the bot, each attempt in a fresh scene started at that level, whatever the attempts before it did; so every
+/// level gets a win rate of its own per model, measured the same way. Writes balance.csv (one row per level, the
+/// models side by side), fights.csv (top-tier difference × outcome) and balance.png (win rate per level and model,
+/// and duration) to the output folder, shows a progress bar on a terminal, and prints the table, the fight table and
+/// the rules' table to standard output. The exit code is 1 when a rule is missed, naming it on standard error.
 /// </summary>
 public static class BalanceRun
 {
@@ -19,6 +20,12 @@ public static class BalanceRun
 
     /// <summary>Name of the chart written to the output folder.</summary>
     public const string ChartName = "balance.png";
+
+    /// <summary>Name of the fight table written to the output folder.</summary>
+    public const string FightsName = "fights.csv";
+
+    /// <summary>Exit code of a finished run whose figures miss a rule of the curve.</summary>
+    public const int RuleMissed = 1;
 
     /// <summary>Runs <paramref name="options"/>; returns the exit code.</summary>
     public static int Run(BalanceOptions options, TextWriter output, TextWriter error, bool showProgress) =>
@@ -37,7 +44,7 @@ public static class BalanceRun
 
         var levelCount = Math.Min(options.Levels ?? assets.LevelFiles.Count, assets.LevelFiles.Count);
         var jobs = Jobs(options, levelCount);
-        var results = new ConcurrentBag<(int Job, BalanceAttempt Attempt)>();
+        var results = new ConcurrentBag<(int Job, string Player, BalanceAttempt Attempt)>();
         var failures = new ConcurrentQueue<string>();
         var errors = 0;
         if (installHandlers)
@@ -56,10 +63,12 @@ public static class BalanceRun
             () => new GameTemplates(),
             (job, _, templates) =>
             {
-                var (seed, level, attempt) = jobs[job];
+                var (player, seed, level, attempt) = jobs[job];
+                var skill = PlayerModels.Get(player);
                 try
                 {
-                    results.Add((job, AttemptPlayer.Play(assets, templates, level, seed, AttemptSeed(seed, level, attempt), Purse(level))));
+                    results.Add((job, player, AttemptPlayer.Play(assets, templates, level, seed,
+                        AttemptSeed(seed, level, attempt), Purse(level, skill), skill)));
                 }
                 catch (InvalidOperationException stall)
                 {
@@ -71,17 +80,30 @@ public static class BalanceRun
             },
             _ => { }));
 
-        var levels = Aggregate(options, assets, levelCount, results);
+        var models = Aggregate(options, assets, levelCount, results);
+        var fights = new FightTable([.. models.SelectMany(m => m.Fights)]);
         Directory.CreateDirectory(options.OutDir);
-        File.WriteAllText(Path.Combine(options.OutDir, CsvName), BalanceCsv.Format(levels));
-        BalanceChart.Save(levels, Path.Combine(options.OutDir, ChartName));
-        WriteSummary(output, levels, options.OutDir);
+        File.WriteAllText(Path.Combine(options.OutDir, CsvName), BalanceCsv.Format(models));
+        File.WriteAllText(Path.Combine(options.OutDir, FightsName), fights.Csv());
+        BalanceChart.Save(models, Path.Combine(options.OutDir, ChartName));
+        var rules = CurveCheck.Check(models);
+        WriteSummary(output, models, fights, rules, options.OutDir);
         foreach (var failure in failures.Take(10))
         {
             error.WriteLine($"caldrake-balance: {failure}");
         }
 
-        return failures.IsEmpty && errors == 0 ? BalanceExitCodes.Success : BalanceExitCodes.GameFailure;
+        if (!failures.IsEmpty || errors != 0)
+        {
+            return BalanceExitCodes.GameFailure;
+        }
+
+        foreach (var missed in rules.Where(r => !r.Holds))
+        {
+            error.WriteLine($"caldrake-balance: rule missed: {missed.Text}");
+        }
+
+        return rules.All(r => r.Holds) ? BalanceExitCodes.Success : RuleMissed;
     }
 
     private static LevelAssets? TryLoadAssets(string assetsDir, TextWriter error)
@@ -98,17 +120,20 @@ public static class BalanceRun
         }
     }
 
-    // Seed-major, then attempt, then level: the levels fill up evenly while the run goes on.
-    private static List<(int Seed, int Level, int Attempt)> Jobs(BalanceOptions options, int levelCount)
+    // Seed-major, then attempt, then level, then model: the levels and models fill up evenly while the run goes on.
+    private static List<(string Player, int Seed, int Level, int Attempt)> Jobs(BalanceOptions options, int levelCount)
     {
-        var jobs = new List<(int, int, int)>();
+        var jobs = new List<(string, int, int, int)>();
         foreach (var seed in options.Seeds)
         {
             for (var attempt = 0; attempt < options.AttemptsPerLevel; attempt++)
             {
                 for (var level = 0; level < levelCount; level++)
                 {
-                    jobs.Add((seed, level, attempt));
+                    foreach (var player in options.Players)
+                    {
+                        jobs.Add((player, seed, level, attempt));
+                    }
                 }
             }
         }
@@ -119,27 +144,30 @@ public static class BalanceRun
     /// <summary>
     /// The money an attempt of level <paramref name="levelIndex"/> starts with: what the bot keeps in a long run under
     /// its own rule for spending (it peeks while a peek costs at most its share of the purse, so it settles at about one
-    /// peek's worth), and never more than the rewards of the levels before it.
+    /// peek's worth), and never more than the rewards of the levels before it. A model that never peeks is given the
+    /// casual player's purse.
     /// </summary>
-    internal static int Purse(int levelIndex) => (int)Math.Min((long)MainStateMachine.LevelReward * levelIndex,
-        (long)(PeekButtonUI.Price(levelIndex) / BotSkill.Fair.PeekBudgetShare));
+    internal static int Purse(int levelIndex, BotSkill? player = null)
+    {
+        var share = player is { PeekBudgetShare: > 0f } ? player.PeekBudgetShare : BotSkill.Fair.PeekBudgetShare;
+        return (int)Math.Min((long)MainStateMachine.LevelReward * levelIndex, (long)(PeekButtonUI.Price(levelIndex) / share));
+    }
 
     // A seed of its own for every attempt, fixed by the run's seed, the level and the attempt's number.
     private static int AttemptSeed(int seed, int level, int attempt) =>
         unchecked((seed * 1_000_003) + (level * 10_007) + attempt + 1) & int.MaxValue;
 
-    private static List<LevelBalance> Aggregate(BalanceOptions options, LevelAssets assets, int levelCount,
-        IEnumerable<(int Job, BalanceAttempt Attempt)> results)
+    private static List<ModelBalance> Aggregate(BalanceOptions options, LevelAssets assets, int levelCount,
+        IEnumerable<(int Job, string Player, BalanceAttempt Attempt)> results)
     {
-        var levels = Enumerable.Range(0, levelCount)
-            .Select(i => new LevelBalance(i, assets.LevelFiles[i], options.Seeds))
-            .ToList();
-        foreach (var (_, attempt) in results.OrderBy(r => r.Job))
+        var models = options.Players.Select(p => new ModelBalance(p, [.. Enumerable.Range(0, levelCount)
+            .Select(i => new LevelBalance(i, assets.LevelFiles[i], options.Seeds))])).ToList();
+        foreach (var (_, player, attempt) in results.OrderBy(r => r.Job))
         {
-            levels[attempt.LevelIndex].Add(attempt);
+            models.Single(m => m.Player == player).Levels[attempt.LevelIndex].Add(attempt);
         }
 
-        return levels;
+        return models;
     }
 
     private static void WithProgress(TextWriter error, bool shown, int total, Action<Action> work)
@@ -161,21 +189,41 @@ public static class BalanceRun
             });
     }
 
-    private static void WriteSummary(TextWriter output, IReadOnlyList<LevelBalance> levels, string outDir)
+    private static void WriteSummary(TextWriter output, IReadOnlyList<ModelBalance> models, FightTable fights,
+        IReadOnlyList<CurveRule> rules, string outDir)
     {
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{"level",5}  {"attempts",8}  {"win %",6}  {"mean s",7}  {"p90 s",7}  {"coins",7}"));
-        foreach (var level in levels)
+        var header = new System.Text.StringBuilder($"{"level",5}");
+        foreach (var model in models)
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{level.LevelIndex + 1,5}  {level.Attempts,8}  {level.WinRate * 100,6:F1}  {level.MeanSeconds,7:F1}  {level.P90Seconds,7:F1}  {level.MeanCoinsEarned,7:F1}"));
+            header.Append(CultureInfo.InvariantCulture, $"  {model.Player + " win %",13}  {"mean s",7}  {"fight s",7}  {"hits",5}  {"coins",6}");
         }
 
-        foreach (var line in CurveCheck.Report(levels.Select(l => l.WinRate).ToArray()))
+        output.WriteLine(header);
+        for (var i = 0; i < (models.Count == 0 ? 0 : models[0].Levels.Count); i++)
+        {
+            var line = new System.Text.StringBuilder(string.Create(CultureInfo.InvariantCulture, $"{i + 1,5}"));
+            foreach (var model in models)
+            {
+                var level = model.Levels[i];
+                line.Append(CultureInfo.InvariantCulture,
+                    $"  {level.WinRate * 100,13:F1}  {level.MeanSeconds,7:F1}  {level.MedianVisibleFightSeconds,7:F1}  {level.MedianVisibleBlows,5:F1}  {level.MeanCoinsEarned,6:F0}");
+            }
+
+            output.WriteLine(line);
+        }
+
+        output.WriteLine();
+        foreach (var line in fights.Lines())
         {
             output.WriteLine(line);
         }
 
-        output.WriteLine($"wrote {Path.Combine(outDir, CsvName)} and {Path.Combine(outDir, ChartName)}");
+        output.WriteLine();
+        foreach (var rule in rules)
+        {
+            output.WriteLine(rule.ToString());
+        }
+
+        output.WriteLine($"wrote {Path.Combine(outDir, CsvName)}, {Path.Combine(outDir, FightsName)} and {Path.Combine(outDir, ChartName)}");
     }
 }

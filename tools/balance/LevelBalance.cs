@@ -1,6 +1,6 @@
 namespace Caldrake.Balance;
 
-/// <summary>The attempts of one level over every seed, and the figures the report shows for it.</summary>
+/// <summary>The attempts of one level by one player model over every seed, and the figures the report shows for it.</summary>
 internal sealed class LevelBalance(int levelIndex, string file, IReadOnlyList<int> seeds)
 {
     private readonly List<BalanceAttempt> _attempts = [];
@@ -19,11 +19,20 @@ internal sealed class LevelBalance(int levelIndex, string file, IReadOnlyList<in
     public double MeanSeconds => Attempts == 0 ? 0 : _attempts.Average(a => a.Seconds);
 
     /// <summary>The duration that nine attempts in ten stay within (nearest rank).</summary>
-    public double P90Seconds => Percentile(0.9);
+    public double P90Seconds => Percentile(_attempts.Select(a => a.Seconds), 0.9);
 
     public double MeanCoinsEarned => Attempts == 0 ? 0 : _attempts.Average(a => a.CoinsEarned);
 
     public double MeanCoinsSpent => Attempts == 0 ? 0 : _attempts.Average(a => a.CoinsSpent);
+
+    /// <summary>The fights of the attempts, as the watcher saw them.</summary>
+    public IEnumerable<FightRecord> Fights => _attempts.Where(a => a.Fight is not null).Select(a => a.Fight!.Value);
+
+    /// <summary>The median game seconds of fighting seen after the fight banner had gone.</summary>
+    public double MedianVisibleFightSeconds => Percentile(Fights.Select(f => f.VisibleSeconds), 0.5);
+
+    /// <summary>The median, over the fights, of the median hits a fighter landed while visible.</summary>
+    public double MedianVisibleBlows => Percentile(Fights.Select(f => f.MedianVisibleBlows), 0.5);
 
     public void Add(BalanceAttempt attempt) => _attempts.Add(attempt);
 
@@ -44,16 +53,20 @@ internal sealed class LevelBalance(int levelIndex, string file, IReadOnlyList<in
         return count == 0 ? 0 : (double)wins / count;
     }
 
+    /// <summary>The fewest attempts any one seed played.</summary>
+    public int FewestAttemptsPerSeed => Seeds.Count == 0 ? 0 : Seeds.Min(s => _attempts.Count(a => a.Seed == s));
+
     public IReadOnlyList<int> Seeds { get; } = seeds;
 
-    private double Percentile(double share)
+    // Nearest rank.
+    private static double Percentile(IEnumerable<double> values, double share)
     {
-        if (Attempts == 0)
+        var sorted = values.Order().ToArray();
+        if (sorted.Length == 0)
         {
             return 0;
         }
 
-        var sorted = _attempts.Select(a => a.Seconds).Order().ToArray();
         var rank = (int)Math.Ceiling(share * sorted.Length);
         return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
     }

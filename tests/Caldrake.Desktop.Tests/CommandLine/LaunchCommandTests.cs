@@ -14,6 +14,7 @@ public sealed class LaunchCommandTests
         { ["--seed", "-5", "--data-dir", "/tmp/x"], new LaunchOptions { Seed = -5, DataDir = "/tmp/x" } },
         { ["--fps"], new LaunchOptions { ShowFps = true } },
         { ["--headless", "--bot", "--levels", "4"], new LaunchOptions { Headless = true, Bot = true, Levels = 4 } },
+        { ["--headless", "--bot", "--player", "sharp"], new LaunchOptions { Headless = true, Bot = true, Player = PlayerModels.Sharp } },
         { ["--edit", "level.json", "--new"], new LaunchOptions { EditFile = "level.json", NewLevel = true } },
         {
             ["--turns-for-enemy", "--manual-hand-merge", "--merge-with-hand", "--skip-enemy-turn", "--single-card", "--pre-fight-merge"],
@@ -48,6 +49,8 @@ public sealed class LaunchCommandTests
         { ["--headless"], "--headless needs --bot" },
         { ["--bot"], "--bot runs only with --headless" },
         { ["--levels", "3"], "it needs --headless --bot" },
+        { ["--player", "sharp"], "caldrake: --player chooses how the bot plays: it needs --headless --bot" },
+        { ["--headless", "--bot", "--player", "expert"], "caldrake: --player: no player model \"expert\"; known: novice, casual, sharp" },
         { ["--new"], "--new needs --edit FILE" },
         { ["--headless", "--bot", "--screenshot", "x.png"], "cannot be combined with --headless" },
         { ["--edit", "l.json", "--screenshot", "x.png"], "--edit cannot be combined" },

@@ -5,7 +5,8 @@ namespace Caldrake;
 
 /// <summary>
 /// The fight's frame, taken by all its fighters side by side so that no side gains by running first: every strike due
-/// this frame is chosen before any lands, so a fighter killed in this frame still delivers its own; then the deaths
+/// this frame is chosen before any lands, so a fighter killed in this frame still delivers its own and a strike on a
+/// target that an earlier strike of the frame killed still lands and pays (the slot order decides nothing); then the deaths
 /// are judged (<c>afterStrikes</c>); then every walker picks its target and direction from the same positions, all
 /// step, and each checks its range after everyone has moved.
 /// </summary>

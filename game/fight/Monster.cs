@@ -30,6 +30,7 @@ public sealed partial class Monster : Component
     private readonly StateTicket _attacking = new();
     private long _attackDueAt;
     private bool _strikeChosen;
+    private Monster? _strikeTarget;
     private Vector3 _plannedStep;
     private bool _stepPlanned;
     private FightRound? _ownRound;
@@ -214,9 +215,12 @@ public sealed partial class Monster : Component
     // the round calls the steps below on every fighter in turn, each step for all before the next.
 
     /// <summary>Round step 1: whether the attack's cooldown falls due this frame, on the scene's game clock exactly as a
-    /// timer would.</summary>
-    internal void ChooseStrike() =>
+    /// timer would, and on whom: a target still alive as the frame begins.</summary>
+    internal void ChooseStrike()
+    {
         _strikeChosen = IsFighting && _attacking.Armed && Scene.TimeProvider.GetTimestamp() >= _attackDueAt;
+        _strikeTarget = _strikeChosen && _target is { IsDestroyed: false, CurrentHeath.IsDead.CurrentValue: false } ? _target : null;
+    }
 
     /// <summary>Round step 2: the chosen strike lands, even when this monster was killed earlier in this step.</summary>
     internal void LandChosenStrike()
@@ -267,10 +271,13 @@ public sealed partial class Monster : Component
 
     private bool IsFighting => _stateMachine is not null && !IsDestroyed;
 
+    // Every strike chosen in a frame lands and pays, also on a target an earlier strike of the same frame has just
+    // killed: otherwise the order of the hand slots would decide the hits and the money.
     private void Strike(IStateMachine<State> stateMachine)
     {
-        var target = _target;
-        if (target is not null && !target.IsDestroyed && target.CurrentHeath is { IsDead.CurrentValue: false })
+        var target = _strikeTarget;
+        _strikeTarget = null;
+        if (target is not null && !target.IsDestroyed && target.CurrentHeath is not null)
         {
             Transform.LookAt(target.Transform.Position);
             Strikes++;

@@ -43,6 +43,8 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     private Sequence _fightFraming;
     private bool _isVictory;
     private bool _disposed;
+    // The result on screen that its button has not yet closed: what closing the game there still owes the player.
+    private ResultScreenUI.Data? _openResult;
 
     /// <summary>The state entered last; <see cref="State.Init"/> before <see cref="Initialize"/>.</summary>
     public State CurrentState => _stateMachine?.CurrentKey ?? State.Init;
@@ -66,9 +68,15 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
         machine.StartFrom(State.Init);
     }
 
-    /// <summary>Releases the current state's subscriptions and every binding.</summary>
+    /// <summary>Settles a result still on screen as its button would (a won level pays and advances), then releases
+    /// the current state's subscriptions and every binding. A game closed on the result screen loses no win.</summary>
     public void Dispose()
     {
+        if (!_disposed)
+        {
+            SettleOpenResult();
+        }
+
         _disposed = true;
         _stateMachine?.Dispose();
     }
@@ -164,24 +172,23 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
         }
 
         var data = new ResultScreenUI.Data(_isVictory, LevelReward, LevelRewardMultiplicator);
-        var closed = false;
+        _openResult = data;
         _canvas.ResultScreen.Show(data, () =>
         {
             // The screen calls back on every hide; one result pays and advances once.
-            if (closed)
+            if (_openResult is null)
             {
                 return;
             }
 
-            closed = true;
-            OnResultClosed(stateMachine, data);
+            OnResultClosed(stateMachine);
         });
         // The first result is seen before the review prompt comes over it; a player who moves on sooner is not asked.
         if (offerReview)
         {
             _scene.Tweens.DelayedCall(ReviewPromptDelay, () =>
             {
-                if (!closed && !_disposed)
+                if (_openResult is not null && !_disposed)
                 {
                     _canvas.ReviewMenu.Show(OnReviewAnswer);
                 }
@@ -223,8 +230,22 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
         _canvas.ReviewMenu.Hide();
     }
 
-    private void OnResultClosed(IStateMachine<State> stateMachine, ResultScreenUI.Data data)
+    private void OnResultClosed(IStateMachine<State> stateMachine)
     {
+        SettleOpenResult();
+        _confetti.Hide();
+        stateMachine.EnterTo(State.LoadLevel);
+    }
+
+    // A won result pays its reward and advances the level; a lost one changes nothing. Either way it is settled once.
+    private void SettleOpenResult()
+    {
+        if (_openResult is not { } data)
+        {
+            return;
+        }
+
+        _openResult = null;
         if (data.IsCompleted)
         {
             // One save for both: a game stopped between them must neither pay the reward twice nor lose it.
@@ -234,8 +255,5 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
                 _level.ToNextLevel();
             }
         }
-
-        _confetti.Hide();
-        stateMachine.EnterTo(State.LoadLevel);
     }
 }

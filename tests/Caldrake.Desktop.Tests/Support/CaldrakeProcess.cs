@@ -15,6 +15,21 @@ internal static class CaldrakeProcess
     /// <summary>Runs with <paramref name="args"/>; <paramref name="environment"/> entries with a null value are removed.</summary>
     public static Outcome Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 60)
     {
+        using var process = Start(args, environment);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"caldrake {string.Join(' ', process.StartInfo.ArgumentList)} ran longer than {timeoutSeconds} s");
+        }
+
+        return new Outcome(process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts with <paramref name="args"/> and its output redirected, for a test that acts on the running game.</summary>
+    public static Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
         var start = new ProcessStartInfo(Executable)
         {
             RedirectStandardOutput = true,
@@ -43,16 +58,7 @@ internal static class CaldrakeProcess
             }
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(timeoutSeconds)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"caldrake {string.Join(' ', start.ArgumentList)} ran longer than {timeoutSeconds} s");
-        }
-
-        return new Outcome(process.ExitCode, output.Result, error.Result);
+        return Process.Start(start)!;
     }
 
     // The apphost finds the runtime through DOTNET_ROOT when PATH is stripped for a test.

@@ -111,6 +111,33 @@ public sealed class MainFlowTests
             .Run();
     }
 
+    [Theory]
+    // level index at the start (0: the review prompt is over the result), won, then money and level index on disk
+    [InlineData(0, true, 100, 1)]
+    [InlineData(2, true, 100, 3)]
+    [InlineData(2, false, 0, 2)]
+    public void Ending_the_game_on_the_result_screen_settles_it_as_its_button_would_in_one_write(
+        int startIndex, bool win, int money, int indexAfter)
+    {
+        var preferences = new SaveCountingStore();
+        preferences.SetInt("LEVELINDEX", startIndex);
+        var game = new FlowHarness(TestLevels.Plain(), preferences);
+        var paidInFight = 0;
+        var savesBefore = 0;
+        game.Steps.AddStep("answer the consent question", game.AnswerConsent);
+        game.PlayLevel(playerWins: win)
+            .AddWaitStep("the result on screen", ReviewDelay)
+            .AddAssert("the prompt over the first result", () => game.ReviewMenuShown == (startIndex == 0))
+            .AddStep("what the fight paid so far", () => (paidInFight, savesBefore) = (game.Money, preferences.Saves))
+            .Run();
+
+        game.Dispose();
+        game.Dispose();
+
+        Assert.Equal((paidInFight + money, indexAfter), (preferences.GetInt("MONEY"), preferences.GetInt("LEVELINDEX")));
+        Assert.Equal(win ? 1 : 0, preferences.Saves - savesBefore);
+    }
+
     [Fact]
     public void Without_consent_the_game_waits_in_init_with_no_level_built()
     {

@@ -2,7 +2,7 @@ using Ormund.Engine;
 
 namespace Caldrake;
 
-/// <summary>The four screen widgets the main flow drives.</summary>
+/// <summary>The screen widgets the main flow drives.</summary>
 public sealed class MainCanvas : Component
 {
     private ResultScreenUI? _resultScreen;
@@ -25,10 +25,14 @@ public sealed class MainCanvas : Component
     /// <summary>The "Peek" power-up button of the memory phase; absent when the scene has none.</summary>
     public PeekButtonUI? Peek { get; private set; }
 
+    /// <summary>The money pill at the top; absent when the scene has none.</summary>
+    public MoneyLabelUI? Money { get; private set; }
+
     /// <summary>Scene set-up: the widgets on the canvas.</summary>
     public void Configure(ResultScreenUI resultScreen, TutorUI tutor, StatesBannerUI statesBanner,
-        ReviewMenuUI reviewMenu, PeekButtonUI? peek)
+        ReviewMenuUI reviewMenu, PeekButtonUI? peek, MoneyLabelUI? money = null)
     {
+        Money = money;
         _resultScreen = resultScreen;
         _tutor = tutor;
         _statesBanner = statesBanner;

@@ -22,6 +22,12 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     private const float FightFramingSeconds = 0.8f;
     private const float ReviewPromptDelay = 1.5f;
 
+    /// <summary>Seconds of real time the result is on screen before an interstitial that is due may cover it.</summary>
+    public const float InterstitialDelay = 2f;
+
+    // The won reward starts counting into the money pill as the result's entrance settles.
+    private const float RewardCountDelay = 0.6f;
+
     [Inject] private GameStorage _gameStorage = null!;
     [Inject] private LevelService _level = null!;
     [Inject] private GameService _gameService = null!;
@@ -166,8 +172,13 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
         }
 
         var offerReview = _gameStorage.LevelIndex.Value < 1;
-        if (!offerReview)
+        var adAsked = false;
+        // The result is seen first: an advertisement comes over it only after a while, or when the player moves on.
+        void AskForAd()
         {
+            if (offerReview || adAsked || _disposed)
+                return;
+            adAsked = true;
             _ad.Interstitial.Show();
         }
 
@@ -182,11 +193,27 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
             }
 
             OnResultClosed(stateMachine);
+            AskForAd();
         });
+        var tweens = _scene.Tweens;
+        if (data.IsCompleted)
+        {
+            tweens.DelayedCall(RewardCountDelay, () =>
+            {
+                if (_openResult is not null && !_disposed)
+                    _canvas.Money?.ShowIncoming(data.FullReward);
+            }, unscaledTime: true);
+        }
+
+        tweens.DelayedCall(InterstitialDelay, () =>
+        {
+            if (_openResult is not null)
+                AskForAd();
+        }, unscaledTime: true);
         // The first result is seen before the review prompt comes over it; a player who moves on sooner is not asked.
         if (offerReview)
         {
-            _scene.Tweens.DelayedCall(ReviewPromptDelay, () =>
+            tweens.DelayedCall(ReviewPromptDelay, () =>
             {
                 if (_openResult is not null && !_disposed)
                 {
@@ -255,5 +282,7 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
                 _level.ToNextLevel();
             }
         }
+
+        _canvas.Money?.SettleIncoming();
     }
 }

@@ -162,7 +162,7 @@ public sealed class GameScene : IDisposable
     private static MainCanvas CreateCanvas(GameObject root, GameService game, CellContainer cells)
     {
         root.AddComponent<Canvas>();
-        HudBuilder.TopBar(root.Transform);
+        var (_, money) = HudBuilder.TopBar(root.Transform);
         var banner = HudBuilder.StatesBanner(root.Transform);
         var peek = HudBuilder.PeekButton(root.Transform);
         var (tutor, pointer, group) = HudBuilder.Tutor(root.Transform);
@@ -171,7 +171,7 @@ public sealed class GameScene : IDisposable
         var result = ResultScreenTemplate.Create(root.Transform);
         var review = SceneObjects.AddChild(root, "ReviewMenu", new ReviewMenuUI(), active: false);
         var canvas = root.AddComponent<MainCanvas>();
-        canvas.Configure(result, tutor, banner, review, peek);
+        canvas.Configure(result, tutor, banner, review, peek, money);
         return canvas;
     }
 

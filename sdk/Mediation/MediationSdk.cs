@@ -9,9 +9,9 @@ public sealed class MediationSdk
     /// <summary>The identifier used when none is configured.</summary>
     public const string DefaultManagerId = "house";
 
-    /// <summary>Minimum seconds between two interstitials when the settings name none: longer than a short level, so
-    /// the player sees a win's result before the next advertisement covers one.</summary>
-    public const double DefaultInterstitialIntervalSeconds = 90;
+    /// <summary>Minimum seconds between two interstitials when the settings name none: three minutes, so a player sees
+    /// at most one interstitial in any three minutes of play, not one every level.</summary>
+    public const double DefaultInterstitialIntervalSeconds = 180;
 
     private readonly List<MediationManager> _managers = new();
 

@@ -39,7 +39,7 @@ public sealed class MainFlowTests
         game.Steps.AddStep("answer the consent question", game.AnswerConsent);
         game.PlayLevel(playerWins: win)
             .AddAssert("the result is seen first, alone", () => game.ResultShown && !game.ReviewMenuShown)
-            .AddAssert("an interstitial on every other level", () => game.Interstitials == (reviewPrompt ? 0 : 1))
+            .AddAssert("no interstitial over a result not yet seen", () => game.Interstitials == 0)
             .AddAssert("confetti only after a victory", () => game.ConfettiShown == win)
             .AddAssert("the result record", () =>
                 game.Game.Canvas.ResultScreen.CurrentData == new ResultScreenUI.Data(win, 100, 1f))
@@ -47,6 +47,8 @@ public sealed class MainFlowTests
             .AddWaitStep("the result on screen", ReviewDelay)
             .AddAssert("then the review prompt, only on the first level", () => game.ReviewMenuShown == reviewPrompt)
             .AddAssert("nor while it is seen", () => game.LevelIndex == startIndex)
+            .AddWaitStep("two seconds of result", MainStateMachine.InterstitialDelay - ReviewDelay + 0.05f)
+            .AddAssert("then an interstitial on every other level", () => game.Interstitials == (reviewPrompt ? 0 : 1))
             .AddStep("the fight's last hits are paid", () => paidInFight = game.Money)
             .AddStep("continue", game.CloseResult)
             .AddAssert("the next start screen", () => game.State == State.MainMenu && !game.ResultShown)

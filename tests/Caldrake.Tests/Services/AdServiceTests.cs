@@ -15,7 +15,7 @@ public sealed class AdServiceTests : IDisposable
     private MediationManager Manager => Assert.Single(_fixture.Sdk.Mediation.Managers);
 
     [Theory]
-    [InlineData(null, 90)] // longer than a short level, so a win's result is seen first
+    [InlineData(null, 180)] // at most one in any three minutes of play
     [InlineData("45", 45)]
     public void Interstitials_keep_at_least_the_configured_interval_apart(string? configured, double seconds)
     {

@@ -18,14 +18,16 @@ internal sealed class FlowHarness : IDisposable
     /// <param name="preferences">The progress store; a fresh one in memory when none.</param>
     /// <param name="options">The scene's switches; all defaults when none.</param>
     /// <param name="dataDirectory">Where the outside services keep their records; none keeps none.</param>
+    /// <param name="serviceSettings">The outside services' settings; by default an interstitial is ready whenever asked.</param>
     public FlowHarness(
-        LevelsStorage levels, IPreferenceStore? preferences = null, GameSceneOptions? options = null, string? dataDirectory = null)
+        LevelsStorage levels, IPreferenceStore? preferences = null, GameSceneOptions? options = null, string? dataDirectory = null,
+        IReadOnlyDictionary<string, string>? serviceSettings = null)
     {
         Levels = levels;
         Driver = new HeadlessDriver(new Scene(seed: 7), input: new ScriptedInput { AsTouch = true });
         Scene.Input.TouchSupported = true;
         Preferences = preferences ?? new MemoryPreferenceStore();
-        var outside = new SdkContext(Scene, dataDirectory, SdkSettings.FromValues(ReadyAds), Preferences, TextWriter.Null);
+        var outside = new SdkContext(Scene, dataDirectory, SdkSettings.FromValues(serviceSettings ?? ReadyAds), Preferences, TextWriter.Null);
         Game = GameScene.Build(outside, levels, options);
         Game.Sdk.StoreReview.DialogOpened += () => ReviewDialogs++;
         Steps = new StepQueue(Host);

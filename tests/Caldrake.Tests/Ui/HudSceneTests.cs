@@ -20,6 +20,7 @@ public sealed class HudSceneTests
         Assert.Equal("340<sprite=16/>", money.Text);
 
         game.Game.Storage.Money.Value = 440;
+        game.Host.RunSeconds(MoneyLabelUI.MaxCountSeconds + 0.1f);
         Assert.Equal("440<sprite=16/>", money.Text);
     }
 

@@ -41,7 +41,7 @@ public sealed class LabelTests
     }
 
     [Fact]
-    public void The_money_label_shows_the_amount_then_the_icon_and_lays_its_box_out_after_each_change()
+    public void The_money_label_shows_the_loaded_amount_at_once_and_counts_to_each_later_change_refitting_its_box()
     {
         _store.SetInt("MONEY", 250);
         var canvas = UiFactory.CreateCanvas(_clock.Scene);
@@ -61,8 +61,22 @@ public sealed class LabelTests
         Assert.Equal("250<sprite=16/>", text.Text);
 
         _storage.Money.Value = 1350;
+        Assert.Equal("250<sprite=16/>", text.Text);
+        _clock.RunTo(MoneyLabelUI.MinCountSeconds * 0.5);
+        Assert.InRange(label.Shown, 251, 1349);
+        _clock.RunTo(_clock.Now + MoneyLabelUI.MaxCountSeconds);
         Assert.Equal("1350<sprite=16/>", text.Text);
         Assert.Equal(MathF.Ceiling(text.PreferredWidth), box.Size.X);
         Assert.True(box.Size.X > narrow);
+
+        // A purchase counts down; what is on its way counts in, and leaves no trace once paid.
+        _storage.Money.Value = 1300;
+        label.ShowIncoming(100);
+        _clock.RunTo(_clock.Now + MoneyLabelUI.MaxCountSeconds);
+        Assert.Equal("1400<sprite=16/>", text.Text);
+        _storage.Money.Value = 1400;
+        label.SettleIncoming();
+        _clock.RunTo(_clock.Now + MoneyLabelUI.MaxCountSeconds);
+        Assert.Equal("1400<sprite=16/>", text.Text);
     }
 }

@@ -50,20 +50,32 @@ public static class Program
 
     private static int Play(LaunchOptions options, IReadOnlyList<string> args, TextWriter error)
     {
+        // What is said before the log opens (an unreadable or corrected save) is held and written when it does.
+        var held = new HeldLines(error);
         var dataDirectory = DataDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, options.DataDir);
-        if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), error) is not { } preferences)
+        if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), held) is not { } preferences)
         {
             return ExitCodes.DataDirUnusable;
         }
 
-        using var log = DataFolder.OpenLog(dataDirectory, preferences, error);
+        var logFolder = LogDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, options.DataDir);
+        using var log = DataFolder.OpenLog(dataDirectory, logFolder, preferences, error);
+        log.Started(args, dataDirectory, held);
         using var crashes = log.RecordCrashes();
+        var code = PlayInWindow(options, args, dataDirectory, preferences, log);
+        log.Ended(code);
+        return code;
+    }
+
+    private static int PlayInWindow(LaunchOptions options, IReadOnlyList<string> args, string dataDirectory,
+        IPreferenceStore preferences, GameLog log)
+    {
         if (GameLaunch.TryPrepare(options, dataDirectory, preferences, log.Error, out var exitCode, args) is not { } game)
         {
             return exitCode;
         }
 
-        var replayFolder = log.IsWritingFile ? Path.GetDirectoryName(log.FilePath) : null;
+        var replayFolder = log.IsWritingFile ? log.Folder : null;
         return new DesktopHost(options, game.PopulateAndRecord, log.Error)
         {
             Log = log,

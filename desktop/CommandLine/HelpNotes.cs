@@ -1,6 +1,7 @@
 namespace Caldrake.Desktop;
 
-/// <summary>What <c>--help</c> says after the options: the keys, each switch's controls, and the exit codes.</summary>
+/// <summary>What <c>--help</c> says after the options: the keys, each switch's controls, the files, the environment
+/// and the exit codes.</summary>
 public static class HelpNotes
 {
     /// <summary>The text, ending with a new line.</summary>
@@ -18,6 +19,22 @@ public static class HelpNotes
         "  --manual-hand-merge    after each pair: click a monster to merge it with its pair, Space goes on, B skips to the fight",
         "  --pre-fight-merge      before the fight: drag monsters between slots to move or merge them, then press Fight!",
         "  --turns-for-enemy      click the cards on the opponent's turns too",
+        "",
+        "Files:",
+        "  data folder            saved game and settings (prefs.json), analytics records; $XDG_DATA_HOME/caldrake",
+        "                         (else ~/.local/share/caldrake) on Linux, %APPDATA%\\Caldrake on Windows,",
+        "                         ~/Library/Application Support/Caldrake on macOS; --data-dir or CALDRAKE_DATA_DIR chooses another",
+        "  log                    caldrake.log (rolls at 1 MB, 5 kept): a start line, every message with its level, traces",
+        "                         of errors, an end line with the exit code; $XDG_STATE_HOME/caldrake/logs (else",
+        "                         ~/.local/state/caldrake/logs) on Linux, %LOCALAPPDATA%\\Caldrake\\logs on Windows,",
+        "                         ~/Library/Logs/Caldrake on macOS; DIR/logs when the data folder DIR is chosen",
+        "",
+        "Environment:",
+        "  CALDRAKE_DATA_DIR      the data folder, as --data-dir (which wins when both are given)",
+        "  XDG_DATA_HOME          on Linux, where the usual data folder is made",
+        "  XDG_STATE_HOME         on Linux, where the usual log folder is made",
+        "  LP_NUM_THREADS         threads of Mesa's software renderer, for a machine without a graphics driver",
+        "                         (default: one per core; fewer leave cores to other work, at a slower frame)",
         "",
         "Exit codes:",
         $"  {ExitCodes.Ok}   ended normally",

@@ -39,20 +39,22 @@ public static class HeadlessBotRun
     {
         ArgumentNullException.ThrowIfNull(options);
         var seed = options.Seed ?? Environment.TickCount & int.MaxValue;
+        // What is said before the log opens is held and written when it does.
+        var held = new HeldLines(error);
         var chosen = ChosenDataDir(options.DataDir);
-        var scratch = chosen is null ? CreateScratchFolder(error) : null;
+        var scratch = chosen is null ? CreateScratchFolder(held) : null;
         var dataDir = chosen ?? scratch!;
         var faulted = false;
         try
         {
             var templates = new GameTemplates();
-            if (AssetLoading.TryLoad(options.AssetsDir, templates, error) is not { } assets)
+            if (AssetLoading.TryLoad(options.AssetsDir, templates, held) is not { } assets)
             {
                 return BadAssets;
             }
 
             output.WriteLine(FormattableString.Invariant($"seed {seed}"));
-            return Play(options, seed, dataDir, assets, templates, output, error, showProgress, installHandlers, ref faulted);
+            return Play(options, seed, dataDir, assets, templates, output, held, showProgress, installHandlers, ref faulted);
         }
         finally
         {
@@ -65,8 +67,25 @@ public static class HeadlessBotRun
     }
 
     private static int Play(HeadlessBotOptions options, int seed, string dataDir, LevelAssets assets,
-        GameTemplates templates, TextWriter output, TextWriter error, bool showProgress, bool installHandlers,
+        GameTemplates templates, TextWriter output, HeldLines held, bool showProgress, bool installHandlers,
         ref bool faulted)
+    {
+        if (DataFolder.Open(dataDir, !string.IsNullOrEmpty(options.DataDir), held) is not { } preferences)
+        {
+            return ExitCodes.DataDirUnusable;
+        }
+
+        using var log = DataFolder.OpenLog(dataDir, preferences, held.Console);
+        log.Started(options.Args, dataDir, held);
+        var code = Play(options, seed, dataDir, assets, templates, output, preferences, log, showProgress, installHandlers,
+            ref faulted);
+        log.Ended(code);
+        return code;
+    }
+
+    private static int Play(HeadlessBotOptions options, int seed, string dataDir, LevelAssets assets,
+        GameTemplates templates, TextWriter output, IPreferenceStore preferences, GameLog log, bool showProgress,
+        bool installHandlers, ref bool faulted)
     {
         var scene = new Scene(seed);
         var input = new ScriptedInput();
@@ -77,12 +96,6 @@ public static class HeadlessBotRun
             R3.ObservableSystem.DefaultTimeProvider = scene.TimeProvider;
         }
 
-        if (DataFolder.Open(dataDir, !string.IsNullOrEmpty(options.DataDir), error) is not { } preferences)
-        {
-            return ExitCodes.DataDirUnusable;
-        }
-
-        using var log = DataFolder.OpenLog(dataDir, preferences, error);
         var guard = new SceneGuard(new FaultReporter(log.Error, log), installHandlers);
         GameScene? game = null;
         var outside = SdkContext.ForThisProcess(scene, DataFolder.RecordsFolder(dataDir, preferences), preferences);
@@ -103,9 +116,9 @@ public static class HeadlessBotRun
             }
 
             recording?.Start(game!);
-            var code = PlayLevels(options.Levels, seed, options.Player, game!, input, assets, guard, recording, output, error,
+            var code = PlayLevels(options.Levels, seed, options.Player, game!, input, assets, guard, recording, output, log,
                 showProgress, ref faulted);
-            return SaveReplay(recording, code, error);
+            return SaveReplay(recording, code, log);
         }
         finally
         {
@@ -114,8 +127,9 @@ public static class HeadlessBotRun
     }
 
     // A finished run's replay is written whole; one that failed is written so far, cut at the failure.
-    private static int SaveReplay(RunRecording? recording, int code, TextWriter error)
+    private static int SaveReplay(RunRecording? recording, int code, GameLog log)
     {
+        var error = log.Error;
         if (recording is null)
         {
             return code;
@@ -131,21 +145,23 @@ public static class HeadlessBotRun
 
         if (code != Success)
         {
-            error.WriteLine($"caldrake: the replay of the run so far is in {path}");
+            log.Info.WriteLine($"caldrake: the replay of the run so far is in {path}");
         }
 
         return code;
     }
 
     private static int PlayLevels(int levels, int seed, BotSkill player, GameScene game, ScriptedInput input, LevelAssets assets,
-        SceneGuard guard, RunRecording? recording, TextWriter output, TextWriter error, bool showProgress, ref bool faulted)
+        SceneGuard guard, RunRecording? recording, TextWriter output, GameLog log, bool showProgress, ref bool faulted)
     {
+        var error = log.Error;
         var scene = game.Scene;
         var host = new HeadlessHost(scene, StepsPerSecond);
         var bot = new BotPlayer(game, input, seed, player);
         var tracker = new LevelAttemptTracker(game);
         var summary = new LevelSummary(assets.LevelFiles);
-        var progress = new ProgressLine(error, showProgress, levels);
+        // The progress line redraws itself on a terminal; only its last state would mean anything in the log.
+        var progress = new ProgressLine(log.Console, showProgress, levels);
         ResourceSample? atFirstStart = null;
         // The first start of each level, to tell growth from a bigger level when the run ends on another one.
         var firstStartOf = new ResourceSample?[assets.LevelFiles.Count];
@@ -195,10 +211,10 @@ public static class HeadlessBotRun
         summary.WriteTable(output);
         output.WriteLine(FormattableString.Invariant(
             $"played {summary.Played} won {summary.Won} lost {summary.Lost} money {game.Storage.Money.Value}"));
-        error.WriteLine($"at the first level start: {atFirstStart}");
-        error.WriteLine($"at the end: {ResourceSample.Take(scene)}");
+        log.Info.WriteLine($"at the first level start: {atFirstStart}");
+        log.Info.WriteLine($"at the end: {ResourceSample.Take(scene)}");
         var endLevel = LevelOf(game, firstStartOf.Length);
-        error.WriteLine($"{assets.LevelFiles[endLevel]}, where the run ends, at its first start: {firstStartOf[endLevel]}");
+        log.Info.WriteLine($"{assets.LevelFiles[endLevel]}, where the run ends, at its first start: {firstStartOf[endLevel]}");
         return Success;
     }
 

@@ -42,11 +42,18 @@ public static class DataFolder
 
     /// <summary>The log for a data folder opened by <see cref="Open"/>: in the folder when it can be written, else on
     /// the console only (the folder's problem has been said). The store's later warnings go through the log too.</summary>
-    public static GameLog OpenLog(string directory, IPreferenceStore preferences, TextWriter error)
+    public static GameLog OpenLog(string directory, IPreferenceStore preferences, TextWriter error) =>
+        OpenLog(directory, Path.Combine(directory, GameLog.FolderName), preferences, error);
+
+    /// <summary>As <see cref="OpenLog(string, IPreferenceStore, TextWriter)"/> with the log in
+    /// <paramref name="logFolder"/>: a folder outside the data folder is tried whatever the data folder's state.</summary>
+    public static GameLog OpenLog(string directory, string logFolder, IPreferenceStore preferences, TextWriter error)
     {
-        var log = preferences is FilePreferenceStore { IsReadOnly: false }
-            ? GameLog.Open(directory, error)
-            : GameLog.ConsoleOnly(directory, error);
+        var dataRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(directory)) + Path.DirectorySeparatorChar;
+        var insideData = Path.GetFullPath(logFolder).StartsWith(dataRoot, StringComparison.Ordinal);
+        var log = !insideData || preferences is FilePreferenceStore { IsReadOnly: false }
+            ? GameLog.OpenIn(logFolder, error)
+            : GameLog.ConsoleOnly(logFolder, error);
         if (preferences is MemoryPreferenceStore store)
         {
             store.Warnings = new PrefixedWriter(log.Error, MessagePrefix);

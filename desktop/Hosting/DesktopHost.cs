@@ -79,6 +79,8 @@ public sealed class DesktopHost
             return ExitCodes.HostFailure;
         }
 
+        Log?.Note($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {GpuRenderer.Describe()}");
+
         try
         {
             // Escape belongs to the game, not to a silent quit.

@@ -17,13 +17,63 @@ public sealed class GameLogTests
         }
 
         var file = File.ReadAllText(temp.File("logs", "caldrake.log"));
-        Assert.Contains("caldrake: first line", file);
-        Assert.Contains("12/40 attempts", file);
-        Assert.Contains("part of a line", file);
-        Assert.Contains("caldrake: it broke", file);
-        Assert.Contains("InvalidOperationException: the cause", file);
-        Assert.Contains(nameof(Thrown), file);
+        Assert.Contains("[WRN] caldrake: first line", file);
+        Assert.Contains("[WRN] 12/40 attempts", file);
+        Assert.Contains("[WRN] part of a line", file);
+        // The fault is one entry, an error with its trace.
+        var fault = Assert.Single(Entries(file), e => e.Contains("it broke", StringComparison.Ordinal));
+        Assert.Contains(" [ERR] caldrake: it broke\n", fault);
+        Assert.Contains("InvalidOperationException: the cause", fault);
+        Assert.Contains(nameof(Thrown), fault);
         Assert.Equal("caldrake: first line\n12/40 attempts\rpart of a line\ncaldrake: it broke\n", console.ToString());
+    }
+
+    [Fact]
+    public void A_run_starts_and_ends_in_the_log_with_the_lines_said_before_it_opened_at_their_time_and_level()
+    {
+        using var temp = new TempDirectory();
+        var console = new StringWriter();
+        var held = new HeldLines(console);
+        held.WriteLine("caldrake: the saved money was corrected");
+        Thread.Sleep(20);
+        using (var log = GameLog.OpenIn(temp.File("state", "logs"), console))
+        {
+            log.Started(["--seed", "3", "--data-dir", "/a folder"], "/a folder", held);
+            log.Info.WriteLine("at the end: 5 objects");
+            log.Ended(4);
+        }
+
+        var entries = Entries(File.ReadAllText(temp.File("state", "logs", "caldrake.log")));
+        Assert.Equal(4, entries.Length);
+        Assert.All(entries, e => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} [+-]\d\d:\d\d \[", e));
+        Assert.Matches(@"\[INF\] caldrake \d+\.\d+\.\d+ started on .+, \.NET .+, raylib .+; command line: --seed 3 --data-dir '/a folder'; data folder: /a folder$", entries[0]);
+        Assert.EndsWith("[WRN] caldrake: the saved money was corrected", entries[1]);
+        Assert.EndsWith("[INF] at the end: 5 objects", entries[2]);
+        Assert.EndsWith("[INF] caldrake ended with exit code 4", entries[3]);
+        Assert.True(string.CompareOrdinal(entries[0][..23], entries[1][..23]) <= 0, "the held line keeps the time it was said");
+        Assert.Equal("caldrake: the saved money was corrected\nat the end: 5 objects\n", console.ToString());
+    }
+
+    [SkippableFact]
+    public void A_log_file_that_cannot_be_written_is_said_once_and_the_game_goes_on()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full, a file whose every write fails as on a full disk");
+        using var temp = new TempDirectory();
+        Directory.CreateDirectory(temp.File("logs"));
+        File.CreateSymbolicLink(temp.File("logs", "caldrake.log"), "/dev/full");
+        var console = new StringWriter();
+
+        var log = GameLog.Open(temp.Path, console);
+        log.Error.WriteLine("caldrake: first");
+        log.Fault("caldrake: broke", Thrown());
+        log.Info.WriteLine("second");
+        log.Dispose();
+
+        var lines = console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["caldrake: first", "caldrake: broke", "second"], lines.Where(l => !l.Contains("log file", StringComparison.Ordinal)));
+        Assert.Matches(@"^caldrake: the log file .*caldrake.log"" cannot be written \(.+\); messages go to standard error only$",
+            Assert.Single(lines, l => l.Contains("log file", StringComparison.Ordinal)));
+        Assert.False(log.IsWritingFile);
     }
 
     [Fact]
@@ -42,7 +92,8 @@ public sealed class GameLogTests
         Assert.Equal(GameLog.RetainedFiles, files.Length);
         Assert.All(files, f => Assert.StartsWith("caldrake", f));
         Assert.Contains("line 399 ", File.ReadAllText(temp.File("logs", files[^1]!)));
-        Assert.All(files, f => Assert.InRange(new FileInfo(temp.File("logs", f!)).Length, 1, 2_000));
+        // A file moves on once it has reached the size, so it ends at most one entry past it.
+        Assert.All(files, f => Assert.InRange(new FileInfo(temp.File("logs", f!)).Length, 1, 2_000 + 120));
     }
 
     [Fact]
@@ -57,6 +108,10 @@ public sealed class GameLogTests
         Assert.False(log.IsWritingFile);
         Assert.Matches("^caldrake: cannot write the log in .*\ncaldrake: still shown\n$", console.ToString());
     }
+
+    // The log's entries: each starts with its date; a trace's lines belong to the entry above them.
+    private static string[] Entries(string file) =>
+        System.Text.RegularExpressions.Regex.Split(file.TrimEnd('\n'), @"\n(?=\d{4}-\d\d-\d\d )");
 
     private static InvalidOperationException Thrown()
     {

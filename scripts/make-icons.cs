@@ -6,7 +6,7 @@ using Raylib_cs;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 var folder = args.Length > 0 ? args[0] : Path.Combine("packaging", "icons");
-foreach (var size in new[] { 64, 128, 256 })
+foreach (var size in new[] { 48, 64, 128, 256 })
 {
     var path = Path.Combine(folder, $"{size}x{size}", "caldrake.png");
     Directory.CreateDirectory(Path.GetDirectoryName(path)!);

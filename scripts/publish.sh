@@ -14,9 +14,11 @@ name="caldrake-$version-$rid"
 
 rm -rf "${out:?}/$name" "$out/$name.tar.gz"
 dotnet publish "$root/desktop" -c Release -r "$rid" --self-contained -o "$out/$name"
-# The menu entry and its icons, for a player who wants the game in the desktop's menus.
+# The menu entry, its icons and the software centres' description, and the script that installs them.
 cp -r "$root/packaging" "$out/$name/packaging"
+cp "$root/scripts/install.sh" "$out/$name/install.sh"
+cp "$root/LICENSE" "$root/THIRD-PARTY-NOTICES" "$out/$name/"
 tar -C "$out" -czf "$out/$name.tar.gz" "$name"
 
-shown="$("$out/$name/caldrake" --version)"
+shown="$("$out/$name/caldrake" --version | head -n 1)"
 echo "published $shown: $out/$name and $out/$name.tar.gz"

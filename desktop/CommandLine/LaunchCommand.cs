@@ -100,6 +100,9 @@ public sealed class LaunchCommand
     /// <summary>The release number the build set (in Directory.Build.props).</summary>
     public static string Version { get; } = typeof(LaunchCommand).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
+    /// <summary>What <c>--version</c> says under the release number.</summary>
+    public const string LicenceLine = "MIT License; the licence and the third-party notices are LICENSE and THIRD-PARTY-NOTICES beside the program";
+
     /// <summary>Parses, checks and runs: help or version text, one error line, or the launch itself.</summary>
     public int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -310,6 +313,7 @@ public sealed class LaunchCommand
         public override int Invoke(ParseResult parseResult)
         {
             parseResult.InvocationConfiguration.Output.WriteLine(Version);
+            parseResult.InvocationConfiguration.Output.WriteLine(LicenceLine);
             return 0;
         }
     }

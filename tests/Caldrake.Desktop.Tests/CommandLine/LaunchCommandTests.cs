@@ -111,12 +111,15 @@ public sealed class LaunchCommandTests
     }
 
     [Fact]
-    public void Version_prints_the_release_number_the_build_set()
+    public void Version_prints_the_release_number_the_build_set_and_names_the_licence()
     {
         var output = new StringWriter();
 
         Assert.Equal(0, Program.Run(["--version"], output, TextWriter.Null));
-        var version = output.ToString().Trim();
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("MIT License", lines[1]);
+        var version = lines[0];
         Assert.Matches(@"^\d+\.\d+\.\d+$", version);
         Assert.NotEqual("1.0.0", version);
         Assert.Equal(typeof(Program).Assembly.GetName().Version!.ToString(3), version);

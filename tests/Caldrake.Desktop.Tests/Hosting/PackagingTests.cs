@@ -8,6 +8,7 @@ public sealed class PackagingTests
     private static readonly string Folder = FindFolder();
 
     [Theory]
+    [InlineData(48)]
     [InlineData(64)]
     [InlineData(128)]
     [InlineData(256)]

@@ -5,8 +5,9 @@ namespace Ormund;
 
 /// <summary>
 /// The music and sound channels: two audio sources routed through mixer groups whose exposed volumes
-/// "MusicVolume" and "SoundVolume" are set to 0 dB (on) or −80 dB (off) by the bound settings; the mixer glides each
-/// switch over a few milliseconds, so it never clicks.
+/// "MusicVolume" and "SoundVolume" follow the bound settings: −80 dB while a channel is switched off, else its level
+/// (<see cref="LevelToDecibels"/>, 0 dB at full). The mixer glides each change over a few milliseconds, so it never
+/// clicks, and switching a channel off and on again keeps its level.
 /// </summary>
 public sealed class AudioService : Component, IAudioService
 {
@@ -22,6 +23,10 @@ public sealed class AudioService : Component, IAudioService
     private AudioSource? _soundSource;
     private IDisposable? _musicDisposable;
     private IDisposable? _soundDisposable;
+    private IDisposable? _musicLevelDisposable;
+    private IDisposable? _soundLevelDisposable;
+    private Channel _music = new(true, 1f);
+    private Channel _sound = new(true, 1f);
 
     /// <summary>Scene set-up: the mixer exposing the two volumes, and the sources that play music and sounds.</summary>
     public void Configure(AudioMixer audioMixer, AudioSource musicSource, AudioSource soundSource)
@@ -51,6 +56,31 @@ public sealed class AudioService : Component, IAudioService
     }
 
     /// <inheritdoc />
+    public void BindMusicLevel(ReadOnlyReactiveProperty<float> levelProperty)
+    {
+        ArgumentNullException.ThrowIfNull(levelProperty);
+        _musicLevelDisposable?.Dispose();
+        _musicLevelDisposable = levelProperty.Subscribe(this, static (level, service) =>
+            service.SetMusic(service._music with { Level = level }));
+    }
+
+    /// <inheritdoc />
+    public void BindSoundLevel(ReadOnlyReactiveProperty<float> levelProperty)
+    {
+        ArgumentNullException.ThrowIfNull(levelProperty);
+        _soundLevelDisposable?.Dispose();
+        _soundLevelDisposable = levelProperty.Subscribe(this, static (level, service) =>
+            service.SetSound(service._sound with { Level = level }));
+    }
+
+    /// <summary>
+    /// The mixer level of a channel at <paramref name="level"/> (0 to 1): the square of the share in gain, so equal
+    /// steps sound like equal steps (half is −12 dB, a tenth −40 dB); 0 is silent.
+    /// </summary>
+    public static float LevelToDecibels(float level) =>
+        level <= 0f ? OffDecibels : Math.Max(OffDecibels, 40f * MathF.Log10(Math.Min(level, 1f)));
+
+    /// <inheritdoc />
     public void PlayMusic(AudioClip clip, float volume)
     {
         var source = Required(_musicSource);
@@ -68,9 +98,28 @@ public sealed class AudioService : Component, IAudioService
     {
         _musicDisposable?.Dispose();
         _soundDisposable?.Dispose();
+        _musicLevelDisposable?.Dispose();
+        _soundLevelDisposable?.Dispose();
     }
 
-    private void ToggleMusic(bool isOn) => Required(mixer).SetFloat(_musicVolumeID, isOn ? OnDecibels : OffDecibels);
+    private void ToggleMusic(bool isOn) => SetMusic(_music with { On = isOn });
 
-    private void ToggleSound(bool isOn) => Required(mixer).SetFloat(_soundVolumeID, isOn ? OnDecibels : OffDecibels);
+    private void ToggleSound(bool isOn) => SetSound(_sound with { On = isOn });
+
+    private void SetMusic(Channel channel)
+    {
+        _music = channel;
+        Required(mixer).SetFloat(_musicVolumeID, channel.Decibels);
+    }
+
+    private void SetSound(Channel channel)
+    {
+        _sound = channel;
+        Required(mixer).SetFloat(_soundVolumeID, channel.Decibels);
+    }
+
+    private readonly record struct Channel(bool On, float Level)
+    {
+        public float Decibels => On ? Math.Min(OnDecibels, LevelToDecibels(Level)) : OffDecibels;
+    }
 }

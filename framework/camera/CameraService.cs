@@ -46,13 +46,26 @@ public sealed class CameraService : Component
     public Sequence MoveToAnimated(Transform point, float time, Ease ease) =>
         MoveToAnimated(point.Position, point.Rotation, time, ease);
 
+    /// <summary>Calm motion: the camera cuts instead of gliding and does not shake. Moves and shakes still last as
+    /// long as asked, so whatever waits on them waits as long.</summary>
+    public bool ReduceMotion { get; set; }
+
     /// <summary>Glides the parent node to <paramref name="pos"/> and turns the camera to <paramref name="rotation"/>
     /// over <paramref name="time"/> seconds; the ease applies to the whole sequence, which starts at once.</summary>
-    public Sequence MoveToAnimated(Vector3 pos, Quaternion rotation, float time, Ease ease) =>
-        Scene.Tweens.Sequence()
-            .Insert(0f, CameraParent.MoveTo(pos, time))
-            .Insert(0f, Camera.Transform.RotateTo(rotation, time))
+    public Sequence MoveToAnimated(Vector3 pos, Quaternion rotation, float time, Ease ease)
+    {
+        var move = ReduceMotion ? 0f : time;
+        var sequence = Scene.Tweens.Sequence()
+            .Insert(0f, CameraParent.MoveTo(pos, move))
+            .Insert(0f, Camera.Transform.RotateTo(rotation, move))
             .SetEase(ease);
+        if (move < time)
+        {
+            sequence.AppendInterval(time);
+        }
+
+        return sequence;
+    }
 
     /// <summary>Shakes the camera around its rest local position; a running shake first snaps back and ends.</summary>
     public Tween Shake(float duration, float strength)
@@ -63,7 +76,7 @@ public sealed class CameraService : Component
             running.Kill();
         }
 
-        var shake = Camera.Transform.ShakePosition(duration, strength, vibrato: 10, randomness: 90, fadeOut: true);
+        var shake = Camera.Transform.ShakePosition(duration, ReduceMotion ? 0f : strength, vibrato: 10, randomness: 90, fadeOut: true);
         _shakeTween = shake;
         return shake;
     }

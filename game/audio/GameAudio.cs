@@ -60,6 +60,8 @@ public sealed class GameAudio : Component
         var audio = Required(_audio);
         audio.BindMusic(Settings.MusicOn);
         audio.BindSound(Settings.SoundOn);
+        audio.BindMusicLevel(Settings.MusicLevel);
+        audio.BindSoundLevel(Settings.SoundLevel);
         Required(_fight).IsFightWin.Subscribe(this, static (won, self) => self.Play(won ? self.Sounds.Victory : self.Sounds.Defeat))
             .AddTo(this);
     }

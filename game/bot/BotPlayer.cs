@@ -117,7 +117,7 @@ public sealed class BotPlayer
         if (glimpsing && !_memory.GlimpsePending)
         {
             _glimpseSeconds = flow == MainStateMachine.State.Preshow
-                ? _game.Level.CurrentData?.PreshowDuration ?? 0f
+                ? PreviewSeconds()
                 : GameService.PeekShowSeconds;
         }
 
@@ -152,12 +152,15 @@ public sealed class BotPlayer
         flow == MainStateMachine.State.Preshow || _game.Game.IsPeeking;
 
     private float SightChance(MainStateMachine.State? flow) =>
-        flow == MainStateMachine.State.Preshow ? PreviewChance(_game.Level.CurrentData?.PreshowDuration ?? 0f)
+        flow == MainStateMachine.State.Preshow ? PreviewChance(PreviewSeconds())
         : _game.Game.IsPeeking ? PreviewChance(GameService.PeekShowSeconds)
         : _game.Game.CurrentTurn == Monster.Team.Player ? _skill.RememberOwnChance
         : _skill.RememberOpponentChance;
 
     // A short look at the whole field leaves less behind than a long one.
+    private float PreviewSeconds() =>
+        _game.Level.CurrentData is { } level ? GameSettings.Of(_game.Scene).PreviewSecondsOf(level) : 0f;
+
     private float PreviewChance(float seconds)
     {
         return _skill.RememberPreviewChance * Math.Clamp(seconds / _skill.FullPreviewSeconds, 0f, 1f);

@@ -100,10 +100,15 @@ public sealed partial class MonsterView : Component
     }
 
     /// <summary>Hit flash: "_BlinkFactor" from 1 to 0 over <paramref name="fadeDuration"/> seconds, replacing a flash
-    /// still running (which first ends at 0).</summary>
+    /// still running (which first ends at 0). None while the player asked for no flashing.</summary>
     public void Blink(float fadeDuration)
     {
         _blinkAnimation.Kill(complete: true);
+        if (GameSettings.Of(Scene).NoFlashing.CurrentValue)
+        {
+            return;
+        }
+
         _blinkAnimation = Scene.Tweens.Float(1f, 0f, fadeDuration, _writeBlink).SetLink(GameObject);
     }
 

@@ -128,7 +128,7 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
 
     private void PreshowState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
     {
-        var duration = CurrentData.PreshowDuration;
+        var duration = GameSettings.Of(_gameService.Scene).PreviewSecondsOf(CurrentData);
         if (duration > 0)
         {
             _gameService.PreshowCells(PreshowFlipDuration, duration)

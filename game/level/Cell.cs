@@ -115,13 +115,14 @@ public sealed class Cell : Component
 
     /// <summary>Shakes the card in place for <paramref name="duration"/> seconds.</summary>
     public void Shake(float duration) =>
-        Transform.ShakePosition(duration, new Vector3(0.08f, 0f, 0.08f), 10, 90, true).SetLink(GameObject);
+        Transform.ShakePosition(duration, GameSettings.Of(Scene).ReduceMotion.CurrentValue ? Vector3.Zero : new Vector3(0.08f, 0f, 0.08f),
+            10, 90, true).SetLink(GameObject);
 
     /// <summary>Jumps to the world position <paramref name="pos"/> while shrinking to nothing, over
     /// <paramref name="duration"/> seconds.</summary>
     public void JumpToSpawn(Vector3 pos, float duration)
     {
-        Transform.JumpTo(pos, 1f, 1, duration).SetLink(GameObject);
+        Transform.JumpTo(pos, GameSettings.Of(Scene).FlightHeight(1f), 1, duration).SetLink(GameObject);
         Transform.ScaleTo(Vector3.Zero, duration).SetLink(GameObject);
     }
 

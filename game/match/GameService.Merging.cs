@@ -20,7 +20,7 @@ public sealed partial class GameService
         var target = hand.FindMonsterWithId(monster.ID);
         if (target is not null && target.ID != MonsterFactory.MaxMonsterID && !Options.ManualHandMerge)
         {
-            monster.Transform.JumpTo(target.Transform.Position, 1f, 1, StepDuration);
+            monster.Transform.JumpTo(target.Transform.Position, Settings.FlightHeight(1f), 1, StepDuration);
             Scene.Tweens.DelayedCall(StepDuration, () =>
             {
                 var id = monster.ID + 1;
@@ -39,7 +39,7 @@ public sealed partial class GameService
             return;
         }
 
-        monster.Transform.JumpTo(hand.GetWorldPlacePosition(index), 1f, 1, StepDuration);
+        monster.Transform.JumpTo(hand.GetWorldPlacePosition(index), Settings.FlightHeight(1f), 1, StepDuration);
         Scene.Tweens.DelayedCall(StepDuration, () => hand.AddTo(monster, index), unscaledTime: true);
     }
 

@@ -68,22 +68,24 @@ public sealed partial class GameService
         var (first, second) = Parts.EnemyAI.ChooseCells(CellContainer.Cells);
         FirstCell = first;
         SecondCell = Options.SingleCardMergeMode ? null : second;
+        // Relaxed memory time slows the opponent down, so the player has longer to see where its cards lie.
+        var step = StepDuration * Settings.OpponentPaceFactor;
         var sequence = Scene.Tweens.Sequence();
-        var t = PointAt(sequence, 0f, first);
-        sequence.InsertCallback(t, () => first.Open(StepDuration, false));
-        t += StepDuration;
+        var t = PointAt(sequence, 0f, first, step);
+        sequence.InsertCallback(t, () => first.Open(step, false));
+        t += step;
         if (SecondCell is { } secondCell)
         {
-            t = PointAt(sequence, t, secondCell);
-            sequence.InsertCallback(t, () => secondCell.Open(StepDuration, false));
-            t += 2f * StepDuration;
+            t = PointAt(sequence, t, secondCell, step);
+            sequence.InsertCallback(t, () => secondCell.Open(step, false));
+            t += 2f * step;
         }
 
         sequence.InsertCallback(t, () => Enter(stateMachine, GameState.Match));
     }
 
     // With the pointing hands on, the side's hand travels to the cell first; the cell opens when it arrives.
-    private float PointAt(Sequence sequence, float at, Cell cell)
+    private float PointAt(Sequence sequence, float at, Cell cell, float step = StepDuration)
     {
         var hands = HandsService;
         if (!hands.IsActive)
@@ -91,8 +93,8 @@ public sealed partial class GameService
             return at;
         }
 
-        sequence.Insert(at, hands.PointOn(cell.Transform.Position, StepDuration, CurrentTurn));
-        return at + StepDuration;
+        sequence.Insert(at, hands.PointOn(cell.Transform.Position, step, CurrentTurn));
+        return at + step;
     }
 
     private void MatchState(IStateMachine<GameState> stateMachine, ICollection<IDisposable> composite)
@@ -176,8 +178,10 @@ public sealed partial class GameService
             });
     }
 
-    private static Tween Shake(Cell cell) =>
-        cell.Transform.ShakePosition(StepDuration, ShakeStrength, vibrato: 10, randomness: 90, fadeOut: true);
+    // With calm motion the cards keep still; the shake keeps its length, which the turn waits on.
+    private Tween Shake(Cell cell) =>
+        cell.Transform.ShakePosition(StepDuration, Settings.ReduceMotion.CurrentValue ? Vector3.Zero : ShakeStrength,
+            vibrato: 10, randomness: 90, fadeOut: true);
 
     private void SwitchSideState(IStateMachine<GameState> stateMachine, ICollection<IDisposable> composite)
     {

@@ -62,6 +62,8 @@ public sealed partial class GameService : Component
 
     private TutorUI Tutor => Parts.Tutor;
 
+    private GameSettings Settings => GameSettings.Of(Scene);
+
     /// <summary>The hand of <paramref name="team"/>.</summary>
     public MonstersHand HandOf(Monster.Team team) => team == Monster.Team.Player ? PlayerHand : EnemyHand;
 

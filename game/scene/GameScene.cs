@@ -101,6 +101,7 @@ public sealed class GameScene : IDisposable
         var sdk = new SdkServices(outside);
 
         scene.BeginLoading();
+        GameSettings.Install(scene, outside.Preferences);
         var objects = CreateObjects(scene, outside.Preferences, levels, sdk, options, templates, out var board);
         var container = new Container();
         container.RegisterInstance(scene, typeof(Scene));
@@ -145,6 +146,7 @@ public sealed class GameScene : IDisposable
         fight.Configure(board.PlayerHand, board.EnemyHand, FightAvoidFactor);
         var canvas = CreateCanvas(objects.Root("MainCanvas"), game, board.Cells);
         var camera = CreateCamera(objects);
+        objects.Add("Comfort", new ComfortFollower()).Configure(camera);
         var confetti = CreateConfetti(scene);
         var explosions = CreateExplosions(objects);
         var hands = CreateHands(objects.Root("HandsService"), options.PointingHands);

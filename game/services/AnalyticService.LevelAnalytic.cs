@@ -6,13 +6,17 @@ public sealed partial class AnalyticService
     private sealed class LevelAnalytic
     {
         private readonly Func<float> _gameTime;
+        private readonly Func<bool> _relaxedMemory;
         private float _levelStartTime;
+        private bool _relaxedAtStart;
+        private bool _memoryTimeChanged;
         private readonly IAnalytic _analytic;
 
-        public LevelAnalytic(IAnalytic analytic, Func<float> gameTime)
+        public LevelAnalytic(IAnalytic analytic, Func<float> gameTime, Func<bool> relaxedMemory)
         {
             _analytic = analytic;
             _gameTime = gameTime;
+            _relaxedMemory = relaxedMemory;
         }
 
         public bool IsLevelStarted { get; private set; }
@@ -25,7 +29,13 @@ public sealed partial class AnalyticService
             }
 
             IsLevelStarted = true;
-            var parameters = new Dictionary<string, object> { ["levelIndex"] = levelIndex };
+            _relaxedAtStart = _relaxedMemory();
+            _memoryTimeChanged = false;
+            var parameters = new Dictionary<string, object>
+            {
+                ["levelIndex"] = levelIndex,
+                ["memoryTime"] = MemoryTime(),
+            };
             _analytic.TrackEvent("LevelStart", parameters);
             _levelStartTime = _gameTime();
         }
@@ -44,8 +54,14 @@ public sealed partial class AnalyticService
             {
                 ["levelIndex"] = levelIndex,
                 ["duration"] = now - _levelStartTime,
+                ["memoryTime"] = MemoryTime(),
             };
             _analytic.TrackEvent(name, parameters);
         }
+
+        /// <summary>Notes a change of the memory time while a level is under way.</summary>
+        public void MemoryTimeSet(bool relaxed) => _memoryTimeChanged |= IsLevelStarted && relaxed != _relaxedAtStart;
+
+        private string MemoryTime() => _memoryTimeChanged ? "mixed" : _relaxedAtStart ? "relaxed" : "standard";
     }
 }

@@ -53,6 +53,19 @@ public sealed class MonsterViewTests
         Assert.Equal(0f, Blink);
     }
 
+    [Fact]
+    public void With_no_flashing_a_hit_leaves_the_view_unlit_while_the_death_fade_still_runs()
+    {
+        GameSettings.Of(_scene).SetNoFlashing(true);
+        _view.Blink(1f);
+        _driver.RunFrames(2);
+        Assert.Equal(0f, Blink);
+
+        _view.FadeOut(0.5f);
+        _driver.Run(0.6f);
+        Assert.Equal(1f, Blink);
+    }
+
     [Theory]
     [InlineData(SwipeDirection.Left, 0f, 0f, 15f)]
     [InlineData(SwipeDirection.Right, 0f, 0f, -15f)]

@@ -33,7 +33,7 @@ public sealed class AnalyticServiceTests
 
         var (name, parameters) = Assert.Single(_backEnd.Events);
         Assert.Equal("LevelStart", name);
-        Assert.Equal(new Dictionary<string, object> { ["levelIndex"] = 0 }, parameters);
+        Assert.Equal(new Dictionary<string, object> { ["levelIndex"] = 0, ["memoryTime"] = "standard" }, parameters);
         Assert.IsType<int>(parameters!["levelIndex"]);
     }
 
@@ -52,10 +52,28 @@ public sealed class AnalyticServiceTests
 
         Assert.Equal(["LevelStart", expectedName], _backEnd.Events.Select(e => e.Name));
         var parameters = _backEnd.Events[1].Parameters!;
-        Assert.Equal(["levelIndex", "duration"], parameters.Keys);
+        Assert.Equal(["levelIndex", "duration", "memoryTime"], parameters.Keys);
         Assert.Equal(4, parameters["levelIndex"]);
         Assert.Equal(4, _backEnd.Events[0].Parameters!["levelIndex"]);
         Assert.Equal(2.5f, Assert.IsType<float>(parameters["duration"]), 3);
+    }
+
+    [Theory]
+    [InlineData(false, false, "standard", "standard")]
+    [InlineData(true, true, "relaxed", "relaxed")]
+    [InlineData(false, true, "standard", "mixed")]
+    [InlineData(true, false, "relaxed", "mixed")]
+    public void Level_events_carry_the_memory_time_the_level_was_played_with(bool atStart, bool atFinish, string start,
+        string finish)
+    {
+        var service = Service();
+        var settings = GameSettings.Of(_scene);
+        settings.SetRelaxedMemory(atStart);
+        service.StartLevel();
+        settings.SetRelaxedMemory(atFinish);
+        service.FinishLevel(true);
+
+        Assert.Equal([start, finish], _backEnd.Events.Select(e => e.Parameters!["memoryTime"]));
     }
 
     [Fact]

@@ -35,11 +35,11 @@ public sealed class AnalyticsBackEndTests : IDisposable
         var lines = _fixture.Lines("design-events");
         Assert.Equal(["initialize", "designEvent", "designEvent"], lines.Select(l => l.GetProperty("call").GetString()));
         Assert.Equal("LevelStart", lines[1].GetProperty("event").GetString());
-        Assert.Equal("""{"levelIndex":3}""", lines[1].GetProperty("parameters").GetRawText());
+        Assert.Equal("""{"levelIndex":3,"memoryTime":"standard"}""", lines[1].GetProperty("parameters").GetRawText());
         Assert.Equal("LevelComplete", lines[2].GetProperty("event").GetString());
         Assert.False(lines[2].GetProperty("mergeFields").GetBoolean());
         var fields = lines[2].GetProperty("parameters");
-        Assert.Equal(["levelIndex", "duration"], fields.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["levelIndex", "duration", "memoryTime"], fields.EnumerateObject().Select(p => p.Name));
         Assert.Equal(3, fields.GetProperty("levelIndex").GetInt32());
         Assert.Equal(1.5, fields.GetProperty("duration").GetDouble(), 3);
     }
@@ -60,7 +60,7 @@ public sealed class AnalyticsBackEndTests : IDisposable
         PlayedLevel(levelIndex: 3, won: true, seconds: 0.5f);
 
         var lines = _fixture.Lines("attribution").Where(l => l.GetProperty("call").GetString() == "sendEvent").ToList();
-        Assert.Equal("""{"levelIndex":"3"}""", lines[0].GetProperty("parameters").GetRawText());
+        Assert.Equal("""{"levelIndex":"3","memoryTime":"standard"}""", lines[0].GetProperty("parameters").GetRawText());
         var finish = lines[1].GetProperty("parameters");
         Assert.Equal("3", finish.GetProperty("levelIndex").GetString());
         Assert.Equal(JsonValueKind.String, finish.GetProperty("duration").ValueKind);

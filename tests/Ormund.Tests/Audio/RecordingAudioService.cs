@@ -14,6 +14,10 @@ internal sealed class RecordingAudioService : IAudioService
 
     public void BindSound(ReadOnlyReactiveProperty<bool> soundProperty) => throw new InvalidOperationException();
 
+    public void BindMusicLevel(ReadOnlyReactiveProperty<float> levelProperty) => throw new InvalidOperationException();
+
+    public void BindSoundLevel(ReadOnlyReactiveProperty<float> levelProperty) => throw new InvalidOperationException();
+
     public void PlayMusic(AudioClip clip, float volume) => throw new InvalidOperationException();
 
     public void PlaySound(AudioClip clip, float volume) => Sounds.Add((clip, volume));

@@ -6,9 +6,9 @@ namespace Caldrake.Desktop;
 /// <summary>Which Raylib key each of the engine's keys is.</summary>
 public static class KeyMap
 {
-    /// <summary>Every engine key but <see cref="Key.None"/> with its Raylib key.</summary>
+    /// <summary>Every keyboard key of the engine (not <see cref="Key.None"/>, not the pad's buttons) with its Raylib key.</summary>
     public static IReadOnlyList<(Key Key, KeyboardKey Raylib)> All { get; } =
-        Enum.GetValues<Key>().Where(static k => k != Key.None).Select(static k => (k, ToRaylib(k))).ToArray();
+        Enum.GetValues<Key>().Where(static k => k != Key.None && !PadButtons.IsPad(k)).Select(static k => (k, ToRaylib(k))).ToArray();
 
     /// <summary>The Raylib key of <paramref name="key"/>.</summary>
     public static KeyboardKey ToRaylib(Key key) => key switch

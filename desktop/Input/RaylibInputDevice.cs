@@ -12,6 +12,7 @@ namespace Caldrake.Desktop;
 /// key is down when it polls, so a press and release between two polls come from below it: the mouse buttons from the
 /// X server's own events where there is one (else from Raylib's states), a quick key from Raylib's queue of pressed
 /// keys. Both go through a <see cref="PressLatch"/>, so a quick click reaches the game as a frame down and a frame up.
+/// The first connected pad's buttons and stick come in as the pad's keys (<see cref="GamepadInput"/>).
 /// </summary>
 public sealed class RaylibInputDevice : IInputDevice, IDisposable
 {
@@ -25,10 +26,13 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
     private readonly TouchTracker _touches = new();
     private readonly XInputButtons? _buttons;
     private readonly Func<Vector2, bool> _overWindow;
+    private readonly GamepadInput _pad;
 
-    /// <summary>A device for the open window; <paramref name="useServerEvents"/> false reads Raylib's states alone.</summary>
-    public RaylibInputDevice(bool useServerEvents = true)
+    /// <summary>A device for the open window; <paramref name="useServerEvents"/> false reads Raylib's states alone.
+    /// The pad comes from <paramref name="pad"/> (the window library's first pad when none is given).</summary>
+    public RaylibInputDevice(bool useServerEvents = true, IGamepadSource? pad = null)
     {
+        _pad = new GamepadInput(pad ?? new RaylibGamepad());
         _keyLatches = new PressLatch[_keys.Length];
         _keyQueued = new bool[_keys.Length];
         _keyIndexByRaylib = new int[_keys.Max(static k => (int)k.Raylib) + 1];
@@ -53,6 +57,7 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
         PollButtons(input, height);
         input.MouseWheel = Raylib.GetMouseWheelMove();
         PollKeys(input);
+        _pad.Poll(input);
         PollTouches(input, height);
     }
 

@@ -1,6 +1,7 @@
 namespace Ormund.Engine;
 
-/// <summary>Keyboard keys the game and its tools read.</summary>
+/// <summary>Keyboard keys the game and its tools read, and after them the pad's buttons (see <see cref="PadButtons"/>).
+/// New keys go at the end: a recorded run names keys, and the bit of each in a frame is its number.</summary>
 public enum Key
 {
     /// <summary>No key.</summary>
@@ -12,4 +13,5 @@ public enum Key
     Minus, Plus, KeypadMinus, KeypadPlus,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    PadUp, PadDown, PadLeft, PadRight, PadA, PadB, PadX, PadY, PadStart,
 }

@@ -3,7 +3,7 @@ using Ormund.Engine;
 namespace Caldrake;
 
 /// <summary>Single keys for the player's switches: M mutes or unmutes music and sound together, F3 shows or hides
-/// the frame-time readout.</summary>
+/// the frame-time readout (or the keys the player chose for them).</summary>
 public sealed class HotKeys : Component
 {
     private SoundSettings? _sound;
@@ -20,12 +20,18 @@ public sealed class HotKeys : Component
     protected override void Update()
     {
         var input = Scene.Input;
-        if (input.IsKeyPressed(Key.M))
+        var keys = GameSettings.Of(Scene).Keys;
+        if (keys.HoldsKeys(Scene.Time.FrameCount))
+        {
+            return;
+        }
+
+        if (keys.Pressed(input, GameAction.Mute))
         {
             _sound?.ToggleAll();
         }
 
-        if (input.IsKeyPressed(Key.F3) && _frameReadout is { } readout)
+        if (keys.Pressed(input, GameAction.FrameTime) && _frameReadout is { } readout)
         {
             readout.SetActive(!readout.ActiveSelf);
         }

@@ -5,10 +5,12 @@ using R3;
 namespace Caldrake;
 
 /// <summary>
-/// Play without a mouse. While a modal screen is open, the arrow keys and Tab move the focus over its buttons and
-/// Enter presses the focused one. Otherwise the arrow keys move a ring over the cards and Enter taps the marked card:
-/// the tap goes through the input model as a pointer press and release at the card, so it takes exactly the path a
-/// mouse click takes. A real mouse press hides the card ring until the next key.
+/// Play without a mouse. While a modal screen is open, the arrow keys and Tab move the focus over its buttons, Enter
+/// presses the focused one and Backspace backs out. Otherwise the arrow keys move a ring over the cards and Enter taps
+/// the marked card: the tap goes through the input model as a pointer press and release at the card, so it takes
+/// exactly the path a mouse click takes. A real mouse press hides the card ring until the next key. The keys are the
+/// player's own choice (<see cref="KeyBindings"/>), and a pad does the same through its own buttons: the d-pad and
+/// the stick move, A presses, B backs out.
 /// </summary>
 public sealed class KeyboardPlay : Component
 {
@@ -42,9 +44,16 @@ public sealed class KeyboardPlay : Component
     {
         var pointer = LayerPointer();
         var input = Scene.Input;
+        var keys = GameSettings.Of(Scene).Keys;
+        if (keys.HoldsKeys(Scene.Time.FrameCount))
+        {
+            Focus.Refresh();
+            return;
+        }
+
         if (Focus.Refresh())
         {
-            ScreenKeys(input);
+            ScreenKeys(input, keys);
             return;
         }
 
@@ -58,13 +67,13 @@ public sealed class KeyboardPlay : Component
             _keyboardMode = false;
         }
 
-        if (ArrowDirection(input) is { } direction)
+        if (ArrowDirection(input, keys) is { } direction)
         {
             _keyboardMode = true;
             Cursor.Move(camera, direction);
         }
 
-        if (EnterPressed(input))
+        if (ConfirmPressed(input, keys))
         {
             _keyboardMode = true;
             if (Cursor.Target(camera) is { } point)
@@ -107,19 +116,25 @@ public sealed class KeyboardPlay : Component
         return _pointer;
     }
 
-    private void ScreenKeys(InputState input)
+    private void ScreenKeys(InputState input, KeyBindings keys)
     {
-        if (input.IsKeyPressed(Key.Left) || input.IsKeyPressed(Key.Up))
+        if (keys.Pressed(input, GameAction.Left) || keys.Pressed(input, GameAction.Up))
         {
             Focus.Move(-1);
         }
 
-        if (input.IsKeyPressed(Key.Right) || input.IsKeyPressed(Key.Down) || input.IsKeyPressed(Key.Tab))
+        if (keys.Pressed(input, GameAction.Right) || keys.Pressed(input, GameAction.Down) || keys.Pressed(input, GameAction.NextButton))
         {
             Focus.Move(1);
         }
 
-        if (EnterPressed(input))
+        if (keys.Pressed(input, GameAction.Back))
+        {
+            Focus.Back();
+            return;
+        }
+
+        if (ConfirmPressed(input, keys))
         {
             var button = Focus.Focused;
             if (Focus.Press() && button is not null)
@@ -130,13 +145,13 @@ public sealed class KeyboardPlay : Component
     }
 
     // Alt+Enter switches full screen; it must not also press a button or turn a card.
-    private static bool EnterPressed(InputState input) =>
-        input.IsKeyPressed(Key.Enter) && !input.IsKeyHeld(Key.LeftAlt) && !input.IsKeyHeld(Key.RightAlt);
+    private static bool ConfirmPressed(InputState input, KeyBindings keys) =>
+        keys.Pressed(input, GameAction.Confirm) && !input.IsKeyHeld(Key.LeftAlt) && !input.IsKeyHeld(Key.RightAlt);
 
-    private static Vector2? ArrowDirection(InputState input) =>
-        input.IsKeyPressed(Key.Left) ? -Vector2.UnitX
-        : input.IsKeyPressed(Key.Right) ? Vector2.UnitX
-        : input.IsKeyPressed(Key.Up) ? Vector2.UnitY
-        : input.IsKeyPressed(Key.Down) ? -Vector2.UnitY
+    private static Vector2? ArrowDirection(InputState input, KeyBindings keys) =>
+        keys.Pressed(input, GameAction.Left) ? -Vector2.UnitX
+        : keys.Pressed(input, GameAction.Right) ? Vector2.UnitX
+        : keys.Pressed(input, GameAction.Up) ? Vector2.UnitY
+        : keys.Pressed(input, GameAction.Down) ? -Vector2.UnitY
         : null;
 }

@@ -24,12 +24,16 @@ public sealed class ScreenFocus
     public Button? Focused => _open is not null && _focus < _buttons.Count ? _buttons[_focus] : null;
 
     /// <summary>Adds a screen: open while <paramref name="isOpen"/> holds, with <paramref name="buttons"/> (read when
-    /// it opens, in the order the arrows step through them) and the one focused first.</summary>
-    public ScreenFocus Add(Func<bool> isOpen, Func<IReadOnlyList<Button>> buttons, int firstFocus = 0)
+    /// it opens, in the order the arrows step through them), the one focused first, and what backing out of it does
+    /// (nothing when none is given).</summary>
+    public ScreenFocus Add(Func<bool> isOpen, Func<IReadOnlyList<Button>> buttons, int firstFocus = 0, Action? back = null)
     {
-        _screens.Add(new Entry(isOpen, buttons, firstFocus));
+        _screens.Add(new Entry(isOpen, buttons, firstFocus, back));
         return this;
     }
+
+    /// <summary>Backs out of the open screen, where it has a way back.</summary>
+    public void Back() => _open?.Back?.Invoke();
 
     /// <summary>Follows which screen is open; true while one is.</summary>
     public bool Refresh()
@@ -88,5 +92,5 @@ public sealed class ScreenFocus
         }
     }
 
-    private sealed record Entry(Func<bool> IsOpen, Func<IReadOnlyList<Button>> Buttons, int FirstFocus);
+    private sealed record Entry(Func<bool> IsOpen, Func<IReadOnlyList<Button>> Buttons, int FirstFocus, Action? Back);
 }

@@ -81,12 +81,13 @@ public sealed partial class GameService
     private void ManualMergeFrame(IStateMachine<GameState> stateMachine, MonstersHand hand)
     {
         var input = Scene.Input;
-        if (input.IsKeyReleased(Key.B))
+        var keys = Settings.Keys;
+        if (keys.Released(input, GameAction.SkipToFight))
         {
             StatesBanner.HideTurn();
             Solved.OnNext(Unit.Default);
         }
-        else if (input.IsKeyReleased(Key.Space))
+        else if (keys.Released(input, GameAction.GoOn))
         {
             Enter(stateMachine, GameState.SwitchSide);
         }

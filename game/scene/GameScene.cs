@@ -22,6 +22,9 @@ public sealed class GameScene : IDisposable
     // Above the outside services' dialogs, below the keyboard's rings.
     private const int PauseMenuSortOrder = 400;
 
+    // Above the pause menu it opens from.
+    private const int OptionsSortOrder = 450;
+
     private readonly Container _container;
 
     private GameScene(Scene scene, SdkServices sdk, Container container, Board board)
@@ -270,8 +273,13 @@ public sealed class GameScene : IDisposable
         var pause = objects.Root("PauseMenu").AddComponent(new Canvas { SortOrder = PauseMenuSortOrder })
             .GameObject.AddComponent<PauseMenu>();
         pause.Configure(audio.Settings, consent, preferences);
-        var keyboard = KeyboardBuilder.Create(objects.Root("Keyboard"), board.Cells, pause, consent, canvas.ReviewMenu,
-            canvas.ResultScreen, ads, rating);
+        var optionsMenu = objects.Root("Options").AddComponent(new Canvas { SortOrder = OptionsSortOrder })
+            .GameObject.AddComponent<OptionsMenu>();
+        optionsMenu.Configure(audio.Settings);
+        pause.UseOptions(optionsMenu);
+        StartOptionsButton.Create(canvas.Transform, optionsMenu);
+        var keyboard = KeyboardBuilder.Create(objects.Root("Keyboard"), board.Cells, pause, optionsMenu, consent,
+            canvas.ReviewMenu, canvas.ResultScreen, ads, rating);
         audio.ListenTo(keyboard.Pressed);
         var readout = objects.Add("FPSDisplay", new FPSDisplay(), active: options.ShowFps);
         readout.Configure(new Color(1f, 0.96f, 0.7f));

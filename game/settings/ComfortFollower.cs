@@ -7,7 +7,8 @@ namespace Caldrake;
 /// <summary>
 /// Applies the comfort settings that belong to no one screen, at once and after every change: calm motion to the
 /// camera, and the interface size to every overlay canvas (those opened later too), which then lays out a design
-/// that many times smaller in canvas units and so draws it that many times larger.
+/// that many times smaller in canvas units and so draws it that many times larger. It also notes each frame whether
+/// the pad or the keyboard and mouse was used last, for the hints.
 /// </summary>
 public sealed class ComfortFollower : Component
 {
@@ -26,7 +27,11 @@ public sealed class ComfortFollower : Component
     }
 
     /// <inheritdoc />
-    protected override void Update() => ApplySize();
+    protected override void Update()
+    {
+        GameSettings.Of(Scene).FollowDevices(Scene.Input);
+        ApplySize();
+    }
 
     private void FollowSize()
     {

@@ -41,6 +41,7 @@ public sealed class GameSettings : IFrameSystem, IDisposable
     private readonly ReactiveProperty<int> _interfaceSize;
     private readonly ReactiveProperty<bool> _highContrast;
     private readonly CompositeDisposable _writes = new();
+    private bool _padInUse;
 
     /// <summary>Reads every setting from <paramref name="store"/> (repairing a value the game would not have written)
     /// and writes every later change back to it.</summary>
@@ -53,7 +54,15 @@ public sealed class GameSettings : IFrameSystem, IDisposable
         _highContrast = Switch(store, HighContrastKey);
         _interfaceSize = new ReactiveProperty<int>(StoredChoice.Read(store, InterfaceSizeKey, InterfaceSizes, InterfaceSizes[0]));
         _interfaceSize.Skip(1).Subscribe(v => store.SetInt(InterfaceSizeKey, v)).AddTo(_writes);
+        Keys = new KeyBindings(store);
     }
+
+    /// <summary>The key of every action.</summary>
+    public KeyBindings Keys { get; }
+
+    /// <summary>True while the pad is what the player used last (a pad button went down after the last key or
+    /// press of the mouse); the hints then name the pad's buttons.</summary>
+    public bool PadInUse => _padInUse;
 
     /// <summary>Calm motion: no camera glide or shake, no screen flash, shorter flights.</summary>
     public ReadOnlyReactiveProperty<bool> ReduceMotion => _reduceMotion;
@@ -147,6 +156,25 @@ public sealed class GameSettings : IFrameSystem, IDisposable
         SetInterfaceSize(InterfaceSizes[0]);
     }
 
+    /// <summary>Notes which of the pad and the keyboard or mouse was used in the frame <paramref name="input"/> holds.</summary>
+    public void FollowDevices(InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        foreach (var button in PadButtons.All)
+        {
+            if (input.IsKeyPressed(button))
+            {
+                _padInUse = true;
+                return;
+            }
+        }
+
+        if (input.IsMouseDown(MouseButton.Left) || input.TouchCount > 0 || AnyKeyPressed(input))
+        {
+            _padInUse = false;
+        }
+    }
+
     /// <summary>Settings are read when needed; nothing advances.</summary>
     public void Advance(float deltaTime, float unscaledDeltaTime)
     {
@@ -156,11 +184,25 @@ public sealed class GameSettings : IFrameSystem, IDisposable
     public void Dispose()
     {
         _writes.Dispose();
+        Keys.Dispose();
         _reduceMotion.Dispose();
         _noFlashing.Dispose();
         _relaxedMemory.Dispose();
         _interfaceSize.Dispose();
         _highContrast.Dispose();
+    }
+
+    private bool AnyKeyPressed(InputState input)
+    {
+        foreach (var action in KeyBindings.All)
+        {
+            if (input.IsKeyPressed(Keys.KeyOf(action)))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private ReactiveProperty<bool> Switch(IPreferenceStore store, string key)

@@ -9,8 +9,9 @@ namespace Caldrake;
 /// The pause menu, above every screen of the game: Escape opens and closes it, and so does losing the window's focus
 /// or minimising it while the "pause when unfocused" setting is on (the default). While it is open game time stands
 /// still (the fight, the turn loop, every tween in game time), the music is ducked, and a backdrop keeps pointer
-/// presses from the game; the menu itself animates in real time. Its buttons resume, switch the music and the
-/// sound, switch full screen, change the advertising answer, switch the pause on focus loss, and quit. The game's
+/// presses from the game; the menu itself animates in real time. Its buttons resume, open the options, switch the
+/// music and the sound, switch full screen, change the advertising answer, switch the pause on focus loss, and quit.
+/// The pad's Start opens and closes it as Escape does; while the options are open, Escape goes back in them. The game's
 /// flow goes on in whatever state it was: the pause only holds its clock.
 /// </summary>
 public sealed class PauseMenu : Component
@@ -42,6 +43,8 @@ public sealed class PauseMenu : Component
     private Image _shade = null!;
     private RectTransform _panel = null!;
     private Row _resume;
+    private Row _options;
+    private OptionsMenu? _optionsMenu;
     private Row _music;
     private Row _soundRow;
     private Row _fullscreen;
@@ -54,6 +57,9 @@ public sealed class PauseMenu : Component
     private bool _followingWindow;
     private bool _hadFocus;
     private bool _wasVisible;
+    private Vector2 _laidOutFor;
+    private Vector2 _rowBox = new(PanelWidth - 110f, RowHeight);
+    private float _rowFont = 36f;
 
     /// <summary>True while the menu is open.</summary>
     public bool IsOpen { get; private set; }
@@ -83,6 +89,12 @@ public sealed class PauseMenu : Component
         _consent = consent;
         _preferences = preferences;
     }
+
+    /// <summary>The "Options" button.</summary>
+    public Button OptionsButton => _options.Button;
+
+    /// <summary>Scene set-up: the options its "Options" row opens.</summary>
+    public void UseOptions(OptionsMenu options) => _optionsMenu = options;
 
     /// <summary>Opens the menu and stops game time; nothing happens when it is open already.</summary>
     public void Open()
@@ -135,6 +147,7 @@ public sealed class PauseMenu : Component
         title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(PanelWidth - 40f, 80f), new Vector2(0f, -30f));
         title.Bold = true;
         _resume = AddRow(panel.Transform, "Resume", ResumeColor, Color.White, Close);
+        _options = AddRow(panel.Transform, "Options", Toggle, Ink, () => _optionsMenu?.Open());
         _music = AddRow(panel.Transform, "Music", Toggle, Ink, () => Sound.SetMusic(!Sound.MusicOn.CurrentValue));
         _soundRow = AddRow(panel.Transform, "Sound", Toggle, Ink, () => Sound.SetSound(!Sound.SoundOn.CurrentValue));
         _fullscreen = AddRow(panel.Transform, "Fullscreen", Toggle, Ink, Scene.Window.ToggleFullscreen);
@@ -147,9 +160,15 @@ public sealed class PauseMenu : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (Scene.Input.IsKeyPressed(Key.Escape))
+        var input = Scene.Input;
+        if ((input.IsKeyPressed(Key.Escape) || input.IsKeyPressed(Key.PadStart)) &&
+            !GameSettings.Of(Scene).Keys.HoldsKeys(Scene.Time.FrameCount))
         {
-            if (IsOpen)
+            if (_optionsMenu is { IsOpen: true } options)
+            {
+                options.Back();
+            }
+            else if (IsOpen)
             {
                 Close();
             }
@@ -162,6 +181,11 @@ public sealed class PauseMenu : Component
         FollowWindow();
         if (IsOpen)
         {
+            if (GetComponent<Canvas>() is { } canvas && new Vector2(canvas.Rect.Width, canvas.Rect.Height) != _laidOutFor)
+            {
+                LayOut();
+            }
+
             Relabel();
         }
     }
@@ -203,9 +227,10 @@ public sealed class PauseMenu : Component
     private void LayOut()
     {
         _shown.Clear();
-        foreach (var row in new[] { _resume, _music, _soundRow, _fullscreen, _ads, _away, _quit })
+        foreach (var row in new[] { _resume, _options, _music, _soundRow, _fullscreen, _ads, _away, _quit })
         {
-            var shown = Scene.Window.HasWindow || (row.Button != _fullscreen.Button && row.Button != _quit.Button);
+            var shown = (Scene.Window.HasWindow || (row.Button != _fullscreen.Button && row.Button != _quit.Button)) &&
+                        (row.Button != _options.Button || _optionsMenu is not null);
             row.Button.GameObject.SetActive(shown);
             if (shown)
             {
@@ -213,27 +238,54 @@ public sealed class PauseMenu : Component
             }
         }
 
+        // A larger interface leaves fewer canvas units: the panel keeps inside the window, the rows share its height.
         const float top = 130f;
+        const float margin = 20f;
+        var canvas = GetComponent<Canvas>()?.Rect ?? new ScreenRect(0f, 0f, 720f, 1280f);
+        _laidOutFor = new Vector2(canvas.Width, canvas.Height);
+        var width = Math.Min(PanelWidth, canvas.Width - 2 * margin);
+        var pitch = Math.Min(RowHeight + RowGap, (canvas.Height - 2 * margin - top - 26f) / Math.Max(1, _shown.Count));
+        var rowHeight = Math.Min(RowHeight, pitch * 0.8f);
         for (var i = 0; i < _shown.Count; i++)
         {
             _shown[i].GetComponent<RectTransform>()!.Place(
-                new Vector2(0.5f, 1f), new Vector2(PanelWidth - 80f, RowHeight), new Vector2(0f, -top - i * (RowHeight + RowGap)));
+                new Vector2(0.5f, 1f), new Vector2(width - 80f, rowHeight), new Vector2(0f, -top - i * pitch));
+            _rowBox = new Vector2(width - 110f, rowHeight);
+            _rowFont = Math.Min(36f, rowHeight * 0.45f);
         }
 
-        var height = top + _shown.Count * (RowHeight + RowGap) + 26f;
-        _panel.Place(new Vector2(0.5f), new Vector2(PanelWidth, height), new Vector2(0f, 20f));
+        var height = top + _shown.Count * pitch + 26f;
+        _panel.Place(new Vector2(0.5f), new Vector2(width, height), new Vector2(0f, Math.Min(20f, (canvas.Height - height) / 2)));
+        foreach (var row in new[] { _resume, _options, _music, _soundRow, _fullscreen, _ads, _away, _quit })
+        {
+            Show(row, row.Label.Text, refit: true);
+        }
+
         Relabel();
     }
 
     private void Relabel()
     {
-        _resume.Label.Text = "Resume";
-        _music.Label.Text = Sound.MusicOn.CurrentValue ? "Music: on" : "Music: off";
-        _soundRow.Label.Text = Sound.SoundOn.CurrentValue ? "Sound: on" : "Sound: off";
-        _fullscreen.Label.Text = Scene.Window.IsFullscreen ? "Full screen: on" : "Full screen: off";
-        _ads.Label.Text = _consent?.PersonalisedAds == true ? "Ads: personalised" : "Ads: not personalised";
-        _away.Label.Text = PauseWhenUnfocused ? "Pause when away: on" : "Pause when away: off";
-        _quit.Label.Text = "Quit";
+        Show(_resume, "Resume");
+        Show(_options, "Options");
+        Show(_music, Sound.MusicOn.CurrentValue ? "Music: on" : "Music: off");
+        Show(_soundRow, Sound.SoundOn.CurrentValue ? "Sound: on" : "Sound: off");
+        Show(_fullscreen, Scene.Window.IsFullscreen ? "Full screen: on" : "Full screen: off");
+        Show(_ads, _consent?.PersonalisedAds == true ? "Ads: personalised" : "Ads: not personalised");
+        Show(_away, PauseWhenUnfocused ? "Pause when away: on" : "Pause when away: off");
+        Show(_quit, "Quit");
+    }
+
+    // A text is fitted to its row when it changes, and every row again when the rows change size.
+    private void Show(Row row, string text, bool refit = false)
+    {
+        if (!refit && ReferenceEquals(row.Label.Text, text))
+        {
+            return;
+        }
+
+        row.Label.Text = text;
+        TextFit.Fit(row.Label, _rowBox.X, _rowBox.Y, _rowFont);
     }
 
     private void Fade(float alpha, float seconds)

@@ -5,7 +5,8 @@ namespace Caldrake;
 
 /// <summary>
 /// A short line above the turn banner while a switched-on phase waits for the player, naming its controls: the manual
-/// hand merge (click a monster to merge it with its pair, Space goes on, B skips to the fight) and the pre-fight merge
+/// hand merge (click a monster to merge it with its pair, Space goes on, B skips to the fight: the keys the player
+/// chose, or the pad's buttons while the pad is in use) and the pre-fight merge
 /// (drag to rearrange and merge, then Fight!). Nothing shows in the phases that run by themselves.
 /// </summary>
 public sealed class PhaseHint : Component
@@ -18,6 +19,8 @@ public sealed class PhaseHint : Component
 
     private static readonly Color Shade = new(0.05f, 0.07f, 0.15f, 0.72f);
     private GameService? _game;
+    private (Key GoOn, Key Skip) _hintKeys = (Key.Space, Key.B);
+    private string _manualMergeText = ManualMergeText;
     private GameObject _pill = null!;
     private Label _label = null!;
 
@@ -41,7 +44,7 @@ public sealed class PhaseHint : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        var text = _game is null ? null : TextFor(_game);
+        var text = _game is null ? null : TextFor(_game, ManualMergeLine());
         if (text is not null)
         {
             _label.Text = text;
@@ -53,14 +56,30 @@ public sealed class PhaseHint : Component
         }
     }
 
-    private static string? TextFor(GameService game)
+    // The keys the player chose, or the pad's buttons while the pad is in use; made again only when they change.
+    private string ManualMergeLine()
+    {
+        var settings = GameSettings.Of(Scene);
+        var keys = settings.PadInUse
+            ? (KeyBindings.PadButton(GameAction.GoOn), KeyBindings.PadButton(GameAction.SkipToFight))
+            : (settings.Keys.KeyOf(GameAction.GoOn), settings.Keys.KeyOf(GameAction.SkipToFight));
+        if (keys != _hintKeys)
+        {
+            _hintKeys = keys;
+            _manualMergeText = $"Click a monster to merge its pair · {KeyNames.Of(keys.Item1)}: go on · {KeyNames.Of(keys.Item2)}: skip to the fight";
+        }
+
+        return _manualMergeText;
+    }
+
+    private static string? TextFor(GameService game, string manualMergeText)
     {
         var options = game.Options;
         return game.CurrentState switch
         {
             GameService.GameState.PreFightMatch => PreFightText,
             GameService.GameState.MatchHand when options.ManualHandMerge && !options.PreFightMerge
-                && (game.CurrentTurn == Monster.Team.Player || options.TurnsForEnemy) => ManualMergeText,
+                && (game.CurrentTurn == Monster.Team.Player || options.TurnsForEnemy) => manualMergeText,
             _ => null,
         };
     }

@@ -13,11 +13,13 @@ public sealed class KeyboardPlayTests
         MatchLevels.Field(2, [0, 1, 1, 0]));
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Levels_are_played_from_the_consent_question_through_an_interstitial_to_the_next_level_with_keys_only(bool touchScreen)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Levels_are_played_from_the_consent_question_through_an_interstitial_to_the_next_level_with_keys_or_the_pad_only(
+        bool touchScreen, bool pad)
     {
-        using var game = new KeyboardScene(Levels(), touchScreen);
+        using var game = new KeyboardScene(Levels(), touchScreen) { UsePad = pad };
         Assert.True(game.Game.Consent.IsShowing);
         Assert.Same(game.Game.Consent.DeclineButton, game.Keyboard.Focus.Focused);
         game.Press(Key.Up);
@@ -42,10 +44,12 @@ public sealed class KeyboardPlayTests
         ContinueByKeyboard(game, nextIndex: 2);
     }
 
-    [Fact]
-    public void The_rating_panel_is_reached_by_keys_and_starts_on_not_now()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_rating_panel_is_reached_by_keys_or_the_pad_and_starts_on_not_now(bool pad)
     {
-        using var game = new KeyboardScene(Levels(), touchScreen: false);
+        using var game = new KeyboardScene(Levels(), touchScreen: false) { UsePad = pad };
         game.Game.Consent.Answer(personalisedAds: false);
         WinByKeyboard(game);
         game.Until(() => game.Game.Canvas.ReviewMenu.IsOpen);

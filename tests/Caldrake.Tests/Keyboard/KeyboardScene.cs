@@ -44,10 +44,14 @@ internal sealed class KeyboardScene : IDisposable
 
     public T Find<T>() where T : class => Scene.Objects.Select(o => o.GetComponent<T>()).OfType<T>().Single();
 
-    /// <summary>Presses and releases a key and runs the frames until it is up again.</summary>
+    /// <summary>Plays with the pad instead: the arrows and Enter of every step go in as the pad's d-pad and A.</summary>
+    public bool UsePad { get; init; }
+
+    /// <summary>Presses and releases a key (with <see cref="UsePad"/>, the pad button that does the same) and runs the
+    /// frames until it is up again.</summary>
     public void Press(Key key)
     {
-        Input.PressKey(key);
+        Input.PressKey(UsePad ? PadFor(key) : key);
         Until(() => Input.PendingSteps == 0, 1f);
         Host.Tick();
     }
@@ -103,6 +107,19 @@ internal sealed class KeyboardScene : IDisposable
             Choose(Cells.First(c => !c.IsOpen && !ReferenceEquals(c, first) && c.CellData.MonsterId == first.CellData.MonsterId));
         }
     }
+
+    private static Key PadFor(Key key) => key switch
+    {
+        Key.Up => Key.PadUp,
+        Key.Down => Key.PadDown,
+        Key.Left => Key.PadLeft,
+        Key.Right => Key.PadRight,
+        Key.Tab => Key.PadDown,
+        Key.Enter => Key.PadA,
+        Key.Escape => Key.PadStart,
+        Key.Backspace => Key.PadB,
+        _ => key,
+    };
 
     public Vector2 ScreenPoint(Cell cell)
     {

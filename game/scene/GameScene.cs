@@ -150,6 +150,7 @@ public sealed class GameScene : IDisposable
         var canvas = CreateCanvas(objects.Root("MainCanvas"), game, board.Cells);
         var camera = CreateCamera(objects);
         objects.Add("Comfort", new ComfortFollower()).Configure(camera);
+        objects.Add("HighContrast", new HighContrast());
         var confetti = CreateConfetti(scene);
         var explosions = CreateExplosions(objects);
         var hands = CreateHands(objects.Root("HandsService"), options.PointingHands);

@@ -139,6 +139,29 @@ public sealed class GameSettingsTests
         Assert.InRange(game.Scene.Time.TimeAsDouble - started, 0.95, 1.05);
     }
 
+    [Fact]
+    public void High_contrast_firms_up_see_through_panels_and_text_and_switching_it_off_puts_every_colour_back()
+    {
+        using var game = new AudioScene(AudioScene.MergingLevel());
+        var graphics = game.Scene.Objects.SelectMany(o => o.Components).OfType<Graphic>()
+            .Where(g => g.IsActiveAndEnabled).ToList();
+        var before = graphics.ToDictionary(g => g, g => g.Color);
+        var pill = graphics.OfType<Image>().First(i => i.Color.A is > 0.05f and < 0.9f && i.RectTransform!.ScreenRect.Width < game.Scene.Screen.Width);
+        var greyText = graphics.OfType<Label>().FirstOrDefault(l => l.Color.R is > 0.1f and < 0.9f);
+
+        GameSettings.Of(game.Scene).SetHighContrast(true);
+        game.Host.RunSeconds(0.5f);
+        Assert.True(pill.Color.A > 0.9f, $"panel alpha {pill.Color.A}");
+        Assert.True(pill.OutlineWidth >= 3f);
+        Assert.All(graphics.OfType<Label>().Where(l => l.IsActiveAndEnabled && l.Text.Length > 0),
+            l => Assert.True(l.Color.R is 1f or < 0.05f, $"{l.GameObject.Name} text {l.Color}"));
+        Assert.True(greyText is null || greyText.OutlineWidth >= 2.5f);
+
+        GameSettings.Of(game.Scene).SetHighContrast(false);
+        game.Host.Tick();
+        Assert.All(graphics, g => Assert.Equal(before[g], g.Color));
+    }
+
     private static float Across(Vector3 offset) => new Vector2(offset.X, offset.Z).Length();
 
     private static float HeardPeak(AudioScene game, SoundSettings sound, int volume)

@@ -12,8 +12,10 @@ public static class Program
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
         new LaunchCommand(options => Launch(options, args, output, error)).Run(args, output, error);
 
-    private static int Launch(LaunchOptions options, IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
-        options.Mode switch
+    private static int Launch(LaunchOptions options, IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        RunContext.Install();
+        return options.Mode switch
         {
             LaunchOptions.LaunchMode.HeadlessBot => HeadlessBotRun.Run(
                 new HeadlessBotOptions(options.Levels ?? LaunchOptions.DefaultBotLevels, options.Seed, options.DataDir, options.AssetsDir)
@@ -31,6 +33,7 @@ public static class Program
             LaunchOptions.LaunchMode.Replay => ReplayInWindow(options, output, error),
             _ => Play(options, args, error),
         };
+    }
 
     private static int ReplayHeadless(LaunchOptions options, TextWriter output, TextWriter error) =>
         ReplayLaunch.TryLoad(options, error, out var code) is { } launch ? HeadlessReplayRun.Run(launch, output, error) : code;

@@ -7,11 +7,11 @@ namespace Caldrake.Bench.Engine;
 [MemoryDiagnoser]
 public class IdleFrameBenchmark
 {
-    private Scene _scene = null!;
+    private HeadlessHost _host = null!;
 
     [GlobalSetup]
-    public void Setup() => _scene = IdleScene.Create();
+    public void Setup() => _host = IdleScene.Create();
 
     [Benchmark]
-    public void Tick() => _scene.Tick(1f / 60f);
+    public void Tick() => _host.Tick();
 }

@@ -9,12 +9,12 @@ public static class IdleFrameBytesFigure
 
     public static double Measure()
     {
-        var scene = IdleScene.Create();
+        var host = IdleScene.Create();
         Action round = () =>
         {
             for (var i = 0; i < FramesPerRound; i++)
             {
-                scene.Tick(1f / 60f);
+                host.Tick();
             }
         };
         FigureTiming.WarmUp(round, seconds: 0.1);

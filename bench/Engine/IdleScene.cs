@@ -5,11 +5,12 @@ namespace Caldrake.Bench.Engine;
 /// <summary>A scene with a camera and an input device but no game: what every frame costs at the least.</summary>
 public static class IdleScene
 {
-    public static Scene Create()
+    public static HeadlessHost Create()
     {
-        var scene = new Scene(seed: 1) { InputDevice = new ScriptedInput() };
+        var scene = new Scene(seed: 1);
+        var host = new HeadlessHost(scene, 60, new SceneStep(scene, new ScriptedInput()));
         new GameObject(scene, "camera").AddComponent<Camera>();
-        scene.Tick(1f / 60f);
-        return scene;
+        host.Tick();
+        return host;
     }
 }

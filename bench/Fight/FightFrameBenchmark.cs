@@ -12,5 +12,5 @@ public class FightFrameBenchmark
     public void Setup() => _fight = FightScene.Start();
 
     [Benchmark]
-    public void Frame() => _fight.Scene.Tick(1f / 60f);
+    public void Frame() => _fight.Host.Tick();
 }

@@ -14,13 +14,15 @@ public sealed class FightScene
     private const int PerSide = 5;
     private const int EndlessHealth = 1_000_000_000;
 
-    private FightScene(Scene scene, GameFightService service)
+    private FightScene(HeadlessHost host, GameFightService service)
     {
-        Scene = scene;
+        Host = host;
         Service = service;
     }
 
-    public Scene Scene { get; }
+    public HeadlessHost Host { get; }
+
+    public Scene Scene => Host.Scene;
 
     public GameFightService Service { get; }
 
@@ -32,7 +34,8 @@ public sealed class FightScene
     /// <summary>Builds the fight and runs <paramref name="warmUpSeconds"/> of it, so that the monsters have met.</summary>
     public static FightScene Start(float warmUpSeconds = 3f)
     {
-        var scene = new Scene(seed: 1) { InputDevice = new ScriptedInput() };
+        var scene = new Scene(seed: 1);
+        var host = new HeadlessHost(scene, 60, new SceneStep(scene, new ScriptedInput()));
         var camera = new GameObject(scene, "camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 9f, -7f);
         camera.Transform.LookAt(Vector3.Zero);
@@ -57,9 +60,9 @@ public sealed class FightScene
         var service = new GameObject(scene, "GameFightService").AddComponent<GameFightService>();
         service.Configure(player, enemy, 0.75f);
         service.Construct(storage);
-        scene.Tick(1f / 60f);
+        host.Tick();
         service.StartFight();
-        var fight = new FightScene(scene, service);
+        var fight = new FightScene(host, service);
         fight.Run(warmUpSeconds);
         return fight;
     }
@@ -71,7 +74,7 @@ public sealed class FightScene
     {
         for (var i = 0; i < (int)(seconds * 60f); i++)
         {
-            Scene.Tick(1f / 60f);
+            Host.Tick();
         }
     }
 

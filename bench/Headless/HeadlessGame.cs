@@ -8,20 +8,24 @@ namespace Caldrake.Bench.Headless;
 internal sealed class HeadlessGame : IDisposable
 {
     private readonly HeadlessHost _host;
+    private readonly HeadlessHost _botHost;
 
     public HeadlessGame(int seed, GameSceneOptions? options = null)
     {
         Scene = new Scene(seed);
         var input = new ScriptedInput();
         Scene.InputDevice = input;
+        RunContext.Enter(Scene);
+        AudioMixer.Attach(Scene, new NullAudioDevice());
         var templates = new GameTemplates();
         var levels = LevelAssetsLoader.Load(Path.Combine(AppContext.BaseDirectory, "assets"), templates.ViewNames,
             templates.BackgroundNames).Levels;
         var outside = new SdkContext(Scene, null, SdkSettings.FromValues(new Dictionary<string, string>()),
             new MemoryPreferenceStore(), TextWriter.Null);
         Game = GameScene.Build(outside, levels, options ?? new GameSceneOptions(), templates);
-        _host = new HeadlessHost(Scene, 60);
         Bot = new BotPlayer(Game, input, seed);
+        _host = new HeadlessHost(Scene, 60, new SceneStep(Scene, input));
+        _botHost = new HeadlessHost(Scene, 60, new BotStep(Bot, new SceneStep(Scene, input)));
     }
 
     public Scene Scene { get; }
@@ -31,11 +35,7 @@ internal sealed class HeadlessGame : IDisposable
     public BotPlayer Bot { get; }
 
     /// <summary>One frame: the bot acts, then the scene steps.</summary>
-    public void Step()
-    {
-        Bot.Update();
-        Tick();
-    }
+    public void Step() => _botHost.Tick();
 
     /// <summary>The scene's step alone.</summary>
     public void Tick() => _host.Tick();

@@ -24,15 +24,15 @@ public class HeadlessLevelBenchmark
         var scene = new Scene(seed: 5);
         var input = new ScriptedInput();
         scene.InputDevice = input;
+        using var mixer = AudioMixer.Attach(scene, new NullAudioDevice());
         var outside = new SdkContext(scene, null, SdkSettings.FromValues(new Dictionary<string, string>()),
             new MemoryPreferenceStore(), TextWriter.Null);
         using var game = GameScene.Build(outside, _levels);
-        var host = new HeadlessHost(scene, 60);
         var bot = new BotPlayer(game, input, seed: 5);
+        var host = new HeadlessHost(scene, 60, new BotStep(bot, new SceneStep(scene, input)));
         var tracker = new LevelAttemptTracker(game);
         while (tracker.Update() is null)
         {
-            bot.Update();
             host.Tick();
         }
 

@@ -80,11 +80,15 @@ public sealed class EditorWindow
     private int Loop(SceneRenderer renderer, IAudioDevice audio)
     {
         using var device = new RaylibInputDevice();
-        var scene = new Scene(_options.Seed) { InputDevice = device };
+        var scene = new Scene(_options.Seed);
+        RunContext.Enter(scene);
+        var tick = new SceneStep(scene, device);
         Inspector = new LevelInspector(_editor);
         using var play = Inspector.PlayRequested.Subscribe(_ => _playRequested = true);
         Gui.Of(scene).Add(Inspector);
         long frames = 0;
+        var live = new LiveFrames { AfterTick = () => OnFrame?.Invoke(scene, ++frames) };
+        var loop = new FrameLoop(WindowClock(), new DriverStep(live, scene, tick), new WindowPicture(renderer, scene, LastFrame));
         while (!Raylib.WindowShouldClose())
         {
             if (_playRequested)
@@ -94,27 +98,31 @@ public sealed class EditorWindow
                 {
                     break;
                 }
+
+                RunContext.Enter(scene);
             }
 
-            FollowWindowSize(scene.Screen);
-            scene.Tick(MathF.Min(Raylib.GetFrameTime(), DesktopHost.MaxFrameSeconds));
-            OnFrame?.Invoke(scene, ++frames);
-            Raylib.BeginDrawing();
-            renderer.Draw(scene);
-            var last = frames == _options.Frames;
-            if (last && _options.ScreenshotPath is { } path)
-            {
-                Save(path);
-            }
-
-            Raylib.EndDrawing();
-            if (last)
+            if (!loop.RunFrame())
             {
                 break;
             }
         }
 
         return ExitCodes.Ok;
+    }
+
+    private static CappedClock WindowClock() => new(Raylib.GetFrameTime, LiveFrames.MaxFrameSeconds);
+
+    // The frame budget's last frame ends the run, written to the screenshot path when there is one.
+    private bool LastFrame(long frame)
+    {
+        var last = frame == _options.Frames;
+        if (last && _options.ScreenshotPath is { } path)
+        {
+            Save(path);
+        }
+
+        return last;
     }
 
     // The game in the same window at the game's own size; false when the window was closed meanwhile.
@@ -125,10 +133,10 @@ public sealed class EditorWindow
         Raylib.SetWindowSize(gameSize.Width, gameSize.Height);
         Raylib.SetWindowTitle($"{Title}: trying {Path.GetFileName(_editor.File)} (Escape returns)");
         using var device = new RaylibInputDevice();
-        var scene = new Scene(_options.Seed) { InputDevice = device };
-        FollowWindowSize(scene.Screen);
-        R3.ObservableSystem.DefaultFrameProvider = scene.FrameProvider;
-        R3.ObservableSystem.DefaultTimeProvider = scene.TimeProvider;
+        var scene = new Scene(_options.Seed);
+        RunContext.Enter(scene);
+        var tick = new SceneStep(scene, device);
+        LiveFrames.FollowWindowSize(scene.Screen);
         var closed = false;
         using (AudioMixer.Attach(scene, audio))
         {
@@ -137,6 +145,7 @@ public sealed class EditorWindow
             var preferences = DataFolder.Open(dataDirectory, chosenOnCommandLine: false, _error)!;
             var options = GameLaunch.SceneOptions(_options) with { StartLevelIndex = index };
             using var game = GameScene.Build(SdkContext.ForThisProcess(scene, DataFolder.RecordsFolder(dataDirectory, preferences), preferences), levels, options);
+            var loop = new FrameLoop(WindowClock(), new DriverStep(new LiveFrames(), scene, tick), new WindowPicture(renderer, scene));
             // Read from the scene's input, so a quick tap of Escape counts too (the tried level's pause menu opens on
             // the same press and goes with the scene).
             while (!scene.Input.IsKeyPressed(Key.Escape))
@@ -147,27 +156,13 @@ public sealed class EditorWindow
                     break;
                 }
 
-                FollowWindowSize(scene.Screen);
-                scene.Tick(MathF.Min(Raylib.GetFrameTime(), DesktopHost.MaxFrameSeconds));
-                Raylib.BeginDrawing();
-                renderer.Draw(scene);
-                Raylib.EndDrawing();
+                loop.RunFrame();
             }
         }
 
         Raylib.SetWindowSize(editorSize.Item1, editorSize.Item2);
         Raylib.SetWindowTitle($"{Title}: {Path.GetFileName(_editor.File)}");
         return !closed;
-    }
-
-    private static void FollowWindowSize(ScreenInfo screen)
-    {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
-        if (width != screen.Width || height != screen.Height)
-        {
-            screen.Resize(width, height);
-        }
     }
 
     private void Save(string path)

@@ -4,26 +4,19 @@ namespace Caldrake.Desktop;
 
 /// <summary>
 /// Runs the game's steps (building the scene, each frame, the bot's turn) and catches what escapes them, including
-/// what reactive subscribers throw (the streams hand those to the process-wide handler and run on): the first fault is
-/// kept and reported; the host then stops ticking the broken scene and recovers.
+/// what reactive subscribers throw (the run context hands those to the error handler of the scene they belong to,
+/// which the guard becomes for every scene it runs): the first fault is kept and reported; the host then stops
+/// running the broken scene and recovers.
 /// </summary>
 public sealed class SceneGuard
 {
     private readonly FaultReporter _reporter;
-    private Scene? _scene;
 
     /// <summary>A guard reporting through <paramref name="reporter"/>.</summary>
-    /// <param name="reporter">Where faults go.</param>
-    /// <param name="catchSubscriberErrors">Take over the process-wide handler of subscriber errors (a process runs one
-    /// game; tests that run several at once leave it alone).</param>
-    public SceneGuard(FaultReporter reporter, bool catchSubscriberErrors = true)
+    public SceneGuard(FaultReporter reporter)
     {
         _reporter = reporter;
-        if (catchSubscriberErrors)
-        {
-            EngineErrors.SetHandler(OnSubscriberError);
-            EngineErrors.Install();
-        }
+        RunContext.Install();
     }
 
     /// <summary>The first fault since the last <see cref="Clear"/>; none while all is well.</summary>
@@ -32,12 +25,12 @@ public sealed class SceneGuard
     /// <summary>Runs <paramref name="step"/> for <paramref name="scene"/>; false when it (or a subscriber in it) failed.</summary>
     public bool Run(Scene scene, Action step)
     {
-        if (Fault is not null)
+        ArgumentNullException.ThrowIfNull(step);
+        if (!Enter(scene))
         {
             return false;
         }
 
-        _scene = scene;
         try
         {
             step();
@@ -50,14 +43,28 @@ public sealed class SceneGuard
         return Fault is null;
     }
 
+    /// <summary><paramref name="inner"/> run under this guard: a frame that fails ends the loop.</summary>
+    public IFrameStep Guard(Scene scene, IFrameStep inner) => new GuardedStep(this, scene, inner);
+
     /// <summary>Forgets the fault, for a fresh start.</summary>
     public void Clear() => Fault = null;
 
-    private void OnSubscriberError(Exception error) =>
-        Record(error, _scene?.CurrentStep ?? FrameStep.None, inSubscriber: true);
+    /// <summary>Makes <paramref name="scene"/> the running one with this guard as its error handler; false when a
+    /// fault stands.</summary>
+    internal bool Enter(Scene scene)
+    {
+        if (Fault is not null)
+        {
+            return false;
+        }
+
+        scene.ErrorHandler ??= error => Record(error, scene.CurrentStep, inSubscriber: true);
+        RunContext.Enter(scene);
+        return true;
+    }
 
     // A broken scene may throw again before the host stops it; the first error is the one that matters.
-    private void Record(Exception error, FrameStep step, bool inSubscriber)
+    internal void Record(Exception error, FrameStep step, bool inSubscriber)
     {
         if (Fault is not null)
         {

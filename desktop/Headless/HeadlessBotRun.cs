@@ -6,7 +6,7 @@ namespace Caldrake.Desktop;
 
 /// <summary>
 /// Plays level attempts with no window as fast as the machine allows: the game's own scene, stepped 60 times per game
-/// second by the headless host, played by the bot through a scripted mouse. Standard output gets one line per attempt,
+/// second by the frame loop with a fixed clock, played by the bot through a scripted mouse. Standard output gets one line per attempt,
 /// a table per level and a last line with the totals, all the same for the same seed; standard error gets the
 /// progress (on a terminal only) and the scene-object and memory figures of the first level start and of the end.
 /// </summary>
@@ -29,13 +29,7 @@ public static class HeadlessBotRun
     /// <param name="output">Standard output.</param>
     /// <param name="error">Standard error.</param>
     /// <param name="showProgress">Redraw a progress line on <paramref name="error"/> (a terminal).</param>
-    public static int Run(HeadlessBotOptions options, TextWriter output, TextWriter error, bool showProgress) =>
-        Run(options, output, error, showProgress, installHandlers: true);
-
-    /// <summary>As <see cref="Run(HeadlessBotOptions, TextWriter, TextWriter, bool)"/>; without
-    /// <paramref name="installHandlers"/> the process-wide error handler and stream defaults are left alone.</summary>
-    internal static int Run(HeadlessBotOptions options, TextWriter output, TextWriter error, bool showProgress,
-        bool installHandlers)
+    public static int Run(HeadlessBotOptions options, TextWriter output, TextWriter error, bool showProgress)
     {
         ArgumentNullException.ThrowIfNull(options);
         var seed = options.Seed ?? Environment.TickCount & int.MaxValue;
@@ -54,7 +48,7 @@ public static class HeadlessBotRun
             }
 
             output.WriteLine(FormattableString.Invariant($"seed {seed}"));
-            return Play(options, seed, dataDir, assets, templates, output, held, showProgress, installHandlers, ref faulted);
+            return Play(options, seed, dataDir, assets, templates, output, held, showProgress, ref faulted);
         }
         finally
         {
@@ -67,8 +61,7 @@ public static class HeadlessBotRun
     }
 
     private static int Play(HeadlessBotOptions options, int seed, string dataDir, LevelAssets assets,
-        GameTemplates templates, TextWriter output, HeldLines held, bool showProgress, bool installHandlers,
-        ref bool faulted)
+        GameTemplates templates, TextWriter output, HeldLines held, bool showProgress, ref bool faulted)
     {
         if (DataFolder.Open(dataDir, !string.IsNullOrEmpty(options.DataDir), held) is not { } preferences)
         {
@@ -77,26 +70,20 @@ public static class HeadlessBotRun
 
         using var log = DataFolder.OpenLog(dataDir, preferences, held.Console);
         log.Started(options.Args, dataDir, held);
-        var code = Play(options, seed, dataDir, assets, templates, output, preferences, log, showProgress, installHandlers,
-            ref faulted);
+        var code = Play(options, seed, dataDir, assets, templates, output, preferences, log, showProgress, ref faulted);
         log.Ended(code);
         return code;
     }
 
     private static int Play(HeadlessBotOptions options, int seed, string dataDir, LevelAssets assets,
         GameTemplates templates, TextWriter output, IPreferenceStore preferences, GameLog log, bool showProgress,
-        bool installHandlers, ref bool faulted)
+        ref bool faulted)
     {
         var scene = new Scene(seed);
         var input = new ScriptedInput();
         scene.InputDevice = input;
-        if (installHandlers)
-        {
-            R3.ObservableSystem.DefaultFrameProvider = scene.FrameProvider;
-            R3.ObservableSystem.DefaultTimeProvider = scene.TimeProvider;
-        }
-
-        var guard = new SceneGuard(new FaultReporter(log.Error, log), installHandlers);
+        using var mixer = AudioMixer.Attach(scene, new NullAudioDevice());
+        var guard = new SceneGuard(new FaultReporter(log.Error, log));
         GameScene? game = null;
         var outside = SdkContext.ForThisProcess(scene, DataFolder.RecordsFolder(dataDir, preferences), preferences);
         var recording = options.RecordFile is { } path
@@ -156,8 +143,8 @@ public static class HeadlessBotRun
     {
         var error = log.Error;
         var scene = game.Scene;
-        var host = new HeadlessHost(scene, StepsPerSecond);
         var bot = new BotPlayer(game, input, seed, player);
+        var host = new HeadlessHost(scene, StepsPerSecond, guard.Guard(scene, new BotStep(bot, new SceneStep(scene))));
         var tracker = new LevelAttemptTracker(game);
         var summary = new LevelSummary(assets.LevelFiles);
         // The progress line redraws itself on a terminal; only its last state would mean anything in the log.
@@ -170,11 +157,7 @@ public static class HeadlessBotRun
         tracker.Update();
         while (summary.Played < levels)
         {
-            if (!guard.Run(scene, () =>
-            {
-                bot.Update();
-                host.Tick();
-            }))
+            if (!host.Tick())
             {
                 progress.Clear();
                 faulted = true;

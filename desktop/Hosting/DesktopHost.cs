@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Ormund.Engine;
 using Raylib_cs;
@@ -6,8 +5,9 @@ using Raylib_cs;
 namespace Caldrake.Desktop;
 
 /// <summary>
-/// Runs a scene in a window: one frame is the mouse and keyboard into the scene's input, one scene tick, and one drawn
-/// picture. Optionally stops after a number of frames and writes the last one to a PNG file. The host makes the scene
+/// Runs a scene in a window, as the frame loop configured with the window's clock (real and capped, or fixed), the
+/// mouse and keyboard as the input source and the drawn picture as its presenter: each picture runs what its frame
+/// driver runs between two pictures (the live game's one tick, or a replay's several recorded frames). Optionally stops after a number of frames and writes the last one to a PNG file. The host makes the scene
 /// (seeded, with its input device, the window's size and an audio mixer on the speaker) and hands it to the caller to
 /// fill before the first frame.
 /// </summary>
@@ -45,8 +45,8 @@ public sealed class DesktopHost
     /// <summary>When set, every drawn frame's duration is recorded here.</summary>
     public FrameTimings? Timings { get; init; }
 
-    /// <summary>When set, the scene is told this many seconds per frame whatever the frame took, so that a run plays
-    /// the same frames every time (for pictures compared across builds).</summary>
+    /// <summary>When set, the scene is told this many seconds per frame whatever the frame took (uncapped), so that a
+    /// run plays the same frames every time (for pictures compared across builds).</summary>
     public float? FixedFrameSeconds { get; init; }
 
     /// <summary>When set, called after each frame is drawn and before the buffers swap (the picture can be read back
@@ -116,8 +116,8 @@ public sealed class DesktopHost
         Log?.Note(fonts.Describe());
         var renderer = new SceneRenderer();
         renderer.Load();
-        var recovery = new FaultRecovery(() => WindowSession.Start(_options.Seed, device, audio, _populate, guard), guard,
-            device, Log is { IsWritingFile: true } ? Log.FilePath : null, Frames, SaveReplaySoFar);
+        var recovery = new FaultRecovery(() => WindowSession.Start(_options.Seed, device, audio, Frames, _populate, guard, _error),
+            guard, device, Log is { IsWritingFile: true } ? Log.FilePath : null, Frames, SaveReplaySoFar);
         try
         {
             return Loop(recovery, renderer, window);
@@ -131,46 +131,22 @@ public sealed class DesktopHost
 
     private int Loop(FaultRecovery recovery, SceneRenderer renderer, WindowControl window)
     {
-        var frames = 0;
+        IFrameClock clock = FixedFrameSeconds is { } step
+            ? new FixedClock(step)
+            : new CappedClock(Raylib.GetFrameTime, Frames.MaxFrameSeconds);
+        var frames = new WindowFrames(_options, recovery, renderer, window, _error) { AfterDraw = AfterDraw, Timings = Timings };
+        var loop = new FrameLoop(clock, frames, frames);
         while (!Raylib.WindowShouldClose() && !_closeAsked)
         {
-            var start = Stopwatch.GetTimestamp();
-            if (recovery.Scene is { } scene)
+            if (!loop.RunFrame())
             {
-                window.BeforeFrame(scene);
-            }
-
-            if (recovery.Step(FixedFrameSeconds ?? Raylib.GetFrameTime()) is { } quit)
-            {
-                return quit;
-            }
-
-            Raylib.BeginDrawing();
-            recovery.Draw(renderer);
-
-            var last = ++frames == _options.Frames | (AfterDraw?.Invoke(frames) ?? false);
-            var saved = !last || _options.ScreenshotPath is null || SaveScreenshot(_options.ScreenshotPath, _error);
-            Raylib.EndDrawing();
-            Timings?.Record(start);
-            if (!saved)
-            {
-                return ExitCodes.HostFailure;
-            }
-
-            if (recovery.Scene is { } played && window.AfterFrame(played))
-            {
-                return ExitCodes.Ok;
-            }
-
-            if (last)
-            {
-                return recovery.Faulted ? ExitCodes.GameError : ExitCodes.Ok;
+                return frames.ExitCode;
             }
         }
 
         if (_options.ScreenshotPath is not null)
         {
-            _error.WriteLine($"caldrake: the window was closed after {frames} of {_options.Frames} frames; no screenshot written");
+            _error.WriteLine($"caldrake: the window was closed after {loop.FrameCount} of {_options.Frames} frames; no screenshot written");
             return ExitCodes.HostFailure;
         }
 

@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace Caldrake.Desktop;
 
 /// <summary>
-/// The window's game with its way back from an error: frames run through the guard; after a fault the broken scene is
+/// The window's game with its way back from an error: frames run through the guard (each session's frame is its
+/// driver's advance decorated by it); after a fault the broken scene is
 /// no longer ticked or drawn and the error card shows instead. "Try again" ends the session and builds a new one from
 /// the saved progress; when that one fails again within <see cref="AtOnceSeconds"/> the card offers "Quit".
 /// </summary>
@@ -59,13 +60,9 @@ internal sealed class FaultRecovery : IDisposable
     public int? Step(float deltaTime)
     {
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (!Faulted)
+        if (!Faulted && _session.Frame.Run(deltaTime))
         {
-            var scene = _session.Scene;
-            if (_guard.Run(scene, () => _frames.Advance(scene, deltaTime)))
-            {
-                return null;
-            }
+            return null;
         }
 
         var card = ShowCard();

@@ -6,9 +6,12 @@ namespace Caldrake.Desktop;
 /// their recorded pace.</summary>
 public interface IFrameDriver
 {
+    /// <summary>The longest picture the driver is told about, so a stall is not a leap.</summary>
+    float MaxFrameSeconds { get; }
+
     /// <summary>Advances <paramref name="scene"/> for one drawn frame; <paramref name="realSeconds"/> is how long the
-    /// last one took.</summary>
-    void Advance(Scene scene, float realSeconds);
+    /// last one took, and <paramref name="tick"/> is the scene's own frame.</summary>
+    void Advance(Scene scene, IFrameStep tick, float realSeconds);
 
     /// <summary>Draws over the scene's picture, before it is shown.</summary>
     void DrawOverlay();

@@ -3,8 +3,9 @@ using Raylib_cs;
 
 namespace Caldrake.Desktop;
 
-/// <summary>The live game: the scene follows the window's size and is ticked once per drawn frame with the frame's
-/// real duration (capped, so a stall is not a leap); a recording, when there is one, notes every tick.</summary>
+/// <summary>The live game: the scene follows the window's size and runs one frame per drawn picture with the frame's
+/// real duration (capped by the window's clock, so a stall is not a leap); a recording, when there is one, notes
+/// every tick.</summary>
 public sealed class LiveFrames : IFrameDriver
 {
     /// <summary>Longest frame the scene is told about, so a stall (a dragged window, a breakpoint) is not a leap.</summary>
@@ -14,10 +15,15 @@ public sealed class LiveFrames : IFrameDriver
     public Action? AfterTick { get; init; }
 
     /// <inheritdoc />
-    public void Advance(Scene scene, float realSeconds)
+    float IFrameDriver.MaxFrameSeconds => MaxFrameSeconds;
+
+    /// <inheritdoc />
+    public void Advance(Scene scene, IFrameStep tick, float realSeconds)
     {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(tick);
         FollowWindowSize(scene.Screen);
-        scene.Tick(MathF.Min(realSeconds, MaxFrameSeconds));
+        tick.Run(realSeconds);
         AfterTick?.Invoke();
     }
 
@@ -29,6 +35,7 @@ public sealed class LiveFrames : IFrameDriver
     /// <summary>Gives <paramref name="screen"/> the window's size when it changed.</summary>
     public static void FollowWindowSize(ScreenInfo screen)
     {
+        ArgumentNullException.ThrowIfNull(screen);
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         if (width != screen.Width || height != screen.Height)

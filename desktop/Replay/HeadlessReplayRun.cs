@@ -15,15 +15,16 @@ public static class HeadlessReplayRun
     {
         ArgumentNullException.ThrowIfNull(launch);
         var errors = 0;
-        var scene = new Scene(launch.Replay.Header.Seed);
-        EngineErrors.SetHandler(e =>
+        RunContext.Install();
+        var scene = new Scene(launch.Replay.Header.Seed)
         {
-            errors++;
-            error.WriteLine($"caldrake: unhandled error in a subscriber: {e}");
-        });
-        EngineErrors.Install();
-        R3.ObservableSystem.DefaultFrameProvider = scene.FrameProvider;
-        R3.ObservableSystem.DefaultTimeProvider = scene.TimeProvider;
+            ErrorHandler = e =>
+            {
+                errors++;
+                error.WriteLine($"caldrake: unhandled error in a subscriber: {e}");
+            },
+        };
+        using var mixer = AudioMixer.Attach(scene, new NullAudioDevice());
         if (launch.OtherAssets is { } other)
         {
             error.WriteLine($"caldrake: {other}; playing it anyway");

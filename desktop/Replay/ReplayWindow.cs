@@ -57,8 +57,13 @@ public sealed class ReplayWindow : IFrameDriver
     }
 
     /// <inheritdoc />
-    public void Advance(Scene scene, float realSeconds)
+    public float MaxFrameSeconds => MaxPictureSeconds;
+
+    /// <inheritdoc />
+    /// <remarks>The recorded frames run through the replay's own loop; <paramref name="tick"/> is not used.</remarks>
+    public void Advance(Scene scene, IFrameStep tick, float realSeconds)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         var player = _player ?? throw new InvalidOperationException("the replay was not started");
         ReadKeys();
         if (!player.Finished)

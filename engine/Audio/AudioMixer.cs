@@ -119,8 +119,11 @@ public sealed class AudioMixer : IFrameSystem, IAudioStream, IDisposable
     /// <summary>Raised on the main thread for every sound started, with the clip and its volume.</summary>
     public event Action<AudioClip, float>? SoundStarted;
 
-    /// <summary>The scene's mixer; when the host attached none, one on a device that plays nothing.</summary>
-    public static AudioMixer Of(Scene scene) => scene.GetSystem<AudioMixer>() ?? Attach(scene, new NullAudioDevice());
+    /// <summary>The scene's mixer, which its host attached on its device.</summary>
+    /// <exception cref="InvalidOperationException">The scene was built without one: a host that plays no sound attaches
+    /// a <see cref="NullAudioDevice"/>, so that a missing speaker is never silently taken for one.</exception>
+    public static AudioMixer Of(Scene scene) => scene.GetSystem<AudioMixer>()
+        ?? throw new InvalidOperationException("the scene has no audio mixer: its host attaches one on its device when it builds the scene");
 
     /// <summary>Gives <paramref name="scene"/> a mixer on <paramref name="device"/> (the host's speaker) and starts the
     /// device on it.</summary>

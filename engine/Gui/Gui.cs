@@ -7,7 +7,7 @@ namespace Ormund.Engine;
 /// <see cref="IGuiDrawer"/> calls the controls, which record draw commands for the renderer and answer the pointer at
 /// once (a button returns true on the frame it is clicked: pressed and released over it). Rectangles are pixels from
 /// the top left. <see cref="Color"/> tints everything drawn after it is set and is white at the start of each pass.
-/// One per scene, made on first use by <see cref="Of"/>.
+/// One per scene, made with it.
 /// </summary>
 public sealed class Gui : IFrameSystem
 {
@@ -25,7 +25,7 @@ public sealed class Gui : IFrameSystem
     private bool _up;
     private bool _held;
 
-    private Gui(Scene scene) => Scene = scene;
+    internal Gui(Scene scene) => Scene = scene;
 
     /// <summary>The scene.</summary>
     public Scene Scene { get; }
@@ -45,18 +45,8 @@ public sealed class Gui : IFrameSystem
     /// <summary>The commands of the last pass, in draw order.</summary>
     public IReadOnlyList<GuiCommand> Commands => _commands;
 
-    /// <summary>The scene's GUI, added to the scene's frame systems on first use.</summary>
-    public static Gui Of(Scene scene)
-    {
-        var gui = scene.GetSystem<Gui>();
-        if (gui is null)
-        {
-            gui = new Gui(scene);
-            scene.AddSystem(gui);
-        }
-
-        return gui;
-    }
+    /// <summary>The scene's GUI, made with the scene.</summary>
+    public static Gui Of(Scene scene) => scene.GetSystem<Gui>()!;
 
     /// <summary>Adds a drawer (drawn after those added before it); adding one twice does nothing.</summary>
     public void Add(IGuiDrawer drawer)

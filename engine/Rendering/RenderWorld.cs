@@ -3,14 +3,14 @@ namespace Ormund.Engine;
 /// <summary>
 /// Everything in a scene that is drawn in 3D: the enabled renderers and particle effects, in the order they were
 /// enabled. As a frame system it advances the particle simulation (step 6 of the frame), so effects run the same with
-/// or without a window. One per scene, made on first use by <see cref="Of"/>.
+/// or without a window. One per scene, made with it.
 /// </summary>
 public sealed class RenderWorld : IFrameSystem
 {
     private readonly List<Renderer> _renderers = new();
     private readonly List<ParticleEffect> _effects = new();
 
-    private RenderWorld(Scene scene) => Scene = scene;
+    internal RenderWorld(Scene scene) => Scene = scene;
 
     /// <summary>The scene drawn.</summary>
     public Scene Scene { get; }
@@ -29,18 +29,8 @@ public sealed class RenderWorld : IFrameSystem
     /// <summary>Enabled particle effects.</summary>
     public IReadOnlyList<ParticleEffect> ParticleEffects => _effects;
 
-    /// <summary>The scene's render world, added to the scene's frame systems on first use.</summary>
-    public static RenderWorld Of(Scene scene)
-    {
-        var world = scene.GetSystem<RenderWorld>();
-        if (world is null)
-        {
-            world = new RenderWorld(scene);
-            scene.AddSystem(world);
-        }
-
-        return world;
-    }
+    /// <summary>The scene's render world, made with the scene.</summary>
+    public static RenderWorld Of(Scene scene) => scene.GetSystem<RenderWorld>()!;
 
     /// <inheritdoc />
     public FrameStage Stage => FrameStage.Render;

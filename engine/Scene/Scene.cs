@@ -5,7 +5,9 @@ namespace Ormund.Engine;
 /// advanced by <see cref="Tick"/> in a fixed order (the same in every host):
 /// 1 clock; 2 input device; 3 start calls of new components; 4 due timers (game, then unscaled), R3 per-frame work
 /// (in subscription order), component updates; 5 routines; 6 frame systems by <see cref="FrameStage"/> (tweens, UI,
-/// audio, particles, GUI); 7 late updates. The host draws after it.
+/// audio, particles, GUI); 7 late updates. The host draws after it. Hosts run it through a <see cref="SceneStep"/>
+/// in a <see cref="FrameLoop"/>. The standard frame systems are made with the scene, so the frame never depends on
+/// which code touched one first; the audio mixer comes with the host's device (<see cref="AudioMixer.Attach"/>).
 /// </summary>
 public sealed class Scene
 {
@@ -33,6 +35,9 @@ public sealed class Scene
         Routines = new RoutineRunner(Time);
         Tweens = new TweenRunner(Random);
         AddSystem(Tweens);
+        AddSystem(new UiSystem(this));
+        AddSystem(new RenderWorld(this));
+        AddSystem(new Gui(this));
     }
 
     /// <summary>Tweens, sequences and delayed calls.</summary>
@@ -43,6 +48,10 @@ public sealed class Scene
 
     /// <summary>This frame's input.</summary>
     public InputState Input { get; } = new();
+
+    /// <summary>Where errors of this scene's subscribers go (its host's fault guard); none writes them to standard
+    /// error. See <see cref="RunContext"/>.</summary>
+    public Action<Exception>? ErrorHandler { get; set; }
 
     /// <summary>Writes the input model each frame; none leaves it idle.</summary>
     public IInputDevice? InputDevice { get; set; }
@@ -141,7 +150,8 @@ public sealed class Scene
         _awakeQueue.Clear();
     }
 
-    /// <summary>Advances the scene by one frame of <paramref name="deltaTime"/> real seconds.</summary>
+    /// <summary>Advances the scene by one frame of <paramref name="deltaTime"/> real seconds. Hosts call it through
+    /// their <see cref="SceneStep"/>; tests of the scene itself may call it directly.</summary>
     public void Tick(float deltaTime)
     {
         Time.Advance(deltaTime);

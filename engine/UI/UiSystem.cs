@@ -5,7 +5,7 @@ namespace Ormund.Engine;
 /// <summary>
 /// The scene's UI: its canvases, the layouts rebuilt every frame, the default sprite sheet and the text measure, the
 /// pointer's clicks on buttons, and the "is the pointer over the UI" answer (it installs itself as
-/// <see cref="Scene.UiHitTest"/>). One per scene, made on first use by <see cref="Of"/>. As a frame system (step 6)
+/// <see cref="Scene.UiHitTest"/>). One per scene, made with it. As a frame system (step 6)
 /// it reads <see cref="Scene.Input"/> — the first touch when there is one, else the left mouse button — and turns a
 /// press and a release over the same button into a click; then it rebuilds the layouts.
 /// </summary>
@@ -16,7 +16,7 @@ public sealed class UiSystem : IFrameSystem, IUiHitTest
     private readonly List<UiDrawItem> _hitItems = new();
     private Button? _pressed;
 
-    private UiSystem(Scene scene)
+    internal UiSystem(Scene scene)
     {
         Scene = scene;
         scene.UiHitTest ??= this;
@@ -39,18 +39,8 @@ public sealed class UiSystem : IFrameSystem, IUiHitTest
     /// <summary>The button held down by the pointer, if any.</summary>
     public Button? PressedButton => _pressed;
 
-    /// <summary>The scene's UI system, added to the scene's frame systems on first use.</summary>
-    public static UiSystem Of(Scene scene)
-    {
-        var ui = scene.GetSystem<UiSystem>();
-        if (ui is null)
-        {
-            ui = new UiSystem(scene);
-            scene.AddSystem(ui);
-        }
-
-        return ui;
-    }
+    /// <summary>The scene's UI system, made with the scene.</summary>
+    public static UiSystem Of(Scene scene) => scene.GetSystem<UiSystem>()!;
 
     /// <inheritdoc />
     public bool IsPointerOverUI(Vector2 screenPosition) => Raycast(screenPosition) is not null;

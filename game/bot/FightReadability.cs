@@ -42,18 +42,19 @@ public sealed class FightReadability(GameScene game)
         var scene = new Scene(seed);
         var input = new ScriptedInput();
         scene.InputDevice = input;
+        RunContext.Enter(scene);
+        using var mixer = AudioMixer.Attach(scene, new NullAudioDevice());
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("LEVELINDEX", levelIndex);
         var outside = new SdkContext(scene, null, SdkSettings.FromValues(new Dictionary<string, string>()),
             preferences, TextWriter.Null);
         using var game = GameScene.Build(outside, levels, new GameSceneOptions(), templates);
-        var host = new HeadlessHost(scene, 60);
         var bot = new BotPlayer(game, input, seed);
+        var host = new HeadlessHost(scene, 60, new BotStep(bot, new SceneStep(scene, input)));
         var readability = new FightReadability(game);
         var sawFight = false;
         for (var frame = 0; frame < MaxFrames; frame++)
         {
-            bot.Update();
             host.Tick();
             readability.Update();
             var fighting = game.Flow.CurrentState == MainStateMachine.State.FightGame;

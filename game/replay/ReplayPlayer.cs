@@ -7,7 +7,7 @@ namespace Caldrake;
 /// <summary>
 /// Plays a replay: builds the scene the recording started from (its seed, screen, switches, outside-service settings
 /// and preferences, on a store in memory so nothing of the player's is ever written), then runs its frames one by
-/// one with their recorded time steps and input, checking after each the turn state and, where recorded, the digest.
+/// one through the frame loop with the recorded clock and input, checking after each the turn state and, where recorded, the digest.
 /// Stops at the first difference.
 /// </summary>
 public sealed class ReplayPlayer : IDisposable
@@ -17,6 +17,7 @@ public sealed class ReplayPlayer : IDisposable
     private readonly ReplayStateProbe _probe;
     private readonly ReplayText _expected = new();
     private readonly ReplayText _actual = new();
+    private readonly FrameLoop _loop;
 
     private ReplayPlayer(ReplayFile replay, Scene scene, FrameInputDevice input, GameScene game)
     {
@@ -25,6 +26,7 @@ public sealed class ReplayPlayer : IDisposable
         _input = input;
         Game = game;
         _probe = new ReplayStateProbe(game);
+        _loop = new FrameLoop(new RecordedClock(replay.Frames.Select(f => f.Step).ToArray()), new SceneStep(scene, input));
     }
 
     /// <summary>The scene being replayed.</summary>
@@ -70,6 +72,7 @@ public sealed class ReplayPlayer : IDisposable
         scene.Screen.Resize(header.ScreenWidth, header.ScreenHeight);
         var input = new FrameInputDevice(scene.Screen);
         scene.InputDevice = input;
+        RunContext.Enter(scene);
         var preferences = new MemoryPreferenceStore();
         foreach (var (key, value) in header.Preferences)
         {
@@ -100,7 +103,7 @@ public sealed class ReplayPlayer : IDisposable
         Scene.Screen.Resize(frame.Width, frame.Height);
         ReplayWindowState.Apply(frame.Window, Scene.Window);
         Load(frame);
-        Scene.Tick(frame.Step);
+        _loop.RunFrame();
         Frame++;
         Check();
         return true;

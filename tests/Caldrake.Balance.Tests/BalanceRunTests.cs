@@ -68,7 +68,7 @@ public sealed class BalanceRunTests : IDisposable
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var options = new BalanceOptions(2, [4, 9], 2, outDir, assets, jobs);
         var error = new StringWriter();
-        var code = BalanceRun.Run(options, TextWriter.Null, error, showProgress: false, installHandlers: false);
+        var code = BalanceRun.Run(options, TextWriter.Null, error, showProgress: false);
         return (code, File.ReadAllText(Path.Combine(outDir, BalanceRun.CsvName)), error.ToString());
     }
 }

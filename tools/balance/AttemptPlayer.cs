@@ -14,14 +14,16 @@ internal static class AttemptPlayer
 
     /// <summary>Plays level <paramref name="levelIndex"/> once with the scene and bot seeded by
     /// <paramref name="attemptSeed"/>, the bot playing as <paramref name="player"/>; the player starts with
-    /// <paramref name="purse"/> money.</summary>
+    /// <paramref name="purse"/> money. Errors of the scene's subscribers go to <paramref name="onSubscriberError"/>.</summary>
     /// <exception cref="InvalidOperationException">The attempt made no progress for half an hour of game time.</exception>
     public static BalanceAttempt Play(LevelAssets assets, GameTemplates templates, int levelIndex, int seed,
-        int attemptSeed, int purse, BotSkill player)
+        int attemptSeed, int purse, BotSkill player, Action<Exception> onSubscriberError)
     {
-        var scene = new Scene(attemptSeed);
+        var scene = new Scene(attemptSeed) { ErrorHandler = onSubscriberError };
+        RunContext.Enter(scene);
         var input = new ScriptedInput();
         scene.InputDevice = input;
+        using var mixer = AudioMixer.Attach(scene, new NullAudioDevice());
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("MONEY", purse);
         var game = GameScene.Build(scene, preferences, assets.Levels,
@@ -39,8 +41,8 @@ internal static class AttemptPlayer
     private static BalanceAttempt Run(GameScene game, ScriptedInput input, int levelIndex, int seed, int attemptSeed,
         BotSkill player)
     {
-        var host = new HeadlessHost(game.Scene, StepsPerSecond);
         var bot = new BotPlayer(game, input, attemptSeed, player);
+        var host = new HeadlessHost(game.Scene, StepsPerSecond, new BotStep(bot, new SceneStep(game.Scene, input)));
         var tracker = new LevelAttemptTracker(game);
         var fights = new FightWatch(game);
         FightRecord? fight = null;
@@ -48,7 +50,6 @@ internal static class AttemptPlayer
         using var watch = game.Storage.Money.Subscribe(purse.Changed);
         for (var frame = 0; frame < StallSeconds * StepsPerSecond; frame++)
         {
-            bot.Update();
             host.Tick();
             fight = fights.Update() ?? fight;
             if (tracker.Update() is { } attempt)

@@ -28,13 +28,7 @@ public static class BalanceRun
     public const int RuleMissed = 1;
 
     /// <summary>Runs <paramref name="options"/>; returns the exit code.</summary>
-    public static int Run(BalanceOptions options, TextWriter output, TextWriter error, bool showProgress) =>
-        Run(options, output, error, showProgress, installHandlers: true);
-
-    /// <summary>As <see cref="Run(BalanceOptions, TextWriter, TextWriter, bool)"/>; without
-    /// <paramref name="installHandlers"/> the process-wide error handler is left alone.</summary>
-    internal static int Run(BalanceOptions options, TextWriter output, TextWriter error, bool showProgress,
-        bool installHandlers)
+    public static int Run(BalanceOptions options, TextWriter output, TextWriter error, bool showProgress)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (TryLoadAssets(options.AssetsDir, error) is not { } assets)
@@ -47,14 +41,11 @@ public static class BalanceRun
         var results = new ConcurrentBag<(int Job, string Player, BalanceAttempt Attempt)>();
         var failures = new ConcurrentQueue<string>();
         var errors = 0;
-        if (installHandlers)
+        RunContext.Install();
+        void OnSubscriberError(Exception e)
         {
-            EngineErrors.SetHandler(e =>
-            {
-                Interlocked.Increment(ref errors);
-                failures.Enqueue($"unhandled error in a subscriber: {e}");
-            });
-            EngineErrors.Install();
+            Interlocked.Increment(ref errors);
+            failures.Enqueue($"unhandled error in a subscriber: {e}");
         }
 
         WithProgress(error, showProgress, jobs.Count, advance => Parallel.ForEach(
@@ -68,7 +59,7 @@ public static class BalanceRun
                 try
                 {
                     results.Add((job, player, AttemptPlayer.Play(assets, templates, level, seed,
-                        AttemptSeed(seed, level, attempt), Purse(level, skill), skill)));
+                        AttemptSeed(seed, level, attempt), Purse(level, skill), skill, OnSubscriberError)));
                 }
                 catch (InvalidOperationException stall)
                 {

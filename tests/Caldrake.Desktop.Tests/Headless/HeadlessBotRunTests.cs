@@ -52,7 +52,7 @@ public sealed partial class HeadlessBotRunTests : IDisposable
             AfterBuild = game => new Ormund.Engine.GameObject(game.Scene, "Broken").AddComponent<BreaksOnItsTenthFrame>(),
         };
 
-        var code = HeadlessBotRun.Run(options, output, error, showProgress: false, installHandlers: false);
+        var code = HeadlessBotRun.Run(options, output, error, showProgress: false);
 
         Assert.Equal(HeadlessBotRun.GameFailure, code);
         var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -76,7 +76,7 @@ public sealed partial class HeadlessBotRunTests : IDisposable
         var error = new StringWriter { NewLine = "\n" };
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         var code = HeadlessBotRun.Run(new HeadlessBotOptions(levels, 7, dataDir, assets), output, error,
-            showProgress: false, installHandlers: false);
+            showProgress: false);
         return (output.ToString(), code, error.ToString());
     }
 

@@ -12,10 +12,7 @@ internal sealed class BotRun : IDisposable
         IAudioDevice? speaker = null, BotSkill? skill = null)
     {
         Driver = new HeadlessDriver(new Scene(seed));
-        if (speaker is not null)
-        {
-            AudioMixer.Attach(Scene, speaker);
-        }
+        AudioMixer.Attach(Scene, speaker ?? new NullAudioDevice());
 
         Preferences = preferences ?? new MemoryPreferenceStore();
         var outside = new SdkContext(Scene, null, SdkSettings.FromValues(new Dictionary<string, string>()), Preferences,

@@ -73,6 +73,7 @@ public sealed class TierAndNameTests
     private static GameScene Loaded(LevelsStorage levels, GameTemplates templates, int levelIndex)
     {
         var driver = new HeadlessDriver(new Scene(1));
+        AudioMixer.Attach(driver.Scene, new NullAudioDevice());
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("LEVELINDEX", levelIndex);
         var outside = new SdkContext(driver.Scene, null, SdkSettings.FromValues(new Dictionary<string, string>()),

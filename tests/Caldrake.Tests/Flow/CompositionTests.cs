@@ -49,7 +49,9 @@ public sealed class CompositionTests
     public void The_turn_loops_switches_reach_the_turn_loop_as_given()
     {
         var switches = new TurnLoopOptions { SkipEnemyTurn = true, SingleCardMergeMode = true, PreFightMerge = true };
-        using var game = GameScene.Build(new Scene(), new MemoryPreferenceStore(), TestLevels.Plain(),
+        var scene = new Scene();
+        AudioMixer.Attach(scene, new NullAudioDevice());
+        using var game = GameScene.Build(scene, new MemoryPreferenceStore(), TestLevels.Plain(),
             new GameSceneOptions { TurnLoop = switches });
 
         Assert.Same(switches, game.Game.Options);
@@ -61,6 +63,7 @@ public sealed class CompositionTests
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("MONEY", 40);
         var scene = new Scene();
+        AudioMixer.Attach(scene, new NullAudioDevice());
         using var game = GameScene.Build(scene, preferences, TestLevels.Plain());
 
         // Nothing has resolved the flow: its Init state ran from the container's start.

@@ -21,6 +21,11 @@ public sealed class FrameSystemsTests
     {
         var scene = new Scene(seed: 3);
         host(scene);
+        if (scene.GetSystem<AudioMixer>() is null)
+        {
+            AudioMixer.Attach(scene, new NullAudioDevice());
+        }
+
         using var game = GameScene.Build(scene, new MemoryPreferenceStore(), TestLevels.Plain());
         new HeadlessHost(scene).RunFrames(5);
         return scene.Systems.Select(s => s.GetType()).ToList();

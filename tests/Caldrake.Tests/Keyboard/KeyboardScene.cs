@@ -15,6 +15,7 @@ internal sealed class KeyboardScene : IDisposable
     public KeyboardScene(LevelsStorage levels, bool touchScreen, GameSceneOptions? options = null)
     {
         Driver = new HeadlessDriver(new Scene(seed: 3), input: new ScriptedInput { AsTouch = touchScreen });
+        AudioMixer.Attach(Driver.Scene, new NullAudioDevice());
         Scene.Input.TouchSupported = touchScreen;
         // An interstitial is ready as soon as the mediation service has started, so later levels show one.
         var ads = new Dictionary<string, string> { [SdkSettings.InterstitialInterval] = "0", [SdkSettings.InterstitialLoad] = "0" };

@@ -23,6 +23,7 @@ internal sealed class MatchScene : IDisposable
         IPreferenceStore? preferences = null, string? dataDirectory = null)
     {
         Driver = new HeadlessDriver(new Scene(seed));
+        AudioMixer.Attach(Driver.Scene, new NullAudioDevice());
         Preferences = preferences ?? new MemoryPreferenceStore();
         var outside = new Caldrake.Sdk.SdkContext(Scene, dataDirectory,
             Caldrake.Sdk.SdkSettings.FromValues(new Dictionary<string, string>()), Preferences, TextWriter.Null);

@@ -12,6 +12,7 @@ internal sealed class RecordedBotRun : IDisposable
     public RecordedBotRun(int seed, MemoryPreferenceStore? preferences = null, GameSceneOptions? options = null)
     {
         Scene = new Scene(seed);
+        AudioMixer.Attach(Scene, new NullAudioDevice());
         var script = new ScriptedInput();
         var input = new CapturingInputDevice(script, Scene.Screen);
         Scene.InputDevice = input;
@@ -105,7 +106,9 @@ internal sealed class RecordedBotRun : IDisposable
     public static ReplayPlayer Replay(byte[] file)
     {
         var replay = ReplayFile.Read(file, "test.replay");
-        var player = ReplayPlayer.Start(replay, new Scene(), RepositoryAssets.Load().Levels, new GameTemplates(), TextWriter.Null);
+        var scene = new Scene();
+        AudioMixer.Attach(scene, new NullAudioDevice());
+        var player = ReplayPlayer.Start(replay, scene, RepositoryAssets.Load().Levels, new GameTemplates(), TextWriter.Null);
         player.PlayToEnd();
         return player;
     }

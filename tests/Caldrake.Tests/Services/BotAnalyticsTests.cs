@@ -17,6 +17,7 @@ public sealed class BotAnalyticsTests : IDisposable
     private List<LevelAttempt> PlayLevels(int count)
     {
         var driver = new HeadlessDriver(new Scene(seed: 11));
+        AudioMixer.Attach(driver.Scene, new NullAudioDevice());
         var outside = new SdkContext(driver.Scene, _dataDirectory, SdkSettings.FromValues(new Dictionary<string, string>()),
             new MemoryPreferenceStore(), TextWriter.Null);
         using var game = GameScene.Build(outside, RepositoryAssets.Load().Levels);

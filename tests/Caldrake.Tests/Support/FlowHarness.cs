@@ -25,6 +25,7 @@ internal sealed class FlowHarness : IDisposable
     {
         Levels = levels;
         Driver = new HeadlessDriver(new Scene(seed: 7), input: new ScriptedInput { AsTouch = true });
+        AudioMixer.Attach(Driver.Scene, new NullAudioDevice());
         Scene.Input.TouchSupported = true;
         Preferences = preferences ?? new MemoryPreferenceStore();
         var outside = new SdkContext(Scene, dataDirectory, SdkSettings.FromValues(serviceSettings ?? ReadyAds), Preferences, TextWriter.Null);

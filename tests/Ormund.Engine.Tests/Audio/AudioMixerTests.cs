@@ -236,7 +236,7 @@ public sealed class AudioMixerTests
     {
         var (scene, _, mixer, _) = Build(ownClock: true);
         var silentScene = new Engine.Scene(seed: 2);
-        var silent = AudioMixer.Of(silentScene);
+        var silent = AudioMixer.Attach(silentScene, new NullAudioDevice());
         AudioSource[] sources = [Source(scene, mixer.AddGroup("Sound", "SoundVolume")), Source(silentScene, silent.Master)];
         var clip = Clip();
         var buffer = new float[512];
@@ -325,10 +325,14 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void A_scene_without_a_host_device_gets_a_silent_mixer_and_a_second_attach_fails()
+    public void A_scene_without_a_host_device_has_no_mixer_a_silent_one_keeps_time_and_a_second_attach_fails()
     {
         var scene = new Engine.Scene(seed: 1);
-        var mixer = AudioMixer.Of(scene);
+        var missing = Assert.Throws<InvalidOperationException>(() => AudioMixer.Of(scene));
+        Assert.Contains("no audio mixer", missing.Message);
+        var sounding = new GameObject(scene, "early").AddComponent(new AudioSource { Clip = Clip() });
+        Assert.Throws<InvalidOperationException>(sounding.Play);
+        var mixer = AudioMixer.Attach(scene, new NullAudioDevice());
         Assert.False(mixer.Device.IsReady);
         Assert.Same(mixer, AudioMixer.Of(scene));
         Assert.Throws<InvalidOperationException>(() => AudioMixer.Attach(scene, new NullAudioDevice()));

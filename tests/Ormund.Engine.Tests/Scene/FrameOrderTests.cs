@@ -14,13 +14,16 @@ public sealed class FrameOrderTests
         UiSystem.Of(firstUse);
         var lastUse = new Engine.Scene(seed: 1);
         UiSystem.Of(lastUse);
-        AudioMixer.Of(lastUse);
         RenderWorld.Of(lastUse);
         Engine.Gui.Of(lastUse);
+        AudioMixer.Attach(lastUse, new NullAudioDevice());
+        var untouched = new Engine.Scene(seed: 1);
 
         Type[] documented = [typeof(TweenRunner), typeof(UiSystem), typeof(AudioMixer), typeof(RenderWorld), typeof(Engine.Gui)];
         Assert.Equal(documented, firstUse.Systems.Select(s => s.GetType()));
         Assert.Equal(documented, lastUse.Systems.Select(s => s.GetType()));
+        // Made with the scene, before any code asks for them: only the mixer waits for its device.
+        Assert.Equal(documented.Where(t => t != typeof(AudioMixer)), untouched.Systems.Select(s => s.GetType()));
     }
 
     [Fact]

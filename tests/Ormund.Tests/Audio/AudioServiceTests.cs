@@ -11,7 +11,7 @@ public sealed class AudioServiceTests
     {
         public Rig()
         {
-            Mixer = AudioMixer.Of(Scene);
+            Mixer = AudioMixer.Attach(Scene, new NullAudioDevice());
             Music = Mixer.AddGroup("Music", "MusicVolume");
             Sound = Mixer.AddGroup("Sound", "SoundVolume");
             var root = new GameObject(Scene, "Audio");

@@ -75,7 +75,7 @@ public sealed class AudioSoundTests
     {
         var scene = new Engine.Scene(seed: 1);
         var root = new GameObject(scene, "Audio");
-        var mixer = AudioMixer.Of(scene);
+        var mixer = AudioMixer.Attach(scene, new NullAudioDevice());
         var music = root.AddComponent<AudioSource>();
         var service = root.AddComponent<AudioService>();
         service.Configure(mixer, music, root.AddComponent<AudioSource>());

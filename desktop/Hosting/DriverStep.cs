@@ -1,0 +1,14 @@
+using Ormund.Engine;
+
+namespace Caldrake.Desktop;
+
+/// <summary>A window session's frame: its driver advancing its scene, for the frame loop.</summary>
+internal sealed class DriverStep(IFrameDriver driver, Scene scene, IFrameStep tick) : IFrameStep
+{
+    /// <inheritdoc />
+    public bool Run(float deltaTime)
+    {
+        driver.Advance(scene, tick, deltaTime);
+        return true;
+    }
+}

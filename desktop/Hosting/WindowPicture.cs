@@ -1,0 +1,19 @@
+using Ormund.Engine;
+using Raylib_cs;
+
+namespace Caldrake.Desktop;
+
+/// <summary>The plainest window presenter: the scene drawn and swapped, with a look at the picture before the swap
+/// (to save it as a screenshot) that can end the loop.</summary>
+internal sealed class WindowPicture(SceneRenderer renderer, Scene scene, Func<long, bool>? beforeSwap = null) : IFramePresenter
+{
+    /// <inheritdoc />
+    public bool Present(long frame)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(scene);
+        var done = beforeSwap?.Invoke(frame) ?? false;
+        Raylib.EndDrawing();
+        return !done;
+    }
+}

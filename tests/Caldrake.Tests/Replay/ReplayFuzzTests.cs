@@ -72,6 +72,7 @@ public sealed class ReplayFuzzTests
     private static void Play(ReplayFile replay, string what)
     {
         var scene = new Scene(replay.Header.Seed);
+        using var mixer = AudioMixer.Attach(scene, new NullAudioDevice());
         using var player = ReplayPlayer.Start(replay, scene, Assets.Value.Levels, new GameTemplates(), TextWriter.Null);
         for (var frame = 0; frame < FramesPlayed && player.Step(); frame++)
         {

@@ -14,7 +14,8 @@ namespace Caldrake;
 /// <param name="VisibleSeconds">Game seconds from the fight banner's leaving (or the start, if it had gone) to the
 /// last blow.</param>
 /// <param name="MedianVisibleBlows">The median, over every fighter, of the hits it landed while visible.</param>
-/// <param name="EveryFighterStruck">Every fighter landed at least one hit.</param>
+/// <param name="EveryFighterStruck">Every fighter swung at least once (its attack played, even if its target fell to
+/// another blow first).</param>
 public readonly record struct FightRecord(
     int PlayerTopTier,
     int EnemyTopTier,

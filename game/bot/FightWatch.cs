@@ -74,7 +74,7 @@ public sealed class FightWatch(GameScene game)
             TopTier(fight.PlayerMonsters), TopTier(fight.EnemyMonsters),
             Strength(fight.PlayerMonsters), Strength(fight.EnemyMonsters),
             fight.PlayerMonsters.Length, fight.EnemyMonsters.Length,
-            playerWon, _visibleFrom is { } from ? now - from : 0, Median(_blows), fighters.All(f => f.Strikes > 0));
+            playerWon, _visibleFrom is { } from ? now - from : 0, Median(_blows), fighters.All(f => f.Swings > 0));
     }
 
     private static bool AllDead(Monster[] side) =>

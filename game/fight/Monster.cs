@@ -54,6 +54,10 @@ public sealed partial class Monster : Component
     /// <summary>Hits this monster has landed in the current fight.</summary>
     public int Strikes { get; private set; }
 
+    /// <summary>Attacks this monster has started in the current fight (its attack plays, whether or not the target is
+    /// still alive when the blow falls).</summary>
+    public int Swings { get; private set; }
+
     /// <summary>The money paid for each hit this monster takes while on the enemy team.</summary>
     public Observable<int> DamageReward => _damageReward;
 
@@ -141,6 +145,7 @@ public sealed partial class Monster : Component
         CurrentTeam = team;
         CurrentHeath = new Health(Traits.Health);
         Strikes = 0;
+        Swings = 0;
         HealthBar.Show(CurrentHeath, CurrentTeam, RequiredView.Height);
         _findTarget = findTarget;
         _findDirection = findDirection;
@@ -207,6 +212,7 @@ public sealed partial class Monster : Component
     private void AttackStateHandler(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
     {
         RequiredView.Attack();
+        Swings++;
         _attackDueAt = Scene.TimeProvider.GetTimestamp() + TimeSpan.FromSeconds(_attackCooldown).Ticks;
         composite.Add(_attacking.Arm());
     }

@@ -86,6 +86,23 @@ public sealed class LevelEditorTests
         LevelAssetsLoader.Load(folder.Assets, ContentNames.CreatureTemplates, ContentNames.BackgroundTemplates);
     }
 
+    [Fact]
+    public void Every_shipped_level_opens_checks_and_saves_back_to_the_same_file()
+    {
+        using var folder = new EditorFolder();
+        foreach (var name in Caldrake.Tests.Level.RepositoryAssets.Load().LevelFiles)
+        {
+            var shipped = File.ReadAllText(folder.Level(name));
+            var editor = folder.Open(name);
+            Assert.True(LevelData.CheckField(editor.Level.FieldCells), $"{name}: the field check fails");
+
+            // Saving an unchanged level writes the file it was read from: the shipped files are the editor's own.
+            editor.Edit(_ => { });
+            Assert.True(editor.Save(), $"{name}: the editor refuses to save it");
+            Assert.Equal(shipped, File.ReadAllText(folder.Level(name)));
+        }
+    }
+
     [Theory]
     [InlineData(new[] { 0, 1, 1, 2 }, "identifier 0 occurs once")]
     [InlineData(new[] { 0, 0, 2, 2, 2, 2 }, "")]

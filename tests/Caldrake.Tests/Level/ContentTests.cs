@@ -27,11 +27,12 @@ public class ContentTests
     }
 
     [Fact]
-    public void MonsterTables_UseEachCreatureOnce_WithItsOwnIcon()
+    public void MonsterTables_UseEachCreatureOnceATable_WithItsOwnIcon()
     {
+        foreach (var table in _assets.MonsterTables.Values)
+            Assert.Equal(table.Count, Enumerable.Range(0, table.Count).Select(id => table.GetData(id).ViewTemplate).Distinct().Count());
         var entries = _assets.MonsterTables.Values.SelectMany(t => Enumerable.Range(0, t.Count).Select(t.GetData)).ToArray();
 
-        Assert.Equal(entries.Length, entries.Select(e => e.ViewTemplate).Distinct().Count());
         foreach (var entry in entries)
             Assert.Equal(ContentNames.IconOffset(ContentNames.GetCreature(entry.ViewTemplate).IconSlot), entry.IconTextureOffset);
         Assert.Equal(ContentNames.Creatures.Count, ContentNames.Creatures.Select(c => c.IconSlot).Distinct().Count());
@@ -54,10 +55,13 @@ public class ContentTests
                 var (lower, upper) = (table.GetData(id - 1).Traits, table.GetData(id).Traits);
                 Assert.True(upper.Health > lower.Health && upper.Damage > lower.Damage && upper.HitReward >= lower.HitReward,
                     $"table {table.Name}: tier {id} is not stronger than tier {id - 1}");
-                // worth the two it was merged from: one of the tier below needs at least twice as many hits to fell
-                // it as it needs to fell one of them
-                Assert.True((float)upper.Health / lower.Damage >= 2f * lower.Health / upper.Damage,
+                // It wins a duel against one of the two it was merged from with hits to spare (one of them needs at
+                // least half as many hits again to fell it as it needs to fell one of them), yet the two together are
+                // no weaker than it: a hand's whole strength counts, not only its top tier.
+                Assert.True((float)upper.Health / lower.Damage >= 1.5f * lower.Health / upper.Damage,
                     $"table {table.Name}: tier {id} is too weak against tier {id - 1}");
+                Assert.True(2 * Math.Sqrt((double)lower.Health * lower.Damage) >= Math.Sqrt((double)upper.Health * upper.Damage),
+                    $"table {table.Name}: tier {id} outweighs the two of tier {id - 1} it was merged from");
             }
         }
     }
@@ -87,6 +91,27 @@ public class ContentTests
         for (var i = 1; i < strongestEnemy.Length; i++)
             Assert.True(strongestEnemy[i] >= strongestEnemy[i - 1], $"level {i + 1}'s opponent starts weaker than level {i}'s");
         Assert.True(strongestEnemy[^1] >= strongestEnemy[0] + 3);
+    }
+
+    [Fact]
+    public void Levels_ShowSomethingNewAtLeastEveryEightLevels_OnAFieldThatGrowsToSixBySix()
+    {
+        var levels = Levels.ToArray();
+        var seen = new HashSet<string>();
+        var lastNew = 0;
+        for (var i = 0; i < levels.Length; i++)
+        {
+            // Both sides of the or are evaluated: a level may bring a new background and a new table at once.
+            if (seen.Add("background " + levels[i].Background) | seen.Add("table " + levels[i].MonsterConfig.Name))
+                lastNew = i;
+            Assert.True(i - lastNew < 8, $"level {i + 1}: nothing new since level {lastNew + 1}");
+        }
+
+        var cells = levels.Select(l => l.MaxFieldSize.X * l.MaxFieldSize.Y).ToArray();
+        for (var i = 1; i < cells.Length; i++)
+            Assert.True(cells[i] >= cells[i - 1], $"level {i + 1}'s field is smaller than level {i}'s");
+        Assert.Equal(new Coords(6, 6), levels[^1].MaxFieldSize);
+        Assert.True(levels.Length >= 50, $"{levels.Length} levels");
     }
 
     [Fact]

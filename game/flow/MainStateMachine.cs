@@ -18,8 +18,10 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     /// <summary>Money a won level pays.</summary>
     public const int LevelReward = 100;
     private const float LevelRewardMultiplicator = 1.0f;
-    private const float FightDelay = 0.5f;
     private const float FightFramingSeconds = 0.8f;
+
+    /// <summary>Seconds the winners celebrate after the last blow before the result shows.</summary>
+    public const float CelebrationSeconds = 1.2f;
     private const float ReviewPromptDelay = 1.5f;
 
     /// <summary>Seconds of real time the result is on screen before an interstitial that is due may cover it.</summary>
@@ -146,26 +148,32 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
         _gameService.Solved.Take(1).Subscribe(_ =>
         {
             _gameService.Finish();
+            // The banner has the screen to itself: the camera closes in on the fighters meanwhile, and they move only
+            // once it has gone, counted on the banner's own clock.
             _canvas.StatesBanner.ShowFight(FightBannerDuration);
-            _scene.Tweens.DelayedCall(FightDelay, () => EnterLater(stateMachine, State.FightGame), unscaledTime: true);
+            FrameTheFight();
+            _scene.Tweens.DelayedCall(FightBannerDuration, () => EnterLater(stateMachine, State.FightGame));
         }).AddTo(composite);
     }
 
     private void FightGameState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
     {
         _fightService.StartFight();
-        FrameTheFight();
+        _canvas.FightTotals?.Show();
         _fightService.IsFightWin.Take(1).Subscribe(isWin =>
         {
             _fightService.Stop();
             _isVictory = isWin;
             _analytic.FinishLevel(_isVictory);
-            stateMachine.EnterTo(State.Result);
+            // The winners cheer a moment before the result covers them.
+            Celebrate(isWin ? _fightService.PlayerMonsters : _fightService.EnemyMonsters);
+            _scene.Tweens.DelayedCall(CelebrationSeconds, () => EnterLater(stateMachine, State.Result));
         }).AddTo(composite);
     }
 
     private void ResultState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
     {
+        _canvas.FightTotals?.Hide();
         if (_isVictory)
         {
             _confetti.Show();
@@ -226,15 +234,21 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     // The camera closes in on the fighters so the fight fills the screen; the next level's load puts it back.
     private void FrameTheFight()
     {
-        var fighters = new Vector3[_fightService.PlayerMonsters.Length + _fightService.EnemyMonsters.Length];
-        var i = 0;
-        foreach (var monster in _fightService.PlayerMonsters.Concat(_fightService.EnemyMonsters))
-            fighters[i++] = monster.Transform.Position;
+        var fighters = _fightService.ReadyFighters().Select(monster => monster.Transform.Position).ToArray();
         var camera = _camera.Camera;
         var rotation = camera.Transform.Rotation;
         var target = FightFraming.Frame(_camera.CameraParent.Position, rotation, camera.FieldOfView, camera.Aspect,
             fighters);
         _fightFraming = _camera.MoveToAnimated(target, rotation, FightFramingSeconds, Ease.InOutSine);
+    }
+
+    private static void Celebrate(Monster[] winners)
+    {
+        foreach (var monster in winners)
+        {
+            if (monster.CurrentHeath is { IsDead.CurrentValue: false } && !monster.IsDestroyed)
+                monster.Celebrate(CelebrationSeconds);
+        }
     }
 
     // Timed continuations are not part of a state's collection, so they outlive it; after tear-down the machine has

@@ -171,6 +171,7 @@ public sealed class GameScene : IDisposable
         var (_, money) = HudBuilder.TopBar(root.Transform);
         var banner = HudBuilder.StatesBanner(root.Transform);
         var peek = HudBuilder.PeekButton(root.Transform);
+        var totals = HudBuilder.FightTotals(root.Transform);
         var (tutor, pointer, group) = HudBuilder.Tutor(root.Transform);
         tutor.Configure(pointer, group, cells, game);
         UiFactory.CreateRect(root.Transform, "PhaseHint").Stretch().GameObject.AddComponent<PhaseHint>().Configure(game);
@@ -178,6 +179,7 @@ public sealed class GameScene : IDisposable
         var review = SceneObjects.AddChild(root, "ReviewMenu", new ReviewMenuUI(), active: false);
         var canvas = root.AddComponent<MainCanvas>();
         canvas.Configure(result, tutor, banner, review, peek, money);
+        canvas.ConfigureFight(totals);
         return canvas;
     }
 

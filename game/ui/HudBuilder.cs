@@ -23,6 +23,9 @@ internal static class HudBuilder
     private static readonly Color Shade = new(0.05f, 0.07f, 0.15f, 0.45f);
     private static readonly Color PeekColor = new(0.98f, 0.74f, 0.16f);
     private const int PointerSprite = 4;
+    private const int SkullSprite = 6;
+    private const int ShieldSprite = 14;
+    private const float FightTotalsWidth = 570f;
     private const int CircleSprite = 11;
 
     /// <summary>The turn banner, fight banner and fight button under one "StatesBanner" object (the fight banner is
@@ -98,6 +101,52 @@ internal static class HudBuilder
         money.Configure(moneyText, moneyLayout);
         moneyPill.GameObject.AddComponent(money);
         return (level, money);
+    }
+
+    /// <summary>Both sides' strength during the fight, under the top bar and clear of the sound switches at the right:
+    /// the player's bar at the left with a shield and "You", filling from the left; the opponent's at the right with
+    /// "Foe" and a skull, filling from the right. Hidden until a fight starts.</summary>
+    public static FightTotalsUI FightTotals(Transform canvas)
+    {
+        var root = UiFactory.CreateRect(canvas, "FightTotals");
+        root.Place(new Vector2(0f, 1f), new Vector2(FightTotalsWidth, 70f), new Vector2(24f + FightTotalsWidth / 2f, -160f));
+        var sprites = UiSystem.Of(canvas.GameObject.Scene).DefaultSprites;
+        var half = FightTotalsWidth / 2f - 6f;
+        var player = SideTotal(root.Transform, "PlayerTotal", "You", sprites[ShieldSprite], PlayerColor, -1f, half);
+        var enemy = SideTotal(root.Transform, "EnemyTotal", "Foe", sprites[SkullSprite], EnemyColor, 1f, half);
+        var totals = root.GameObject.AddComponent<FightTotalsUI>();
+        totals.Configure(player, enemy);
+        root.GameObject.SetActive(false);
+        return totals;
+    }
+
+    // One side's pill: icon and word at the outer end, the bar toward the middle, filling from the outer end.
+    private static Image SideTotal(Transform parent, string name, string word, Sprite icon, Color color, float side, float width)
+    {
+        var pill = UiFactory.CreateImage(parent, name, Shade, new Vector2(width, 70f), cornerRadius: 35f);
+        pill.RaycastTarget = false;
+        pill.RectTransform!.Place(new Vector2(0.5f), new Vector2(width, 70f), new Vector2(side * (width / 2f + 6f), 0f));
+        var outer = side * (width / 2f);
+        var image = UiFactory.CreateImage(pill.Transform, "Icon", Color.White, new Vector2(50f));
+        image.Sprite = icon;
+        image.RaycastTarget = false;
+        image.RectTransform!.AnchoredPosition = new Vector2(outer - side * 36f, 0f);
+        var label = UiFactory.CreateLabel(pill.Transform, "Word", word, 32f);
+        label.OutlineWidth = 3f;
+        label.OutlineColor = Ink;
+        label.RectTransform!.Place(new Vector2(0.5f), new Vector2(70f, 50f), new Vector2(outer - side * 96f, 0f));
+        var barWidth = width - 160f;
+        var bar = UiFactory.CreateImage(pill.Transform, "Bar", new Color(0.05f, 0.05f, 0.08f, 0.9f), new Vector2(barWidth, 26f),
+            cornerRadius: 13f);
+        bar.RaycastTarget = false;
+        bar.RectTransform!.AnchoredPosition = new Vector2(outer - side * (136f + barWidth / 2f), 0f);
+        var fill = UiFactory.CreateImage(bar.Transform, "Fill", color, cornerRadius: 11f);
+        fill.RaycastTarget = false;
+        fill.RectTransform!.Stretch(3f);
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        // Each bar empties toward the middle: from its own end of the screen.
+        fill.FillFromEnd = side > 0f;
+        return fill;
     }
 
     /// <summary>The "Peek" button at the right, above the turn banner: an eye-catching gold with its price and the

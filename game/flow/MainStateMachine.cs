@@ -20,6 +20,12 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     private const float LevelRewardMultiplicator = 1.0f;
     private const float FightFramingSeconds = 0.8f;
 
+    /// <summary>Coins a win streak adds to a won level's reward: 10 for each win in a row after the first, at most 50.</summary>
+    public static int StreakBonus(int wins) => StreakBonusPerWin * Math.Clamp(wins - 1, 0, MaxStreakSteps);
+
+    private const int StreakBonusPerWin = 10;
+    private const int MaxStreakSteps = 5;
+
     /// <summary>Seconds the winners celebrate after the last blow before the result shows.</summary>
     public const float CelebrationSeconds = 1.2f;
     private const float ReviewPromptDelay = 1.5f;
@@ -53,6 +59,7 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     private bool _disposed;
     // The result on screen that its button has not yet closed: what closing the game there still owes the player.
     private ResultScreenUI.Data? _openResult;
+    private int _openStreak;
 
     /// <summary>The state entered last; <see cref="State.Init"/> before <see cref="Initialize"/>.</summary>
     public State CurrentState => _stateMachine?.CurrentKey ?? State.Init;
@@ -192,6 +199,8 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
 
         var data = new ResultScreenUI.Data(_isVictory, LevelReward, LevelRewardMultiplicator);
         _openResult = data;
+        _openStreak = _isVictory ? _gameStorage.WinStreak.Value + 1 : 0;
+        var bonus = StreakBonus(_openStreak);
         _canvas.ResultScreen.Show(data, () =>
         {
             // The screen calls back on every hide; one result pays and advances once.
@@ -203,13 +212,14 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
             OnResultClosed(stateMachine);
             AskForAd();
         });
+        _canvas.ResultScreen.ShowStreak(_openStreak, bonus);
         var tweens = _scene.Tweens;
         if (data.IsCompleted)
         {
             tweens.DelayedCall(RewardCountDelay, () =>
             {
                 if (_openResult is not null && !_disposed)
-                    _canvas.Money?.ShowIncoming(data.FullReward);
+                    _canvas.Money?.ShowIncoming(data.FullReward + bonus);
             }, unscaledTime: true);
         }
 
@@ -289,12 +299,17 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
         _openResult = null;
         if (data.IsCompleted)
         {
-            // One save for both: a game stopped between them must neither pay the reward twice nor lose it.
+            // One save for all: a game stopped between them must neither pay the reward twice nor lose it.
             using (_gameStorage.Batch())
             {
-                _gameStorage.Money.Add(data.FullReward);
+                _gameStorage.Money.Add(data.FullReward + StreakBonus(_openStreak));
+                _gameStorage.WinStreak.Value = _openStreak;
                 _level.ToNextLevel();
             }
+        }
+        else if (_gameStorage.WinStreak.Value != 0)
+        {
+            _gameStorage.WinStreak.Value = 0;
         }
 
         _canvas.Money?.SettleIncoming();

@@ -148,6 +148,7 @@ public sealed class GameScene : IDisposable
         var fight = objects.Add("GameFightService", new GameFightService());
         fight.Configure(board.PlayerHand, board.EnemyHand, FightAvoidFactor);
         var canvas = CreateCanvas(objects.Root("MainCanvas"), game, board.Cells);
+        canvas.Hire?.ConfigureHire(board.PlayerHand, board.Factory);
         var camera = CreateCamera(objects);
         objects.Add("Comfort", new ComfortFollower()).Configure(camera);
         objects.Add("HighContrast", new HighContrast());
@@ -172,6 +173,8 @@ public sealed class GameScene : IDisposable
         var banner = HudBuilder.StatesBanner(root.Transform);
         var peek = HudBuilder.PeekButton(root.Transform);
         var totals = HudBuilder.FightTotals(root.Transform);
+        var revealPair = HudBuilder.RevealPairButton(root.Transform);
+        var hire = HudBuilder.HireButton(root.Transform);
         var (tutor, pointer, group) = HudBuilder.Tutor(root.Transform);
         tutor.Configure(pointer, group, cells, game);
         UiFactory.CreateRect(root.Transform, "PhaseHint").Stretch().GameObject.AddComponent<PhaseHint>().Configure(game);
@@ -180,6 +183,7 @@ public sealed class GameScene : IDisposable
         var canvas = root.AddComponent<MainCanvas>();
         canvas.Configure(result, tutor, banner, review, peek, money);
         canvas.ConfigureFight(totals);
+        canvas.ConfigureShop(revealPair, hire);
         return canvas;
     }
 

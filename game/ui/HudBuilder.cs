@@ -150,18 +150,37 @@ internal static class HudBuilder
     }
 
     /// <summary>The "Peek" button at the right, above the turn banner: an eye-catching gold with its price and the
-    /// coin; greyed out while it cannot be bought and hidden outside the memory phase.</summary>
-    public static PeekButtonUI PeekButton(Transform canvas)
+    /// coin; greyed out while it cannot be used and hidden outside the memory phase.</summary>
+    public static PeekButtonUI PeekButton(Transform canvas) =>
+        ShopButton(canvas, new PeekButtonUI(), "PeekButton", "Peek", new Vector2(1f, 0f), new Vector2(-142f, 356f));
+
+    /// <summary>The "Pair" button at the left, across from the Peek button.</summary>
+    public static RevealPairButtonUI RevealPairButton(Transform canvas) =>
+        ShopButton(canvas, new RevealPairButtonUI(), "RevealPairButton", "Pair", new Vector2(0f, 0f), new Vector2(142f, 356f));
+
+    /// <summary>The "Hire" button of the start screen, where the Peek button shows once play starts.</summary>
+    public static HireButtonUI HireButton(Transform canvas) =>
+        ShopButton(canvas, new HireButtonUI(), "HireButton", "Hire", new Vector2(1f, 0f), new Vector2(-142f, 356f));
+
+    // A gold shop button with its price, hidden until offered, and the note that says what a purchase lacks, above
+    // the turn banner in the middle of the screen.
+    private static T ShopButton<T>(Transform canvas, T shop, string name, string title, Vector2 anchor, Vector2 offset)
+        where T : ShopButtonUI
     {
-        var button = UiFactory.CreateButton(canvas, "PeekButton", "Peek", PeekColor, new Vector2(236f, 84f), 38f);
-        Centre(button.GetComponent<RectTransform>()!, new Vector2(1f, 0f), new Vector2(236f, 84f), new Vector2(-142f, 356f));
+        var button = UiFactory.CreateButton(canvas, name, title, PeekColor, new Vector2(236f, 84f), 38f);
+        Centre(button.GetComponent<RectTransform>()!, anchor, new Vector2(236f, 84f), offset);
         var label = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
         label.OutlineWidth = 3f;
         label.OutlineColor = Ink;
         button.GameObject.SetActive(false);
-        var peek = new PeekButtonUI();
-        peek.Configure(button, label);
-        return canvas.GameObject.AddComponent(peek);
+        var note = UiFactory.CreateImage(canvas, name + "Note", Ink, cornerRadius: 30f);
+        Centre(note.RectTransform!, new Vector2(0.5f, 0f), new Vector2(640f, 64f), new Vector2(0f, 450f));
+        note.RaycastTarget = false;
+        var noteText = UiFactory.CreateLabel(note.Transform, "Text", "", 32f, new Color(1f, 0.86f, 0.5f));
+        noteText.RectTransform!.Stretch();
+        note.GameObject.SetActive(false);
+        shop.Configure(button, label, noteText, note.GameObject);
+        return canvas.GameObject.AddComponent(shop);
     }
 
     /// <summary>The tutorial overlay: a full-screen group with the pulsing pointer, inactive until shown.</summary>

@@ -63,7 +63,13 @@ public static class ResultScreenTemplate
 
         var button = UiFactory.CreateButton(card.Transform, "ContinueButton", "Continue", ButtonColor,
             new Vector2(360f, 116f), fontSize: 48f);
-        button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -290f);
+        button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -305f);
+
+        var streak = UiFactory.CreateLabel(card.Transform, "Streak", "", fontSize: 34f, color: new Color(1f, 0.86f, 0.5f));
+        streak.RectTransform!.Place(new Vector2(0.5f), new Vector2(540f, 46f), new Vector2(0f, -234f));
+        streak.OutlineWidth = 3f;
+        streak.OutlineColor = Ink;
+        streak.GameObject.SetActive(false);
         button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!.OutlineWidth = 3f;
 
         var ribbon = UiFactory.CreateImage(root.Transform, "TitlePanel", VictoryGold, new Vector2(620f, 150f), cornerRadius: 40f);
@@ -98,6 +104,7 @@ public static class ResultScreenTemplate
                 [glow.RectTransform!, icon.RectTransform!, leftStar.RectTransform!, rightStar.RectTransform!, pill,
                     button.GetComponent<RectTransform>()!],
                 AnimationDuration));
+        screen.ConfigureStreak(streak);
         return screen;
     }
 

@@ -172,6 +172,8 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
             _fightService.Stop();
             _isVictory = isWin;
             _analytic.FinishLevel(_isVictory);
+            // The result is decided now: a game closed during the cheer keeps it as the result's button would.
+            OpenResult();
             // The winners cheer a moment before the result covers them.
             Celebrate(isWin ? _fightService.PlayerMonsters : _fightService.EnemyMonsters);
             _scene.Tweens.DelayedCall(CelebrationSeconds, () => EnterLater(stateMachine, State.Result));
@@ -197,9 +199,7 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
             _ad.Interstitial.Show();
         }
 
-        var data = new ResultScreenUI.Data(_isVictory, LevelReward, LevelRewardMultiplicator);
-        _openResult = data;
-        _openStreak = _isVictory ? _gameStorage.WinStreak.Value + 1 : 0;
+        var data = _openResult ?? OpenResult();
         var bonus = StreakBonus(_openStreak);
         _canvas.ResultScreen.Show(data, () =>
         {
@@ -286,6 +286,14 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
         SettleOpenResult();
         _confetti.Hide();
         stateMachine.EnterTo(State.LoadLevel);
+    }
+
+    private ResultScreenUI.Data OpenResult()
+    {
+        var data = new ResultScreenUI.Data(_isVictory, LevelReward, LevelRewardMultiplicator);
+        _openResult = data;
+        _openStreak = _isVictory ? _gameStorage.WinStreak.Value + 1 : 0;
+        return data;
     }
 
     // A won result pays its reward and advances the level; a lost one changes nothing. Either way it is settled once.

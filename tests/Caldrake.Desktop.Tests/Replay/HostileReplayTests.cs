@@ -28,9 +28,9 @@ public sealed partial class HostileReplayTests : IDisposable
         { "a digest differing only at its end", ExitCodes.ReplayOtherAssets, "; they differ from character 71" },
         { "a line of 60 MB", ExitCodes.ReplayUnreadable, "line 2 is longer than 1 MB" },
         { "64 MB of newlines", ExitCodes.ReplayUnreadable, "line 2: the header line \"\" does not read" },
-        { "control bytes in the cut reason", ExitCodes.Ok, "cut short after frame 1213: \\u001B[2J\\u001B]0;owned\\u0007\\u0000" },
-        { "no newline after the closing line", ExitCodes.Ok, "replay matches: 1213 frames" },
-        { "100000 preference lines", ExitCodes.Ok, "replay matches: 1213 frames" },
+        { "control bytes in the cut reason", ExitCodes.Ok, "cut short after frame 1365: \\u001B[2J\\u001B]0;owned\\u0007\\u0000" },
+        { "no newline after the closing line", ExitCodes.Ok, "replay matches: 1365 frames" },
+        { "100000 preference lines", ExitCodes.Ok, "replay matches: 1365 frames" },
     };
 
     [Theory]

@@ -17,7 +17,8 @@ public abstract class ShopButtonUI : Component
     public const float NoteSeconds = 1.8f;
 
     private const string MoneyIcon = "<sprite=16/>";
-    private static readonly Color ShortColor = new(1f, 0.55f, 0.5f);
+    // Short of coins the gold fades toward grey: still pressable, plainly not affordable.
+    private static readonly Color ShortGrey = new(0.55f, 0.55f, 0.58f);
 
     private Button? _button;
     private Label? _label;
@@ -26,6 +27,7 @@ public abstract class ShopButtonUI : Component
     private Sequence _noteTween;
     private int _shownPrice = -1;
     private bool _shownShort;
+    private Color? _buttonColor;
 
     /// <summary>The progress that pays.</summary>
     protected GameStorage Storage { get; private set; } = null!;
@@ -158,6 +160,10 @@ public abstract class ShopButtonUI : Component
         _shownPrice = price;
         _shownShort = isShort;
         _label.Text = Title + " " + price.ToString(CultureInfo.InvariantCulture) + MoneyIcon;
-        _label.Color = isShort ? ShortColor : Color.White;
+        if (_button?.GetComponent<Image>() is { } face)
+        {
+            _buttonColor ??= face.Color;
+            face.Color = isShort ? Color.Lerp(_buttonColor.Value, ShortGrey, 0.6f) : _buttonColor.Value;
+        }
     }
 }

@@ -26,6 +26,10 @@ internal static class HudBuilder
     private const int SkullSprite = 6;
     private const int ShieldSprite = 14;
     private const float FightTotalsWidth = 570f;
+    private const float ShopRowY = 250f;
+    private const float ShopButtonWidth = 168f;
+    private const float ShopButtonInset = 6f + ShopButtonWidth / 2f;
+    private const float TurnBannerWidth = 720f - 2f * (ShopButtonWidth + 12f);
     private const int CircleSprite = 11;
 
     /// <summary>The turn banner, fight banner and fight button under one "StatesBanner" object (the fight banner is
@@ -47,11 +51,12 @@ internal static class HudBuilder
 
         var turn = UiFactory.CreateImage(root.Transform, "TurnBanner", PlayerColor, cornerRadius: 46f);
         // Between the player's slots and the advertising banner, clear of the board whatever the camera pose.
-        Centre(turn.RectTransform!, new Vector2(0.5f, 0f), new Vector2(520f, 92f), new Vector2(0f, 250f));
+        // Narrow enough to leave the shop's buttons their places at either end of its row.
+        Centre(turn.RectTransform!, new Vector2(0.5f, 0f), new Vector2(TurnBannerWidth, 92f), new Vector2(0f, ShopRowY));
         turn.RaycastTarget = false;
         turn.OutlineWidth = 5f;
         turn.OutlineColor = Color.White;
-        var turnText = UiFactory.CreateLabel(turn.Transform, "Text", "", 46f);
+        var turnText = UiFactory.CreateLabel(turn.Transform, "Text", "", 42f);
         turnText.OutlineWidth = 3.5f;
         turnText.OutlineColor = Ink;
         turn.GameObject.SetActive(false);
@@ -109,7 +114,7 @@ internal static class HudBuilder
     public static FightTotalsUI FightTotals(Transform canvas)
     {
         var root = UiFactory.CreateRect(canvas, "FightTotals");
-        root.Place(new Vector2(0f, 1f), new Vector2(FightTotalsWidth, 70f), new Vector2(24f + FightTotalsWidth / 2f, -160f));
+        Centre(root, new Vector2(0f, 1f), new Vector2(FightTotalsWidth, 70f), new Vector2(24f + FightTotalsWidth / 2f, -160f));
         var sprites = UiSystem.Of(canvas.GameObject.Scene).DefaultSprites;
         var half = FightTotalsWidth / 2f - 6f;
         var player = SideTotal(root.Transform, "PlayerTotal", "You", sprites[ShieldSprite], PlayerColor, -1f, half);
@@ -149,26 +154,28 @@ internal static class HudBuilder
         return fill;
     }
 
-    /// <summary>The "Peek" button at the right, above the turn banner: an eye-catching gold with its price and the
-    /// coin; greyed out while it cannot be used and hidden outside the memory phase.</summary>
+    /// <summary>The "Peek" button at the right end of the turn banner's row, below the player's slots: an
+    /// eye-catching gold with its price and the coin; greyed out while it cannot be used and hidden outside the memory
+    /// phase.</summary>
     public static PeekButtonUI PeekButton(Transform canvas) =>
-        ShopButton(canvas, new PeekButtonUI(), "PeekButton", "Peek", new Vector2(1f, 0f), new Vector2(-142f, 356f));
+        ShopButton(canvas, new PeekButtonUI(), "PeekButton", "Peek", new Vector2(1f, 0f), new Vector2(-ShopButtonInset, ShopRowY));
 
-    /// <summary>The "Pair" button at the left, across from the Peek button.</summary>
+    /// <summary>The "Pair" button at the left end of the turn banner's row.</summary>
     public static RevealPairButtonUI RevealPairButton(Transform canvas) =>
-        ShopButton(canvas, new RevealPairButtonUI(), "RevealPairButton", "Pair", new Vector2(0f, 0f), new Vector2(142f, 356f));
+        ShopButton(canvas, new RevealPairButtonUI(), "RevealPairButton", "Pair", new Vector2(0f, 0f), new Vector2(ShopButtonInset, ShopRowY));
 
     /// <summary>The "Hire" button of the start screen, where the Peek button shows once play starts.</summary>
     public static HireButtonUI HireButton(Transform canvas) =>
-        ShopButton(canvas, new HireButtonUI(), "HireButton", "Hire", new Vector2(1f, 0f), new Vector2(-142f, 356f));
+        ShopButton(canvas, new HireButtonUI(), "HireButton", "Hire", new Vector2(1f, 0f), new Vector2(-ShopButtonInset, ShopRowY));
 
     // A gold shop button with its price, hidden until offered, and the note that says what a purchase lacks, above
     // the turn banner in the middle of the screen.
     private static T ShopButton<T>(Transform canvas, T shop, string name, string title, Vector2 anchor, Vector2 offset)
         where T : ShopButtonUI
     {
-        var button = UiFactory.CreateButton(canvas, name, title, PeekColor, new Vector2(236f, 84f), 38f);
-        Centre(button.GetComponent<RectTransform>()!, anchor, new Vector2(236f, 84f), offset);
+        var size = new Vector2(ShopButtonWidth, 84f);
+        var button = UiFactory.CreateButton(canvas, name, title, PeekColor, size, 31f);
+        Centre(button.GetComponent<RectTransform>()!, anchor, size, offset);
         var label = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
         label.OutlineWidth = 3f;
         label.OutlineColor = Ink;

@@ -28,6 +28,9 @@ public abstract class ShopButtonUI : Component
     private int _shownPrice = -1;
     private bool _shownShort;
     private Color? _buttonColor;
+    private float? _labelFont;
+    private const float LabelMargin = 14f;
+    private const float MinLabelFont = 22f;
 
     /// <summary>The progress that pays.</summary>
     protected GameStorage Storage { get; private set; } = null!;
@@ -152,6 +155,18 @@ public abstract class ShopButtonUI : Component
         _button?.Transform.PunchPosition(new Vector3(10f, 0f, 0f), 0.3f, vibrato: 6).SetUnscaledTime().SetLink(_button.GameObject);
     }
 
+    // Long prices get a smaller font rather than running over the button's edges.
+    private void FitLabel(Label label)
+    {
+        if (_button?.GetComponent<RectTransform>() is not { } rect)
+            return;
+        _labelFont ??= label.FontSize;
+        label.FontSize = _labelFont.Value;
+        var room = rect.SizeDelta.X - LabelMargin;
+        while (label.PreferredWidth > room && label.FontSize > MinLabelFont)
+            label.FontSize -= 1f;
+    }
+
     // The text changes only with the price or the purse crossing it, so it is made only then.
     private void ShowPrice(int price, bool isShort)
     {
@@ -160,6 +175,7 @@ public abstract class ShopButtonUI : Component
         _shownPrice = price;
         _shownShort = isShort;
         _label.Text = Title + " " + price.ToString(CultureInfo.InvariantCulture) + MoneyIcon;
+        FitLabel(_label);
         if (_button?.GetComponent<Image>() is { } face)
         {
             _buttonColor ??= face.Color;

@@ -169,7 +169,6 @@ public sealed class GameScene : IDisposable
     private static MainCanvas CreateCanvas(GameObject root, GameService game, CellContainer cells)
     {
         root.AddComponent<Canvas>();
-        var (_, money) = HudBuilder.TopBar(root.Transform);
         var banner = HudBuilder.StatesBanner(root.Transform);
         var peek = HudBuilder.PeekButton(root.Transform);
         var totals = HudBuilder.FightTotals(root.Transform);
@@ -179,6 +178,8 @@ public sealed class GameScene : IDisposable
         tutor.Configure(pointer, group, cells, game);
         UiFactory.CreateRect(root.Transform, "PhaseHint").Stretch().GameObject.AddComponent<PhaseHint>().Configure(game);
         var result = ResultScreenTemplate.Create(root.Transform);
+        // Over the result's backdrop, so the reward is seen counting into the money.
+        var (_, money) = HudBuilder.TopBar(root.Transform);
         var review = SceneObjects.AddChild(root, "ReviewMenu", new ReviewMenuUI(), active: false);
         var canvas = root.AddComponent<MainCanvas>();
         canvas.Configure(result, tutor, banner, review, peek, money);

@@ -31,6 +31,8 @@ public sealed class EconomyFlowTests
             .AddWaitStep("then the reward counts into the money pill", 0.8f)
             .AddAssert("the pill counts to what Continue will pay, the store has it not yet", () =>
                 money.Target == game.Money + paid)
+            .AddWaitStep("the count", MoneyLabelUI.MaxCountSeconds)
+            .AddAssert("and reads it", () => money.Shown == money.Target)
             .AddStep("continue", () =>
             {
                 beforeContinue = game.Money;

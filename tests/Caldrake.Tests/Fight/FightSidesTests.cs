@@ -55,6 +55,22 @@ public sealed class FightSidesTests
         Assert.False(totals.IsShown);
     }
 
+    [Fact]
+    public void The_fights_frames_allocate_nothing_once_warm_with_the_totals_and_the_side_marks_up()
+    {
+        var f = new FightFixture();
+        f.Player(0, new Vector3(-1, 0, -6), FightFixture.Post);
+        f.Enemy(0, new Vector3(0, 0, 6), FightFixture.Post);
+        var canvas = UiFactory.CreateCanvas(f.Scene);
+        var totals = HudBuilder.FightTotals(canvas.Transform);
+        totals.Construct(f.Service);
+        f.Start();
+        totals.Show();
+        f.Host.RunSeconds(1f);
+
+        Assert.Equal(0, Caldrake.TestSupport.SteadyAllocation.BytesOf(() => f.Host.RunFrames(30)));
+    }
+
     private static GameObject Child(Monster monster, string name)
     {
         for (var i = 0; i < monster.Transform.ChildCount; i++)

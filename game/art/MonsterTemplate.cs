@@ -27,9 +27,19 @@ internal static class MonsterTemplate
 
     private static readonly Mesh TileMesh = Mesh.Cylinder(TileRadius, 0.05f, 28);
 
+    // The side marks reach past the tile: the player's a solid rim, the opponent's a ring of dashes, each with a tab
+    // at the front where the fighter faces, so the sides read apart without their colours.
+    private const float SideMarkRadius = 0.56f;
+    private const int EnemyDashes = 10;
+    private static readonly Mesh PlayerDiscMesh = Mesh.Cylinder(SideMarkRadius, 0.03f, 32);
+    private static readonly Mesh EnemyDashMesh = Mesh.Box(new Vector3(0.2f, 0.07f, 0.09f));
+    private static readonly Mesh FrontTabMesh = Mesh.Box(new Vector3(0.2f, 0.05f, 0.16f));
+
     public static Template<Monster> Create(ArtKit kit, IReadOnlyDictionary<string, Template<MonsterView>> views)
     {
         var tileMaterial = new Material("Monster tile", Color.White);
+        var playerMaterial = new Material("Player side mark", Palette.Player);
+        var enemyMaterial = new Material("Enemy side mark", Palette.Enemy);
         return new Template<Monster>("Monster", scene =>
         {
             var root = new GameObject(scene, "Monster") { Layer = Layer };
@@ -42,11 +52,49 @@ internal static class MonsterTemplate
             tile.Mesh = TileMesh;
             tile.SharedMaterial = tileMaterial;
             var viewParent = new GameObject(scene, "View", root.Transform).Transform;
+            var playerBase = PlayerBase(root, playerMaterial);
+            var enemyBase = EnemyBase(root, enemyMaterial);
             var healthBar = CreateHealthBar(root);
             var monster = root.AddComponent<Monster>();
             monster.Configure(tile, viewParent, AttackCooldown, DeadFadeDelay, DeadFadeInterval, healthBar, views);
+            monster.ConfigureSides(playerBase, enemyBase);
             return monster;
         });
+    }
+
+    private static GameObject PlayerBase(GameObject monster, Material material)
+    {
+        var mark = new GameObject(monster.Scene, "PlayerSideMark", monster.Transform);
+        Part(mark, "Disc", PlayerDiscMesh, material, new Vector3(0f, 0.005f, 0f), 0f);
+        Part(mark, "Front", FrontTabMesh, material, new Vector3(0f, 0.01f, SideMarkRadius + 0.04f), 0f);
+        mark.SetActive(false);
+        return mark;
+    }
+
+    private static GameObject EnemyBase(GameObject monster, Material material)
+    {
+        var mark = new GameObject(monster.Scene, "EnemySideMark", monster.Transform);
+        for (var i = 0; i < EnemyDashes; i++)
+        {
+            // Dashes all round but the front, where the tab shows the facing.
+            var angle = MathF.Tau * (i + 0.5f) / EnemyDashes;
+            var at = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * (SideMarkRadius - 0.04f) + new Vector3(0f, 0.03f, 0f);
+            Part(mark, "Dash", EnemyDashMesh, material, at, angle * 180f / MathF.PI);
+        }
+
+        Part(mark, "Front", FrontTabMesh, material, new Vector3(0f, 0.02f, SideMarkRadius + 0.04f), 0f);
+        mark.SetActive(false);
+        return mark;
+    }
+
+    private static void Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 at, float yaw)
+    {
+        var node = new GameObject(parent.Scene, name, parent.Transform);
+        node.Transform.LocalPosition = at;
+        node.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
     }
 
     private static MonsterHealthBar CreateHealthBar(GameObject monster)

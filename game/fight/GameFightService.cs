@@ -60,6 +60,9 @@ public sealed class GameFightService : Component
     /// <summary>Injection: the player's progress, which the hit rewards are paid into.</summary>
     public void Construct(GameStorage gameStorage) => _gameStorage = gameStorage;
 
+    /// <summary>The monsters now in the two hands, the player's first: the fighters a fight started now would have.</summary>
+    public Monster[] ReadyFighters() => [.. Fighters(_playerHand), .. Fighters(_enemyHand)];
+
     /// <summary>Starts a fight between the monsters now in the two hands.</summary>
     public void StartFight()
     {

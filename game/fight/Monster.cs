@@ -12,6 +12,8 @@ namespace Caldrake;
 public sealed partial class Monster : Component
 {
     private static readonly int BaseColorId = Shader.PropertyToID("_BaseColor");
+    private const int CelebrationHops = 3;
+    private const float CelebrationHopHeight = 0.35f;
 
     private readonly Subject<int> _damageReward = new();
     private Renderer? _tile;
@@ -34,6 +36,8 @@ public sealed partial class Monster : Component
     private Vector3 _plannedStep;
     private bool _stepPlanned;
     private FightRound? _ownRound;
+    private GameObject? _playerBase;
+    private GameObject? _enemyBase;
 
     /// <summary>Fighting values, copied from the monster table at <see cref="Setup"/>.</summary>
     public MonsterTraits Traits { get; private set; }
@@ -97,6 +101,35 @@ public sealed partial class Monster : Component
         _viewTemplates = viewTemplates;
     }
 
+    /// <summary>Scene set-up: the side marks a fighter stands on, one shown per side from the start of its fight.</summary>
+    public void ConfigureSides(GameObject playerBase, GameObject enemyBase)
+    {
+        _playerBase = playerBase;
+        _enemyBase = enemyBase;
+    }
+
+    /// <summary>True when the side mark of the current fight's side is shown under the creature.</summary>
+    public bool ShowsSideMark => (CurrentTeam == Team.Player ? _playerBase : _enemyBase)?.ActiveSelf ?? false;
+
+    /// <summary>A winner's cheer after the last blow: hops on the spot with the merge bounce, for
+    /// <paramref name="seconds"/>.</summary>
+    public void Celebrate(float seconds)
+    {
+        var view = RequiredView;
+        view.Merge();
+        var node = view.Transform;
+        var rest = node.LocalPosition.Y;
+        var hop = seconds / CelebrationHops;
+        var sequence = Scene.Tweens.Sequence();
+        for (var i = 0; i < CelebrationHops; i++)
+        {
+            sequence.Append(node.LocalMoveYTo(rest + CelebrationHopHeight, hop * 0.5f).SetEase(Ease.OutQuad));
+            sequence.Append(node.LocalMoveYTo(rest, hop * 0.5f).SetEase(Ease.InQuad));
+        }
+
+        sequence.SetLink(GameObject);
+    }
+
     /// <summary>Becomes the creature <paramref name="id"/> of <paramref name="data"/>: new view, traits, tile colour and name label.</summary>
     public void Setup(int id, MonstersConfig.Data data)
     {
@@ -143,6 +176,8 @@ public sealed partial class Monster : Component
     internal void StartFightInRound(Func<Monster, Monster?> findTarget, Func<Monster, Vector3> findDirection, Team team)
     {
         CurrentTeam = team;
+        _playerBase?.SetActive(team == Team.Player);
+        _enemyBase?.SetActive(team == Team.Enemy);
         CurrentHeath = new Health(Traits.Health);
         Strikes = 0;
         Swings = 0;

@@ -12,6 +12,10 @@ public sealed class GameStorage : BaseStorageService
     /// <summary>Money owned.</summary>
     public StoragePropertyInt Money = new(min: 0);
 
+    /// <summary>Levels won one after another up to the last result ("WINSTREAK"); a loss starts it again from 0. A saved
+    /// game from before streaks has none and starts at 0.</summary>
+    public StoragePropertyInt WinStreak = new(min: 0);
+
     /// <summary>True in a trial run started at a chosen level: the progress lives for this run only.</summary>
     public bool IsTrial => PreferenceStore is TrialProgressStore;
 

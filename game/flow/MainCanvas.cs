@@ -28,6 +28,25 @@ public sealed class MainCanvas : Component
     /// <summary>The money pill at the top; absent when the scene has none.</summary>
     public MoneyLabelUI? Money { get; private set; }
 
+    /// <summary>Both sides' strength during the fight; absent when the scene has none.</summary>
+    public FightTotalsUI? FightTotals { get; private set; }
+
+    /// <summary>The "Pair" aid of the memory phase; absent when the scene has none.</summary>
+    public RevealPairButtonUI? RevealPair { get; private set; }
+
+    /// <summary>The "Hire" aid of the start screen; absent when the scene has none.</summary>
+    public HireButtonUI? Hire { get; private set; }
+
+    /// <summary>Scene set-up: the shop's aids besides the peek.</summary>
+    public void ConfigureShop(RevealPairButtonUI revealPair, HireButtonUI hire)
+    {
+        RevealPair = revealPair;
+        Hire = hire;
+    }
+
+    /// <summary>Scene set-up: the bars of the two sides' strength.</summary>
+    public void ConfigureFight(FightTotalsUI fightTotals) => FightTotals = fightTotals;
+
     /// <summary>Scene set-up: the widgets on the canvas.</summary>
     public void Configure(ResultScreenUI resultScreen, TutorUI tutor, StatesBannerUI statesBanner,
         ReviewMenuUI reviewMenu, PeekButtonUI? peek, MoneyLabelUI? money = null)

@@ -18,8 +18,16 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     /// <summary>Money a won level pays.</summary>
     public const int LevelReward = 100;
     private const float LevelRewardMultiplicator = 1.0f;
-    private const float FightDelay = 0.5f;
     private const float FightFramingSeconds = 0.8f;
+
+    /// <summary>Coins a win streak adds to a won level's reward: 10 for each win in a row after the first, at most 50.</summary>
+    public static int StreakBonus(int wins) => StreakBonusPerWin * Math.Clamp(wins - 1, 0, MaxStreakSteps);
+
+    private const int StreakBonusPerWin = 10;
+    private const int MaxStreakSteps = 5;
+
+    /// <summary>Seconds the winners celebrate after the last blow before the result shows.</summary>
+    public const float CelebrationSeconds = 1.2f;
     private const float ReviewPromptDelay = 1.5f;
 
     /// <summary>Seconds of real time the result is on screen before an interstitial that is due may cover it.</summary>
@@ -51,6 +59,7 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     private bool _disposed;
     // The result on screen that its button has not yet closed: what closing the game there still owes the player.
     private ResultScreenUI.Data? _openResult;
+    private int _openStreak;
 
     /// <summary>The state entered last; <see cref="State.Init"/> before <see cref="Initialize"/>.</summary>
     public State CurrentState => _stateMachine?.CurrentKey ?? State.Init;
@@ -146,26 +155,34 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
         _gameService.Solved.Take(1).Subscribe(_ =>
         {
             _gameService.Finish();
+            // The banner has the screen to itself: the camera closes in on the fighters meanwhile, and they move only
+            // once it has gone, counted on the banner's own clock.
             _canvas.StatesBanner.ShowFight(FightBannerDuration);
-            _scene.Tweens.DelayedCall(FightDelay, () => EnterLater(stateMachine, State.FightGame), unscaledTime: true);
+            FrameTheFight();
+            _scene.Tweens.DelayedCall(FightBannerDuration, () => EnterLater(stateMachine, State.FightGame));
         }).AddTo(composite);
     }
 
     private void FightGameState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
     {
         _fightService.StartFight();
-        FrameTheFight();
+        _canvas.FightTotals?.Show();
         _fightService.IsFightWin.Take(1).Subscribe(isWin =>
         {
             _fightService.Stop();
             _isVictory = isWin;
             _analytic.FinishLevel(_isVictory);
-            stateMachine.EnterTo(State.Result);
+            // The result is decided now: a game closed during the cheer keeps it as the result's button would.
+            OpenResult();
+            // The winners cheer a moment before the result covers them.
+            Celebrate(isWin ? _fightService.PlayerMonsters : _fightService.EnemyMonsters);
+            _scene.Tweens.DelayedCall(CelebrationSeconds, () => EnterLater(stateMachine, State.Result));
         }).AddTo(composite);
     }
 
     private void ResultState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
     {
+        _canvas.FightTotals?.Hide();
         if (_isVictory)
         {
             _confetti.Show();
@@ -182,8 +199,8 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
             _ad.Interstitial.Show();
         }
 
-        var data = new ResultScreenUI.Data(_isVictory, LevelReward, LevelRewardMultiplicator);
-        _openResult = data;
+        var data = _openResult ?? OpenResult();
+        var bonus = StreakBonus(_openStreak);
         _canvas.ResultScreen.Show(data, () =>
         {
             // The screen calls back on every hide; one result pays and advances once.
@@ -195,13 +212,14 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
             OnResultClosed(stateMachine);
             AskForAd();
         });
+        _canvas.ResultScreen.ShowStreak(_openStreak, bonus);
         var tweens = _scene.Tweens;
         if (data.IsCompleted)
         {
             tweens.DelayedCall(RewardCountDelay, () =>
             {
                 if (_openResult is not null && !_disposed)
-                    _canvas.Money?.ShowIncoming(data.FullReward);
+                    _canvas.Money?.ShowIncoming(data.FullReward + bonus);
             }, unscaledTime: true);
         }
 
@@ -226,15 +244,21 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     // The camera closes in on the fighters so the fight fills the screen; the next level's load puts it back.
     private void FrameTheFight()
     {
-        var fighters = new Vector3[_fightService.PlayerMonsters.Length + _fightService.EnemyMonsters.Length];
-        var i = 0;
-        foreach (var monster in _fightService.PlayerMonsters.Concat(_fightService.EnemyMonsters))
-            fighters[i++] = monster.Transform.Position;
+        var fighters = _fightService.ReadyFighters().Select(monster => monster.Transform.Position).ToArray();
         var camera = _camera.Camera;
         var rotation = camera.Transform.Rotation;
         var target = FightFraming.Frame(_camera.CameraParent.Position, rotation, camera.FieldOfView, camera.Aspect,
             fighters);
         _fightFraming = _camera.MoveToAnimated(target, rotation, FightFramingSeconds, Ease.InOutSine);
+    }
+
+    private static void Celebrate(Monster[] winners)
+    {
+        foreach (var monster in winners)
+        {
+            if (monster.CurrentHeath is { IsDead.CurrentValue: false } && !monster.IsDestroyed)
+                monster.Celebrate(CelebrationSeconds);
+        }
     }
 
     // Timed continuations are not part of a state's collection, so they outlive it; after tear-down the machine has
@@ -264,6 +288,14 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
         stateMachine.EnterTo(State.LoadLevel);
     }
 
+    private ResultScreenUI.Data OpenResult()
+    {
+        var data = new ResultScreenUI.Data(_isVictory, LevelReward, LevelRewardMultiplicator);
+        _openResult = data;
+        _openStreak = _isVictory ? _gameStorage.WinStreak.Value + 1 : 0;
+        return data;
+    }
+
     // A won result pays its reward and advances the level; a lost one changes nothing. Either way it is settled once.
     private void SettleOpenResult()
     {
@@ -275,12 +307,17 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
         _openResult = null;
         if (data.IsCompleted)
         {
-            // One save for both: a game stopped between them must neither pay the reward twice nor lose it.
+            // One save for all: a game stopped between them must neither pay the reward twice nor lose it.
             using (_gameStorage.Batch())
             {
-                _gameStorage.Money.Add(data.FullReward);
+                _gameStorage.Money.Add(data.FullReward + StreakBonus(_openStreak));
+                _gameStorage.WinStreak.Value = _openStreak;
                 _level.ToNextLevel();
             }
+        }
+        else if (_gameStorage.WinStreak.Value != 0)
+        {
+            _gameStorage.WinStreak.Value = 0;
         }
 
         _canvas.Money?.SettleIncoming();

@@ -3,7 +3,7 @@ using Ormund.Engine;
 namespace Caldrake;
 
 /// <summary>
-/// The preference store of a run started at a chosen level: the progress keys ("LEVELINDEX" and "MONEY") live in
+/// The preference store of a run started at a chosen level: the progress keys ("LEVELINDEX", "MONEY", "WINSTREAK") live in
 /// memory for this run only — the level index starting at the chosen one, the money at what was saved — so trying a
 /// level never moves the saved progress. Every other key (the consent answer, the sound switches) reads and writes
 /// the saved store as usual.
@@ -11,7 +11,7 @@ namespace Caldrake;
 public sealed class TrialProgressStore : IPreferenceStore
 {
     /// <summary>The keys kept for this run only.</summary>
-    public static readonly IReadOnlySet<string> ProgressKeys = new HashSet<string>(StringComparer.Ordinal) { "LEVELINDEX", "MONEY" };
+    public static readonly IReadOnlySet<string> ProgressKeys = new HashSet<string>(StringComparer.Ordinal) { "LEVELINDEX", "MONEY", "WINSTREAK" };
 
     private readonly IPreferenceStore _saved;
     private readonly MemoryPreferenceStore _trial;

@@ -8,6 +8,9 @@ public sealed partial class GameService
     /// <summary>Seconds a peek's cards stay face up.</summary>
     public const float PeekShowSeconds = 1.2f;
 
+    /// <summary>Seconds a revealed pair stays face up.</summary>
+    public const float RevealShowSeconds = 2.5f;
+
     private bool _peeking;
 
     /// <summary>True from the start of a peek until its cards are face down again.</summary>
@@ -40,6 +43,57 @@ public sealed partial class GameService
 
         sequence.InsertCallback(PeekFlipSeconds * 2f + PeekShowSeconds, () => _peeking = false);
         return true;
+    }
+
+    /// <summary>True when a pair may be revealed: a peek may start and two face-down cards hide the same monster.</summary>
+    public bool CanRevealPair => CanPeek && StrongestHiddenPair() is not null;
+
+    /// <summary>The two cards last revealed, or none.</summary>
+    public (Cell First, Cell Second)? RevealedPair { get; private set; }
+
+    /// <summary>Shows the two cards of the strongest face-down pair for a while, then turns them back (no pick, and
+    /// no card counts as seen); false, doing nothing, when no pair may be revealed.</summary>
+    public bool RevealPair()
+    {
+        if (!CanPeek || StrongestHiddenPair() is not { } pair)
+            return false;
+        _peeking = true;
+        RevealedPair = pair;
+        var sequence = Scene.Tweens.Sequence();
+        foreach (var cell in new[] { pair.First, pair.Second })
+        {
+            sequence.InsertCallback(0f, () => Flip(cell, open: true));
+            sequence.InsertCallback(PeekFlipSeconds + RevealShowSeconds, () => Flip(cell, open: false));
+        }
+
+        sequence.InsertCallback(PeekFlipSeconds * 2f + RevealShowSeconds, () => _peeking = false);
+        return true;
+    }
+
+    // The face-down pair of the highest identifier; the first two such cards in field order.
+    private (Cell First, Cell Second)? StrongestHiddenPair()
+    {
+        var cells = CellContainer.Cells;
+        (Cell, Cell)? best = null;
+        var bestId = int.MinValue;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var first = cells[i];
+            var id = first.CellData.MonsterId;
+            if (first.IsOpen || id <= bestId)
+                continue;
+            for (var j = i + 1; j < cells.Count; j++)
+            {
+                if (!cells[j].IsOpen && cells[j].CellData.MonsterId == id)
+                {
+                    best = (first, cells[j]);
+                    bestId = id;
+                    break;
+                }
+            }
+        }
+
+        return best;
     }
 
     private bool AnyFaceDown()

@@ -148,6 +148,7 @@ public sealed class GameScene : IDisposable
         var fight = objects.Add("GameFightService", new GameFightService());
         fight.Configure(board.PlayerHand, board.EnemyHand, FightAvoidFactor);
         var canvas = CreateCanvas(objects.Root("MainCanvas"), game, board.Cells);
+        canvas.Hire?.ConfigureHire(board.PlayerHand, board.Factory);
         var camera = CreateCamera(objects);
         objects.Add("Comfort", new ComfortFollower()).Configure(camera);
         objects.Add("HighContrast", new HighContrast());
@@ -168,16 +169,22 @@ public sealed class GameScene : IDisposable
     private static MainCanvas CreateCanvas(GameObject root, GameService game, CellContainer cells)
     {
         root.AddComponent<Canvas>();
-        var (_, money) = HudBuilder.TopBar(root.Transform);
         var banner = HudBuilder.StatesBanner(root.Transform);
         var peek = HudBuilder.PeekButton(root.Transform);
+        var totals = HudBuilder.FightTotals(root.Transform);
+        var revealPair = HudBuilder.RevealPairButton(root.Transform);
+        var hire = HudBuilder.HireButton(root.Transform);
         var (tutor, pointer, group) = HudBuilder.Tutor(root.Transform);
         tutor.Configure(pointer, group, cells, game);
         UiFactory.CreateRect(root.Transform, "PhaseHint").Stretch().GameObject.AddComponent<PhaseHint>().Configure(game);
         var result = ResultScreenTemplate.Create(root.Transform);
+        // Over the result's backdrop, so the reward is seen counting into the money.
+        var (_, money) = HudBuilder.TopBar(root.Transform);
         var review = SceneObjects.AddChild(root, "ReviewMenu", new ReviewMenuUI(), active: false);
         var canvas = root.AddComponent<MainCanvas>();
         canvas.Configure(result, tutor, banner, review, peek, money);
+        canvas.ConfigureFight(totals);
+        canvas.ConfigureShop(revealPair, hire);
         return canvas;
     }
 

@@ -23,6 +23,13 @@ internal static class HudBuilder
     private static readonly Color Shade = new(0.05f, 0.07f, 0.15f, 0.45f);
     private static readonly Color PeekColor = new(0.98f, 0.74f, 0.16f);
     private const int PointerSprite = 4;
+    private const int SkullSprite = 6;
+    private const int ShieldSprite = 14;
+    private const float FightTotalsWidth = 570f;
+    private const float ShopRowY = 250f;
+    private const float ShopButtonWidth = 168f;
+    private const float ShopButtonInset = 6f + ShopButtonWidth / 2f;
+    private const float TurnBannerWidth = 720f - 2f * (ShopButtonWidth + 12f);
     private const int CircleSprite = 11;
 
     /// <summary>The turn banner, fight banner and fight button under one "StatesBanner" object (the fight banner is
@@ -44,11 +51,12 @@ internal static class HudBuilder
 
         var turn = UiFactory.CreateImage(root.Transform, "TurnBanner", PlayerColor, cornerRadius: 46f);
         // Between the player's slots and the advertising banner, clear of the board whatever the camera pose.
-        Centre(turn.RectTransform!, new Vector2(0.5f, 0f), new Vector2(520f, 92f), new Vector2(0f, 250f));
+        // Narrow enough to leave the shop's buttons their places at either end of its row.
+        Centre(turn.RectTransform!, new Vector2(0.5f, 0f), new Vector2(TurnBannerWidth, 92f), new Vector2(0f, ShopRowY));
         turn.RaycastTarget = false;
         turn.OutlineWidth = 5f;
         turn.OutlineColor = Color.White;
-        var turnText = UiFactory.CreateLabel(turn.Transform, "Text", "", 46f);
+        var turnText = UiFactory.CreateLabel(turn.Transform, "Text", "", 42f);
         turnText.OutlineWidth = 3.5f;
         turnText.OutlineColor = Ink;
         turn.GameObject.SetActive(false);
@@ -100,19 +108,86 @@ internal static class HudBuilder
         return (level, money);
     }
 
-    /// <summary>The "Peek" button at the right, above the turn banner: an eye-catching gold with its price and the
-    /// coin; greyed out while it cannot be bought and hidden outside the memory phase.</summary>
-    public static PeekButtonUI PeekButton(Transform canvas)
+    /// <summary>Both sides' strength during the fight, under the top bar and clear of the sound switches at the right:
+    /// the player's bar at the left with a shield and "You", filling from the left; the opponent's at the right with
+    /// "Foe" and a skull, filling from the right. Hidden until a fight starts.</summary>
+    public static FightTotalsUI FightTotals(Transform canvas)
     {
-        var button = UiFactory.CreateButton(canvas, "PeekButton", "Peek", PeekColor, new Vector2(236f, 84f), 38f);
-        Centre(button.GetComponent<RectTransform>()!, new Vector2(1f, 0f), new Vector2(236f, 84f), new Vector2(-142f, 356f));
+        var root = UiFactory.CreateRect(canvas, "FightTotals");
+        Centre(root, new Vector2(0f, 1f), new Vector2(FightTotalsWidth, 70f), new Vector2(24f + FightTotalsWidth / 2f, -160f));
+        var sprites = UiSystem.Of(canvas.GameObject.Scene).DefaultSprites;
+        var half = FightTotalsWidth / 2f - 6f;
+        var player = SideTotal(root.Transform, "PlayerTotal", "You", sprites[ShieldSprite], PlayerColor, -1f, half);
+        var enemy = SideTotal(root.Transform, "EnemyTotal", "Foe", sprites[SkullSprite], EnemyColor, 1f, half);
+        var totals = root.GameObject.AddComponent<FightTotalsUI>();
+        totals.Configure(player, enemy);
+        root.GameObject.SetActive(false);
+        return totals;
+    }
+
+    // One side's pill: icon and word at the outer end, the bar toward the middle, filling from the outer end.
+    private static Image SideTotal(Transform parent, string name, string word, Sprite icon, Color color, float side, float width)
+    {
+        var pill = UiFactory.CreateImage(parent, name, Shade, new Vector2(width, 70f), cornerRadius: 35f);
+        pill.RaycastTarget = false;
+        pill.RectTransform!.Place(new Vector2(0.5f), new Vector2(width, 70f), new Vector2(side * (width / 2f + 6f), 0f));
+        var outer = side * (width / 2f);
+        var image = UiFactory.CreateImage(pill.Transform, "Icon", Color.White, new Vector2(50f));
+        image.Sprite = icon;
+        image.RaycastTarget = false;
+        image.RectTransform!.AnchoredPosition = new Vector2(outer - side * 36f, 0f);
+        var label = UiFactory.CreateLabel(pill.Transform, "Word", word, 32f);
+        label.OutlineWidth = 3f;
+        label.OutlineColor = Ink;
+        label.RectTransform!.Place(new Vector2(0.5f), new Vector2(70f, 50f), new Vector2(outer - side * 96f, 0f));
+        var barWidth = width - 160f;
+        var bar = UiFactory.CreateImage(pill.Transform, "Bar", new Color(0.05f, 0.05f, 0.08f, 0.9f), new Vector2(barWidth, 26f),
+            cornerRadius: 13f);
+        bar.RaycastTarget = false;
+        bar.RectTransform!.AnchoredPosition = new Vector2(outer - side * (136f + barWidth / 2f), 0f);
+        var fill = UiFactory.CreateImage(bar.Transform, "Fill", color, cornerRadius: 11f);
+        fill.RaycastTarget = false;
+        fill.RectTransform!.Stretch(3f);
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        // Each bar empties toward the middle: from its own end of the screen.
+        fill.FillFromEnd = side > 0f;
+        return fill;
+    }
+
+    /// <summary>The "Peek" button at the right end of the turn banner's row, below the player's slots: an
+    /// eye-catching gold with its price and the coin; greyed out while it cannot be used and hidden outside the memory
+    /// phase.</summary>
+    public static PeekButtonUI PeekButton(Transform canvas) =>
+        ShopButton(canvas, new PeekButtonUI(), "PeekButton", "Peek", new Vector2(1f, 0f), new Vector2(-ShopButtonInset, ShopRowY));
+
+    /// <summary>The "Pair" button at the left end of the turn banner's row.</summary>
+    public static RevealPairButtonUI RevealPairButton(Transform canvas) =>
+        ShopButton(canvas, new RevealPairButtonUI(), "RevealPairButton", "Pair", new Vector2(0f, 0f), new Vector2(ShopButtonInset, ShopRowY));
+
+    /// <summary>The "Hire" button of the start screen, where the Peek button shows once play starts.</summary>
+    public static HireButtonUI HireButton(Transform canvas) =>
+        ShopButton(canvas, new HireButtonUI(), "HireButton", "Hire", new Vector2(1f, 0f), new Vector2(-ShopButtonInset, ShopRowY));
+
+    // A gold shop button with its price, hidden until offered, and the note that says what a purchase lacks, above
+    // the turn banner in the middle of the screen.
+    private static T ShopButton<T>(Transform canvas, T shop, string name, string title, Vector2 anchor, Vector2 offset)
+        where T : ShopButtonUI
+    {
+        var size = new Vector2(ShopButtonWidth, 84f);
+        var button = UiFactory.CreateButton(canvas, name, title, PeekColor, size, 31f);
+        Centre(button.GetComponent<RectTransform>()!, anchor, size, offset);
         var label = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
         label.OutlineWidth = 3f;
         label.OutlineColor = Ink;
         button.GameObject.SetActive(false);
-        var peek = new PeekButtonUI();
-        peek.Configure(button, label);
-        return canvas.GameObject.AddComponent(peek);
+        var note = UiFactory.CreateImage(canvas, name + "Note", Ink, cornerRadius: 30f);
+        Centre(note.RectTransform!, new Vector2(0.5f, 0f), new Vector2(640f, 64f), new Vector2(0f, 450f));
+        note.RaycastTarget = false;
+        var noteText = UiFactory.CreateLabel(note.Transform, "Text", "", 32f, new Color(1f, 0.86f, 0.5f));
+        noteText.RectTransform!.Stretch();
+        note.GameObject.SetActive(false);
+        shop.Configure(button, label, noteText, note.GameObject);
+        return canvas.GameObject.AddComponent(shop);
     }
 
     /// <summary>The tutorial overlay: a full-screen group with the pulsing pointer, inactive until shown.</summary>

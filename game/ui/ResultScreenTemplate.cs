@@ -57,13 +57,20 @@ public static class ResultScreenTemplate
         var rightStar = SpriteImage(card.Transform, "RightStar", icons[StarIndex], 74f, new Vector2(205f, 150f));
 
         var line = UiFactory.CreateLabel(card.Transform, "Line", "", fontSize: 40f, color: new Color(0.86f, 0.89f, 1f));
-        line.RectTransform!.Place(new Vector2(0.5f), new Vector2(520f, 60f), new Vector2(0f, -110f));
+        line.RectTransform!.Place(new Vector2(0.5f), new Vector2(520f, 60f), new Vector2(0f, -95f));
 
         var (pill, reward) = CreateRewardPill(card.Transform);
 
         var button = UiFactory.CreateButton(card.Transform, "ContinueButton", "Continue", ButtonColor,
             new Vector2(360f, 116f), fontSize: 48f);
-        button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -290f);
+        button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -322f);
+
+        // Between the reward and the button, clear of the keyboard's ring around the button.
+        var streak = UiFactory.CreateLabel(card.Transform, "Streak", "", fontSize: 32f, color: new Color(1f, 0.86f, 0.5f));
+        streak.RectTransform!.Place(new Vector2(0.5f), new Vector2(540f, 40f), new Vector2(0f, -226f));
+        streak.OutlineWidth = 3f;
+        streak.OutlineColor = Ink;
+        streak.GameObject.SetActive(false);
         button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!.OutlineWidth = 3f;
 
         var ribbon = UiFactory.CreateImage(root.Transform, "TitlePanel", VictoryGold, new Vector2(620f, 150f), cornerRadius: 40f);
@@ -98,6 +105,7 @@ public static class ResultScreenTemplate
                 [glow.RectTransform!, icon.RectTransform!, leftStar.RectTransform!, rightStar.RectTransform!, pill,
                     button.GetComponent<RectTransform>()!],
                 AnimationDuration));
+        screen.ConfigureStreak(streak);
         return screen;
     }
 
@@ -116,7 +124,7 @@ public static class ResultScreenTemplate
         var pill = UiFactory.CreateImage(parent, "RewardPill", Ink.WithAlpha(0.85f), new Vector2(220f, 92f), cornerRadius: 46f);
         pill.RaycastTarget = false;
         var rect = pill.RectTransform!;
-        rect.AnchoredPosition = new Vector2(0f, -180f);
+        rect.AnchoredPosition = new Vector2(0f, -160f);
         var layout = pill.GameObject.AddComponent<HorizontalLayout>();
         layout.Padding = new UiPadding(40f, 40f, 0f, 0f);
         var text = UiFactory.CreateLabel(pill.Transform, "Reward", "", fontSize: 60f, color: new Color(1f, 0.93f, 0.6f));

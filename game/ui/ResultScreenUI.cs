@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ormund.Engine;
 using R3;
 
@@ -14,6 +15,7 @@ public sealed partial class ResultScreenUI : Component
     private ResultScreenRewardLabel? _rewardLabel;
     private ResultScreenAnimator? _animator;
     private Action? _callback;
+    private Label? _streakLabel;
 
     /// <summary>The record given by the last <see cref="Show"/>.</summary>
     public Data CurrentData { get; private set; }
@@ -30,6 +32,23 @@ public sealed partial class ResultScreenUI : Component
         _button = button;
         _rewardLabel = rewardLabel;
         _animator = animator;
+    }
+
+    /// <summary>Scene set-up: the line that tells a win streak and its bonus.</summary>
+    public void ConfigureStreak(Label streakLabel) => _streakLabel = streakLabel;
+
+    /// <summary>The streak line as shown, or empty when it is hidden.</summary>
+    public string StreakText => _streakLabel is { GameObject.ActiveSelf: true } label ? label.Text : "";
+
+    /// <summary>Tells the win streak of this result and the coins it adds; nothing when it adds none.</summary>
+    public void ShowStreak(int wins, int bonus)
+    {
+        if (_streakLabel is null)
+            return;
+        _streakLabel.GameObject.SetActive(bonus > 0);
+        if (bonus > 0)
+            _streakLabel.Text = wins.ToString(CultureInfo.InvariantCulture) + " wins in a row: +"
+                + bonus.ToString(CultureInfo.InvariantCulture) + "<sprite=16/>";
     }
 
     /// <summary>Shows the screen for one result; <paramref name="callback"/> runs when the player continues.</summary>

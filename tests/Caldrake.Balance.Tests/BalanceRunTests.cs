@@ -44,8 +44,8 @@ public sealed class BalanceRunTests : IDisposable
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 100)]
-    [InlineData(2, 160)]
-    [InlineData(20, 880)]
+    [InlineData(2, 200)]
+    [InlineData(20, 560)]
     public void An_attempt_starts_with_the_rewards_before_it_but_no_more_than_the_bot_keeps_under_its_spending_rule(
         int levelIndex, int purse)
     {

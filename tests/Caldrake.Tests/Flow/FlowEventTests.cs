@@ -53,6 +53,7 @@ public sealed class FlowEventTests
             .AddStep("solved again", game.SolveField)
             .AddUntilStep("fight", () => game.State == State.FightGame)
             .AddStep("win the fight", () => game.EndFight(true))
+            .AddUntilStep("result", () => game.State == State.Result)
             .AddWaitStep("past where a second delayed fight would start", 1f)
             .AddAssert("still the result", () => game.State == State.Result)
             .Run();

@@ -61,6 +61,7 @@ public sealed class InterstitialTimingTests
                 .AddStep("solve the field", game.SolveField)
                 .AddUntilStep("fight", () => game.State == State.FightGame)
                 .AddStep("win the fight", () => game.EndFight(true))
+                .AddUntilStep("result", () => game.State == State.Result)
                 .AddStep("the result appears", () => results.Add(clock.Now))
                 .AddWaitStep("looking at the result", look)
                 .AddStep("continue", game.CloseResult)

@@ -180,7 +180,7 @@ public sealed class MainFlowTests
     }
 
     [Fact]
-    public void The_camera_closes_in_on_the_whole_fight_and_the_next_level_puts_it_back_even_mid_move()
+    public void The_camera_closes_in_on_the_whole_fight_during_the_fight_banner_and_the_next_level_puts_it_back()
     {
         // Full hands on both sides, so that a camera framing one side only leaves the other out of view.
         var level = Caldrake.Tests.Match.MatchLevels.Field(2, [0, 1, 1, 0], [0, 1, 2, 3, 4], [0, 1, 2, 3, 4], handCapacity: 5);
@@ -202,22 +202,15 @@ public sealed class MainFlowTests
             .AddStep("touch the start screen", game.Tap)
             .AddUntilStep("match phase", () => game.State == State.SolveGame)
             .AddStep("solve the field", game.SolveField)
+            .AddWaitStep("the camera's move, while the fight banner shows", 1f)
+            .AddAssert("closer in before the fight", () => game.State == State.SolveGame && !AtTheLevelsPlace())
             .AddUntilStep("fight", () => game.State == State.FightGame)
-            .AddWaitStep("the camera's move", 1f)
-            .AddAssert("closer in, with every fighter in view", () => !AtTheLevelsPlace() && FightInView())
+            .AddAssert("every fighter in view", FightInView)
             .AddStep("lose the fight", () => game.EndFight(playerWon: false))
+            .AddUntilStep("result", () => game.State == State.Result)
             .AddStep("continue", game.CloseResult)
             .AddUntilStep("start screen", () => game.State == State.MainMenu)
             .AddAssert("back at the level's place", AtTheLevelsPlace)
-            .AddStep("touch the start screen", game.Tap)
-            .AddUntilStep("match phase again", () => game.State == State.SolveGame)
-            .AddStep("solve the field", game.SolveField)
-            .AddUntilStep("fight again", () => game.State == State.FightGame)
-            .AddStep("lose at once", () => game.EndFight(playerWon: false))
-            .AddStep("continue at once, while the camera still moves in", game.CloseResult)
-            .AddUntilStep("start screen again", () => game.State == State.MainMenu)
-            .AddWaitStep("past the end of that move", 1f)
-            .AddAssert("still at the level's place", AtTheLevelsPlace)
             .Run();
     }
 
@@ -242,7 +235,7 @@ public sealed class MainFlowTests
     }
 
     [Fact]
-    public void The_fight_starts_half_a_second_of_real_time_after_the_field_is_solved_even_with_game_time_stopped()
+    public void The_fight_banner_has_the_screen_alone_and_the_fighters_move_only_once_it_has_gone_even_in_slow_motion()
     {
         using var game = new FlowHarness(TestLevels.Plain());
         game.Steps
@@ -251,13 +244,52 @@ public sealed class MainFlowTests
             .AddStep("touch the start screen", game.Tap)
             .AddUntilStep("match phase", () => game.State == State.SolveGame)
             .AddAssert("the turn banner and no fight banner while the field is played", () => game.TurnBannerShown && !game.FightBannerShown)
-            .AddStep("stop game time", () => game.Scene.Time.TimeScale = 0f)
+            .AddStep("half-speed game time", () => game.Scene.Time.TimeScale = 0.5f)
             .AddStep("solve the field", game.SolveField)
             .AddAssert("fight banner up", () => game.FightBannerShown)
-            .AddWaitStep("0.45 s", 0.45f)
-            .AddAssert("still in the match phase", () => game.State == State.SolveGame)
-            .AddWaitStep("0.1 s", 0.1f)
-            .AddAssert("fight", () => game.State == State.FightGame)
+            .AddWaitStep("1.45 s of game time", 2.9f)
+            .AddAssert("the fighters still wait under the banner", () => game.State == State.SolveGame && game.FightBannerShown)
+            .AddWaitStep("0.05 s of game time", 0.1f)
+            .AddAssert("the banner gone, the fight on", () => game.State == State.FightGame && !game.FightBannerShown)
+            .Run();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_the_last_blow_the_winners_cheer_for_a_moment_before_the_result(bool playerWins)
+    {
+        using var game = new FlowHarness(TestLevels.Plain());
+        Monster winner = null!;
+        var highest = 0f;
+        var rest = 0f;
+        game.Steps
+            .AddStep("answer the consent question", game.AnswerConsent)
+            .AddStep("touch the start screen", game.Tap)
+            .AddUntilStep("match phase", () => game.State == State.SolveGame)
+            .AddStep("solve the field", game.SolveField)
+            .AddUntilStep("fight", () => game.State == State.FightGame)
+            .AddStep("the last blow", () =>
+            {
+                var fight = game.Game.Fight;
+                winner = (playerWins ? fight.PlayerMonsters : fight.EnemyMonsters)[0];
+                rest = winner.View!.Transform.LocalPosition.Y;
+                var loser = (playerWins ? fight.EnemyMonsters : fight.PlayerMonsters)[0];
+                loser.TakeDamage(loser.CurrentHeath!.Max);
+            })
+            .AddStep("watch the winner", () =>
+            {
+                for (var frame = 0; frame < 48; frame++)
+                {
+                    game.Host.Tick();
+                    highest = MathF.Max(highest, winner.View!.Transform.LocalPosition.Y);
+                }
+            })
+            .AddAssert("no result yet after 0.8 s", () => game.State == State.FightGame && !game.ResultShown)
+            .AddAssert("the winner hopped", () => highest > rest + 0.2f)
+            .AddUntilStep("then the result", () => game.State == State.Result && game.ResultShown, timeoutSeconds: 1f)
+            .AddAssert("the outcome", () => game.Game.Canvas.ResultScreen.CurrentData.IsCompleted == playerWins)
+            .AddAssert("back on its feet", () => MathF.Abs(winner.View!.Transform.LocalPosition.Y - rest) < 1e-4f)
             .Run();
     }
 }

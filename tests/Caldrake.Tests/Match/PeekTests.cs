@@ -12,23 +12,27 @@ public sealed class PeekTests : IDisposable
     public void Dispose() => _data.Dispose();
 
     [Theory]
-    [InlineData(0, 20)]
-    [InlineData(1, 30)]
-    [InlineData(9, 110)]
-    [InlineData(500, 990)] // capped, so a long-running game can still buy it
-    public void The_price_grows_with_the_level(int levelIndex, int price) =>
-        Assert.Equal(price, PeekButtonUI.Price(levelIndex));
+    // level index, peek, revealed pair, hired monster: about one, two and two and a half levels' earnings
+    [InlineData(0, 110, 220, 275)]
+    [InlineData(1, 110, 220, 275)]
+    [InlineData(9, 122, 245, 305)]
+    [InlineData(31, 155, 310, 390)]
+    [InlineData(500, 400, 800, 1000)] // capped, so a long-running game can still buy them
+    [InlineData(int.MaxValue, 400, 800, 1000)]
+    public void The_prices_grow_with_the_level(int levelIndex, int peek, int pair, int hire) =>
+        Assert.Equal((peek, pair, hire),
+            (PeekButtonUI.Price(levelIndex), ShopPrices.RevealPair(levelIndex), ShopPrices.StartingMonster(levelIndex)));
 
     [Fact]
     public void A_peek_shows_every_face_down_card_for_a_moment_and_is_paid_in_one_write_with_a_design_event()
     {
         var preferences = new CountingStore();
-        preferences.SetInt("MONEY", 50);
+        preferences.SetInt("MONEY", 140);
         using var game = Start(preferences);
         var peek = game.Game.Canvas.Peek!;
         var writesBefore = preferences.Writes;
         Assert.True(peek.Button!.GameObject.ActiveSelf);
-        Assert.Equal("Peek 20<sprite=16/>", peek.Button.GameObject.GetComponentInChildren<Label>()!.Text);
+        Assert.Equal("Peek 110<sprite=16/>", peek.Button.GameObject.GetComponentInChildren<Label>()!.Text);
         Assert.True(peek.Button.IsInteractable);
 
         Assert.True(peek.TryBuy());
@@ -47,7 +51,7 @@ public sealed class PeekTests : IDisposable
         Assert.Equal(GameState.PlayerChoose, game.State); // the turn is still the player's to play
         var bought = DesignEvents().Single(e =>
             e.TryGetProperty("event", out var name) && name.GetString() == PeekButtonUI.PeekEvent);
-        Assert.Equal(20, bought.GetProperty("parameters").GetProperty("price").GetInt32());
+        Assert.Equal(110, bought.GetProperty("parameters").GetProperty("price").GetInt32());
         Assert.Equal(30, bought.GetProperty("parameters").GetProperty("money").GetInt32());
     }
 
@@ -55,7 +59,7 @@ public sealed class PeekTests : IDisposable
     public void A_tap_on_the_button_buys_a_peek()
     {
         var preferences = new CountingStore();
-        preferences.SetInt("MONEY", 50);
+        preferences.SetInt("MONEY", 150);
         using var game = Start(preferences);
         var peek = game.Game.Canvas.Peek!;
         var r = peek.Button!.GetComponent<RectTransform>()!.ScreenRect;
@@ -66,20 +70,27 @@ public sealed class PeekTests : IDisposable
     }
 
     [Fact]
-    public void The_button_greys_out_when_the_coins_fall_short_after_the_first_pick_while_the_found_pair_settles_and_on_the_opponents_turn()
+    public void Short_of_coins_a_press_says_what_is_missing_and_the_button_greys_out_after_the_first_pick_while_the_found_pair_settles_and_on_the_opponents_turn()
     {
         var preferences = new CountingStore();
-        preferences.SetInt("MONEY", 19);
+        preferences.SetInt("MONEY", 109);
         using var game = Start(preferences);
         var peek = game.Game.Canvas.Peek!;
-        Assert.False(peek.Button!.IsInteractable);
-        Assert.False(peek.TryBuy());
-        Assert.Equal(19, game.Game.Storage.Money.Value);
+        Assert.True(peek.Button!.IsInteractable);
+        Assert.False(peek.IsNoteShown);
+        game.Input.Tap(Centre(peek.Button));
+        game.Settle();
+        Assert.True(peek.IsNoteShown);
+        Assert.Equal("Peek costs 110<sprite=16/>: 1<sprite=16/> more needed", peek.Note);
+        Assert.Equal(109, game.Game.Storage.Money.Value);
+        Assert.All(game.Cells, c => Assert.False(c.IsOpen));
+        game.Run(ShopButtonUI.NoteSeconds + 0.1f);
+        Assert.False(peek.IsNoteShown);
 
         // Exactly the price is enough.
-        game.Game.Storage.Money.Value = 20;
+        game.Game.Storage.Money.Value = 110;
         game.Run(0.1f);
-        Assert.True(peek.Button.IsInteractable);
+        Assert.True(peek.CanBuy);
         game.Click(game.Cells[0]);
         game.Run(0.1f);
         Assert.False(peek.Button.IsInteractable);
@@ -93,7 +104,51 @@ public sealed class PeekTests : IDisposable
         game.Until(() => game.State == GameState.EnemyChoose, 5f);
         game.Run(0.1f);
         Assert.False(peek.Button.IsInteractable);
-        Assert.Equal(20, game.Game.Storage.Money.Value);
+        Assert.False(peek.TryBuy());
+        Assert.Equal(110, game.Game.Storage.Money.Value);
+    }
+
+    [Fact]
+    public void A_revealed_pair_shows_the_two_cards_of_the_strongest_hidden_pair_for_a_while_and_no_other()
+    {
+        var preferences = new CountingStore();
+        preferences.SetInt("MONEY", 300);
+        using var game = Start(preferences);
+        var pair = game.Game.Canvas.RevealPair!;
+        Assert.True(pair.CanBuy);
+
+        Assert.True(pair.TryBuy());
+        game.Run(GameService.PeekFlipSeconds + 0.1f);
+
+        Assert.Equal(300 - ShopPrices.RevealPair(0), game.Game.Storage.Money.Value);
+        var open = game.Cells.Where(c => c.IsOpen).ToList();
+        Assert.Equal(2, open.Count);
+        Assert.All(open, c => Assert.Equal(2, c.CellData.MonsterId));
+        Assert.False(pair.IsUsable); // one reveal at a time, and no peek over it
+        Assert.False(game.Game.Canvas.Peek!.IsUsable);
+        game.Run(GameService.RevealShowSeconds - 0.2f);
+        Assert.Equal(2, game.Cells.Count(c => c.IsOpen));
+        game.Run(GameService.PeekFlipSeconds + 0.4f);
+        Assert.All(game.Cells, c => Assert.False(c.IsOpen || c.WasOpened));
+        Assert.Equal(GameState.PlayerChoose, game.State);
+    }
+
+    [Fact]
+    public void The_player_s_pick_with_the_shop_up_and_a_price_short_allocates_nothing_per_frame_once_warm()
+    {
+        var preferences = new CountingStore();
+        preferences.SetInt("MONEY", 150);
+        using var game = Start(preferences);
+        game.Run(0.5f);
+        Assert.True(game.Game.Canvas.Peek!.CanBuy && !game.Game.Canvas.RevealPair!.CanBuy);
+
+        Assert.Equal(0, Caldrake.TestSupport.SteadyAllocation.BytesOf(() => game.Run(0.5f)));
+    }
+
+    private static System.Numerics.Vector2 Centre(Button button)
+    {
+        var r = button.GetComponent<RectTransform>()!.ScreenRect;
+        return new System.Numerics.Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
     }
 
     private MatchScene Start(IPreferenceStore preferences) =>

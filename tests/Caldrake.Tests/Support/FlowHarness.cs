@@ -117,7 +117,7 @@ internal sealed class FlowHarness : IDisposable
         .AddStep("solve the field", SolveField)
         .AddUntilStep("fight", () => State == State.FightGame)
         .AddStep(playerWins ? "win the fight" : "lose the fight", () => EndFight(playerWins))
-        .AddAssert("result screen", () => State == State.Result && ResultShown)
+        .AddUntilStep("the winners' cheer, then the result screen", () => State == State.Result && ResultShown)
         .AddStep("close any interstitial", () =>
         {
             foreach (var manager in Game.Sdk.Mediation.Managers)

@@ -56,6 +56,46 @@ public sealed class HudSceneTests
         AssertLevelLabelFits(game, 99_999);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void The_shop_buttons_sit_at_either_end_of_the_turn_banners_row_on_screen_and_apart_with_their_prices_inside(
+        int width, int height)
+    {
+        using var game = new FlowHarness(TestLevels.Plain());
+        game.Scene.Screen.Resize(width, height);
+        var canvas = game.Game.Canvas;
+        var turn = game.Game.Canvas.StatesBanner.GameObject.Transform.GetChild(1).GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        var pair = Rect(canvas.RevealPair!.Button!);
+        var peek = Rect(canvas.Peek!.Button!);
+        var hire = Rect(canvas.Hire!.Button!);
+
+        foreach (var rect in new[] { turn, pair, peek, hire })
+            Assert.True(rect.X >= 0 && rect.XMax <= width && rect.Y >= 0 && rect.YMax <= height, $"{rect} leaves the {width}x{height} screen");
+        Assert.True(pair.XMax < turn.X && turn.XMax < peek.X, $"{pair}, {turn} and {peek} overlap");
+        Assert.Equal(peek, hire); // the start screen's aid where the match's will be
+    }
+
+    [Fact]
+    public void The_longest_price_fits_its_button_in_a_readable_font()
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("LEVELINDEX", 10_000);
+        using var game = new FlowHarness(TestLevels.Plain(), preferences);
+        game.AnswerConsent();
+        game.Host.RunSeconds(0.2f);
+        var hire = game.Game.Canvas.Hire!;
+        var label = hire.Button!.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
+
+        Assert.Equal("Hire 1000<sprite=16/>", label.Text);
+        var room = hire.Button.GetComponent<RectTransform>()!.Rect.Width;
+        Assert.True(label.PreferredWidth <= room - 8f, $"{label.PreferredWidth} wide price on a {room} wide button");
+        Assert.True(label.FontSize >= 22f, $"{label.FontSize} px is too small to read");
+    }
+
+    private static ScreenRect Rect(Button button) => button.GetComponent<RectTransform>()!.ScreenRect;
+
     private static void AssertLevelLabelFits(FlowHarness game, int index)
     {
         var components = game.Scene.Objects.SelectMany(o => o.Components).ToList();

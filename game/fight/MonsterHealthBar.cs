@@ -24,7 +24,7 @@ public sealed class MonsterHealthBar : Component
     public const float HandNameHeight = 0.6f;
 
     /// <summary>Highest the first row of names of a hand beyond the field rides: over the tallest creature's head.</summary>
-    public const float HandNameAboveHeight = 1.75f;
+    public const float HandNameAboveHeight = 1.5f;
 
     /// <summary>World units between a creature's label height and its name on the row over the heads.</summary>
     public const float HeadClearance = 0.15f;
@@ -43,7 +43,12 @@ public sealed class MonsterHealthBar : Component
     private Label? _rewardText;
     private Label? _nameText;
     private TierPips? _tierPips;
+    // Smallest share of its size a one-line name shrinks to before it breaks onto two lines.
+    private const float MinNameShrink = 0.85f;
+
+    private float _extraLines;
     private int _nameRow;
+    private float _nameFontSize;
     private bool _inHand;
     private bool _nameAbove;
     private float _creatureHeight = HandNameAboveHeight;
@@ -121,6 +126,7 @@ public sealed class MonsterHealthBar : Component
         if (name.Length == 0)
             return;
         label.Text = name;
+        FitName(label);
         _creatureHeight = height;
         if (_inHand)
             PlaceBesideHand();
@@ -215,6 +221,24 @@ public sealed class MonsterHealthBar : Component
         return (Project(text, camera), line.Height);
     }
 
+    /// <summary>The row of tier stars as drawn on the screen of <paramref name="camera"/>, in pixels; empty while no
+    /// star shows.</summary>
+    public ScreenRect TierScreenRect(Camera camera)
+    {
+        if (_tierPips is not { } pips || !pips.GameObject.ActiveInHierarchy)
+            return default;
+        var bounds = new Bounds2();
+        var row = pips.Transform;
+        for (var i = 0; i < row.ChildCount; i++)
+        {
+            var star = row.GetChild(i);
+            if (star.GameObject.ActiveSelf && star.GameObject.GetComponent<RectTransform>() is { } rect)
+                bounds.Add(Project(rect.CanvasRect, camera));
+        }
+
+        return bounds.Rect;
+    }
+
     // Screen bounds of a rectangle of the panel's canvas.
     private ScreenRect Project(ScreenRect r, Camera camera)
     {
@@ -255,6 +279,7 @@ public sealed class MonsterHealthBar : Component
     // faces the field), or over the heads of a hand beyond the field.
     private void PlaceBesideHand()
     {
+        FitName(Required(_nameText));
         if (!_nameAbove)
         {
             // The second row's stars sit above its name, between the rows, clear of the banners below the hand.
@@ -272,10 +297,42 @@ public sealed class MonsterHealthBar : Component
         AnchorName(0f, pipsAbove: _nameRow == 1);
     }
 
+    // One line, shrunk to the name width when long: a second line would reach into the neighbours' stars, or up to
+    // the screen's top edge and its buttons. Over the far hand a name that would shrink too far to read breaks onto
+    // two lines instead.
+    private void FitName(Label label)
+    {
+        if (_nameFontSize <= 0f)
+            _nameFontSize = label.FontSize;
+        label.FontSize = _nameFontSize;
+        label.WordWrap = false;
+        _extraLines = 0f;
+        var room = label.RectTransform?.SizeDelta.X ?? 0f;
+        var width = label.PreferredWidth;
+        if (room <= 0f || width <= room)
+            return;
+        // Beside the near hand a name always fits on one line; only over the far hand, which the camera sees smaller,
+        // would that make it too small to read.
+        if (!_nameAbove || room / width >= MinNameShrink)
+        {
+            label.FontSize = _nameFontSize * room / width;
+            return;
+        }
+
+        label.WordWrap = true;
+        var widest = label.Layout(room).Width;
+        if (widest > room)
+            label.FontSize = _nameFontSize * MathF.Max(room / widest, MinNameShrink);
+        _extraLines = label.Layout(room).Height - label.Layout(float.PositiveInfinity).Height;
+    }
+
+    // A name on two lines over the far hand keeps its first line where a single line would be and grows down, away
+    // from the screen's top edge.
     private void AnchorName(float raise, bool pipsAbove = false)
     {
+        var shift = _inHand ? -0.5f * _extraLines : 0f;
         if (_nameText?.RectTransform is { } name)
-            name.AnchoredPosition = new Vector2(0f, raise);
+            name.AnchoredPosition = new Vector2(0f, raise + shift);
         if (_tierPips?.GetComponent<RectTransform>() is { } pips)
             pips.AnchoredPosition = new Vector2(0f, raise + (pipsAbove ? -TierPipsBelowName : TierPipsBelowName));
     }

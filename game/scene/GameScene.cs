@@ -143,11 +143,13 @@ public sealed class GameScene : IDisposable
         provider.Configure(levels);
         var level = objects.Add("LevelService", new LevelService());
         board = CreateBoard(objects, templates);
+        // Where the player merges by hand or before the fight, equal starting monsters are theirs to merge.
+        board.Builder.ConfigureStartingHands(!options.TurnLoop.ManualHandMerge && !options.TurnLoop.PreFightMerge);
         level.Configure(provider, board.Builder);
         var game = objects.Add("GameService", new GameService());
         var fight = objects.Add("GameFightService", new GameFightService());
         fight.Configure(board.PlayerHand, board.EnemyHand, FightAvoidFactor);
-        var canvas = CreateCanvas(objects.Root("MainCanvas"), game, board.Cells);
+        var canvas = CreateCanvas(objects.Root("MainCanvas"), game, board, levels.Count);
         canvas.Hire?.ConfigureHire(board.PlayerHand, board.Factory);
         var camera = CreateCamera(objects);
         objects.Add("Comfort", new ComfortFollower()).Configure(camera);
@@ -155,6 +157,7 @@ public sealed class GameScene : IDisposable
         var confetti = CreateConfetti(scene);
         var explosions = CreateExplosions(objects);
         var hands = CreateHands(objects.Root("HandsService"), options.PointingHands);
+        hands.ConfigureGround(board.Builder);
         ConfigureMatch(objects, game, board, explosions, canvas, hands, templates, options.TurnLoop);
         var consent = objects.Add("ConsentDialog", new ConsentDialog(), active: false);
         consent.Configure(preferences);
@@ -166,17 +169,23 @@ public sealed class GameScene : IDisposable
         return objects;
     }
 
-    private static MainCanvas CreateCanvas(GameObject root, GameService game, CellContainer cells)
+    private static MainCanvas CreateCanvas(GameObject root, GameService game, Board board, int lapLength)
     {
-        root.AddComponent<Canvas>();
+        var cells = board.Cells;
+        var overlay = root.AddComponent<Canvas>();
         var banner = HudBuilder.StatesBanner(root.Transform);
         var peek = HudBuilder.PeekButton(root.Transform);
         var totals = HudBuilder.FightTotals(root.Transform);
         var revealPair = HudBuilder.RevealPairButton(root.Transform);
         var hire = HudBuilder.HireButton(root.Transform);
+        var turnBanner = banner.GameObject.GetComponentsInChildren<RectTransform>(includeInactive: true)
+            .Single(r => r.GameObject.Name == "TurnBanner");
+        root.AddComponent<PeekDock>().Configure(overlay, peek.Button!.GetComponent<RectTransform>()!, turnBanner,
+            board.PlayerHand, board.EnemyHand, cells);
         var (tutor, pointer, group) = HudBuilder.Tutor(root.Transform);
         tutor.Configure(pointer, group, cells, game);
         UiFactory.CreateRect(root.Transform, "PhaseHint").Stretch().GameObject.AddComponent<PhaseHint>().Configure(game);
+        UiFactory.CreateRect(root.Transform, "RuleTips").Stretch().GameObject.AddComponent<RuleTips>().Configure(lapLength);
         var result = ResultScreenTemplate.Create(root.Transform);
         // Over the result's backdrop, so the reward is seen counting into the money.
         var (_, money) = HudBuilder.TopBar(root.Transform);

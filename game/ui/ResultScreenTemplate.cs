@@ -71,7 +71,8 @@ public static class ResultScreenTemplate
         streak.OutlineWidth = 3f;
         streak.OutlineColor = Ink;
         streak.GameObject.SetActive(false);
-        button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!.OutlineWidth = 3f;
+        var buttonText = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
+        buttonText.OutlineWidth = 3f;
 
         var ribbon = UiFactory.CreateImage(root.Transform, "TitlePanel", VictoryGold, new Vector2(620f, 150f), cornerRadius: 40f);
         ribbon.RaycastTarget = false;
@@ -90,6 +91,8 @@ public static class ResultScreenTemplate
             [
                 new ResultTextContent(title, "Victory!", "Defeat"),
                 new ResultTextContent(line, "Level complete", "Try again"),
+                // After a defeat the button says what it does: the same level again.
+                new ResultTextContent(buttonText, "Continue", "Try again"),
                 new ResultColorContent(ribbon, VictoryGold, DefeatSlate),
                 new ResultColorContent(glow, VictoryGlow, DefeatGlow),
                 new ResultImageContent(icon, icons[TrophyIndex], icons[SkullIndex]),

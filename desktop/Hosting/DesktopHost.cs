@@ -160,7 +160,15 @@ public sealed class DesktopHost
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
+        var shown = SafeText.Show(full, 240);
+        if (OutputFile.Problem(full) is { } refused)
+        {
+            error.WriteLine($"caldrake: no screenshot written: --screenshot {refused}");
+            return false;
+        }
+
         var image = Raylib.LoadImageFromScreen();
+        var temporary = OutputFile.Temporary(full);
         try
         {
             if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
@@ -168,22 +176,37 @@ public sealed class DesktopHost
                 Directory.CreateDirectory(folder);
             }
 
-            if (Raylib.ExportImage(image, full))
+            // Written under a name of its own and renamed: a pipe or device put at the path is never written to.
+            if (Raylib.ExportImage(image, temporary) && new FileInfo(temporary).Length > 0)
             {
+                File.Move(temporary, full, overwrite: true);
                 return true;
             }
 
-            error.WriteLine($"caldrake: could not write the screenshot to \"{full}\"");
+            error.WriteLine($"caldrake: could not write the screenshot to \"{shown}\"");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"caldrake: could not write the screenshot to \"{full}\": {e.Message}");
+            error.WriteLine($"caldrake: could not write the screenshot to \"{shown}\": {SafeText.Show(e.Message.ReplaceLineEndings(" "), 200)}");
         }
         finally
         {
             Raylib.UnloadImage(image);
+            TryDelete(temporary);
         }
 
         return false;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only litter is left.
+        }
     }
 }

@@ -70,9 +70,10 @@ public static class Program
         // What is said before the log opens (an unreadable or corrected save) is held and written when it does.
         var held = new HeldLines(error);
         var dataDirectory = DataDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, options.DataDir);
-        if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), held) is not { } preferences)
+        if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), held, savesProgress: options.LevelIndex is null,
+                out var openCode) is not { } preferences)
         {
-            return ExitCodes.DataDirUnusable;
+            return openCode;
         }
 
         var logFolder = LogDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, options.DataDir);

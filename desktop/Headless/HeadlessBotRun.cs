@@ -47,7 +47,6 @@ public static class HeadlessBotRun
                 return BadAssets;
             }
 
-            output.WriteLine(FormattableString.Invariant($"seed {seed}"));
             return Play(options, seed, dataDir, assets, templates, output, held, showProgress, ref faulted);
         }
         finally
@@ -63,11 +62,13 @@ public static class HeadlessBotRun
     private static int Play(HeadlessBotOptions options, int seed, string dataDir, LevelAssets assets,
         GameTemplates templates, TextWriter output, HeldLines held, bool showProgress, ref bool faulted)
     {
-        if (DataFolder.Open(dataDir, !string.IsNullOrEmpty(options.DataDir), held) is not { } preferences)
+        if (DataFolder.Open(dataDir, !string.IsNullOrEmpty(options.DataDir), held, savesProgress: options.Scene.StartLevelIndex is null,
+                out var openCode) is not { } preferences)
         {
-            return ExitCodes.DataDirUnusable;
+            return openCode;
         }
 
+        output.WriteLine(FormattableString.Invariant($"seed {seed}"));
         using var log = DataFolder.OpenLog(dataDir, preferences, held.Console);
         log.Started(options.Args, dataDir, held);
         var code = Play(options, seed, dataDir, assets, templates, output, preferences, log, showProgress, ref faulted);

@@ -48,9 +48,9 @@ public sealed class GameLaunch
         IReadOnlyList<string>? args = null)
     {
         var dataDirectory = Ormund.Engine.DataDirectory.ResolveForThisProcess(ApplicationName, options.DataDir);
-        if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), error) is not { } preferences)
+        if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), error, savesProgress: options.LevelIndex is null,
+                out exitCode) is not { } preferences)
         {
-            exitCode = ExitCodes.DataDirUnusable;
             return null;
         }
 

@@ -18,6 +18,7 @@ public sealed class EditorWindow
     private readonly LevelEditor _editor;
     private readonly TextWriter _error;
     private bool _playRequested;
+    private StopSignals? _stop;
 
     /// <summary>A window for <paramref name="editor"/> with the size, frame budget and screenshot of
     /// <paramref name="options"/>.</summary>
@@ -89,7 +90,10 @@ public sealed class EditorWindow
         long frames = 0;
         var live = new LiveFrames { AfterTick = () => OnFrame?.Invoke(scene, ++frames) };
         var loop = new FrameLoop(WindowClock(), new DriverStep(live, scene, tick), new WindowPicture(renderer, scene, LastFrame));
-        while (!Raylib.WindowShouldClose())
+        // A kill or Ctrl+C closes the editor as its window's close button does.
+        using var stop = new StopSignals();
+        _stop = stop;
+        while (!Raylib.WindowShouldClose() && stop.Signal is null)
         {
             if (_playRequested)
             {
@@ -150,7 +154,7 @@ public sealed class EditorWindow
             // the same press and goes with the scene).
             while (!scene.Input.IsKeyPressed(Key.Escape))
             {
-                if (Raylib.WindowShouldClose())
+                if (Raylib.WindowShouldClose() || _stop?.Signal is not null)
                 {
                     closed = true;
                     break;

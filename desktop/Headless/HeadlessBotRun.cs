@@ -143,6 +143,7 @@ public static class HeadlessBotRun
         SceneGuard guard, RunRecording? recording, TextWriter output, GameLog log, bool showProgress, ref bool faulted)
     {
         var error = log.Error;
+        using var stop = new StopSignals();
         var scene = game.Scene;
         var bot = new BotPlayer(game, input, seed, player);
         var host = new HeadlessHost(scene, StepsPerSecond, guard.Guard(scene, new BotStep(bot, new SceneStep(scene))));
@@ -156,7 +157,7 @@ public static class HeadlessBotRun
         var framesSinceAttempt = 0;
         // A game that resumed on a saved consent is already on its start screen: that attempt counts too.
         tracker.Update();
-        while (summary.Played < levels)
+        while (summary.Played < levels && stop.Signal is null)
         {
             if (!host.Tick())
             {
@@ -199,6 +200,12 @@ public static class HeadlessBotRun
         log.Info.WriteLine($"at the end: {ResourceSample.Take(scene)}");
         var endLevel = LevelOf(game, firstStartOf.Length);
         log.Info.WriteLine($"{assets.LevelFiles[endLevel]}, where the run ends, at its first start: {firstStartOf[endLevel]}");
+        if (stop.Signal is { } signal)
+        {
+            error.WriteLine($"caldrake: stopped by {signal} after {summary.Played} of {levels} attempts; the progress is saved");
+            return stop.ExitCode;
+        }
+
         return Success;
     }
 

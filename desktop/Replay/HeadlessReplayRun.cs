@@ -32,7 +32,15 @@ public static class HeadlessReplayRun
 
         using var player = ReplayPlayer.Start(launch.Replay, scene, launch.Assets.Levels, launch.Templates, error);
         var seedLine = new SeedLine(output, launch.Replay.Header.Seed);
-        var summary = Play(player, seedLine, output, launch.Assets.LevelFiles);
+        using var stop = new StopSignals();
+        var summary = Play(player, seedLine, output, launch.Assets.LevelFiles, stop);
+        if (stop.Signal is { } signal && !player.Finished)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"replay stopped by {signal} after frame {player.Frame} of {player.FrameCount}; it matched up to there"));
+            return stop.ExitCode;
+        }
+
         if (player.Divergence is null)
         {
             seedLine.Write();
@@ -41,11 +49,12 @@ public static class HeadlessReplayRun
         return Report(launch, player, summary, errors, output);
     }
 
-    private static LevelSummary Play(ReplayPlayer player, SeedLine seedLine, TextWriter output, IReadOnlyList<string> levelFiles)
+    private static LevelSummary Play(ReplayPlayer player, SeedLine seedLine, TextWriter output, IReadOnlyList<string> levelFiles,
+        StopSignals stop)
     {
         var tracker = new LevelAttemptTracker(player.Game);
         var summary = new LevelSummary(levelFiles);
-        while (player.Step())
+        while (stop.Signal is null && player.Step())
         {
             if (tracker.Update() is { } attempt)
             {

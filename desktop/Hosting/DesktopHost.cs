@@ -72,7 +72,8 @@ public sealed class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (_options.Antialias ? ConfigFlags.Msaa4xHint : 0));
         var window = new WindowControl(_options, Preferences, TargetFps);
-        Raylib.InitWindow(window.InitialSize.Width, window.InitialSize.Height, Title);
+        var size = FitToDisplay(window.InitialSize);
+        Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             _error.WriteLine("caldrake: the window could not be opened");
@@ -99,6 +100,19 @@ public sealed class DesktopHost
             window.Save();
             Raylib.CloseWindow();
         }
+    }
+
+    // A window larger than the display cannot be shown and may not even be made (a huge one takes gigabytes or ends
+    // the process): it opens at the largest size of its shape that fits.
+    private WindowSize FitToDisplay(WindowSize asked)
+    {
+        if (DisplayProbe.ScreenSize() is not { } display || asked.FitTo(display) is var fitted && fitted == asked)
+        {
+            return asked;
+        }
+
+        _error.WriteLine($"caldrake: a window of {asked} does not fit the display ({display}); it opens at {fitted}");
+        return fitted;
     }
 
     private void AskToClose(PosixSignalContext context)

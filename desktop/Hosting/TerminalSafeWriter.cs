@@ -30,10 +30,13 @@ public sealed class TerminalSafeWriter(TextWriter inner) : TextWriter
     public override void Write(char[] buffer, int index, int count) => Write(new string(buffer, index, count));
 
     /// <inheritdoc />
+    public override void WriteLine() => inner.WriteLine();
+
+    /// <inheritdoc />
     public override void WriteLine(string? value)
     {
         Write(value);
-        inner.Write('\n');
+        inner.WriteLine();
     }
 
     /// <inheritdoc />

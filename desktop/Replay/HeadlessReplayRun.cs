@@ -13,6 +13,8 @@ public static class HeadlessReplayRun
     /// <summary>Plays <paramref name="launch"/>'s replay; returns the exit code.</summary>
     public static int Run(ReplayLaunch launch, TextWriter output, TextWriter error)
     {
+        // Listening from the start: a signal while the scene is built still ends the run as its end would.
+        using var stop = new StopSignals();
         ArgumentNullException.ThrowIfNull(launch);
         var errors = 0;
         RunContext.Install();
@@ -32,7 +34,6 @@ public static class HeadlessReplayRun
 
         using var player = ReplayPlayer.Start(launch.Replay, scene, launch.Assets.Levels, launch.Templates, error);
         var seedLine = new SeedLine(output, launch.Replay.Header.Seed);
-        using var stop = new StopSignals();
         var summary = Play(player, seedLine, output, launch.Assets.LevelFiles, stop);
         if (stop.Signal is { } signal && !player.Finished)
         {

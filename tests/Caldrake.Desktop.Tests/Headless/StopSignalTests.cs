@@ -19,7 +19,7 @@ public sealed class StopSignalTests : IDisposable
         var replay = _temp.File("stopped.replay");
         var (code, output, error) = RunAndTerminate(
             ["--headless", "--bot", "--levels", "100000", "--seed", "3", "--data-dir", _temp.File("data"), "--record", replay],
-            () => File.Exists(_temp.File("data", "prefs.json")));
+            lines => lines >= 2);
 
         Assert.Equal(EndedBySigterm, code);
         Assert.Matches(@"^played \d+ won \d+ lost \d+ money \d+$", output.TrimEnd().Split('\n')[^1]);
@@ -36,7 +36,7 @@ public sealed class StopSignalTests : IDisposable
         var bot = CaldrakeProcess.Run(["--headless", "--bot", "--levels", "150", "--seed", "4", "--data-dir", _temp.File("bot"), "--record", replay], timeoutSeconds: 120);
         Assert.True(bot.ExitCode == 0, bot.Error);
 
-        var (code, output, _) = RunAndTerminate(["--replay", replay, "--headless"], () => true, settle: 0.5);
+        var (code, output, _) = RunAndTerminate(["--replay", replay, "--headless"], lines => lines >= 1);
 
         Assert.Equal(EndedBySigterm, code);
         Assert.Matches(@"^replay stopped by SIGTERM after frame \d+ of \d+; it matched up to there$", output.TrimEnd().Split('\n')[^1]);
@@ -44,8 +44,9 @@ public sealed class StopSignalTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    private static (int Code, string Output, string Error) RunAndTerminate(string[] args, Func<bool> ready,
-        double settle = 0.3)
+    // Signals once <paramref name="ready"/>, told how many lines the run has printed, says it is under way (the bot's
+    // seed and first level, the replay's seed after its first level).
+    private static (int Code, string Output, string Error) RunAndTerminate(string[] args, Func<int, bool> ready)
     {
         var start = new ProcessStartInfo(CaldrakeProcess.Executable) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in args)
@@ -53,11 +54,15 @@ public sealed class StopSignalTests : IDisposable
             start.ArgumentList.Add(arg);
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        Assert.True(SpinWait.SpinUntil(ready, TimeSpan.FromSeconds(30)), "the run got going");
-        Thread.Sleep(TimeSpan.FromSeconds(settle));
+        using var process = new Process { StartInfo = start };
+        var output = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var error = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        process.OutputDataReceived += (_, e) => Add(output, e.Data);
+        process.ErrorDataReceived += (_, e) => Add(error, e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        Assert.True(SpinWait.SpinUntil(() => ready(output.Count), TimeSpan.FromSeconds(60)), "the run got going");
         Assert.False(process.HasExited, "the run was still going when the signal came");
         using (var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
         {
@@ -70,7 +75,16 @@ public sealed class StopSignalTests : IDisposable
             process.Kill();
         }
 
+        process.WaitForExit();
         Assert.True(ended, "the run ended on the signal");
-        return (process.ExitCode, output.Result, error.Result);
+        return (process.ExitCode, string.Join('\n', output), string.Join('\n', error));
+    }
+
+    private static void Add(System.Collections.Concurrent.ConcurrentQueue<string> lines, string? line)
+    {
+        if (line is not null)
+        {
+            lines.Enqueue(line);
+        }
     }
 }

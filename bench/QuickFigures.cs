@@ -3,6 +3,7 @@ using Caldrake.Bench.Desktop;
 using Caldrake.Bench.Engine;
 using Caldrake.Bench.Fight;
 using Caldrake.Bench.Headless;
+using Caldrake.Bench.Replay;
 using Caldrake.Bench.Tweens;
 
 namespace Caldrake.Bench;
@@ -29,6 +30,10 @@ public static class QuickFigures
         new("game-frame-ms-fight", GameFrameFigure.FightMedian),
         new("game-frame-ms-fight-p95", GameFrameFigure.FightP95),
         new("game-frame-cpu-ms", GameFrameFigure.CpuPerFrame),
+        new("replay-header-100k-lines-ms", ReplayReadFigure.LongHeaderMilliseconds),
+        new("replay-header-100k-lines-over-unpack-and-split", ReplayReadFigure.LongHeaderOverFloor),
+        new("replay-near-limit-peak-rss-mb", ReplayReadFigure.NearLimitPeakMegabytes),
+        new("replay-near-limit-extra-rss-over-text", ReplayReadFigure.NearLimitExtraOverText),
     ];
 
     /// <summary>Measures and prints the figures whose names start with one of <paramref name="prefixes"/> (all when

@@ -8,11 +8,25 @@ public static class Program
     /// <summary>Parses the command line and runs what it asks for.</summary>
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
-    /// <summary>Runs with the given command line and writers; returns the exit code.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error) =>
-        new LaunchCommand(options => Launch(options, args, output, error)).Run(args, output, error);
+    /// <summary>Runs with the given command line and writers; returns the exit code. Whatever the game writes reaches
+    /// them with its control characters escaped.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var terminal = ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected;
+        var safeOutput = new TerminalSafeWriter(output);
+        var safeError = new TerminalSafeWriter(error);
+        try
+        {
+            return new LaunchCommand(options => Launch(options, args, safeOutput, safeError, terminal)).Run(args, safeOutput, safeError);
+        }
+        finally
+        {
+            safeOutput.Flush();
+            safeError.Flush();
+        }
+    }
 
-    private static int Launch(LaunchOptions options, IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    private static int Launch(LaunchOptions options, IReadOnlyList<string> args, TextWriter output, TextWriter error, bool terminal)
     {
         RunContext.Install();
         return options.Mode switch
@@ -27,7 +41,7 @@ public static class Program
                 },
                 output,
                 error,
-                showProgress: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected),
+                showProgress: terminal),
             LaunchOptions.LaunchMode.Editor => EditorLaunch.Run(options, output, error),
             LaunchOptions.LaunchMode.ReplayHeadless => ReplayHeadless(options, output, error),
             LaunchOptions.LaunchMode.Replay => ReplayInWindow(options, output, error),
@@ -56,9 +70,10 @@ public static class Program
         // What is said before the log opens (an unreadable or corrected save) is held and written when it does.
         var held = new HeldLines(error);
         var dataDirectory = DataDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, options.DataDir);
-        if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), held) is not { } preferences)
+        if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), held, savesProgress: options.LevelIndex is null,
+                out var openCode) is not { } preferences)
         {
-            return ExitCodes.DataDirUnusable;
+            return openCode;
         }
 
         var logFolder = LogDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, options.DataDir);
@@ -79,12 +94,13 @@ public static class Program
         }
 
         var replayFolder = log.IsWritingFile ? log.Folder : null;
-        return new DesktopHost(options, game.PopulateAndRecord, log.Error)
+        var code = new DesktopHost(options, game.PopulateAndRecord, log.Error)
         {
             Log = log,
             Preferences = preferences,
             Frames = new LiveFrames { AfterTick = game.AfterTick },
             SaveReplaySoFar = replayFolder is null ? null : fault => game.SaveReplaySoFar(fault, replayFolder),
         }.Run();
+        return code == ExitCodes.Ok && game.ReplayWriteFailed ? ExitCodes.HostFailure : code;
     }
 }

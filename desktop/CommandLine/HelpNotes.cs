@@ -48,6 +48,8 @@ public static class HelpNotes
         $"  {ExitCodes.ReplayUnreadable}   a replay file cannot be read, or was made with another random generator",
         $"  {ExitCodes.ReplayNewerFormat}   a replay file is of a newer format",
         $"  {ExitCodes.ReplayOtherAssets}  a replay was recorded with another asset folder",
+        $"  {ExitCodes.DataDirInUse}  another game is running on the data folder",
+        "  130, 143  a run without a window was stopped by SIGINT or SIGTERM (its progress is saved)",
         "",
     ]);
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
+using Ormund.Engine;
 
 namespace Caldrake.Desktop;
 
@@ -93,6 +94,7 @@ public sealed class LaunchCommand
         _screenshot.Validators.Add(static r => CheckScreenshotPath(r));
         _assets.Validators.Add(static r => CheckFolder(r));
         _record.Validators.Add(static r => CheckRecordPath(r));
+        _dataDir.Validators.Add(static r => CheckDataDir(r));
         _root.Validators.Add(CheckCombinations);
         _root.SetAction(result => launch(ToOptions(result)));
     }
@@ -272,7 +274,11 @@ public sealed class LaunchCommand
         var path = r.GetValueOrDefault<string?>() ?? "";
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
-            r.AddError($"--screenshot writes PNG files: \"{path}\" must end in .png");
+            r.AddError($"--screenshot writes PNG files: \"{SafeText.Show(path, 240)}\" must end in .png");
+        }
+        else if (OutputFile.Problem(path) is { } problem)
+        {
+            r.AddError($"--screenshot {problem}");
         }
     }
 
@@ -283,7 +289,19 @@ public sealed class LaunchCommand
         var folder = Path.GetDirectoryName(Path.GetFullPath(path.Length == 0 ? "." : path));
         if (path.Length == 0 || Directory.Exists(path) || !Directory.Exists(folder))
         {
-            r.AddError($"--record needs a file in an existing folder, not \"{path}\"");
+            r.AddError($"--record needs a file in an existing folder, not \"{SafeText.Show(path, 240)}\"");
+        }
+        else if (OutputFile.Problem(path) is { } problem)
+        {
+            r.AddError($"--record {problem}");
+        }
+    }
+
+    private static void CheckDataDir(OptionResult r)
+    {
+        if ((r.GetValueOrDefault<string?>() ?? "").Length == 0)
+        {
+            r.AddError("--data-dir needs a folder: an empty name would mean the usual one without saying so");
         }
     }
 

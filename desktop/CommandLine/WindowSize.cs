@@ -5,8 +5,8 @@ namespace Caldrake.Desktop;
 /// <summary>A window size in pixels, written on the command line as "WxH".</summary>
 public readonly record struct WindowSize(int Width, int Height)
 {
-    /// <summary>Largest side accepted.</summary>
-    public const int MaxSide = 16384;
+    /// <summary>Largest side accepted, as for a recorded screen; a window never opens larger than its display.</summary>
+    public const int MaxSide = ReplayFormat.MaxScreenSide;
 
     /// <summary>The portrait default, 540 × 960.</summary>
     public static WindowSize Default => new(540, 960);
@@ -33,6 +33,18 @@ public readonly record struct WindowSize(int Width, int Height)
         size = new WindowSize(width, height);
         error = "";
         return true;
+    }
+
+    /// <summary>This size, or the largest of its shape that fits in <paramref name="room"/> when it does not.</summary>
+    public WindowSize FitTo(WindowSize room)
+    {
+        if (Width <= room.Width && Height <= room.Height)
+        {
+            return this;
+        }
+
+        var scale = Math.Min((double)room.Width / Width, (double)room.Height / Height);
+        return new WindowSize(Math.Clamp((int)(Width * scale), 1, room.Width), Math.Clamp((int)(Height * scale), 1, room.Height));
     }
 
     /// <inheritdoc />

@@ -18,6 +18,7 @@ public sealed class EditorWindow
     private readonly LevelEditor _editor;
     private readonly TextWriter _error;
     private bool _playRequested;
+    private StopSignals? _stop;
 
     /// <summary>A window for <paramref name="editor"/> with the size, frame budget and screenshot of
     /// <paramref name="options"/>.</summary>
@@ -89,7 +90,10 @@ public sealed class EditorWindow
         long frames = 0;
         var live = new LiveFrames { AfterTick = () => OnFrame?.Invoke(scene, ++frames) };
         var loop = new FrameLoop(WindowClock(), new DriverStep(live, scene, tick), new WindowPicture(renderer, scene, LastFrame));
-        while (!Raylib.WindowShouldClose())
+        // A kill or Ctrl+C closes the editor as its window's close button does.
+        using var stop = new StopSignals();
+        _stop = stop;
+        while (!Raylib.WindowShouldClose() && stop.Signal is null)
         {
             if (_playRequested)
             {
@@ -142,7 +146,7 @@ public sealed class EditorWindow
         {
             var dataDirectory = DataDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, _options.DataDir);
             // Trying a level keeps no progress; an unusable folder only loses the sound switches and the consent.
-            var preferences = DataFolder.Open(dataDirectory, chosenOnCommandLine: false, _error)!;
+            var preferences = DataFolder.Open(dataDirectory, chosenOnCommandLine: false, _error, savesProgress: false, out _)!;
             var options = GameLaunch.SceneOptions(_options) with { StartLevelIndex = index };
             using var game = GameScene.Build(SdkContext.ForThisProcess(scene, DataFolder.RecordsFolder(dataDirectory, preferences), preferences), levels, options);
             var loop = new FrameLoop(WindowClock(), new DriverStep(new LiveFrames(), scene, tick), new WindowPicture(renderer, scene));
@@ -150,7 +154,7 @@ public sealed class EditorWindow
             // the same press and goes with the scene).
             while (!scene.Input.IsKeyPressed(Key.Escape))
             {
-                if (Raylib.WindowShouldClose())
+                if (Raylib.WindowShouldClose() || _stop?.Signal is not null)
                 {
                     closed = true;
                     break;

@@ -47,7 +47,6 @@ public static class HeadlessBotRun
                 return BadAssets;
             }
 
-            output.WriteLine(FormattableString.Invariant($"seed {seed}"));
             return Play(options, seed, dataDir, assets, templates, output, held, showProgress, ref faulted);
         }
         finally
@@ -63,11 +62,13 @@ public static class HeadlessBotRun
     private static int Play(HeadlessBotOptions options, int seed, string dataDir, LevelAssets assets,
         GameTemplates templates, TextWriter output, HeldLines held, bool showProgress, ref bool faulted)
     {
-        if (DataFolder.Open(dataDir, !string.IsNullOrEmpty(options.DataDir), held) is not { } preferences)
+        if (DataFolder.Open(dataDir, !string.IsNullOrEmpty(options.DataDir), held, savesProgress: options.Scene.StartLevelIndex is null,
+                out var openCode) is not { } preferences)
         {
-            return ExitCodes.DataDirUnusable;
+            return openCode;
         }
 
+        output.WriteLine(FormattableString.Invariant($"seed {seed}"));
         using var log = DataFolder.OpenLog(dataDir, preferences, held.Console);
         log.Started(options.Args, dataDir, held);
         var code = Play(options, seed, dataDir, assets, templates, output, preferences, log, showProgress, ref faulted);
@@ -142,6 +143,7 @@ public static class HeadlessBotRun
         SceneGuard guard, RunRecording? recording, TextWriter output, GameLog log, bool showProgress, ref bool faulted)
     {
         var error = log.Error;
+        using var stop = new StopSignals();
         var scene = game.Scene;
         var bot = new BotPlayer(game, input, seed, player);
         var host = new HeadlessHost(scene, StepsPerSecond, guard.Guard(scene, new BotStep(bot, new SceneStep(scene))));
@@ -155,7 +157,7 @@ public static class HeadlessBotRun
         var framesSinceAttempt = 0;
         // A game that resumed on a saved consent is already on its start screen: that attempt counts too.
         tracker.Update();
-        while (summary.Played < levels)
+        while (summary.Played < levels && stop.Signal is null)
         {
             if (!host.Tick())
             {
@@ -198,6 +200,12 @@ public static class HeadlessBotRun
         log.Info.WriteLine($"at the end: {ResourceSample.Take(scene)}");
         var endLevel = LevelOf(game, firstStartOf.Length);
         log.Info.WriteLine($"{assets.LevelFiles[endLevel]}, where the run ends, at its first start: {firstStartOf[endLevel]}");
+        if (stop.Signal is { } signal)
+        {
+            error.WriteLine($"caldrake: stopped by {signal} after {summary.Played} of {levels} attempts; the progress is saved");
+            return stop.ExitCode;
+        }
+
         return Success;
     }
 

@@ -3,8 +3,10 @@ using System.Diagnostics;
 namespace Caldrake.Desktop;
 
 /// <summary>A progress line redrawn in place on a terminal a few times a second; nothing when not shown.</summary>
-internal sealed class ProgressLine(TextWriter error, bool shown, int total)
+internal sealed class ProgressLine(TextWriter errorWriter, bool shown, int total)
 {
+    // The carriage return that redraws the line is the game's own, not text to escape.
+    private readonly TextWriter _error = TerminalSafeWriter.RawOf(errorWriter);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private long _lastDrawMs = -1000;
     private bool _drawn;
@@ -18,7 +20,7 @@ internal sealed class ProgressLine(TextWriter error, bool shown, int total)
 
         _lastDrawMs = _clock.ElapsedMilliseconds;
         var wall = Math.Max(0.001, _clock.Elapsed.TotalSeconds);
-        error.Write(FormattableString.Invariant(
+        _error.Write(FormattableString.Invariant(
             $"\r{summary.Played}/{total} attempts, {summary.Won} won, {gameSeconds:F0} game s in {wall:F0} s ({gameSeconds / wall:F0}x)   "));
         _drawn = true;
     }
@@ -27,7 +29,7 @@ internal sealed class ProgressLine(TextWriter error, bool shown, int total)
     {
         if (_drawn)
         {
-            error.Write("\r" + new string(' ', 72) + "\r");
+            _error.Write("\r" + new string(' ', 72) + "\r");
             _drawn = false;
         }
     }

@@ -72,7 +72,8 @@ public sealed class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (_options.Antialias ? ConfigFlags.Msaa4xHint : 0));
         var window = new WindowControl(_options, Preferences, TargetFps);
-        Raylib.InitWindow(window.InitialSize.Width, window.InitialSize.Height, Title);
+        var size = FitToDisplay(window.InitialSize);
+        Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             _error.WriteLine("caldrake: the window could not be opened");
@@ -99,6 +100,19 @@ public sealed class DesktopHost
             window.Save();
             Raylib.CloseWindow();
         }
+    }
+
+    // A window larger than the display cannot be shown and may not even be made (a huge one takes gigabytes or ends
+    // the process): it opens at the largest size of its shape that fits.
+    private WindowSize FitToDisplay(WindowSize asked)
+    {
+        if (DisplayProbe.ScreenSize() is not { } display || asked.FitTo(display) is var fitted && fitted == asked)
+        {
+            return asked;
+        }
+
+        _error.WriteLine($"caldrake: a window of {asked} does not fit the display ({display}); it opens at {fitted}");
+        return fitted;
     }
 
     private void AskToClose(PosixSignalContext context)
@@ -160,7 +174,15 @@ public sealed class DesktopHost
     {
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
+        var shown = SafeText.Show(full, 240);
+        if (OutputFile.Problem(full) is { } refused)
+        {
+            error.WriteLine($"caldrake: no screenshot written: --screenshot {refused}");
+            return false;
+        }
+
         var image = Raylib.LoadImageFromScreen();
+        var temporary = OutputFile.Temporary(full);
         try
         {
             if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
@@ -168,22 +190,37 @@ public sealed class DesktopHost
                 Directory.CreateDirectory(folder);
             }
 
-            if (Raylib.ExportImage(image, full))
+            // Written under a name of its own and renamed: a pipe or device put at the path is never written to.
+            if (Raylib.ExportImage(image, temporary) && new FileInfo(temporary).Length > 0)
             {
+                File.Move(temporary, full, overwrite: true);
                 return true;
             }
 
-            error.WriteLine($"caldrake: could not write the screenshot to \"{full}\"");
+            error.WriteLine($"caldrake: could not write the screenshot to \"{shown}\"");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"caldrake: could not write the screenshot to \"{full}\": {e.Message}");
+            error.WriteLine($"caldrake: could not write the screenshot to \"{shown}\": {SafeText.Show(e.Message.ReplaceLineEndings(" "), 200)}");
         }
         finally
         {
             Raylib.UnloadImage(image);
+            TryDelete(temporary);
         }
 
         return false;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only litter is left.
+        }
     }
 }

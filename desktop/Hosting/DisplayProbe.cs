@@ -65,6 +65,36 @@ public static partial class DisplayProbe
         }
     }
 
+    /// <summary>The size in pixels of the X display the probe reached (its default screen), or null when no display
+    /// was probed or its size cannot be told: the largest window that can be shown there.</summary>
+    public static WindowSize? ScreenSize()
+    {
+        if (!OperatingSystem.IsLinux() || _answered == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        try
+        {
+            var screen = XDefaultScreen(_answered);
+            var (width, height) = (XDisplayWidth(_answered, screen), XDisplayHeight(_answered, screen));
+            return width > 0 && height > 0 ? new WindowSize(width, height) : null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 }

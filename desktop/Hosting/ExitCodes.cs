@@ -39,4 +39,7 @@ public static class ExitCodes
 
     /// <summary>A replay recorded with another asset folder (see --allow-other-assets).</summary>
     public const int ReplayOtherAssets = 10;
+
+    /// <summary>Another game is running on the data folder (one game per folder; the line names its process).</summary>
+    public const int DataDirInUse = 11;
 }

@@ -48,9 +48,9 @@ public sealed class GameLaunch
         IReadOnlyList<string>? args = null)
     {
         var dataDirectory = Ormund.Engine.DataDirectory.ResolveForThisProcess(ApplicationName, options.DataDir);
-        if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), error) is not { } preferences)
+        if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), error, savesProgress: options.LevelIndex is null,
+                out exitCode) is not { } preferences)
         {
-            exitCode = ExitCodes.DataDirUnusable;
             return null;
         }
 
@@ -100,7 +100,11 @@ public sealed class GameLaunch
     }
 
     /// <summary>As <see cref="Populate"/>; disposing the result first writes the replay (with <c>--record</c>).</summary>
-    public RecordedGame PopulateAndRecord(Scene scene) => new(Populate(scene), Recording, _error);
+    public RecordedGame PopulateAndRecord(Scene scene) => new(Populate(scene), Recording, _error, () => ReplayWriteFailed = true);
+
+    /// <summary>Whether the replay asked for with <c>--record</c> could not be written when the game ended: the run
+    /// then ends as a failure, never as a success.</summary>
+    public bool ReplayWriteFailed { get; private set; }
 
     /// <summary>Tells the recording (if any) that a tick has run.</summary>
     public void AfterTick() => Recording?.AfterTick();
@@ -126,7 +130,7 @@ public sealed class GameLaunch
     }
 
     /// <summary>The game until the window closes; then its replay is written before the services are torn down.</summary>
-    public sealed class RecordedGame(GameScene game, RunRecording? recording, TextWriter error) : IDisposable
+    public sealed class RecordedGame(GameScene game, RunRecording? recording, TextWriter error, Action failed) : IDisposable
     {
         /// <summary>The game.</summary>
         public GameScene Game => game;
@@ -139,6 +143,7 @@ public sealed class GameLaunch
                 if (recording?.Save(error) is { } problem)
                 {
                     error.WriteLine(problem);
+                    failed();
                 }
             }
             finally

@@ -82,6 +82,11 @@ public sealed class GameLog : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
+            // The file library says nothing of a file it cannot open (a read-only mount, a folder in its place): try it.
+            using (new FileStream(Path.Combine(folder, FileName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
+            {
+            }
+
             var guarded = LoggerSinkConfiguration.Wrap(
                     sink => new GuardedSink(sink, log.FileFailed),
                     to => to.File(

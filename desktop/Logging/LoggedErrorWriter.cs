@@ -5,5 +5,6 @@ namespace Caldrake.Desktop;
 /// <summary>Standard error with a copy in the log: each finished line is also one log entry at the writer's level.</summary>
 internal sealed class LoggedErrorWriter(TextWriter console, GameLog log, LogEventLevel level) : LineWriter(console)
 {
-    protected override void OnLine(string line) => log.WriteLine(level, line);
+    // The log is read in terminals too: the line goes in as the console shows it.
+    protected override void OnLine(string line) => log.WriteLine(level, Ormund.Engine.SafeText.ForTerminal(line));
 }

@@ -80,6 +80,17 @@ public sealed class SceneRenderer
             Draw3D(camera, world, ui);
         }
 
+        // A screen larger than its window (a replay recorded on a larger display) has its overlay drawn scaled down
+        // whole, as the 3D view is by its projection.
+        var fit = (float)Raylib.GetScreenHeight() / scene.Screen.Height;
+        var scaled = MathF.Abs(fit - 1f) > 1e-3f;
+        if (scaled)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(fit, fit, 1f);
+        }
+
         for (var i = 0; i < ui.Canvases.Count; i++)
         {
             var canvas = ui.Canvases[i];
@@ -87,6 +98,12 @@ public sealed class SceneRenderer
             {
                 _ui.PaintOverlay(canvas, _canvasItems[i], scene.Screen.Height);
             }
+        }
+
+        if (scaled)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
         }
 
         if (camera is not null && world.OverUi is not null)

@@ -13,6 +13,8 @@ public static class HeadlessReplayRun
     /// <summary>Plays <paramref name="launch"/>'s replay; returns the exit code.</summary>
     public static int Run(ReplayLaunch launch, TextWriter output, TextWriter error)
     {
+        // Listening from the start: a signal while the scene is built still ends the run as its end would.
+        using var stop = new StopSignals();
         ArgumentNullException.ThrowIfNull(launch);
         var errors = 0;
         RunContext.Install();
@@ -32,7 +34,14 @@ public static class HeadlessReplayRun
 
         using var player = ReplayPlayer.Start(launch.Replay, scene, launch.Assets.Levels, launch.Templates, error);
         var seedLine = new SeedLine(output, launch.Replay.Header.Seed);
-        var summary = Play(player, seedLine, output, launch.Assets.LevelFiles);
+        var summary = Play(player, seedLine, output, launch.Assets.LevelFiles, stop);
+        if (stop.Signal is { } signal && !player.Finished)
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"replay stopped by {signal} after frame {player.Frame} of {player.FrameCount}; it matched up to there"));
+            return stop.ExitCode;
+        }
+
         if (player.Divergence is null)
         {
             seedLine.Write();
@@ -41,11 +50,12 @@ public static class HeadlessReplayRun
         return Report(launch, player, summary, errors, output);
     }
 
-    private static LevelSummary Play(ReplayPlayer player, SeedLine seedLine, TextWriter output, IReadOnlyList<string> levelFiles)
+    private static LevelSummary Play(ReplayPlayer player, SeedLine seedLine, TextWriter output, IReadOnlyList<string> levelFiles,
+        StopSignals stop)
     {
         var tracker = new LevelAttemptTracker(player.Game);
         var summary = new LevelSummary(levelFiles);
-        while (player.Step())
+        while (stop.Signal is null && player.Step())
         {
             if (tracker.Update() is { } attempt)
             {

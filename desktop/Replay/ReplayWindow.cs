@@ -80,14 +80,17 @@ public sealed class ReplayWindow : IFrameDriver
         FollowRecordedSize(scene.Screen);
     }
 
-    // When the recorded screen changes size the window follows, so the picture is not stretched; a size the viewer
-    // gives the window is left alone.
+    // When the recorded screen changes size the window follows, so the picture is not stretched, within what the
+    // display can show (a larger screen is drawn scaled down); a size the viewer gives the window is left alone.
     private void FollowRecordedSize(ScreenInfo screen)
     {
         if ((screen.Width, screen.Height) != _shownSize)
         {
             _shownSize = (screen.Width, screen.Height);
-            Raylib.SetWindowSize(screen.Width, screen.Height);
+            var monitor = Raylib.GetCurrentMonitor();
+            var display = new WindowSize(Math.Max(1, Raylib.GetMonitorWidth(monitor)), Math.Max(1, Raylib.GetMonitorHeight(monitor)));
+            var fitted = new WindowSize(screen.Width, screen.Height).FitTo(display);
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
         }
     }
 

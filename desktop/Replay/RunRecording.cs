@@ -86,7 +86,7 @@ public sealed class RunRecording
         if (problem is null)
         {
             report.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"caldrake: replay of {Frames} frames written to {_path} ({new FileInfo(_path).Length} bytes)"));
+                $"caldrake: replay of {Frames} frames written to {SafeText.Show(_path, 240)} ({new FileInfo(_path).Length} bytes)"));
         }
 
         return problem;
@@ -100,13 +100,19 @@ public sealed class RunRecording
     {
         if (_recorder is null)
         {
-            return $"caldrake: no replay written to {path}: the run never started";
+            return $"caldrake: no replay written to {SafeText.Show(path, 240)}: the run never started";
         }
 
-        var temporary = path + ".tmp";
+        // What was a new name or a file when the run began may be something else by now.
+        if (OutputFile.Problem(path) is { } refused)
+        {
+            return $"caldrake: no replay written: --record {refused}";
+        }
+
+        var temporary = OutputFile.Temporary(path);
         try
         {
-            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write))
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
             {
                 _recorder.WriteTo(file, cutReason);
                 file.Flush(flushToDisk: true);
@@ -118,7 +124,7 @@ public sealed class RunRecording
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temporary);
-            return $"caldrake: could not write the replay to {path}: {e.Message.ReplaceLineEndings(" ")}";
+            return $"caldrake: could not write the replay to {SafeText.Show(path, 240)}: {SafeText.Show(e.Message.ReplaceLineEndings(" "), 200)}";
         }
     }
 

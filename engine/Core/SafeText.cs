@@ -31,6 +31,35 @@ public static class SafeText
         return builder.ToString();
     }
 
+    /// <summary><paramref name="text"/> with every control and invisible character escaped as <see cref="Show"/> does,
+    /// except the line ends, which are kept: what reaches a terminal can then end lines and nothing else (no colours,
+    /// titles, bells or cleared screens from a file's text).</summary>
+    public static string ForTerminal(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (!text.Any(NeedsEscape))
+        {
+            return text;
+        }
+
+        var builder = new StringBuilder(text.Length + 16);
+        foreach (var c in text)
+        {
+            if (c == '\n')
+            {
+                builder.Append(c);
+            }
+            else
+            {
+                Append(builder, c);
+            }
+        }
+
+        return builder.ToString();
+    }
+
+    private static bool NeedsEscape(char c) => c != '\n' && !char.IsSurrogate(c) && (c is '\r' or '\t' || !IsPrintable(c));
+
     /// <summary>Whether <paramref name="text"/> is a name an author may use: printable, at most
     /// <paramref name="maxLength"/> characters, not empty.</summary>
     public static bool IsPrintableName(string text, int maxLength) =>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Ormund.Engine;
 
 /// <summary>
@@ -14,8 +16,10 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>Largest preference file read; a save needs a few kilobytes, so anything bigger is not one.</summary>
     public const long MaxFileBytes = 1024 * 1024;
 
+    private static int _writers;
     private readonly string _temporaryPath;
     private readonly bool _readOnly;
+    private readonly DataFolderLock? _lock;
     private bool _lastSaveFailed;
     private string? _keptCopy;
 
@@ -36,17 +40,30 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         Warnings = errors ?? Console.Error;
         _readOnly = readOnly;
         FilePath = Path.Combine(Path.GetFullPath(directory), FileName);
-        _temporaryPath = FilePath + ".tmp";
+        // A name of this writer's own: two writers sharing one would rename each other's half-written file into place.
+        _temporaryPath = string.Create(CultureInfo.InvariantCulture,
+            $"{OwnTemporaryPrefix(FilePath)}{Interlocked.Increment(ref _writers)}");
         if (!readOnly)
         {
             PreferenceFolder.Prepare(directory);
+            _lock = TakeLock(Path.GetDirectoryName(FilePath)!);
         }
 
         Load();
     }
 
+    /// <summary>What a temporary file's name adds to the preference file's.</summary>
+    public const string TemporaryMark = ".tmp";
+
     /// <summary>The full path of the preference file.</summary>
     public string FilePath { get; }
+
+    /// <summary>The temporary file this store writes before renaming it over <see cref="FilePath"/>.</summary>
+    internal string TemporaryPath => _temporaryPath;
+
+    /// <summary>Whether this store holds its folder's lock (a store that saves does, unless the lock file itself
+    /// cannot be made).</summary>
+    public bool HoldsLock => _lock is not null;
 
     /// <summary>True when the folder can be read but not written: values load, changes stay in memory.</summary>
     public bool IsReadOnly => _readOnly;
@@ -61,12 +78,25 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
 
     /// <summary>As <see cref="TryOpen(string, TextWriter?, out string?)"/>; without <paramref name="allowReadOnly"/> a
     /// folder that cannot be written gives null as well.</summary>
-    public static FilePreferenceStore? TryOpen(string directory, TextWriter? errors, bool allowReadOnly, out string? problem)
+    public static FilePreferenceStore? TryOpen(string directory, TextWriter? errors, bool allowReadOnly, out string? problem) =>
+        TryOpen(directory, errors, allowReadOnly, out problem, out _);
+
+    /// <summary>As <see cref="TryOpen(string, TextWriter?, bool, out string?)"/>; a folder another game holds gives
+    /// null, with <paramref name="inUse"/> set, whatever <paramref name="allowReadOnly"/> says.</summary>
+    public static FilePreferenceStore? TryOpen(string directory, TextWriter? errors, bool allowReadOnly, out string? problem,
+        out bool inUse)
     {
+        inUse = false;
         try
         {
             problem = null;
             return new FilePreferenceStore(directory, errors, readOnly: false);
+        }
+        catch (PreferenceFolderException held) when (held.InUse)
+        {
+            problem = held.Message;
+            inUse = true;
+            return null;
         }
         catch (PreferenceFolderException unusable) when (unusable.CanRead && allowReadOnly)
         {
@@ -105,6 +135,11 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
     }
 
+    /// <summary>The store of <paramref name="directory"/> read but never written (another game may hold it).</summary>
+    /// <exception cref="PreferenceFolderException">The folder or its file cannot be read.</exception>
+    public static FilePreferenceStore OpenReadOnly(string directory, TextWriter? errors) =>
+        new(directory, errors, readOnly: true);
+
     private static FilePreferenceStore? TryOpenReadOnly(string directory, TextWriter? errors, ref string? problem)
     {
         try
@@ -118,12 +153,71 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         }
     }
 
+    // The lock is taken before anything in the folder is touched: stale temporaries are only stale while no other game
+    // writes there.
+    private DataFolderLock? TakeLock(string directory)
+    {
+        try
+        {
+            return DataFolderLock.TryTake(directory, out var holder) ?? throw new PreferenceFolderException(
+                $"the data folder '{SafeText.Show(directory, 240)}' is in use by another game " +
+                (holder > 0 ? string.Create(CultureInfo.InvariantCulture, $"(process {holder})") : "(its process is not known)"),
+                canRead: true)
+            { InUse = true };
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Warnings.WriteLine($"cannot lock the data folder '{SafeText.Show(directory, 240)}' ({OneLine(error.Message)}); a second game on it would not be stopped");
+            return null;
+        }
+    }
+
+    // What a writer killed mid-save left behind; the real file is intact. A plain file is litter and goes; anything else
+    // (a folder, a pipe) would block every later save, so it is moved aside as a corrupt save is, and saving goes on.
+    private void SetAsideStaleTemporaries()
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        var own = OwnTemporaryPrefix(FilePath);
+        foreach (var stale in Directory.EnumerateFileSystemEntries(folder, FileName + TemporaryMark + "*").ToArray())
+        {
+            // Set aside already, or written by another store of this very process (which the lock does not keep out).
+            if (stale.Contains(StaleMark, StringComparison.Ordinal) || stale.StartsWith(own, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            try
+            {
+                if (FileProbe.Of(stale, followLinks: false) == FileKind.Regular)
+                {
+                    File.Delete(stale);
+                    continue;
+                }
+
+                var aside = FreeName(stale + StaleMark);
+                if (Directory.Exists(stale))
+                {
+                    Directory.Move(stale, aside);
+                }
+                else
+                {
+                    File.Move(stale, aside);
+                }
+
+                Warnings.WriteLine($"'{SafeText.Show(stale, 240)}' was in the way of saving; moved it to '{SafeText.Show(aside, 240)}'");
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Warnings.WriteLine($"could not clear '{SafeText.Show(stale, 240)}': {OneLine(error.Message)}");
+            }
+        }
+    }
+
     private void Load()
     {
-        // A temporary file is what a writer that was killed mid-save left behind; the real file is intact.
-        if (!_readOnly && File.Exists(_temporaryPath))
+        if (!_readOnly)
         {
-            File.Delete(_temporaryPath);
+            SetAsideStaleTemporaries();
         }
 
         if (FileProbe.ProblemReading(FilePath, MaxFileBytes) is { } problem)
@@ -219,19 +313,27 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         return backup;
     }
 
-    private string FreeBackupName(string kind)
+    private string FreeBackupName(string kind) => FreeName($"{FilePath}.{kind}-");
+
+    // The prefix followed by the time it was set aside (the name tells the player when), made unique.
+    private static string FreeName(string prefix)
     {
 #pragma warning disable RS0030 // the backup's name tells the player when the file was set aside: wall-clock time
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
 #pragma warning restore RS0030
-        var backup = $"{FilePath}.{kind}-{stamp}";
-        for (var n = 2; File.Exists(backup); n++)
+        var name = prefix + stamp;
+        for (var n = 2; File.Exists(name) || Directory.Exists(name); n++)
         {
-            backup = $"{FilePath}.{kind}-{stamp}-{n}";
+            name = string.Create(CultureInfo.InvariantCulture, $"{prefix}{stamp}-{n}");
         }
 
-        return backup;
+        return name;
     }
+
+    private const string StaleMark = ".stale-";
+
+    private static string OwnTemporaryPrefix(string filePath) =>
+        string.Create(CultureInfo.InvariantCulture, $"{filePath}{TemporaryMark}-{Environment.ProcessId}-");
 
     private static string OneLine(string text) => SafeText.Show(text.ReplaceLineEndings(" ").TrimEnd('.'), 200);
 }

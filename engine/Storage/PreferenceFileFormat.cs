@@ -8,7 +8,6 @@ namespace Ormund.Engine;
 /// </summary>
 internal static class PreferenceFileFormat
 {
-    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
     /// <summary>Parses <paramref name="bytes"/>; on failure returns null and a one-line reason. Members that are
@@ -19,9 +18,7 @@ internal static class PreferenceFileFormat
         dropped = [];
         try
         {
-            // Editors may prepend a byte order mark, which the JSON reader refuses.
-            var start = bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0;
-            using var document = JsonDocument.Parse(bytes.AsMemory(start));
+            using var document = JsonDocument.Parse(ByteOrderMark.Skip(bytes));
             return TryRead(document.RootElement, out reason, dropped);
         }
         catch (JsonException error)

@@ -5,6 +5,10 @@ internal static class PreferenceFolder
 {
     private const string ProbeName = ".write-check";
 
+    // Each process probes with a name of its own: two games starting at once must not collide on the probe.
+    private static string Probe(string directory) =>
+        Path.Combine(directory, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{ProbeName}-{Environment.ProcessId}"));
+
     /// <summary>Makes <paramref name="directory"/> ready for saving.</summary>
     /// <exception cref="PreferenceFolderException">It is not a folder, cannot be created, or cannot be written.</exception>
     public static void Prepare(string directory)
@@ -41,7 +45,7 @@ internal static class PreferenceFolder
 
     private static void CheckWritable(string directory)
     {
-        var probe = Path.Combine(directory, ProbeName);
+        var probe = Probe(directory);
         try
         {
             using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))

@@ -11,4 +11,7 @@ public sealed class PreferenceFolderException : Exception
 
     /// <summary>True when the folder can still be read, only not written.</summary>
     public bool CanRead { get; }
+
+    /// <summary>True when another game holds the folder: it can be read, and must not be written.</summary>
+    public bool InUse { get; init; }
 }

@@ -148,7 +148,7 @@ public sealed class SdkSettings
                 return values;
             }
 
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(Ormund.Engine.ByteOrderMark.Skip(File.ReadAllBytes(path)));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException();

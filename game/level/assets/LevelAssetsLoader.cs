@@ -98,7 +98,7 @@ public static class LevelAssetsLoader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(bytes, Strict);
+            document = JsonDocument.Parse(Ormund.Engine.ByteOrderMark.Skip(bytes), Strict);
         }
         catch (JsonException e)
         {

@@ -31,10 +31,10 @@ public sealed class LaunchCommandTests
 
     public static TheoryData<string[], string> InvalidCommandLines => new()
     {
-        { ["--window", "0x5"], "width and height must each be 1 to 16384" },
+        { ["--window", "0x5"], "width and height must each be 1 to 8192" },
         { ["--window", "540"], "is not a size like 540x960" },
         { ["--window", "5x-3"], "is not a size like 540x960" },
-        { ["--window", "99999x10"], "width and height must each be 1 to 16384" },
+        { ["--window", "99999x10"], "width and height must each be 1 to 8192" },
         { ["--frames", "-1"], "caldrake: --frames: '-1' must be at least 1" },
         { ["--frames", "0"], "caldrake: --frames: '0' must be at least 1" },
         { ["--frames", "many"], "caldrake: --frames: 'many' is not a whole number" },

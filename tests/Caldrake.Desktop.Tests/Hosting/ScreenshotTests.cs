@@ -27,6 +27,31 @@ public sealed class ScreenshotTests(DisplayFixture display)
         Assert.True(image.DistinctColours() > 50, "the picture is nearly flat");
     }
 
+    // A window, or a replay's recorded screen, larger than the display opens at the largest size of its shape that fits,
+    // and a replay's picture is drawn whole into it.
+    [SkippableTheory]
+    [InlineData("window", 8192, 8192)]
+    [InlineData("replay", 2160, 3840)]
+    public void A_window_larger_than_the_display_opens_at_the_largest_size_that_fits(string kind, int width, int height)
+    {
+        var name = display.RequireDisplay();
+        using var temp = new TempDirectory();
+        var shot = temp.File("shot.png");
+        string[] args = kind == "window"
+            ? ["--window", $"{width}x{height}", "--data-dir", temp.File("data")]
+            : ["--replay", BigReplay(temp, width, height)];
+
+        var outcome = CaldrakeProcess.Run([.. args, "--screenshot", shot, "--frames", "300"], Environment(name, temp));
+
+        Assert.True(outcome.ExitCode == 0, outcome.Error);
+        var fitted = Assert.Single(outcome.ErrorLines, l => l.Contains("does not fit the display", StringComparison.Ordinal));
+        var image = PngImage.Load(shot);
+        Assert.EndsWith($"; it opens at {image.Width}x{image.Height}", fitted, StringComparison.Ordinal);
+        Assert.True(image.Width < width && image.Height < height, $"{image.Width}x{image.Height}");
+        Assert.InRange(image.Width * (double)height / width, image.Height - 2, image.Height + 2);
+        Assert.True(image.DistinctColours() > 50, "the picture is nearly flat");
+    }
+
     [SkippableFact]
     public void A_screenshot_that_cannot_be_written_is_one_line_and_a_failure_code()
     {
@@ -58,6 +83,18 @@ public sealed class ScreenshotTests(DisplayFixture display)
         var line = Assert.Single(outcome.ErrorLines);
         Assert.StartsWith("caldrake: ", line);
         Assert.Contains(temp.File("assets"), line);
+    }
+
+    private static string BigReplay(TempDirectory temp, int width, int height)
+    {
+        var recorded = Path.Combine(Replay.RegressionReplayTests.FolderPath, "first-level-tutorial.replay");
+        using var zip = new System.IO.Compression.GZipStream(File.OpenRead(recorded), System.IO.Compression.CompressionMode.Decompress);
+        var text = new StreamReader(zip).ReadToEnd();
+        var path = temp.File("big.replay");
+        using var output = new System.IO.Compression.GZipStream(File.Create(path), System.IO.Compression.CompressionLevel.Fastest);
+        output.Write(System.Text.Encoding.UTF8.GetBytes(
+            System.Text.RegularExpressions.Regex.Replace(text, "^screen .*$", $"screen {width} {height}", System.Text.RegularExpressions.RegexOptions.Multiline)));
+        return path;
     }
 
     private static Dictionary<string, string?> Environment(string display, TempDirectory temp) =>

@@ -145,6 +145,20 @@ public class LevelAssetsLoaderTests
     }
 
     [Fact]
+    public void Load_FilesStartingWithAByteOrderMark_ReadAsWithout()
+    {
+        using var fixture = new AssetFolderFixture();
+        var plain = fixture.Load();
+        foreach (var file in Directory.GetFiles(fixture.Folder, "*.json", SearchOption.AllDirectories))
+            File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(file)]);
+
+        var marked = fixture.Load();
+
+        Assert.Equal(plain.LevelFiles, marked.LevelFiles);
+        Assert.Equal(plain.Levels.Count, marked.Levels.Count);
+    }
+
+    [Fact]
     public void Load_MissingFolder_NamesTheFolder()
     {
         var folder = Path.Combine(Path.GetTempPath(), "caldrake-missing-" + Guid.NewGuid().ToString("N"));

@@ -25,7 +25,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal("Ünïcode \"quoted\"\n", second.GetString("NAME"));
         Assert.False(second.HasKey("GONE"));
         Assert.Equal("", _errors.ToString());
-        Assert.Equal([FilePreferenceStore.FileName], Directory.GetFiles(_dir.Path).Select(Path.GetFileName));
+        Assert.Equal([DataFolderLock.FileName, FilePreferenceStore.FileName], Directory.GetFiles(_dir.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         Assert.True(Directory.Exists(folder));
         Assert.Equal(7, store.GetInt("LEVELINDEX", 7));
-        Assert.Empty(Directory.GetFileSystemEntries(folder));
+        Assert.Equal([DataFolderLock.FileName], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
     }
 
     [Theory]
@@ -164,7 +164,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
     {
         var store = Open();
         store.SetInt("MONEY", 1);
-        var blocker = _dir.File(FilePreferenceStore.FileName + ".tmp");
+        var blocker = store.TemporaryPath;
         Directory.CreateDirectory(blocker);
 
         store.SetInt("MONEY", 2);
@@ -177,6 +177,34 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Directory.Delete(blocker);
         store.SetInt("MONEY", 4);
         Assert.Equal(4, Open().GetInt("MONEY"));
+    }
+
+    [Fact]
+    public void Stale_temporaries_of_any_kind_are_cleared_and_saving_goes_on()
+    {
+        var folder = _dir.File(FilePreferenceStore.FileName + ".tmp");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "inside"), "kept");
+        File.WriteAllText(_dir.File(FilePreferenceStore.FileName + ".tmp-123-1"), "{ \"MONEY\": 5");
+
+        var store = Open();
+        store.SetInt("MONEY", 7);
+
+        Assert.Equal(7, Open().GetInt("MONEY"));
+        var aside = Assert.Single(Directory.GetDirectories(_dir.Path, FilePreferenceStore.FileName + ".tmp.stale-*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside")));
+        Assert.False(File.Exists(_dir.File(FilePreferenceStore.FileName + ".tmp-123-1")));
+        Assert.Contains("was in the way of saving; moved it to", Assert.Single(_errors.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [Fact]
+    public void Two_stores_write_through_temporaries_of_their_own()
+    {
+        var first = Open();
+        var second = Open();
+
+        Assert.NotEqual(first.TemporaryPath, second.TemporaryPath);
+        Assert.StartsWith(first.FilePath + FilePreferenceStore.TemporaryMark, first.TemporaryPath, StringComparison.Ordinal);
     }
 
     private FilePreferenceStore Open() => new(_dir.Path, _errors);

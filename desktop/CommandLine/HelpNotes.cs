@@ -39,7 +39,6 @@ public static class HelpNotes
         "Exit codes:",
         $"  {ExitCodes.Ok}   ended normally",
         $"  {ExitCodes.Usage}   the command line did not parse or check",
-        $"  {ExitCodes.Unavailable}   the asked-for mode is not part of this build",
         $"  {ExitCodes.BadAssets}   the asset folder could not be read",
         $"  {ExitCodes.HostFailure}   the window or a screenshot could not be made, or the game stopped on an error",
         $"  {ExitCodes.NoDisplay}   no display to open a window on",

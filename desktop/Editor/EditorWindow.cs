@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Caldrake.Sdk;
 using Ormund.Engine;
 using R3;
@@ -18,6 +19,7 @@ public sealed class EditorWindow
     private readonly LevelEditor _editor;
     private readonly TextWriter _error;
     private bool _playRequested;
+    private volatile bool _closeAsked;
 
     /// <summary>A window for <paramref name="editor"/> with the size, frame budget and screenshot of
     /// <paramref name="options"/>.</summary>
@@ -59,6 +61,9 @@ public sealed class EditorWindow
             WindowIcon.Apply();
             Raylib.SetWindowMinSize(640, 480);
             Raylib.SetTargetFPS(60);
+            // A terminal's Ctrl+C or a kill closes the editor as its window's close button does.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToClose);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, AskToClose);
             using var audio = RaylibAudioDevice.Open(_error);
             var renderer = new SceneRenderer();
             renderer.Load();
@@ -89,7 +94,7 @@ public sealed class EditorWindow
         long frames = 0;
         var live = new LiveFrames { AfterTick = () => OnFrame?.Invoke(scene, ++frames) };
         var loop = new FrameLoop(WindowClock(), new DriverStep(live, scene, tick), new WindowPicture(renderer, scene, LastFrame));
-        while (!Raylib.WindowShouldClose())
+        while (!ClosingAsked())
         {
             if (_playRequested)
             {
@@ -104,10 +109,11 @@ public sealed class EditorWindow
 
             if (!loop.RunFrame())
             {
-                break;
+                return ExitCodes.Ok;
             }
         }
 
+        KeepUnsavedChanges();
         return ExitCodes.Ok;
     }
 
@@ -123,6 +129,23 @@ public sealed class EditorWindow
         }
 
         return last;
+    }
+
+    private void AskToClose(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _closeAsked = true;
+    }
+
+    private bool ClosingAsked() => _closeAsked || Raylib.WindowShouldClose();
+
+    // Closed on unsaved changes (its button, Alt+F4, a signal): they are kept beside the file, which stays as it was.
+    private void KeepUnsavedChanges()
+    {
+        if (_editor.Dirty && _editor.KeepUnsaved() is { } path)
+        {
+            _error.WriteLine($"caldrake: unsaved changes to {_editor.File} are kept in {path}");
+        }
     }
 
     // The game in the same window at the game's own size; false when the window was closed meanwhile.
@@ -150,7 +173,7 @@ public sealed class EditorWindow
             // the same press and goes with the scene).
             while (!scene.Input.IsKeyPressed(Key.Escape))
             {
-                if (Raylib.WindowShouldClose())
+                if (ClosingAsked())
                 {
                     closed = true;
                     break;

@@ -14,6 +14,7 @@ public static class HelpNotes
         "  Escape                 pause and resume (the game also pauses when its window loses the focus)",
         "  F11 or Alt+Enter       full screen on and off",
         "  M                      mute or unmute music and sound; F3 shows the frame time",
+        "  O                      the options screen: volumes, text size, memory time, motion, contrast, the keys",
         "",
         "Switches and their controls:",
         "  --manual-hand-merge    after each pair: click a monster to merge it with its pair, Space goes on, B skips to the fight",

@@ -6,7 +6,11 @@ namespace Caldrake.Desktop;
 public static class Program
 {
     /// <summary>Parses the command line and runs what it asks for.</summary>
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        WindowsConsole.AttachToParent();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>Runs with the given command line and writers; returns the exit code. Whatever the game writes reaches
     /// them with its control characters escaped.</summary>

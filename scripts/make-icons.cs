@@ -1,4 +1,6 @@
 #:project ../desktop/Caldrake.Desktop.csproj
+#:property PublishAot=false
+#:property RestorePackagesWithLockFile=false
 // Writes the game's icon as PNG files for desktop menus: dotnet run scripts/make-icons.cs [folder], by default
 // packaging/icons/<size>x<size>/caldrake.png. The window paints the same picture itself (Caldrake.Desktop.WindowIcon).
 using Caldrake.Desktop;

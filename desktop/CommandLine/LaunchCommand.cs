@@ -16,6 +16,9 @@ public sealed class LaunchCommand
     /// <summary>Exit code for a command line that does not parse or check.</summary>
     public const int UsageExitCode = 1;
 
+    /// <summary>What ends the line of a command line that does not parse.</summary>
+    public const string HelpHint = "try `caldrake --help`";
+
     private readonly RootCommand _root = new("Caldrake: match the cards, merge the monsters, win the fight.");
     private readonly Option<string?> _dataDir = Text("--data-dir", "DIR", "folder for saved progress (default: the platform's data folder, or CALDRAKE_DATA_DIR)");
     private readonly Option<int?> _seed = new("--seed") { HelpName = "N", Description = "seed of the random generator, for a repeatable game" };
@@ -111,7 +114,7 @@ public sealed class LaunchCommand
         var result = _root.Parse(args);
         if (result.Errors.Count > 0)
         {
-            error.WriteLine($"caldrake: {result.Errors[0].Message}");
+            error.WriteLine(ErrorLine(result));
             return UsageExitCode;
         }
 
@@ -125,7 +128,7 @@ public sealed class LaunchCommand
         if (result.Errors.Count > 0)
         {
             options = null;
-            error = $"caldrake: {result.Errors[0].Message}";
+            error = ErrorLine(result);
             return false;
         }
 
@@ -133,6 +136,9 @@ public sealed class LaunchCommand
         error = null;
         return true;
     }
+
+    // "caldrake: --frames: '0' must be at least 1; try `caldrake --help`": the first problem, and where to read more.
+    private static string ErrorLine(ParseResult result) => $"caldrake: {result.Errors[0].Message.TrimEnd('.')}; {HelpHint}";
 
     private LaunchOptions ToOptions(ParseResult r)
     {

@@ -25,8 +25,17 @@ public sealed record LaunchOptions
     /// <summary>Level attempts the bot plays when <c>--levels</c> is not given.</summary>
     public const int DefaultBotLevels = 10;
 
-    /// <summary>The folder beside the executable that the build copies the assets to.</summary>
-    public static string DefaultAssetsDir => Path.Combine(AppContext.BaseDirectory, "assets");
+    /// <summary>The folder the build copies the assets to: beside the executable, or in the Resources of a macOS
+    /// bundle whose Contents/MacOS holds the executable.</summary>
+    public static string DefaultAssetsDir { get; } = FindAssets(AppContext.BaseDirectory);
+
+    /// <summary>The asset folder for a program in <paramref name="programFolder"/>.</summary>
+    internal static string FindAssets(string programFolder)
+    {
+        var beside = Path.Combine(programFolder, "assets");
+        var bundled = Path.GetFullPath(Path.Combine(programFolder, "..", "Resources", "assets"));
+        return !Directory.Exists(beside) && Directory.Exists(bundled) ? bundled : beside;
+    }
 
     /// <summary>The data folder given with <c>--data-dir</c>; none means the platform's usual place.</summary>
     public string? DataDir { get; init; }

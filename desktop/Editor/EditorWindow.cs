@@ -93,7 +93,7 @@ public sealed class EditorWindow
         // A kill or Ctrl+C closes the editor as its window's close button does.
         using var stop = new StopSignals();
         _stop = stop;
-        while (!Raylib.WindowShouldClose() && stop.Signal is null)
+        while (!ClosingAsked())
         {
             if (_playRequested)
             {
@@ -108,10 +108,11 @@ public sealed class EditorWindow
 
             if (!loop.RunFrame())
             {
-                break;
+                return ExitCodes.Ok;
             }
         }
 
+        KeepUnsavedChanges();
         return ExitCodes.Ok;
     }
 
@@ -127,6 +128,17 @@ public sealed class EditorWindow
         }
 
         return last;
+    }
+
+    private bool ClosingAsked() => _stop?.Signal is not null || Raylib.WindowShouldClose();
+
+    // Closed on unsaved changes (its button, Alt+F4, a signal): they are kept beside the file, which stays as it was.
+    private void KeepUnsavedChanges()
+    {
+        if (_editor.Dirty && _editor.KeepUnsaved() is { } path)
+        {
+            _error.WriteLine($"caldrake: unsaved changes to {_editor.File} are kept in {path}");
+        }
     }
 
     // The game in the same window at the game's own size; false when the window was closed meanwhile.
@@ -154,7 +166,7 @@ public sealed class EditorWindow
             // the same press and goes with the scene).
             while (!scene.Input.IsKeyPressed(Key.Escape))
             {
-                if (Raylib.WindowShouldClose() || _stop?.Signal is not null)
+                if (ClosingAsked())
                 {
                     closed = true;
                     break;

@@ -212,7 +212,7 @@ public static class HeadlessBotRun
     private static int LevelOf(GameScene game, int levelCount) => game.Storage.LevelIndex.Value % levelCount;
 
     internal static string Line(LevelAttempt attempt) => string.Create(CultureInfo.InvariantCulture,
-        $"level {attempt.LevelIndex} {(attempt.Won ? "won" : "lost")} money {attempt.Money} seconds {attempt.Seconds:F1}");
+        $"level {attempt.LevelIndex + 1} {(attempt.Won ? "won" : "lost")} money {attempt.Money} seconds {attempt.Seconds:F1}");
 
     // The command line's folder, else the one the environment names; never the player's usual folder.
     private static string? ChosenDataDir(string? commandLine)

@@ -39,7 +39,7 @@ internal sealed class LevelSummary(IReadOnlyList<string> levelFiles)
 
             var mean = (seconds / attempts).ToString("F1", CultureInfo.InvariantCulture);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{i,5}  {levelFiles[i].PadRight(nameWidth)}  {attempts,8}  {wins,5}  {mean,12}"));
+                $"{i + 1,5}  {levelFiles[i].PadRight(nameWidth)}  {attempts,8}  {wins,5}  {mean,12}"));
         }
     }
 }

@@ -9,9 +9,6 @@ public static class ExitCodes
     /// <summary>The command line did not parse or check.</summary>
     public const int Usage = LaunchCommand.UsageExitCode;
 
-    /// <summary>The asked-for mode is not part of this build.</summary>
-    public const int Unavailable = 2;
-
     /// <summary>The asset folder could not be read.</summary>
     public const int BadAssets = HeadlessBotRun.BadAssets;
 

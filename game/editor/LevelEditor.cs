@@ -253,6 +253,29 @@ public sealed class LevelEditor
         return true;
     }
 
+    /// <summary>Suffix of the file that keeps unsaved changes when the editor is closed on them.</summary>
+    public const string AutosaveSuffix = ".autosave";
+
+    /// <summary>
+    /// Keeps the record as it stands, unchecked (it may not load yet), in <see cref="File"/> plus
+    /// <see cref="AutosaveSuffix"/>, leaving the file itself as it was; the path written, or null (with the reason on
+    /// the console) when it could not be written.
+    /// </summary>
+    public string? KeepUnsaved()
+    {
+        var path = File + AutosaveSuffix;
+        try
+        {
+            LevelFile.WriteFlushed(path, LevelFile.ToJson(Level));
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Log($"<color=red>Unsaved changes not kept: {path}: {e.Message}</color>");
+            return null;
+        }
+    }
+
     /// <summary>
     /// The level list to try the record in, and its index there: the asset folder's list with this file's entry
     /// replaced by the record as it stands (or the record added at the end when the list does not name the file).

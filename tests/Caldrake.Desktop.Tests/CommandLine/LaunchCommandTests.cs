@@ -87,6 +87,7 @@ public sealed class LaunchCommandTests
         var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("caldrake: ", line);
         Assert.Contains(expectedFragment, line);
+        Assert.EndsWith("; try `caldrake --help`", line);
     }
 
     [Fact]
@@ -106,7 +107,11 @@ public sealed class LaunchCommandTests
             "--manual-hand-merge", "--merge-with-hand", "--skip-enemy-turn", "--single-card", "--pre-fight-merge",
         ];
         Assert.All(options, option => Assert.Contains(option, output.ToString()));
-        string[] notes = ["Escape", "F11 or Alt+Enter", "Space goes on, B skips to the fight", "Exit codes:", $"  {ExitCodes.NoDisplay}   no display"];
+        string[] notes =
+        [
+            "Escape", "F11 or Alt+Enter", "Space goes on, B skips to the fight", "Exit codes:", $"  {ExitCodes.NoDisplay}   no display",
+            "Files:", "~/.local/state/caldrake/logs", "Environment:", "CALDRAKE_DATA_DIR", "XDG_STATE_HOME", "LP_NUM_THREADS",
+        ];
         Assert.All(notes, note => Assert.Contains(note, output.ToString()));
     }
 

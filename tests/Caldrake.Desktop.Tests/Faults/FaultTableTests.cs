@@ -118,7 +118,7 @@ public sealed partial class FaultTableTests : IDisposable
         Assert.Equal(0, run.ExitCode);
         var attempts = run.Output.Split('\n').Where(l => l.StartsWith("level ", StringComparison.Ordinal) && l.Contains(" money ")).ToArray();
         Assert.Equal(3, attempts.Length);
-        Assert.StartsWith("level 0 ", attempts[0]);
+        Assert.StartsWith("level 1 ", attempts[0]);
         Assert.Contains("played 3", run.Output);
         Assert.InRange(Saved(data, "LEVELINDEX"), 0, 3);
         Assert.Single(Directory.GetFiles(data, "prefs.json.invalid-*"));
@@ -156,7 +156,7 @@ public sealed partial class FaultTableTests : IDisposable
         var before = File.ReadAllText(Path.Combine(data, "prefs.json"));
         var trial = CaldrakeProcess.Run([.. Bot(data, 1), "--level", "9"], timeoutSeconds: 120);
         Assert.Equal(0, trial.ExitCode);
-        Assert.Contains("level 8 ", trial.Output);
+        Assert.Contains("level 9 ", trial.Output);
         Assert.Equal(before, File.ReadAllText(Path.Combine(data, "prefs.json")));
     }
 

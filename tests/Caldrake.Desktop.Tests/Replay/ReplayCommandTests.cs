@@ -107,7 +107,7 @@ public sealed class ReplayCommandTests : IDisposable
         var outcome = CaldrakeProcess.Run(args);
 
         Assert.Equal(ExitCodes.Usage, outcome.ExitCode);
-        Assert.Equal($"caldrake: --replay plays what the file recorded: it cannot be combined with {option}", Assert.Single(outcome.ErrorLines));
+        Assert.Equal($"caldrake: --replay plays what the file recorded: it cannot be combined with {option}; try `caldrake --help`", Assert.Single(outcome.ErrorLines));
     }
 
     public void Dispose() => _temp.Dispose();

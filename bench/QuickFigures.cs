@@ -29,6 +29,8 @@ public static class QuickFigures
         new("game-frame-ms-fight", GameFrameFigure.FightMedian),
         new("game-frame-ms-fight-p95", GameFrameFigure.FightP95),
         new("game-frame-cpu-ms", GameFrameFigure.CpuPerFrame),
+        .. new ScreenFrameFigure(540, 960).Figures(),
+        .. new ScreenFrameFigure(1080, 1920).Figures(),
     ];
 
     /// <summary>Measures and prints the figures whose names start with one of <paramref name="prefixes"/> (all when

@@ -34,6 +34,8 @@ public static class QuickFigures
         new("replay-header-100k-lines-over-unpack-and-split", ReplayReadFigure.LongHeaderOverFloor),
         new("replay-near-limit-peak-rss-mb", ReplayReadFigure.NearLimitPeakMegabytes),
         new("replay-near-limit-extra-rss-over-text", ReplayReadFigure.NearLimitExtraOverText),
+        .. new ScreenFrameFigure(540, 960).Figures(),
+        .. new ScreenFrameFigure(1080, 1920).Figures(),
     ];
 
     /// <summary>Measures and prints the figures whose names start with one of <paramref name="prefixes"/> (all when

@@ -20,7 +20,7 @@ public static class GameFrameFigure
     /// <summary>Draw with 4× multisampling (the game's <c>--antialias</c>), to see what it costs.</summary>
     public static bool Antialias { get; set; }
 
-    private static readonly Lazy<GameFrameRun> Measured = new(() => Run(FramesPerPhase, shotFolder: null));
+    private static readonly Lazy<GameFrameRun> Measured = new(() => Run(FramesPerPhase, shotFolder: null, LevelIndex, WindowSize.Default));
 
     public static double MatchMedian() => Measured.Value.Match.Percentile(0.5);
 
@@ -38,18 +38,20 @@ public static class GameFrameFigure
     public static void Shoot(string folder)
     {
         Directory.CreateDirectory(folder);
-        var run = Run(FramesPerPhase, folder);
+        var run = Run(FramesPerPhase, folder, LevelIndex, WindowSize.Default);
         Console.WriteLine($"timed {run.Match.Count} match and {run.Fight.Count} fight frames");
     }
 
-    private static GameFrameRun Run(int framesPerPhase, string? shotFolder)
+    /// <summary>Plays level <paramref name="levelIndex"/> in a window of <paramref name="size"/> and times its match and
+    /// fight frames.</summary>
+    internal static GameFrameRun Run(int framesPerPhase, string? shotFolder, int levelIndex, WindowSize size)
     {
         using var server = BenchDisplay.Start();
         using var data = new TempDirectory("caldrake-bench");
         GamePlayRecorder? recorder = null;
         var options = new LaunchOptions
         {
-            Window = WindowSize.Default, Seed = 11, LevelIndex = LevelIndex, DataDir = data.Path, Antialias = Antialias,
+            Window = size, Seed = 11, LevelIndex = levelIndex, DataDir = data.Path, Antialias = Antialias,
         };
         var launch = GameLaunch.TryPrepare(options, Console.Error, out _)
             ?? throw new QuickFigureSkipped("the assets could not be read");

@@ -4,12 +4,10 @@ using Ormund.Engine;
 namespace Caldrake.Desktop;
 
 /// <summary>Says where in the frame an exception happened: the frame step, whether a subscriber or a state's entry
-/// was running, and the innermost method of the game's own code on its stack.</summary>
+/// was running (as the state machine noted on the exception), and the innermost method of the game's own code on its
+/// stack.</summary>
 public static class FaultPlace
 {
-    private const string StateEntryMethod = "Enter";
-    private const string StateMachineType = "StateMachine`1";
-
     /// <summary>The place of <paramref name="error"/>, thrown during <paramref name="step"/>.</summary>
     /// <param name="error">The exception.</param>
     /// <param name="step">The frame step that was running; <see cref="FrameStep.None"/> outside a frame.</param>
@@ -18,9 +16,9 @@ public static class FaultPlace
     {
         var frames = new StackTrace(error).GetFrames();
         var parts = new List<string>();
-        if (EnteredState(frames) is { } state)
+        if (Ormund.StateEntry.Of(error) is { } state)
         {
-            parts.Add($"entering {state}");
+            parts.Add($"entering state {state}");
         }
 
         if (inSubscriber)
@@ -46,24 +44,6 @@ public static class FaultPlace
         FrameStep.LateUpdates => "in a late update",
         _ => "while building the scene",
     };
-
-    // The method just inside the state machine's Enter is the state's entry callback.
-    private static string? EnteredState(StackFrame[] frames)
-    {
-        for (var i = 1; i < frames.Length; i++)
-        {
-            var method = frames[i].GetMethod();
-            if (method is { Name: StateEntryMethod, DeclaringType.Name: StateMachineType }
-                && frames[i - 1].GetMethod() is { DeclaringType: not null } entry)
-            {
-                return $"state {Outer(entry.DeclaringType).Name}.{entry.Name}";
-            }
-        }
-
-        return null;
-    }
-
-    private static Type Outer(Type type) => type.IsNested && type.Name.StartsWith('<') ? type.DeclaringType! : type;
 
     private static bool IsOwnCode(System.Reflection.MethodBase? method) =>
         method?.DeclaringType?.Namespace is { } ns

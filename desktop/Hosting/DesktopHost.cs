@@ -130,6 +130,7 @@ public sealed class DesktopHost
         Log?.Note(fonts.Describe());
         var renderer = new SceneRenderer();
         renderer.Load();
+        Log?.Note($"renderer: {renderer.RendererName ?? "(its name could not be read)"}; {renderer.Policy}");
         var recovery = new FaultRecovery(() => WindowSession.Start(_options.Seed, device, audio, Frames, _populate, guard, _error),
             guard, device, Log is { IsWritingFile: true } ? Log.FilePath : null, Frames, SaveReplaySoFar);
         try

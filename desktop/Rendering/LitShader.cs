@@ -16,6 +16,9 @@ internal sealed class LitShader : IDisposable
     /// <summary>Materials whose alpha is below this draw nothing (the fragment stage would discard every pixel).</summary>
     public const float InvisibleAlpha = 0.01f;
 
+    /// <summary>Programs the shader has: textured or not, lit or not.</summary>
+    public const int VariantCount = 4;
+
     private readonly LitProgram[] _programs = [new(false, false), new(false, true), new(true, false), new(true, true)];
     private readonly LitProgram[] _batched = [new(false, false, true), new(false, true, true), new(true, false, true), new(true, true, true)];
 
@@ -25,7 +28,7 @@ internal sealed class LitShader : IDisposable
     /// <summary>The 1 × 1 white texture bound when a material has none.</summary>
     public Texture2D WhiteTexture { get; set; }
 
-    /// <summary>The variant a material draws with: 0 to 3, textured ones last.</summary>
+    /// <summary>The variant a material draws with: 0 to <see cref="VariantCount"/> − 1, textured ones last.</summary>
     public static int VariantOf(EngineMaterial material, bool textured) => (textured ? 2 : 0) + (material.Unlit ? 0 : 1);
 
     /// <summary>Sets the per-frame uniforms.</summary>

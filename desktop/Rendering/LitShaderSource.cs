@@ -28,15 +28,17 @@ internal static class LitShaderSource
         }
         """;
 
-    /// <summary>The vertex stage of a batch: positions and normals arrive in world space, each piece's colour rides in
-    /// the tangent and its blink in the second texture coordinate (flat, so every piece keeps its exact values).</summary>
+    /// <summary>The vertex stage of a batch: positions and normals arrive in world space, each piece's tint and blink
+    /// with every vertex (flat, so every piece keeps its exact values; the blink's second component is unused). A
+    /// Raylib mesh feeds its tangent buffer to attribute 4 and its second texture coordinates to attribute 5; the
+    /// batch fills those with the tint and the blink, and the program names them so.</summary>
     public const string BatchedVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
-        in vec4 vertexTangent;
-        in vec2 vertexTexCoord2;
+        layout(location = 4) in vec4 vertexTint;
+        layout(location = 5) in vec2 vertexBlink;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
@@ -48,8 +50,8 @@ internal static class LitShaderSource
             fragPosition = vertexPosition;
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(vertexNormal);
-            fragColor = vertexTangent;
-            fragBlink = vertexTexCoord2.x;
+            fragColor = vertexTint;
+            fragBlink = vertexBlink.x;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

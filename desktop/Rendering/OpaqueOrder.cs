@@ -1,8 +1,8 @@
 namespace Caldrake.Desktop;
 
 /// <summary>
-/// Orders opaque renderers by group (shader program and texture), then smallest first. Groups keep the batches few;
-/// textured groups (the card faces and icons, which lie on their bodies) come first. Within a group, small pieces
+/// Orders opaque renderers by key (texture and shader program), then smallest first. Keys keep the batches few;
+/// textured keys (the card faces and icons, which lie on their bodies) come first. Within a key, small pieces
 /// lie on top of big ones (an emblem on its card, the cards on the board, everything on the ground), so this draws
 /// roughly front to back, and the software renderer's early depth test then skips shading most of what is covered;
 /// a piece coplanar with a bigger one wins the depth test by being drawn first. Equal keys keep the render world's
@@ -12,10 +12,10 @@ internal sealed class OpaqueOrder : IComparer<OpaqueDraw>
 {
     public int Compare(OpaqueDraw a, OpaqueDraw b)
     {
-        var byGroup = a.Group.CompareTo(b.Group);
-        if (byGroup != 0)
+        var byKey = a.Key.CompareTo(b.Key);
+        if (byKey != 0)
         {
-            return byGroup;
+            return byKey;
         }
 
         var bySize = a.Extent.CompareTo(b.Extent);

@@ -3,12 +3,14 @@ using Raylib_cs;
 using static Caldrake.Desktop.RaylibConvert;
 using EngineImage = Ormund.Engine.Image;
 using EngineMaterial = Ormund.Engine.Material;
+using EngineMesh = Ormund.Engine.Mesh;
 
 namespace Caldrake.Desktop;
 
 /// <summary>
 /// Draws a scene each frame: the 3D view from <see cref="Scene.MainCamera"/> (renderers in view only: opaque meshes
-/// in the order of <see cref="OpaqueOrder"/>, joined into few draws by <see cref="OpaqueBatcher"/>, then blended ones
+/// in the order of <see cref="OpaqueOrder"/>, joined into few draws as <see cref="OpaquePlan"/> plans them and
+/// <see cref="OpaqueBatcher"/> carries out, then blended ones
 /// far to near, then world canvases and particles), then the overlay canvases in sort order, then the immediate-mode
 /// GUI.
 /// The host calls <see cref="Load"/> once the window is open, <see cref="Draw"/> between BeginDrawing and EndDrawing,
@@ -25,6 +27,9 @@ public sealed class SceneRenderer
     private readonly OpaqueOrder _opaqueOrder = new();
     private readonly ViewFrustum _frustum = new();
     private readonly PixelScale _pixelScale = new();
+    private readonly OpaquePlan _plan = new();
+    private readonly List<OpaquePiece> _pieces = new();
+    private readonly List<EngineMesh?> _pieceMeshes = new();
     private LitShader? _shader;
     private GpuMeshes? _meshes;
     private TextureStore? _textures;
@@ -35,6 +40,13 @@ public sealed class SceneRenderer
     private GuiPainter? _gui;
     private ImmediateBatch? _immediate;
     private long _frames;
+    private RasterPolicy _policy = RasterPolicy.Software;
+
+    /// <summary>How work is handed to the renderer, chosen by <see cref="Load"/> from the renderer's name.</summary>
+    public string Policy => _policy.Name;
+
+    /// <summary>The OpenGL renderer's name, once loaded (null when it could not be read).</summary>
+    public string? RendererName { get; private set; }
 
     /// <summary>Whether a TrueType face was found for text (otherwise Raylib's built-in font draws it).</summary>
     public bool HasTrueTypeFont => _fonts?.HasTrueType ?? false;
@@ -42,9 +54,11 @@ public sealed class SceneRenderer
     /// <summary>Loads the shader, fonts and built-in pictures; call once the window is open.</summary>
     public void Load()
     {
+        RendererName = GlExports.Renderer();
+        _policy = RasterPolicy.For(RendererName);
         _immediate = new ImmediateBatch();
         _shader = new LitShader();
-        _batcher = new OpaqueBatcher(_shader);
+        _batcher = new OpaqueBatcher(_shader, _policy);
         _meshes = new GpuMeshes();
         _textures = new TextureStore(_shader, _meshes);
         _shader.WhiteTexture = _textures.White;
@@ -204,7 +218,10 @@ public sealed class SceneRenderer
         DrawWorldCanvases(ui);
         _particles!.Paint(view, world.ParticleEffects);
         Raylib.EndMode3D();
-        GpuFlush.Submit();
+        if (_policy.FlushEachDraw)
+        {
+            GpuFlush.Submit();
+        }
     }
 
     // Skinned renderers are never culled: their blend shapes may reach beyond the box of their rest shape.
@@ -232,41 +249,71 @@ public sealed class SceneRenderer
                 continue;
             }
 
-            _opaque.Add(new OpaqueDraw(r, GroupOf(material), bounds, i));
+            _opaque.Add(new OpaqueDraw(r, KeyOf(material), bounds, i));
         }
 
         _opaque.Sort(_opaqueOrder);
     }
 
-    // Pieces of one group share a program and a texture, so the batcher can join them.
-    private int GroupOf(EngineMaterial material)
+    // Pieces of one key share a texture and a program, so the batcher can join them.
+    private DrawKey KeyOf(EngineMaterial material)
     {
         var texture = _textures!.Get(material.MainTexture);
-        var program = LitShader.VariantOf(material, texture is not null);
-        return texture is { } t ? (int)(t.Id * 4) + program : int.MaxValue - 4 + program;
+        return DrawKey.Of(texture is { } t ? t.Id : DrawKey.NoTexture, LitShader.VariantOf(material, texture is not null));
     }
 
-    // Skinned meshes are drawn on their own: their buffers are already rewritten only when their weights change.
+    // The opaque pass: planned as a list of batches, then carried out. Skinned meshes are drawn on their own: their
+    // buffers are already rewritten only when their weights change.
     private void DrawOpaque()
     {
+        CollectPieces();
+        _plan.Plan(_pieces);
         var batcher = _batcher!;
-        batcher.Begin();
-        for (var i = 0; i < _opaque.Count; i++)
+        var (batches, members) = (_plan.Batches, _plan.Members);
+        for (var b = 0; b < batches.Count; b++)
         {
-            var (renderer, bounds) = (_opaque[i].Renderer, _opaque[i].Bounds);
-            var material = renderer.SharedMaterial!;
-            if (renderer is MeshRenderer { Mesh: { } mesh })
+            var batch = batches[b];
+            var first = _opaque[members[batch.FirstMember]];
+            if (batch.IsAlone)
             {
-                batcher.Add(_meshes!.Detail(mesh, _pixelScale.RadiusOf(bounds)), material,
-                    _textures!.Get(material.MainTexture), renderer.Transform.LocalToWorldMatrix);
+                DrawRenderer(first.Renderer, first.Renderer.SharedMaterial!);
                 continue;
             }
 
-            batcher.Flush();
-            DrawRenderer(renderer, material);
-        }
+            batcher.Begin(batch, _plan.Capacities[batch.Buffer], _textures!.Get(first.Renderer.SharedMaterial!.MainTexture));
+            for (var m = batch.FirstMember; m < batch.FirstMember + batch.MemberCount; m++)
+            {
+                var piece = members[m];
+                var renderer = _opaque[piece].Renderer;
+                batcher.Append(_pieceMeshes[piece]!, renderer.SharedMaterial!, renderer.Transform.LocalToWorldMatrix);
+            }
 
-        batcher.Flush();
+            batcher.End();
+        }
+    }
+
+    // What the planner needs of each opaque renderer: its key, the size of the mesh drawn at its detail on screen, and
+    // whether it joins a batch.
+    private void CollectPieces()
+    {
+        _pieces.Clear();
+        _pieceMeshes.Clear();
+        for (var i = 0; i < _opaque.Count; i++)
+        {
+            var (renderer, key, bounds) = (_opaque[i].Renderer, _opaque[i].Key, _opaque[i].Bounds);
+            if (renderer is not MeshRenderer { Mesh: { } mesh })
+            {
+                _pieces.Add(new OpaquePiece(key, 0, 0, OpaquePiece.Drawn.Alone));
+                _pieceMeshes.Add(null);
+                continue;
+            }
+
+            var drawn = _meshes!.Detail(mesh, _pixelScale.RadiusOf(bounds));
+            var invisible = !key.IsTextured && renderer.SharedMaterial!.Color.A < LitShader.InvisibleAlpha;
+            _pieces.Add(new OpaquePiece(key, drawn.VertexCount, drawn.Indices.Length,
+                invisible ? OpaquePiece.Drawn.Invisible : OpaquePiece.Drawn.Batched));
+            _pieceMeshes.Add(drawn);
+        }
     }
 
     // A second, small 3D pass over the overlay for the object lifted above the UI.

@@ -112,31 +112,12 @@ public sealed class RunRecording
         var temporary = OutputFile.Temporary(path);
         try
         {
-            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
-            {
-                _recorder.WriteTo(file, cutReason);
-                file.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, path, overwrite: true);
+            AtomicFile.Write(path, temporary, file => _recorder.WriteTo(file, cutReason));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
             return $"caldrake: could not write the replay to {SafeText.Show(path, 240)}: {SafeText.Show(e.Message.ReplaceLineEndings(" "), 200)}";
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: the temporary file is only litter.
         }
     }
 }

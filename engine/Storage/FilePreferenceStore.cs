@@ -270,16 +270,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
             $"preferences file '{FilePath}' is unreadable ({OneLine(reason)}); moved it to '{backup}' and starting with empty preferences.");
     }
 
-    private void Save()
-    {
-        using (var stream = new FileStream(_temporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            PreferenceFileFormat.Write(stream, Values);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(_temporaryPath, FilePath, overwrite: true);
-    }
+    private void Save() => AtomicFile.Write(FilePath, _temporaryPath, stream => PreferenceFileFormat.Write(stream, Values));
 
     /// <inheritdoc />
     protected override string KeepCopy() => KeepCopyOfFile() is { } copy ? $" (the saved file is kept as '{copy}')" : "";

@@ -81,9 +81,9 @@ public sealed class StateMachine<TKey> : IStateMachine<TKey>, IStateMachineBinde
         {
             state.StateDelegate(this, state.NewComposite());
         }
-        catch (Exception error) when (EngineErrors.Witness(error))
+        catch (Exception error) when (StateEntry.Note(error, state.StateDelegate) || EngineErrors.Witness(error))
         {
-            // Never reached: the filter only reports. An entry that throws inside a stream's subscriber whose
+            // Never reached: the filters only note and report. An entry that throws inside a stream's subscriber whose
             // subscription the transition has just disposed would otherwise be dropped by the stream unseen.
             throw;
         }

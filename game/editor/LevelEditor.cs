@@ -225,26 +225,20 @@ public sealed class LevelEditor
     /// </summary>
     public bool Save()
     {
-        var temporary = File + TemporarySuffix;
+        string? fault = null;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(File)!);
-            LevelFile.WriteFlushed(temporary, LevelFile.ToJson(Level));
-            if (Validate(temporary) is { } fault)
+            var json = LevelFile.ToJson(Level);
+            if (!AtomicFile.Write(File, File + TemporarySuffix, stream => LevelFile.Write(stream, json),
+                    temporary => (fault = Validate(temporary)) is null))
             {
                 return Refuse($"Not saved: {fault}");
             }
-
-            // The rename is the commit: the target is either the old file or the new one, whole.
-            System.IO.File.Move(temporary, File, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Refuse($"Not saved: {File}: {e.Message}");
-        }
-        finally
-        {
-            System.IO.File.Delete(temporary);
         }
 
         Dirty = false;

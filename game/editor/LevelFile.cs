@@ -47,8 +47,15 @@ public static class LevelFile
     public static void WriteFlushed(string path, string text)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-        stream.Write(new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text));
+        Write(stream, text);
         stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>Writes <paramref name="text"/> to <paramref name="stream"/> as UTF-8 without a byte-order mark.</summary>
+    public static void Write(Stream stream, string text)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        stream.Write(new UTF8Encoding(encoderShouldEmitUTF8Identifier: false).GetBytes(text));
     }
 
     private static void Field(StringBuilder json, string name, string value, bool last = false) =>

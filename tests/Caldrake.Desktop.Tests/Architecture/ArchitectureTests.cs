@@ -17,4 +17,38 @@ public sealed class ArchitectureTests
         Assert.True(others.Count == 0, "Scene.Tick called outside the scene step:\n" + string.Join("\n", others));
         Assert.Contains(callers, c => c.Method == nameof(SceneStep.Run));
     }
+
+    [Fact]
+    public void Only_the_drawing_backend_and_the_platform_devices_call_raylib()
+    {
+        var users = CallSites.Find(m => m.DeclaringType.Scope.Name.StartsWith("Raylib-cs", StringComparison.Ordinal))
+            .Select(c => c.Caller.FullName.Replace("Caldrake.Desktop.", "", StringComparison.Ordinal))
+            .ToHashSet();
+
+        var strangers = users.Except(DrawingBackend).Except(PlatformDevices).Except(HostsYetToMove).Order().ToList();
+        Assert.True(strangers.Count == 0, "Raylib called outside the backend and the devices: " + string.Join(", ", strangers));
+        // The planner and the orders are pure: the draw list is a value the tests read without a window.
+        Assert.Empty(users.Intersect(["OpaquePlan", "OpaquePiece", "OpaqueBatch", "DrawKey", "OpaqueOrder", "TransparentOrder",
+            "ViewFrustum", "PixelScale", "RasterPolicy"]));
+    }
+
+    // Programs, buffers, the immediate-mode ring, textures, fonts and atlases: what turns a plan into pixels.
+    private static readonly string[] DrawingBackend =
+    [
+        "SceneRenderer", "OpaqueBatcher", "LitProgram", "GpuMeshes", "ImmediateBatch", "TextureStore", "FontFace", "FontSet",
+        "OutlineAtlas", "GuiPainter", "UiPainter", "ParticlePainter", "SpriteShapePainter", "RaylibConvert",
+    ];
+
+    // The window, its icon, the mouse and keyboard, the speaker.
+    private static readonly string[] PlatformDevices =
+    [
+        "WindowControl", "WindowIcon", "WindowPicture", "WindowFrames", "RaylibInputDevice", "RaylibGamepad",
+        "RaylibAudioDevice",
+    ];
+
+    // Hosts that still read the window's size or draw an overlay themselves; each should go through the devices.
+    private static readonly string[] HostsYetToMove =
+    [
+        "DesktopHost", "EditorWindow", "ErrorCard", "FaultRecovery", "LiveFrames", "ReplayWindow", "WindowSession",
+    ];
 }

@@ -1,38 +1,21 @@
 using Caldrake.TestSupport;
 using Caldrake.Sdk;
 using Caldrake.Tests.Level;
+using Caldrake.Tests.Support;
 using Ormund.Engine;
 
 namespace Caldrake.Tests.Bot;
 
 /// <summary>The game's own levels in a headless scene played by the bot through a scripted mouse.</summary>
-internal sealed class BotRun : IDisposable
+internal sealed class BotRun : GameHarness
 {
     public BotRun(int seed, IPreferenceStore? preferences = null, GameSceneOptions? options = null,
         IAudioDevice? speaker = null, BotSkill? skill = null)
+        : base(seed, RepositoryAssets.Load().Levels, new HarnessSetUp { Preferences = preferences, Options = options, Speaker = speaker })
     {
-        Driver = new HeadlessDriver(new Scene(seed));
-        AudioMixer.Attach(Scene, speaker ?? new NullAudioDevice());
-
-        Preferences = preferences ?? new MemoryPreferenceStore();
-        var outside = new SdkContext(Scene, null, SdkSettings.FromValues(new Dictionary<string, string>()), Preferences,
-            TextWriter.Null);
-        Game = GameScene.Build(outside, RepositoryAssets.Load().Levels, options);
         Bot = new BotPlayer(Game, Input, seed, skill);
         Tracker = new LevelAttemptTracker(Game);
     }
-
-    public HeadlessDriver Driver { get; }
-
-    public Scene Scene => Driver.Scene;
-
-    public ScriptedInput Input => Driver.Input;
-
-    public HeadlessHost Host => Driver.Host;
-
-    public IPreferenceStore Preferences { get; }
-
-    public GameScene Game { get; }
 
     public BotPlayer Bot { get; }
 
@@ -61,6 +44,4 @@ internal sealed class BotRun : IDisposable
             }
         }
     }
-
-    public void Dispose() => Game.Dispose();
 }

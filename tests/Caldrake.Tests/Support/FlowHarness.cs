@@ -12,7 +12,7 @@ namespace Caldrake.Tests.Support;
 /// the services' part of a level as single calls. Tests go through these calls, so that the way a field gets solved
 /// or a fight ends changes in one place.
 /// </summary>
-internal sealed class FlowHarness : IDisposable
+internal sealed class FlowHarness : GameHarness
 {
     /// <param name="levels">The level list played.</param>
     /// <param name="preferences">The progress store; a fresh one in memory when none.</param>
@@ -22,14 +22,12 @@ internal sealed class FlowHarness : IDisposable
     public FlowHarness(
         LevelsStorage levels, IPreferenceStore? preferences = null, GameSceneOptions? options = null, string? dataDirectory = null,
         IReadOnlyDictionary<string, string>? serviceSettings = null)
+        : base(7, levels, new HarnessSetUp
+        {
+            Preferences = preferences, Options = options, Input = new ScriptedInput { AsTouch = true },
+            DataDirectory = dataDirectory, ServiceSettings = serviceSettings ?? ReadyAds,
+        })
     {
-        Levels = levels;
-        Driver = new HeadlessDriver(new Scene(seed: 7), input: new ScriptedInput { AsTouch = true });
-        AudioMixer.Attach(Driver.Scene, new NullAudioDevice());
-        Scene.Input.TouchSupported = true;
-        Preferences = preferences ?? new MemoryPreferenceStore();
-        var outside = new SdkContext(Scene, dataDirectory, SdkSettings.FromValues(serviceSettings ?? ReadyAds), Preferences, TextWriter.Null);
-        Game = GameScene.Build(outside, levels, options);
         Game.Sdk.StoreReview.DialogOpened += () => ReviewDialogs++;
         Steps = new StepQueue(Host);
     }
@@ -40,20 +38,6 @@ internal sealed class FlowHarness : IDisposable
         [SdkSettings.InterstitialInterval] = "0",
         [SdkSettings.InterstitialLoad] = "0",
     };
-
-    public LevelsStorage Levels { get; }
-
-    public HeadlessDriver Driver { get; }
-
-    public Scene Scene => Driver.Scene;
-
-    public ScriptedInput Input => Driver.Input;
-
-    public HeadlessHost Host => Driver.Host;
-
-    public IPreferenceStore Preferences { get; }
-
-    public GameScene Game { get; }
 
     public StepQueue Steps { get; }
 
@@ -125,6 +109,4 @@ internal sealed class FlowHarness : IDisposable
                 manager.CloseInterstitial();
             }
         });
-
-    public void Dispose() => Game.Dispose();
 }

@@ -24,7 +24,7 @@ public sealed class ResultScreenCloseTests(DisplayFixture display)
         using var temp = new TempDirectory();
         var assets = OnePairLevel(temp.File("assets"), win);
         var data = temp.File("data");
-        new FilePreferenceStore(data).SetInt("ADS_CONSENT", 1);
+        SavedPrefs.Write(data, new Dictionary<string, int> { ["ADS_CONSENT"] = 1 });
         using var game = CaldrakeProcess.Start(["--data-dir", data, "--assets", assets, "--seed", "1", "--window", "540x960"]);
         var errors = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
@@ -32,15 +32,13 @@ public sealed class ResultScreenCloseTests(DisplayFixture display)
         {
             FindThePair(game.Id);
             WaitForResult(data, win ? "LevelComplete" : "LevelFailed", game);
-            var before = new FilePreferenceStore(data);
-            var (money, index) = (before.GetInt("MONEY"), before.GetInt("LEVELINDEX"));
+            var (money, index) = (SavedPrefs.Int(data, "MONEY"), SavedPrefs.Int(data, "LEVELINDEX"));
 
             Run("kill", $"-{signal}", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end on the signal");
             Assert.True(game.ExitCode == 0, errors.Result);
-            var after = new FilePreferenceStore(data);
-            Assert.Equal(win ? (money + 100, index + 1) : (money, index), (after.GetInt("MONEY"), after.GetInt("LEVELINDEX")));
+            Assert.Equal(win ? (money + 100, index + 1) : (money, index), (SavedPrefs.Int(data, "MONEY"), SavedPrefs.Int(data, "LEVELINDEX")));
         }
         finally
         {
@@ -106,10 +104,16 @@ public sealed class ResultScreenCloseTests(DisplayFixture display)
         }
 
         using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        var error = process.StandardError.ReadToEnd();
-        Assert.True(process.WaitForExit(30_000) && process.ExitCode == 0, $"{program} {string.Join(' ', args)} failed: {error}");
-        return output;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        // A search that waits for a window of a game that has already ended would wait for good.
+        if (!process.WaitForExit(30_000))
+        {
+            process.Kill();
+        }
+
+        Assert.True(process.HasExited && process.ExitCode == 0, $"{program} {string.Join(' ', args)} failed: {error.Result}");
+        return output.Result;
     }
 
     private static void CopyFolder(string from, string to)

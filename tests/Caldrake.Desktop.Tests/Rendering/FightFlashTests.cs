@@ -43,9 +43,10 @@ public sealed unsafe class FightFlashTests(DisplayFixture display, ITestOutputHe
     }
 
     [SkippableTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_fight_as_drawn_flashes_no_more_than_three_times_a_second_anywhere_on_the_screen(bool noFlashing)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_fight_as_drawn_flashes_no_more_than_three_times_a_second_anywhere_on_the_screen(bool noFlashing, bool reduceMotion)
     {
         display.RequireDisplay();
         using var window = new RenderWindow();
@@ -55,6 +56,7 @@ public sealed unsafe class FightFlashTests(DisplayFixture display, ITestOutputHe
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("LEVELINDEX", 4);
         preferences.SetInt(GameSettings.NoFlashingKey, noFlashing ? 1 : 0);
+        preferences.SetInt(GameSettings.ReduceMotionKey, reduceMotion ? 1 : 0);
         var assets = LevelAssetsLoader.Load(AssetsFolder(), ContentNames.CreatureTemplates, ContentNames.BackgroundTemplates);
         using var game = GameScene.Build(scene, preferences, assets.Levels,
             new GameSceneOptions { TurnLoop = new TurnLoopOptions { SkipEnemyTurn = true } });
@@ -74,10 +76,10 @@ public sealed unsafe class FightFlashTests(DisplayFixture display, ITestOutputHe
             Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-            if (frame == 90 && Environment.GetEnvironmentVariable("CALDRAKE_RENDER_SHOTS") is { Length: > 0 } folder)
+            if (frame == 20 && Environment.GetEnvironmentVariable("CALDRAKE_RENDER_SHOTS") is { Length: > 0 } folder)
             {
                 Directory.CreateDirectory(folder);
-                Raylib.ExportImage(image, Path.Combine(folder, $"fight{(noFlashing ? "-no-flashing" : "")}.png"));
+                Raylib.ExportImage(image, Path.Combine(folder, $"fight{(noFlashing ? "-no-flashing" : "")}{(reduceMotion ? "-reduce-motion" : "")}.png"));
             }
 
             Raylib.UnloadImage(image);

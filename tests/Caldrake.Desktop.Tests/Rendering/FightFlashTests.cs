@@ -51,6 +51,7 @@ public sealed unsafe class FightFlashTests(DisplayFixture display, ITestOutputHe
         display.RequireDisplay();
         using var window = new RenderWindow();
         var scene = window.NewScene(seed: 4);
+        using var mixer = AudioMixer.Attach(scene, new NullAudioDevice());
         var input = new ScriptedInput();
         scene.InputDevice = input;
         var preferences = new MemoryPreferenceStore();

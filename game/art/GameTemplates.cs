@@ -26,7 +26,7 @@ public sealed class GameTemplates
         Monster = MonsterTemplate.Create(_kit, Views);
         Cell = CardTemplate.Create(_kit, IconsMaterial);
         PlayerSlot = SlotMarkerTemplate.Create(_kit, "PlayerSlot", Palette.Player);
-        EnemySlot = SlotMarkerTemplate.Create(_kit, "EnemySlot", Palette.Enemy);
+        EnemySlot = SlotMarkerTemplate.Create(_kit, "EnemySlot", Palette.Enemy, roundInset: true);
         Backgrounds = BackgroundTemplates.Create(_kit);
         ViewNames = Views.Keys.ToHashSet(StringComparer.Ordinal);
         BackgroundNames = Backgrounds.Keys.ToHashSet(StringComparer.Ordinal);

@@ -125,7 +125,19 @@ internal static class MonsterTemplate
         var healthBar = canvas.GameObject.AddComponent<MonsterHealthBar>();
         healthBar.Configure(bar.Transform, fill, fill, Palette.Player, Palette.Enemy, reward, name);
         healthBar.ConfigureTier(tier);
+        healthBar.ConfigureEnemyMark(EnemyMark(bar.Transform));
         return healthBar;
+    }
+
+    // A light square in a dark ring at the left end of the opponent's bars.
+    private static GameObject EnemyMark(Transform bar)
+    {
+        var mark = UiFactory.CreateImage(bar, "EnemyMark", new Color(0.98f, 0.96f, 0.9f), new Vector2(15f, 15f), cornerRadius: 2f);
+        mark.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(15f, 15f), new Vector2(-12f, 0f));
+        mark.OutlineWidth = 3f;
+        mark.OutlineColor = new Color(0.08f, 0.08f, 0.1f);
+        mark.GameObject.SetActive(false);
+        return mark.GameObject;
     }
 
     private static Label Text(Transform canvas, string name, float fontSize)

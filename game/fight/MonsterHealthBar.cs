@@ -36,6 +36,7 @@ public sealed class MonsterHealthBar : Component
     public const float TierPipsBelowName = -48f;
 
     private Transform? _bar;
+    private GameObject? _enemyMark;
     private Image? _fill;
     private Image? _fillContent;
     private Color _playerColor = Color.White;
@@ -81,6 +82,10 @@ public sealed class MonsterHealthBar : Component
 
     /// <summary>Template set-up: the tier stars shown with the name.</summary>
     public void ConfigureTier(TierPips tierPips) => _tierPips = tierPips;
+
+    /// <summary>Template set-up: a mark shown at the bar of an opponent's monster only, so the sides differ by more
+    /// than the bar's colour.</summary>
+    public void ConfigureEnemyMark(GameObject mark) => _enemyMark = mark;
 
     /// <summary>In a hand slot the name rides above the row at one height for every creature, and names of
     /// neighbouring slots sit on alternate rows (0 and 1), so that a long name may be wider than its slot without
@@ -141,6 +146,7 @@ public sealed class MonsterHealthBar : Component
         Required(_nameText).GameObject.SetActive(false);
         _tierPips?.GameObject.SetActive(false);
         Required(_fillContent).Color = team == Monster.Team.Player ? _playerColor : _enemyColor;
+        _enemyMark?.SetActive(team == Monster.Team.Enemy);
         var fill = Required(_fill);
         _percent?.Dispose();
         _percent = health.Percent.Subscribe(fill, static (percent, image) => image.FillAmount = percent).AddTo(this);

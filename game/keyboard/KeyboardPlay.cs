@@ -44,7 +44,9 @@ public sealed class KeyboardPlay : Component
     {
         var pointer = LayerPointer();
         var input = Scene.Input;
-        var keys = GameSettings.Of(Scene).Keys;
+        var settings = GameSettings.Of(Scene);
+        settings.FollowDevices(input, pointer.WroteLastPoll);
+        var keys = settings.Keys;
         if (keys.HoldsKeys(Scene.Time.FrameCount))
         {
             Focus.Refresh();

@@ -289,9 +289,11 @@ public sealed class GameScene : IDisposable
             board.PlayerHand, board.EnemyHand, fight);
         var pause = objects.Root("PauseMenu").AddComponent(new Canvas { SortOrder = PauseMenuSortOrder })
             .GameObject.AddComponent<PauseMenu>();
+        pause.GameObject.AddComponent<FollowsInterfaceSize>();
         pause.Configure(audio.Settings, consent, preferences);
         var optionsMenu = objects.Root("Options").AddComponent(new Canvas { SortOrder = OptionsSortOrder })
             .GameObject.AddComponent<OptionsMenu>();
+        optionsMenu.GameObject.AddComponent<FollowsInterfaceSize>();
         optionsMenu.Configure(audio.Settings);
         pause.UseOptions(optionsMenu);
         StartOptionsButton.Create(canvas.Transform, optionsMenu);

@@ -6,9 +6,9 @@ namespace Caldrake;
 
 /// <summary>
 /// Applies the comfort settings that belong to no one screen, at once and after every change: calm motion to the
-/// camera, and the interface size to every overlay canvas (those opened later too), which then lays out a design
-/// that many times smaller in canvas units and so draws it that many times larger. It also notes each frame whether
-/// the pad or the keyboard and mouse was used last, for the hints.
+/// camera, and the interface size to every overlay canvas marked <see cref="FollowsInterfaceSize"/> (those made
+/// later too), which then lays out a design that many times smaller in canvas units and so draws it that many times
+/// larger.
 /// </summary>
 public sealed class ComfortFollower : Component
 {
@@ -27,11 +27,7 @@ public sealed class ComfortFollower : Component
     }
 
     /// <inheritdoc />
-    protected override void Update()
-    {
-        GameSettings.Of(Scene).FollowDevices(Scene.Input);
-        ApplySize();
-    }
+    protected override void Update() => ApplySize();
 
     private void FollowSize()
     {
@@ -46,7 +42,8 @@ public sealed class ComfortFollower : Component
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
-            if (canvas.RenderMode == CanvasRenderMode.Overlay && canvas.DesignSize != design)
+            if (canvas.RenderMode == CanvasRenderMode.Overlay && canvas.DesignSize != design &&
+                canvas.GetComponent<FollowsInterfaceSize>() is not null)
             {
                 canvas.DesignSize = design;
             }

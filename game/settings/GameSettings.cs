@@ -156,8 +156,9 @@ public sealed class GameSettings : IFrameSystem, IDisposable
         SetInterfaceSize(InterfaceSizes[0]);
     }
 
-    /// <summary>Notes which of the pad and the keyboard or mouse was used in the frame <paramref name="input"/> holds.</summary>
-    public void FollowDevices(InputState input)
+    /// <summary>Notes which of the pad and the keyboard or mouse was used in the frame <paramref name="input"/> holds;
+    /// with <paramref name="pointerIsTheKeys"/> the pointer of this frame is a tap the keys or the pad asked for.</summary>
+    public void FollowDevices(InputState input, bool pointerIsTheKeys)
     {
         ArgumentNullException.ThrowIfNull(input);
         foreach (var button in PadButtons.All)
@@ -169,7 +170,7 @@ public sealed class GameSettings : IFrameSystem, IDisposable
             }
         }
 
-        if (input.IsMouseDown(MouseButton.Left) || input.TouchCount > 0 || AnyKeyPressed(input))
+        if ((!pointerIsTheKeys && (input.IsMouseDown(MouseButton.Left) || input.TouchCount > 0)) || AnyKeyPressed(input))
         {
             _padInUse = false;
         }

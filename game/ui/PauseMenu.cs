@@ -42,6 +42,7 @@ public sealed class PauseMenu : Component
     private GameObject _screen = null!;
     private Image _shade = null!;
     private RectTransform _panel = null!;
+    private Label _title = null!;
     private Row _resume;
     private Row _options;
     private OptionsMenu? _optionsMenu;
@@ -143,9 +144,9 @@ public sealed class PauseMenu : Component
         panel.OutlineWidth = 4f;
         panel.OutlineColor = new Color(0f, 0f, 0f, 0.2f);
         _panel = panel.RectTransform!;
-        var title = UiFactory.CreateLabel(panel.Transform, "Title", "Paused", 56f, Ink);
-        title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(PanelWidth - 40f, 80f), new Vector2(0f, -30f));
-        title.Bold = true;
+        _title = UiFactory.CreateLabel(panel.Transform, "Title", "Paused", 56f, Ink);
+        _title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(PanelWidth - 40f, 80f), new Vector2(0f, -30f));
+        _title.Bold = true;
         _resume = AddRow(panel.Transform, "Resume", ResumeColor, Color.White, Close);
         _options = AddRow(panel.Transform, "Options", Toggle, Ink, () => _optionsMenu?.Open());
         _music = AddRow(panel.Transform, "Music", Toggle, Ink, () => Sound.SetMusic(!Sound.MusicOn.CurrentValue));
@@ -254,6 +255,7 @@ public sealed class PauseMenu : Component
             _rowFont = Math.Min(36f, rowHeight * 0.45f);
         }
 
+        _title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(width - 40f, 80f), new Vector2(0f, -30f));
         var height = top + _shown.Count * pitch + 26f;
         _panel.Place(new Vector2(0.5f), new Vector2(width, height), new Vector2(0f, Math.Min(20f, (canvas.Height - height) / 2)));
         foreach (var row in new[] { _resume, _options, _music, _soundRow, _fullscreen, _ads, _away, _quit })

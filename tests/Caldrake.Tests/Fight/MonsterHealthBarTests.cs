@@ -37,6 +37,18 @@ public sealed class MonsterHealthBarTests
         Assert.Equal(ContentNames.GetCreature("Sprout").Height, _bar.Transform.LocalPosition.Y);
     }
 
+    [Theory]
+    [InlineData(Monster.Team.Enemy, true)]
+    [InlineData(Monster.Team.Player, false)]
+    public void Only_an_opponents_bar_carries_the_mark_so_the_sides_differ_by_more_than_colour(Monster.Team team, bool marked)
+    {
+        var mark = _bar.GameObject.GetComponentsInChildren<Image>(includeInactive: true).Single(i => i.GameObject.Name == "EnemyMark");
+        Assert.False(mark.GameObject.ActiveInHierarchy);
+        _monster.StartFight(_ => null, _ => Vector3.Zero, team);
+        _driver.RunFrames(1);
+        Assert.Equal(marked, mark.GameObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_second_reward_cuts_the_first_off_and_restarts_from_the_label_origin()
     {

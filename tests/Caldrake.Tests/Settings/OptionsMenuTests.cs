@@ -108,7 +108,7 @@ public sealed class OptionsMenuTests
         Assert.Equal(-3.88f, AudioMixer.Of(game.Scene).GetFloat("MusicVolume", out var music) ? music : 0f, 0.01f);
         Assert.Equal(100, sound.SoundVolume.CurrentValue);
         Assert.Equal(125, settings.InterfaceSize.CurrentValue);
-        Assert.Equal(Canvas.DefaultDesignSize / 1.25f, game.Find<MainCanvas>().GetComponent<Canvas>()!.DesignSize);
+        Assert.Equal(Canvas.DefaultDesignSize / 1.25f, options.GetComponent<Canvas>()!.DesignSize);
         Assert.True(settings.RelaxedMemory.CurrentValue && settings.ReduceMotion.CurrentValue &&
                     settings.NoFlashing.CurrentValue && settings.HighContrast.CurrentValue);
         Assert.Equal(125, game.Preferences.GetInt(GameSettings.InterfaceSizeKey));

@@ -57,4 +57,39 @@ public sealed class PhaseHintTests
         game.Host.Tick();
         Assert.Null(hint.Shown);
     }
+
+    [Fact]
+    public void The_manual_merge_hint_names_the_pads_buttons_while_the_pad_was_used_last_and_the_players_keys_otherwise()
+    {
+        var levels = Caldrake.Tests.Support.TestLevels.List(
+            MatchLevels.Field(3, [0, 1, 2, 2, 0, 1], playerHand: [4, 4], handCapacity: 4));
+        var options = new GameSceneOptions { TurnLoop = new TurnLoopOptions { ManualHandMerge = true, SkipEnemyTurn = true } };
+        using var game = new KeyboardScene(levels, touchScreen: false, options) { UsePad = true };
+        GameSettings.Of(game.Scene).Keys.Bind(GameAction.GoOn, Key.G);
+        game.Game.Consent.Answer(personalisedAds: false);
+        game.Until(() => game.Flow == FlowState.MainMenu);
+        var hint = game.Find<PhaseHint>();
+        game.Press(Key.Enter);
+        game.Until(() => game.Flow == FlowState.SolveGame && game.Service.CurrentState == GameState.PlayerChoose);
+        var first = game.Service.FirstCell ?? game.Cells[0];
+        if (game.Service.FirstCell is null)
+        {
+            game.Choose(first);
+        }
+
+        game.Until(() => first.IsOpen, 2f);
+        game.Host.RunSeconds(0.6f);
+        game.Choose(game.Cells.First(c => !ReferenceEquals(c, first) && c.CellData.MonsterId == first.CellData.MonsterId));
+        game.Until(() => game.Service.CurrentState == GameState.MatchHand, 5f);
+        game.Host.Tick();
+        Assert.Equal("Click a monster to merge its pair · (A): go on · (Y): skip to the fight", hint.Shown);
+
+        game.Input.PressKey(Key.Left);
+        game.Until(() => game.Input.PendingSteps == 0, 1f);
+        game.Host.Tick();
+        Assert.Equal("Click a monster to merge its pair · G: go on · B: skip to the fight", hint.Shown);
+
+        game.Press(Key.Enter);
+        game.Until(() => game.Service.CurrentState != GameState.MatchHand, 2f);
+    }
 }

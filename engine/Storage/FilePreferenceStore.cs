@@ -30,11 +30,13 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// </summary>
     /// <exception cref="PreferenceFolderException">The folder or its file cannot be used.</exception>
     public FilePreferenceStore(string directory, TextWriter? errors = null)
-        : this(directory, errors, readOnly: false)
+        : this(directory, errors, readOnly: false, holdLock: false)
     {
     }
 
-    private FilePreferenceStore(string directory, TextWriter? errors, bool readOnly)
+    // Only the game's own store holds the folder's lock: a store made to seed or read a save (a tool, a test) must not
+    // keep the game out of its folder.
+    private FilePreferenceStore(string directory, TextWriter? errors, bool readOnly, bool holdLock = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         Warnings = errors ?? Console.Error;
@@ -46,7 +48,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
         if (!readOnly)
         {
             PreferenceFolder.Prepare(directory);
-            _lock = TakeLock(Path.GetDirectoryName(FilePath)!);
+            _lock = holdLock ? TakeLock(Path.GetDirectoryName(FilePath)!) : null;
         }
 
         Load();
@@ -79,18 +81,23 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore
     /// <summary>As <see cref="TryOpen(string, TextWriter?, out string?)"/>; without <paramref name="allowReadOnly"/> a
     /// folder that cannot be written gives null as well.</summary>
     public static FilePreferenceStore? TryOpen(string directory, TextWriter? errors, bool allowReadOnly, out string? problem) =>
-        TryOpen(directory, errors, allowReadOnly, out problem, out _);
+        Open(directory, errors, allowReadOnly, holdLock: false, out problem, out _);
 
-    /// <summary>As <see cref="TryOpen(string, TextWriter?, bool, out string?)"/>; a folder another game holds gives
-    /// null, with <paramref name="inUse"/> set, whatever <paramref name="allowReadOnly"/> says.</summary>
+    /// <summary>As <see cref="TryOpen(string, TextWriter?, bool, out string?)"/> for the game itself: the store holds the
+    /// folder's lock while it lives, and a folder another game holds gives null, with <paramref name="inUse"/> set,
+    /// whatever <paramref name="allowReadOnly"/> says.</summary>
     public static FilePreferenceStore? TryOpen(string directory, TextWriter? errors, bool allowReadOnly, out string? problem,
-        out bool inUse)
+        out bool inUse) =>
+        Open(directory, errors, allowReadOnly, holdLock: true, out problem, out inUse);
+
+    private static FilePreferenceStore? Open(string directory, TextWriter? errors, bool allowReadOnly, bool holdLock,
+        out string? problem, out bool inUse)
     {
         inUse = false;
         try
         {
             problem = null;
-            return new FilePreferenceStore(directory, errors, readOnly: false);
+            return new FilePreferenceStore(directory, errors, readOnly: false, holdLock);
         }
         catch (PreferenceFolderException held) when (held.InUse)
         {

@@ -25,7 +25,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal("Ünïcode \"quoted\"\n", second.GetString("NAME"));
         Assert.False(second.HasKey("GONE"));
         Assert.Equal("", _errors.ToString());
-        Assert.Equal([DataFolderLock.FileName, FilePreferenceStore.FileName], Directory.GetFiles(_dir.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Equal([FilePreferenceStore.FileName], Directory.GetFiles(_dir.Path).Select(Path.GetFileName));
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
 
         Assert.True(Directory.Exists(folder));
         Assert.Equal(7, store.GetInt("LEVELINDEX", 7));
-        Assert.Equal([DataFolderLock.FileName], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
     }
 
     [Theory]

@@ -41,6 +41,25 @@ public sealed class BalanceRunTests : IDisposable
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
     }
 
+    [Fact]
+    public void The_relaxed_memory_time_plays_every_attempt_with_the_longer_preview_and_the_slower_opponent()
+    {
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        double[] MeanSeconds(bool relaxed, string folder)
+        {
+            var outDir = Path.Combine(_out, folder);
+            BalanceRun.Run(new BalanceOptions(3, [4], 2, outDir, assets, 4) { RelaxedMemory = relaxed }, TextWriter.Null,
+                TextWriter.Null, showProgress: false);
+            var header = File.ReadLines(Path.Combine(outDir, BalanceRun.CsvName)).First().Split(',');
+            var column = Array.IndexOf(header, "casual_mean_seconds");
+            return [.. File.ReadLines(Path.Combine(outDir, BalanceRun.CsvName)).Skip(1).Select(r => double.Parse(r.Split(',')[column]))];
+        }
+
+        var standard = MeanSeconds(relaxed: false, "standard");
+        var relaxed = MeanSeconds(relaxed: true, "relaxed");
+        Assert.All(standard.Zip(relaxed), pair => Assert.True(pair.Second > pair.First, $"{pair.Second} s relaxed, {pair.First} s standard"));
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 100)]

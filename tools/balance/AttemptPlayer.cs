@@ -14,10 +14,11 @@ internal static class AttemptPlayer
 
     /// <summary>Plays level <paramref name="levelIndex"/> once with the scene and bot seeded by
     /// <paramref name="attemptSeed"/>, the bot playing as <paramref name="player"/>; the player starts with
-    /// <paramref name="purse"/> money. Errors of the scene's subscribers go to <paramref name="onSubscriberError"/>.</summary>
+    /// <paramref name="purse"/> money, and with the relaxed memory time when <paramref name="relaxedMemory"/>. Errors
+    /// of the scene's subscribers go to <paramref name="onSubscriberError"/>.</summary>
     /// <exception cref="InvalidOperationException">The attempt made no progress for half an hour of game time.</exception>
     public static BalanceAttempt Play(LevelAssets assets, GameTemplates templates, int levelIndex, int seed,
-        int attemptSeed, int purse, BotSkill player, Action<Exception> onSubscriberError)
+        int attemptSeed, int purse, BotSkill player, Action<Exception> onSubscriberError, bool relaxedMemory = false)
     {
         var scene = new Scene(attemptSeed) { ErrorHandler = onSubscriberError };
         RunContext.Enter(scene);
@@ -26,6 +27,7 @@ internal static class AttemptPlayer
         using var mixer = AudioMixer.Attach(scene, new NullAudioDevice());
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("MONEY", purse);
+        preferences.SetInt(GameSettings.MemoryTimeKey, relaxedMemory ? 1 : 0);
         var game = GameScene.Build(scene, preferences, assets.Levels,
             new GameSceneOptions { StartLevelIndex = levelIndex }, templates);
         try

@@ -31,6 +31,11 @@ public sealed class BalanceCommand
         CustomParser = ParsePlayers,
     };
 
+    private readonly Option<bool> _relaxed = new("--relaxed-memory")
+    {
+        Description = "play with the relaxed memory time (twice the preview, a slower opponent), to set its curve beside the standard one",
+    };
+
     private readonly Option<int?> _attempts = new("--attempts") { HelpName = "N", Description = $"attempts of every level per seed (default {BalanceOptions.DefaultAttemptsPerLevel})" };
     private readonly Option<string?> _out = new("--out") { HelpName = "DIR", Description = "folder of the report (default ./balance)" };
     private readonly Option<int?> _jobs = new("--jobs") { HelpName = "N", Description = "attempts played at once (default: one per processor)" };
@@ -39,7 +44,7 @@ public sealed class BalanceCommand
     /// <summary>Builds the command; <paramref name="run"/> runs the parsed options and returns the exit code.</summary>
     public BalanceCommand(Func<BalanceOptions, int> run)
     {
-        foreach (var option in new Option[] { _levels, _seeds, _players, _attempts, _out, _jobs, _assets })
+        foreach (var option in new Option[] { _levels, _seeds, _players, _relaxed, _attempts, _out, _jobs, _assets })
         {
             _root.Options.Add(option);
         }
@@ -85,6 +90,7 @@ public sealed class BalanceCommand
         r.GetValue(_jobs) ?? Environment.ProcessorCount)
     {
         Players = BalanceOptions.TryParsePlayers(r.GetValue(_players) ?? "", out var players, out _) ? players : PlayerModels.Names,
+        RelaxedMemory = r.GetValue(_relaxed),
     };
 
     private static string ParsePlayers(ArgumentResult result)

@@ -20,6 +20,9 @@ public sealed record BalanceOptions(
     /// <summary>The player models measured side by side, weakest first (<see cref="PlayerModels"/>).</summary>
     public IReadOnlyList<string> Players { get; init; } = PlayerModels.Names;
 
+    /// <summary>Every attempt plays with the relaxed memory time (a twice as long preview, a slower opponent).</summary>
+    public bool RelaxedMemory { get; init; }
+
     /// <summary>Attempts of every level per seed when none is asked for.</summary>
     public const int DefaultAttemptsPerLevel = 100;
 

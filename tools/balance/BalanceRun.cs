@@ -59,7 +59,7 @@ public static class BalanceRun
                 try
                 {
                     results.Add((job, player, AttemptPlayer.Play(assets, templates, level, seed,
-                        AttemptSeed(seed, level, attempt), Purse(level, skill), skill, OnSubscriberError)));
+                        AttemptSeed(seed, level, attempt), Purse(level, skill), skill, OnSubscriberError, options.RelaxedMemory)));
                 }
                 catch (InvalidOperationException stall)
                 {

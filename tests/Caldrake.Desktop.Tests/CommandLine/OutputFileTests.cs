@@ -34,7 +34,8 @@ public sealed class OutputFileTests : IDisposable
         var outcome = CaldrakeProcess.Run(args, timeoutSeconds: 30);
 
         Assert.Equal(ExitCodes.Usage, outcome.ExitCode);
-        Assert.Equal($"caldrake: {option} writes only regular files: \"{path}\" {problem}", Assert.Single(outcome.ErrorLines));
+        Assert.Equal($"caldrake: {option} writes only regular files: \"{path}\" {problem}; {LaunchCommand.HelpHint}",
+            Assert.Single(outcome.ErrorLines));
         Assert.Equal("", outcome.Output);
         Assert.NotEqual(FileKind.Regular, FileProbe.Of(path));
         Assert.False(Directory.Exists(_temp.File("data")), "nothing was played");

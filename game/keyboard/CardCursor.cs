@@ -12,7 +12,7 @@ public sealed class CardCursor
     private readonly CellContainer _cells;
     private readonly FocusRing _ring;
     private Cell? _current;
-    private Vector2 _lastPoint;
+    private Vector3? _markedAt;
 
     /// <summary>A cursor over <paramref name="cells"/> shown with <paramref name="ring"/>.</summary>
     public CardCursor(CellContainer cells, FocusRing ring)
@@ -25,18 +25,30 @@ public sealed class CardCursor
     public Cell? Current => _current is { IsDestroyed: false } cell && Contains(cell) ? cell : null;
 
     /// <summary>Steps one card towards <paramref name="direction"/> (screen axes, y up). With no card marked yet it
-    /// marks the card nearest to where the last one was (the middle of the field at first).</summary>
+    /// marks the card nearest to the middle of the field. When the marked card has gone (its pair was solved), the
+    /// step starts from where it lay: the nearest card that way, or the nearest card at all when none lies that
+    /// way.</summary>
     public void Move(Camera camera, Vector2 direction)
     {
         var from = Current;
-        if (from is null)
+        if (from is null && _markedAt is null)
         {
-            _current = Nearest(camera, _lastPoint == default ? FieldMiddle(camera) : _lastPoint);
+            Mark(Nearest(camera, FieldMiddle(camera)));
             return;
         }
 
-        var origin = ScreenPoint(camera, from);
+        var origin = Project(camera, _markedAt ?? from!.Transform.Position);
+        var ahead = direction == Vector2.Zero ? null : NearestToward(camera, origin, direction, from);
+        Mark(ahead ?? from ?? Nearest(camera, origin));
+    }
+
+    /// <summary>The card that lies towards <paramref name="direction"/> from <paramref name="origin"/> on the
+    /// screen: within 45 degrees of it if any card is, straight ahead before a diagonal of the same reach; null when
+    /// none lies that way.</summary>
+    private Cell? NearestToward(Camera camera, Vector2 origin, Vector2 direction, Cell? from)
+    {
         Cell? best = null;
+        var bestInCone = false;
         var bestScore = float.MaxValue;
         foreach (var cell in _cells.Cells)
         {
@@ -47,17 +59,31 @@ public sealed class CardCursor
                 continue;
             }
 
-            // Straight ahead beats a diagonal of the same reach.
+            // A card far up the next row is not "to the right" because perspective shifts it a few pixels that way.
             var across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            var inCone = across <= along;
             var score = along + 2f * across;
-            if (score < bestScore)
+            if ((inCone && !bestInCone) || (inCone == bestInCone && score < bestScore))
             {
+                bestInCone = inCone;
                 bestScore = score;
                 best = cell;
             }
         }
 
-        _current = best ?? from;
+        return best;
+    }
+
+    // The place is kept in the world, taken while the card lies still: a solved card flies off before it goes, and
+    // the camera may move between levels.
+    private void Mark(Cell? cell)
+    {
+        if (!ReferenceEquals(cell, _current) || _markedAt is null)
+        {
+            _markedAt = cell?.Transform.Position ?? _markedAt;
+        }
+
+        _current = cell;
     }
 
     /// <summary>The marked card's centre on the screen; marks one first when none is.</summary>
@@ -80,7 +106,6 @@ public sealed class CardCursor
             return;
         }
 
-        _lastPoint = ScreenPoint(camera, cell);
         _ring.Around(Footprint(camera, cell));
     }
 
@@ -133,9 +158,11 @@ public sealed class CardCursor
         return _cells.Cells.Count == 0 ? sum : sum / _cells.Cells.Count;
     }
 
-    private static Vector2 ScreenPoint(Camera camera, Cell cell)
+    private static Vector2 ScreenPoint(Camera camera, Cell cell) => Project(camera, cell.Transform.Position);
+
+    private static Vector2 Project(Camera camera, Vector3 world)
     {
-        var p = camera.WorldToScreenPoint(cell.Transform.Position);
+        var p = camera.WorldToScreenPoint(world);
         return new Vector2(p.X, p.Y);
     }
 

@@ -64,7 +64,8 @@ public static class ResultScreenTemplate
         var button = UiFactory.CreateButton(card.Transform, "ContinueButton", "Continue", ButtonColor,
             new Vector2(360f, 116f), fontSize: 48f);
         button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -290f);
-        button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!.OutlineWidth = 3f;
+        var buttonText = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
+        buttonText.OutlineWidth = 3f;
 
         var ribbon = UiFactory.CreateImage(root.Transform, "TitlePanel", VictoryGold, new Vector2(620f, 150f), cornerRadius: 40f);
         ribbon.RaycastTarget = false;
@@ -83,6 +84,8 @@ public static class ResultScreenTemplate
             [
                 new ResultTextContent(title, "Victory!", "Defeat"),
                 new ResultTextContent(line, "Level complete", "Try again"),
+                // After a defeat the button says what it does: the same level again.
+                new ResultTextContent(buttonText, "Continue", "Try again"),
                 new ResultColorContent(ribbon, VictoryGold, DefeatSlate),
                 new ResultColorContent(glow, VictoryGlow, DefeatGlow),
                 new ResultImageContent(icon, icons[TrophyIndex], icons[SkullIndex]),

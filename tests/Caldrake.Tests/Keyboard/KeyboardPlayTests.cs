@@ -135,4 +135,43 @@ public sealed class KeyboardPlayTests
         Assert.False(game.Keyboard.KeyboardMode);
         Assert.False(ring.ActiveSelf);
     }
+
+    // The marked card and the cards gone with it (as "x,y"), the arrow pressed, and the card the ring goes to: the
+    // nearest one that way from where the marked card lay, else the nearest at all.
+    [Theory]
+    [InlineData("1,1", "", Key.Right, "2,1")]
+    [InlineData("1,1", "", Key.Left, "0,1")]
+    [InlineData("1,1", "", Key.Up, "1,2")]
+    [InlineData("1,1", "", Key.Down, "1,0")]
+    [InlineData("1,1", "2,1", Key.Right, "3,1")]
+    [InlineData("0,2", "0,3", Key.Up, "1,3")]
+    [InlineData("0,0", "", Key.Left, "0,1")]
+    public void After_the_marked_card_is_gone_an_arrow_goes_to_the_nearest_card_that_way(
+        string marked, string alsoGone, Key key, string expected)
+    {
+        // Four columns, four rows: every card hides its own creature, so no pair forms by itself.
+        using var game = new KeyboardScene(TestLevels.List(
+            MatchLevels.Field(4, [0, 1, 2, 3, 4, 5, 6, 7, 0, 1, 2, 3, 4, 5, 6, 7])), touchScreen: false);
+        game.Game.Consent.Answer(personalisedAds: true);
+        game.Until(() => game.Flow == FlowState.MainMenu);
+        var target = At(game, marked);
+        game.Press(Key.Left);
+        game.Choose(target, press: false);
+
+        var cells = game.Find<CellContainer>();
+        cells.Remove(target);
+        if (alsoGone.Length > 0)
+            cells.Remove(At(game, alsoGone));
+        game.Host.Tick();
+        game.Press(key);
+
+        var now = game.Keyboard.Cursor.Current!;
+        Assert.Equal(expected, $"{now.Coords.X},{now.Coords.Y}");
+    }
+
+    private static Cell At(KeyboardScene game, string coords)
+    {
+        var xy = coords.Split(',').Select(int.Parse).ToArray();
+        return game.Cells.Single(c => c.Coords.X == xy[0] && c.Coords.Y == xy[1]);
+    }
 }

@@ -12,6 +12,9 @@ namespace Caldrake.Tests.Keyboard;
 /// <summary>The whole game on one level, driven by scripted key presses only.</summary>
 internal sealed class KeyboardScene : IDisposable
 {
+    // Screen pixels within which two cards count as lying on one row (rows are about 90 apart).
+    private const float RowTolerance = 30f;
+
     public KeyboardScene(LevelsStorage levels, bool touchScreen, GameSceneOptions? options = null)
     {
         Driver = new HeadlessDriver(new Scene(seed: 3), input: new ScriptedInput { AsTouch = touchScreen });
@@ -57,8 +60,9 @@ internal sealed class KeyboardScene : IDisposable
         Host.Tick();
     }
 
-    /// <summary>Steps the card ring to <paramref name="target"/> with the arrow keys, then presses Enter.</summary>
-    public void Choose(Cell target)
+    /// <summary>Steps the card ring to <paramref name="target"/> with the arrow keys, then presses Enter (unless
+    /// <paramref name="press"/> is false).</summary>
+    public void Choose(Cell target, bool press = true)
     {
         for (var i = 0; i < 20 && !ReferenceEquals(Keyboard.Cursor.Current, target); i++)
         {
@@ -68,11 +72,17 @@ internal sealed class KeyboardScene : IDisposable
                 continue;
             }
 
+            // The row first, then along it: with cards gone a diagonal step may jump past the target's column.
             var d = ScreenPoint(target) - ScreenPoint(current);
-            Press(MathF.Abs(d.X) > MathF.Abs(d.Y) ? (d.X > 0 ? Key.Right : Key.Left) : (d.Y > 0 ? Key.Up : Key.Down));
+            Press(MathF.Abs(d.Y) > RowTolerance ? (d.Y > 0 ? Key.Up : Key.Down) : (d.X > 0 ? Key.Right : Key.Left));
         }
 
         Assert.Same(target, Keyboard.Cursor.Current);
+        if (!press)
+        {
+            return;
+        }
+
         Press(Key.Enter);
         Until(() => target.IsOpen, 2f);
         Host.RunSeconds(0.6f);

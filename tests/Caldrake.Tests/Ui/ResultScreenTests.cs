@@ -19,11 +19,12 @@ public sealed class ResultScreenTests
         Assert.Equal(full, new ResultScreenUI.Data(true, reward, multiplicator).FullReward);
 
     [Theory]
-    // outcome, title, line under the icon, icon (cup or skull), side stars (star or nothing), ribbon gold rather than slate
-    [InlineData(true, "Victory!", "Level complete", 9, 0, true)]
-    [InlineData(false, "Defeat", "Try again", 6, 15, false)]
+    // outcome, title, line under the icon, button, icon (cup or skull), side stars (star or nothing), ribbon gold
+    // rather than slate
+    [InlineData(true, "Victory!", "Level complete", "Continue", 9, 0, true)]
+    [InlineData(false, "Defeat", "Try again", "Try again", 6, 15, false)]
     public void Each_outcome_shows_its_contents_and_only_a_victory_its_reward(
-        bool won, string title, string line, int iconIndex, int starIndex, bool gold)
+        bool won, string title, string line, string button, int iconIndex, int starIndex, bool gold)
     {
         var f = new ResultScreenFixture();
         f.Show(!won);
@@ -32,6 +33,7 @@ public sealed class ResultScreenTests
         Assert.True(f.Shown);
         Assert.Equal(title, f.TitleText.Text);
         Assert.Equal(line, f.Line.Text);
+        Assert.Equal(button, f.Button.GameObject.GetComponentInChildren<Label>()!.Text);
         Assert.Equal(iconIndex, f.Icon.Sprite!.Value.Index);
         Assert.Equal(starIndex, f.Star.Sprite!.Value.Index);
         Assert.Equal(gold, f.Ribbon.Color.R > f.Ribbon.Color.B);

@@ -10,6 +10,8 @@ namespace Caldrake;
 public sealed class Cell : Component
 {
     private const float HopHeight = 0.5f;
+    private const float NudgeScale = 0.12f;
+    private const float NudgeDuration = 0.3f;
 
     private static readonly Quaternion FaceUp = EulerMath.FromEuler(0f, 0f, 0f);
     private static readonly Quaternion FaceDown = EulerMath.FromEuler(0f, 0f, 180f);
@@ -25,6 +27,7 @@ public sealed class Cell : Component
     private Material? _projectionMaterial;
     private readonly int _offsetHash = Shader.PropertyToID("_MapOffset");
     private Tween _flipAnimation;
+    private Tween _nudge;
 
     /// <summary>The footprint of one card in world units: x along world x, y along world z.</summary>
     public static Vector2 Size { get; } = new(1f, 1f);
@@ -111,6 +114,15 @@ public sealed class Cell : Component
     {
         IsOpen = false;
         Flip(FaceDown, 0f, Ease.OutCubic, duration);
+    }
+
+    /// <summary>A short bounce of the card's size: the answer to a tap that cannot be taken now. A second nudge
+    /// restarts it rather than stacking on it.</summary>
+    public void Nudge()
+    {
+        _nudge.Kill(complete: true);
+        _nudge = Transform.PunchScale(new Vector3(NudgeScale), NudgeDuration, vibrato: 4, elasticity: 0.5f)
+            .SetLink(GameObject);
     }
 
     /// <summary>Shakes the card in place for <paramref name="duration"/> seconds.</summary>

@@ -5,7 +5,7 @@ namespace Caldrake;
 
 /// <summary>
 /// Tears down the previous level and builds a level: its background, one face-down card with its own hidden monster
-/// per field position, the field centred, and both hands with the monsters they start with.
+/// per field position, the field centred, and both hands with the monsters they start with (equal ones merged already).
 /// </summary>
 public sealed class LevelBuilder : Component
 {
@@ -17,6 +17,10 @@ public sealed class LevelBuilder : Component
     private MonstersHand? _enemyHand;
     private IReadOnlyDictionary<string, Template<LevelBackground>> _backgrounds =
         new Dictionary<string, Template<LevelBackground>>();
+
+    /// <summary>Whether equal monsters of a starting hand are merged at the build (on unless the player does the
+    /// merging in this game, by hand or before the fight).</summary>
+    public bool MergeStartingHands { get; private set; } = true;
 
     /// <summary>The background of the level built last; null before the first build or after a clear.</summary>
     public LevelBackground? Background { get; private set; }
@@ -39,6 +43,9 @@ public sealed class LevelBuilder : Component
         _enemyHand = enemyHand;
         _backgrounds = backgrounds;
     }
+
+    /// <summary>Scene set-up: whether starting hands are merged at the build.</summary>
+    public void ConfigureStartingHands(bool merge) => MergeStartingHands = merge;
 
     /// <summary>Destroys the background, every card and everything in both hands.</summary>
     public void Clear()
@@ -102,7 +109,14 @@ public sealed class LevelBuilder : Component
     {
         hand.Transform.LocalPosition = new Vector3(0f, 0f, depth);
         hand.Build(capacity);
-        for (var i = 0; i < monsters.Length; i++)
-            hand.AddTo(Required(_monsterFactory).CreateMonster(monsters[i].MonsterId), i);
+        var factory = Required(_monsterFactory);
+        var slots = MergeStartingHands
+            ? StartingHand.Merged(monsters, factory.MaxMonsterID)
+            : StartingHand.Merged(monsters, maxId: -1);
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (slots[i] >= 0)
+                hand.AddTo(factory.CreateMonster(slots[i]), i);
+        }
     }
 }

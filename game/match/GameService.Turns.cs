@@ -9,6 +9,12 @@ public sealed partial class GameService
 {
     private static readonly Vector3 ShakeStrength = new(0.08f, 0f, 0.08f);
 
+    // The player's own picks move quicker than the opponent's, so that a second pick made soon after the first is
+    // taken: the pointing hand's hop and the flip each take this long, and the next pick is open once the flip ends.
+    // The opponent's turn keeps its slower beat, which the player watches.
+    private const float PickPointDuration = 0.3f;
+    private const float PickOpenDuration = 0.3f;
+
     private void PlayerChooseState(IStateMachine<GameState> stateMachine, ICollection<IDisposable> composite)
     {
         var playerCanChoose = true;
@@ -18,11 +24,18 @@ public sealed partial class GameService
         }
 
         Controller.CellClicked
-            .Where(_ => playerCanChoose && (FirstCell is null || SecondCell is null))
+            .Where(_ => FirstCell is null || SecondCell is null)
             .Subscribe(cell =>
             {
                 if (cell.IsOpen)
                 {
+                    return;
+                }
+
+                // A pick while the chosen card still turns is not taken; the card says so with a nudge.
+                if (!playerCanChoose)
+                {
+                    cell.Nudge();
                     return;
                 }
 
@@ -38,9 +51,9 @@ public sealed partial class GameService
                 Tutor.Hide();
                 playerCanChoose = false;
                 var sequence = Scene.Tweens.Sequence();
-                var t = PointAt(sequence, 0f, cell);
-                sequence.InsertCallback(t, () => cell.Open(StepDuration, false));
-                sequence.InsertCallback(t + StepDuration, () =>
+                var t = PointAt(sequence, 0f, cell, PickPointDuration);
+                sequence.InsertCallback(t, () => cell.Open(PickOpenDuration, false));
+                sequence.InsertCallback(t + PickOpenDuration, () =>
                 {
                     playerCanChoose = true;
                     if (SecondCell is not null)

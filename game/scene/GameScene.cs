@@ -143,6 +143,8 @@ public sealed class GameScene : IDisposable
         provider.Configure(levels);
         var level = objects.Add("LevelService", new LevelService());
         board = CreateBoard(objects, templates);
+        // Where the player merges by hand or before the fight, equal starting monsters are theirs to merge.
+        board.Builder.ConfigureStartingHands(!options.TurnLoop.ManualHandMerge && !options.TurnLoop.PreFightMerge);
         level.Configure(provider, board.Builder);
         var game = objects.Add("GameService", new GameService());
         var fight = objects.Add("GameFightService", new GameFightService());

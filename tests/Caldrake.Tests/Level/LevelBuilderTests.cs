@@ -73,4 +73,29 @@ public sealed class LevelBuilderTests
 
         Assert.Throws<IndexOutOfRangeException>(() => board.Builder.Build(level));
     }
+
+    // Authored hand, then what each slot holds when the level opens (-1: empty); the table's last identifier is 7.
+    [Theory]
+    [InlineData(new[] { 1, 1 }, new[] { 2, -1 })]
+    [InlineData(new[] { 2, 3, 2 }, new[] { 4, -1, -1 })] // the merged 3 meets the other 3 and merges on
+    [InlineData(new[] { 2, 2, 0 }, new[] { 3, -1, 0 })]
+    [InlineData(new[] { 0, 1, 0, 1 }, new[] { 2, -1, -1, 1 })]
+    [InlineData(new[] { 6, 6, 6 }, new[] { 7, -1, 6 })]
+    [InlineData(new[] { 7, 7 }, new[] { 7, 7 })] // the strongest never merge
+    [InlineData(new[] { 3, 0, 5 }, new[] { 3, 0, 5 })]
+    public void Equal_starting_monsters_are_merged_before_the_level_opens_in_both_hands(int[] authored, int[] opens)
+    {
+        var board = new BoardFixture();
+        board.Builder.Build(BoardFixture.Level(new Coords(2, 2), [0, 1, 1, 0], playerHand: authored, enemyHand: authored));
+
+        foreach (var hand in new[] { board.PlayerHand, board.EnemyHand })
+        {
+            Assert.Equal(opens, hand.Monsters.Take(opens.Length).Select(m => m?.ID ?? -1));
+            Assert.All(hand.Monsters.Skip(opens.Length), Assert.Null);
+        }
+
+        // No merged-away monster is left standing anywhere: only the cards' and the slots' monsters exist.
+        var monsters = board.Scene.Objects.Count(o => o.GetComponent<Monster>() is { IsDestroyed: false });
+        Assert.Equal(4 + 2 * opens.Count(id => id >= 0), monsters);
+    }
 }

@@ -84,6 +84,16 @@ internal sealed class MatchScene : IDisposable
         return this;
     }
 
+    /// <summary>Puts monsters of <paramref name="ids"/> into the first slots of an empty <paramref name="hand"/>, as
+    /// they are, unmerged.</summary>
+    public void Hold(MonstersHand hand, int[] ids)
+    {
+        var factory = Find<MonsterFactory>();
+        for (var i = 0; i < ids.Length; i++)
+            hand.AddTo(factory.CreateMonster(ids[i]), i);
+        Scene.Tick(Frame);
+    }
+
     /// <summary>Clicks the cell where the main camera sees it; the press comes on the next frame.</summary>
     public void Tap(Cell cell) => Input.Tap(ScreenPoint(cell.Transform.Position));
 

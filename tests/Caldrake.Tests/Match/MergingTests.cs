@@ -7,13 +7,15 @@ namespace Caldrake.Tests.Match;
 
 public sealed class MergingTests
 {
-    // The player solves the pair of `pair` in the first turn; the other pair keeps the loop going afterwards.
+    // The player's hand holds `hand` (equal monsters side by side, as a level never starts with them) and solves the
+    // pair of `pair` in the first turn; the other pair keeps the loop going afterwards.
     private static MatchScene SolveFirstPair(int[] hand, int pair, int capacity = 5, GameSceneOptions? options = null,
         int[]? enemyHand = null)
     {
         var other = pair == 0 ? 1 : 0;
-        var game = new MatchScene(MatchLevels.Field(2, [pair, other, other, pair], hand, enemyHand, handCapacity: capacity), options)
+        var game = new MatchScene(MatchLevels.Field(2, [pair, other, other, pair], [], enemyHand, handCapacity: capacity), options)
             .Start();
+        game.Hold(game.PlayerHand, hand);
         var cells = game.CellsWith(pair);
         game.Click(cells[0]);
         game.Run(1f);

@@ -57,8 +57,8 @@ public sealed class TurnLoopTests
     }
 
     [Theory]
-    [InlineData(false, 0.0f, 0.5f)]
-    [InlineData(true, 0.5f, 1.0f)]
+    [InlineData(false, 0.0f, 0.3f)]
+    [InlineData(true, 0.3f, 0.6f)]
     public void The_players_card_opens_when_the_pointing_hand_arrives_and_the_next_pick_waits_for_the_flip(
         bool hands, float opens, float nextPick)
     {
@@ -93,7 +93,7 @@ public sealed class TurnLoopTests
         Assert.Equal(2, marked.CellData.MonsterId);
 
         game.Click(marked);
-        game.Run(0.6f);
+        game.Run(0.55f);
         Assert.False(tutor.GameObject.ActiveSelf); // faded out after the pick, while the hand travels and the card flips
         game.Until(() => tutor.GameObject.ActiveSelf, 1f);
         game.Run(0.1f);
@@ -169,6 +169,17 @@ public sealed class TurnLoopTests
         Assert.Same(zeros[0], game.Service.FirstCell);
         Assert.Null(game.Service.SecondCell);
         Assert.False(one.IsOpen);
+        // The card answers the tap it did not take with a small bounce, and comes to rest at its own size.
+        var sizes = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            game.Scene.Tick(1f / 60f);
+            sizes.Add(one.Transform.LocalScale.X);
+        }
+
+        Assert.InRange(sizes.Max(), 1.03f, 1.2f);
+        Assert.Equal(System.Numerics.Vector3.One, one.Transform.LocalScale);
+        Assert.Equal(System.Numerics.Vector3.One, zeros[0].Transform.LocalScale);
 
         game.Run(1f);
         game.Click(zeros[0]); // open already

@@ -15,13 +15,15 @@ public sealed class PhaseHintTests
     public void A_hand_merge_waiting_for_the_player_names_its_keys_and_the_hint_goes_when_space_goes_on(
         bool manual, string? expected)
     {
-        // The pair already in the hand keeps the merge state going for a while even when it runs by itself.
-        var levels = Caldrake.Tests.Support.TestLevels.List(
-            MatchLevels.Field(3, [0, 1, 2, 2, 0, 1], playerHand: [4, 4], handCapacity: 4));
+        // A pair put in the hand keeps the merge state going for a while even when it runs by itself.
+        var levels = Caldrake.Tests.Support.TestLevels.List(MatchLevels.Field(3, [0, 1, 2, 2, 0, 1], handCapacity: 4));
         var options = new GameSceneOptions { TurnLoop = new TurnLoopOptions { ManualHandMerge = manual, SkipEnemyTurn = true } };
         using var game = new KeyboardScene(levels, touchScreen: false, options);
         game.Game.Consent.Answer(personalisedAds: false);
         game.Until(() => game.Flow == FlowState.MainMenu);
+        var factory = game.Find<MonsterFactory>();
+        game.Game.PlayerHand.AddTo(factory.CreateMonster(4), 0);
+        game.Game.PlayerHand.AddTo(factory.CreateMonster(4), 1);
         var hint = game.Find<PhaseHint>();
         Assert.Null(hint.Shown);
         game.Press(Key.Enter);

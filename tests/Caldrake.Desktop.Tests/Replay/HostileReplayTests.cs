@@ -28,9 +28,10 @@ public sealed partial class HostileReplayTests : IDisposable
         { "a digest differing only at its end", ExitCodes.ReplayOtherAssets, "; they differ from character 71" },
         { "a line of 60 MB", ExitCodes.ReplayUnreadable, "line 2 is longer than 1 MB" },
         { "64 MB of newlines", ExitCodes.ReplayUnreadable, "line 2: the header line \"\" does not read" },
-        { "control bytes in the cut reason", ExitCodes.Ok, "cut short after frame 1213: \\u001B[2J\\u001B]0;owned\\u0007\\u0000" },
-        { "no newline after the closing line", ExitCodes.Ok, "replay matches: 1213 frames" },
-        { "100000 preference lines", ExitCodes.Ok, "replay matches: 1213 frames" },
+        // {frames}: the recording's own length, which changes whenever the replays are recorded anew.
+        { "control bytes in the cut reason", ExitCodes.Ok, "cut short after frame {frames}: \\u001B[2J\\u001B]0;owned\\u0007\\u0000" },
+        { "no newline after the closing line", ExitCodes.Ok, "replay matches: {frames} frames" },
+        { "100000 preference lines", ExitCodes.Ok, "replay matches: {frames} frames" },
     };
 
     [Theory]
@@ -38,7 +39,10 @@ public sealed partial class HostileReplayTests : IDisposable
     public void A_hostile_replay_ends_with_its_code_and_one_clean_line(string change, int exitCode, string expected)
     {
         var path = _temp.File("hostile.replay");
-        File.WriteAllBytes(path, Zip(Damage(Recording(), change)));
+        var recording = Recording();
+        File.WriteAllBytes(path, Zip(Damage(recording, change)));
+        expected = expected.Replace("{frames}", new Regex(@"^end (\d+)$", RegexOptions.Multiline).Match(recording).Groups[1].Value,
+            StringComparison.Ordinal);
 
         var outcome = CaldrakeProcess.Run(["--replay", path, "--headless"], timeoutSeconds: 120);
 

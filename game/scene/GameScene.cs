@@ -149,7 +149,7 @@ public sealed class GameScene : IDisposable
         var game = objects.Add("GameService", new GameService());
         var fight = objects.Add("GameFightService", new GameFightService());
         fight.Configure(board.PlayerHand, board.EnemyHand, FightAvoidFactor);
-        var canvas = CreateCanvas(objects.Root("MainCanvas"), game, board.Cells);
+        var canvas = CreateCanvas(objects.Root("MainCanvas"), game, board.Cells, levels.Count);
         var camera = CreateCamera(objects);
         objects.Add("Comfort", new ComfortFollower()).Configure(camera);
         objects.Add("HighContrast", new HighContrast());
@@ -167,7 +167,7 @@ public sealed class GameScene : IDisposable
         return objects;
     }
 
-    private static MainCanvas CreateCanvas(GameObject root, GameService game, CellContainer cells)
+    private static MainCanvas CreateCanvas(GameObject root, GameService game, CellContainer cells, int lapLength)
     {
         root.AddComponent<Canvas>();
         var (_, money) = HudBuilder.TopBar(root.Transform);
@@ -176,6 +176,7 @@ public sealed class GameScene : IDisposable
         var (tutor, pointer, group) = HudBuilder.Tutor(root.Transform);
         tutor.Configure(pointer, group, cells, game);
         UiFactory.CreateRect(root.Transform, "PhaseHint").Stretch().GameObject.AddComponent<PhaseHint>().Configure(game);
+        UiFactory.CreateRect(root.Transform, "RuleTips").Stretch().GameObject.AddComponent<RuleTips>().Configure(lapLength);
         var result = ResultScreenTemplate.Create(root.Transform);
         var review = SceneObjects.AddChild(root, "ReviewMenu", new ReviewMenuUI(), active: false);
         var canvas = root.AddComponent<MainCanvas>();

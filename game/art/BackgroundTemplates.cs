@@ -47,7 +47,9 @@ internal static class BackgroundTemplates
             matRenderer.SharedMaterial = kit.Paint(mat);
             matRenderer.Transform.LocalPosition = new Vector3(0f, -0.09f, 0f);
             scenery(kit, root.Transform);
-            return root.AddComponent<LevelBackground>();
+            var background = root.AddComponent<LevelBackground>();
+            background.Configure(ground);
+            return background;
         });
 
     // Spots around the board: the far end, the two sides further up, and a few below the player's hand.

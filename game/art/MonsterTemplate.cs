@@ -19,6 +19,9 @@ internal static class MonsterTemplate
     /// <summary>Widest a name label may be, in canvas units: just under two hand slots.</summary>
     public const float NameWidth = 196f;
 
+    /// <summary>Widest a row of tier stars may be, in canvas units: a slot is 100 wide.</summary>
+    public const float TierRowWidth = 78f;
+
     /// <summary>Canvas units of the floating health bar per world unit.</summary>
     private const float UnitsPerWorldUnit = 100f;
 
@@ -68,7 +71,9 @@ internal static class MonsterTemplate
         // Large enough to read over a crowd of health bars.
         var reward = Text(canvas.Transform, "Reward", 44f);
         reward.GameObject.SetActive(false);
-        var tier = TierPips.Create(canvas.Transform, 17f, Palette.Gold, new Vector2(0f, MonsterHealthBar.TierPipsBelowName));
+        // A long row of stars shrinks to well within one slot, so neighbouring slots' stars read apart.
+        var tier = TierPips.Create(canvas.Transform, 17f, Palette.Gold, new Vector2(0f, MonsterHealthBar.TierPipsBelowName),
+            maxWidth: TierRowWidth);
         var healthBar = canvas.GameObject.AddComponent<MonsterHealthBar>();
         healthBar.Configure(bar.Transform, fill, fill, Palette.Player, Palette.Enemy, reward, name);
         healthBar.ConfigureTier(tier);

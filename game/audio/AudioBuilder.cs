@@ -14,6 +14,12 @@ internal static class AudioBuilder
     private static readonly Color Shade = new(0.05f, 0.07f, 0.15f, 0.45f);
     private static readonly Color Ink = new(0.08f, 0.08f, 0.16f, 0.9f);
     private const float ToggleSize = 68f;
+    private const float ToggleGap = 14f;
+
+    // The top bar's height and where the row starts: beside the level label (236 wide, 24 from the edge), at the
+    // bar's top.
+    private const float RowHeight = 58f;
+    private static readonly Vector2 RowOffset = new(24f + 236f + 16f, -8f);
     private const int CrossSprite = 3;
 
     /// <summary>Creates the audio objects under <paramref name="root"/> and the switches on <paramref name="canvas"/>.</summary>
@@ -38,24 +44,25 @@ internal static class AudioBuilder
         return audio;
     }
 
-    // A column at the right edge under the money label, clear of the turn banner and of the opponent's pointing hand,
-    // which rests at the upper left.
+    // A row in the top bar right of the level label, as tall as the bar: the space under the bar belongs to the
+    // opponent's names, and the upper left to its pointing hand.
     private static SoundToggles CreateToggles(Transform canvas, SoundSettings settings)
     {
-        var column = UiFactory.CreateRect(canvas, "SoundToggles");
-        column.Place(Vector2.One, new Vector2(ToggleSize, 2 * ToggleSize + 14f), new Vector2(-24f, -124f));
-        var music = Toggle(column.Transform, "MusicToggle", 0f, MusicNote);
-        var sound = Toggle(column.Transform, "SoundToggle", -(ToggleSize + 14f), Speaker);
-        var toggles = column.GameObject.AddComponent<SoundToggles>();
+        var row = UiFactory.CreateRect(canvas, "SoundToggles");
+        row.Place(new Vector2(0f, 1f), new Vector2(2 * ToggleSize + ToggleGap, ToggleSize), RowOffset);
+        row.Transform.LocalScale = new Vector3(RowHeight / ToggleSize);
+        var music = Toggle(row.Transform, "MusicToggle", 0f, MusicNote);
+        var sound = Toggle(row.Transform, "SoundToggle", ToggleSize + ToggleGap, Speaker);
+        var toggles = row.GameObject.AddComponent<SoundToggles>();
         toggles.Configure(settings, music, sound);
         return toggles;
     }
 
-    private static (Button Button, CanvasGroup Icon, GameObject OffMark) Toggle(Transform parent, string name, float y,
+    private static (Button Button, CanvasGroup Icon, GameObject OffMark) Toggle(Transform parent, string name, float x,
         Action<Transform> drawIcon)
     {
         var button = UiFactory.CreateButton(parent, name, "", Shade, new Vector2(ToggleSize), 30f);
-        button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(ToggleSize), new Vector2(0f, y));
+        button.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(ToggleSize), new Vector2(x, 0f));
         var background = button.GetComponent<Image>();
         if (background is not null)
         {

@@ -24,7 +24,7 @@ public sealed class MonsterHealthBar : Component
     public const float HandNameHeight = 0.6f;
 
     /// <summary>Highest the first row of names of a hand beyond the field rides: over the tallest creature's head.</summary>
-    public const float HandNameAboveHeight = 1.75f;
+    public const float HandNameAboveHeight = 1.5f;
 
     /// <summary>World units between a creature's label height and its name on the row over the heads.</summary>
     public const float HeadClearance = 0.15f;
@@ -45,6 +45,7 @@ public sealed class MonsterHealthBar : Component
     private Label? _nameText;
     private TierPips? _tierPips;
     private int _nameRow;
+    private float _nameFontSize;
     private bool _inHand;
     private bool _nameAbove;
     private float _creatureHeight = HandNameAboveHeight;
@@ -126,6 +127,7 @@ public sealed class MonsterHealthBar : Component
         if (name.Length == 0)
             return;
         label.Text = name;
+        FitName(label);
         _creatureHeight = height;
         if (_inHand)
             PlaceBesideHand();
@@ -221,6 +223,24 @@ public sealed class MonsterHealthBar : Component
         return (Project(text, camera), line.Height);
     }
 
+    /// <summary>The row of tier stars as drawn on the screen of <paramref name="camera"/>, in pixels; empty while no
+    /// star shows.</summary>
+    public ScreenRect TierScreenRect(Camera camera)
+    {
+        if (_tierPips is not { } pips || !pips.GameObject.ActiveInHierarchy)
+            return default;
+        var bounds = new Bounds2();
+        var row = pips.Transform;
+        for (var i = 0; i < row.ChildCount; i++)
+        {
+            var star = row.GetChild(i);
+            if (star.GameObject.ActiveSelf && star.GameObject.GetComponent<RectTransform>() is { } rect)
+                bounds.Add(Project(rect.CanvasRect, camera));
+        }
+
+        return bounds.Rect;
+    }
+
     // Screen bounds of a rectangle of the panel's canvas.
     private ScreenRect Project(ScreenRect r, Camera camera)
     {
@@ -276,6 +296,20 @@ public sealed class MonsterHealthBar : Component
             ? new Vector3(0f, MathF.Min(_creatureHeight + HeadClearance, HandNameAboveHeight), 0f)
             : new Vector3(0f, HandNameFeetHeight, HandNameOut);
         AnchorName(0f, pipsAbove: _nameRow == 1);
+    }
+
+    // One line, shrunk to the name width when long: a second line would reach into the neighbours' stars, or up to
+    // the screen's top edge and its buttons over the far hand.
+    private void FitName(Label label)
+    {
+        if (_nameFontSize <= 0f)
+            _nameFontSize = label.FontSize;
+        label.WordWrap = false;
+        label.FontSize = _nameFontSize;
+        var width = label.PreferredWidth;
+        var room = label.RectTransform?.SizeDelta.X ?? width;
+        if (width > room)
+            label.FontSize = _nameFontSize * room / width;
     }
 
     private void AnchorName(float raise, bool pipsAbove = false)

@@ -39,6 +39,16 @@ public sealed class Hand : Component
     /// <summary>The running idle loop, while the hand idles.</summary>
     public Tween IdleTween => _idleTween;
 
+    /// <summary>Paints the glove <paramref name="color"/>.</summary>
+    public void PaintGlove(Color color)
+    {
+        if (_renderer?.SharedMaterial is { } material)
+            material.Color = color;
+    }
+
+    /// <summary>The glove's colour.</summary>
+    public Color GloveColor => _renderer?.SharedMaterial?.Color ?? Color.White;
+
     /// <summary>The hand model.</summary>
     public SkinnedMeshRenderer? Renderer => _renderer;
 

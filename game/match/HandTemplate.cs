@@ -7,7 +7,11 @@ namespace Caldrake;
 /// moves it. The opponent's hand sits across the field and points the other way.</summary>
 internal static class HandTemplate
 {
-    private static readonly Color Glove = new(0.98f, 0.97f, 0.94f);
+    /// <summary>The glove's usual colour.</summary>
+    public static readonly Color Glove = new(0.98f, 0.97f, 0.94f);
+
+    /// <summary>The glove's colour on a pale ground (snow, sand), where the white one would vanish.</summary>
+    public static readonly Color DarkGlove = new(0.78f, 0.52f, 0.36f);
     private static readonly Lazy<Mesh> GloveMesh = new(HandModel.Build);
     private static readonly Lazy<Mesh> CuffMesh = new(HandModel.BuildCuff);
 

@@ -12,6 +12,8 @@ public sealed class HandsService : Component
     private Hand[] _enemies = [];
     private float[]? _playersSide;
     private float[]? _enemiesSide;
+    private LevelBuilder? _builder;
+    private LevelBackground? _paintedFor;
 
     /// <summary>How far the player's hands move out sideways per unit of depth (see <see cref="EnemySpreadPerDepth"/>).
     /// Zero keeps the sideways placement the hands were built with.</summary>
@@ -21,6 +23,9 @@ public sealed class HandsService : Component
     /// camera sees from farther) the hand still rests beside its slot row rather than over its end. Zero keeps the
     /// sideways placement the hands were built with.</summary>
     public float EnemySpreadPerDepth { get; private set; }
+
+    /// <summary>Smallest difference in brightness (0 to 1) between a glove and the ground it rests on.</summary>
+    public const float GroundContrast = 0.3f;
 
     /// <summary>Whether the hands are in play; when not, callers skip every hand motion and the time it takes.</summary>
     public bool IsActive => GameObject.ActiveSelf;
@@ -57,6 +62,33 @@ public sealed class HandsService : Component
     /// <see cref="Hand.PointAndFollowOn"/>).</summary>
     public Sequence PointAndFollowOn(GameObject target, float pointDuration, float followDuration, Monster.Team team) =>
         GetHand(team).PointAndFollowOn(target, pointDuration, followDuration);
+
+    /// <summary>Scene set-up: the builder whose background the gloves stand out from.</summary>
+    public void ConfigureGround(LevelBuilder builder) => _builder = builder;
+
+    /// <summary>The glove colour that stands out from <paramref name="ground"/>: the usual white, or a darker one
+    /// on a pale ground.</summary>
+    public static Color GloveFor(Color ground) =>
+        MathF.Abs(Brightness(HandTemplate.Glove) - Brightness(ground)) >= GroundContrast ? HandTemplate.Glove : HandTemplate.DarkGlove;
+
+    /// <summary>Relative luminance of <paramref name="c"/>.</summary>
+    public static float Brightness(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+
+    // A new level brings a new background: the gloves are painted for its ground.
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var background = _builder?.Background;
+        if (ReferenceEquals(background, _paintedFor))
+            return;
+        _paintedFor = background;
+        var glove = background is null ? HandTemplate.Glove : GloveFor(background.Ground);
+        foreach (var hand in (ReadOnlySpan<Hand[]>)[_players, _enemies])
+        {
+            foreach (var h in hand)
+                h.PaintGlove(glove);
+        }
+    }
 
     private Hand GetHand(Monster.Team team) => team == Monster.Team.Player ? Required(_playerHand) : Required(_enemyHand);
 

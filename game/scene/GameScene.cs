@@ -149,13 +149,14 @@ public sealed class GameScene : IDisposable
         var game = objects.Add("GameService", new GameService());
         var fight = objects.Add("GameFightService", new GameFightService());
         fight.Configure(board.PlayerHand, board.EnemyHand, FightAvoidFactor);
-        var canvas = CreateCanvas(objects.Root("MainCanvas"), game, board.Cells, levels.Count);
+        var canvas = CreateCanvas(objects.Root("MainCanvas"), game, board, levels.Count);
         var camera = CreateCamera(objects);
         objects.Add("Comfort", new ComfortFollower()).Configure(camera);
         objects.Add("HighContrast", new HighContrast());
         var confetti = CreateConfetti(scene);
         var explosions = CreateExplosions(objects);
         var hands = CreateHands(objects.Root("HandsService"), options.PointingHands);
+        hands.ConfigureGround(board.Builder);
         ConfigureMatch(objects, game, board, explosions, canvas, hands, templates, options.TurnLoop);
         var consent = objects.Add("ConsentDialog", new ConsentDialog(), active: false);
         consent.Configure(preferences);
@@ -167,12 +168,17 @@ public sealed class GameScene : IDisposable
         return objects;
     }
 
-    private static MainCanvas CreateCanvas(GameObject root, GameService game, CellContainer cells, int lapLength)
+    private static MainCanvas CreateCanvas(GameObject root, GameService game, Board board, int lapLength)
     {
-        root.AddComponent<Canvas>();
+        var cells = board.Cells;
+        var overlay = root.AddComponent<Canvas>();
         var (_, money) = HudBuilder.TopBar(root.Transform);
         var banner = HudBuilder.StatesBanner(root.Transform);
         var peek = HudBuilder.PeekButton(root.Transform);
+        var turnBanner = banner.GameObject.GetComponentsInChildren<RectTransform>(includeInactive: true)
+            .Single(r => r.GameObject.Name == "TurnBanner");
+        root.AddComponent<PeekDock>().Configure(overlay, peek.Button!.GetComponent<RectTransform>()!, turnBanner,
+            board.PlayerHand, board.EnemyHand, cells);
         var (tutor, pointer, group) = HudBuilder.Tutor(root.Transform);
         tutor.Configure(pointer, group, cells, game);
         UiFactory.CreateRect(root.Transform, "PhaseHint").Stretch().GameObject.AddComponent<PhaseHint>().Configure(game);

@@ -23,6 +23,8 @@ internal static class HudBuilder
     private static readonly Color Shade = new(0.05f, 0.07f, 0.15f, 0.45f);
     private static readonly Color PeekColor = new(0.98f, 0.74f, 0.16f);
     private const int PointerSprite = 4;
+    private const float TopBarHeight = 58f;
+    private const float TopBarMargin = 8f;
     private const int CircleSprite = 11;
 
     /// <summary>The turn banner, fight banner and fight button under one "StatesBanner" object (the fight banner is
@@ -72,13 +74,14 @@ internal static class HudBuilder
     {
         var bar = UiFactory.CreateRect(canvas, "TopBar").SetAnchors(new Vector2(0f, 1f), Vector2.One);
         bar.Pivot = new Vector2(0.5f, 1f);
-        bar.SizeDelta = new Vector2(-48f, 84f);
-        bar.AnchoredPosition = new Vector2(0f, -28f);
+        // Close to the top edge and no taller than the text needs: the opponent's names ride just below it.
+        bar.SizeDelta = new Vector2(-48f, TopBarHeight);
+        bar.AnchoredPosition = new Vector2(0f, -TopBarMargin);
 
-        var levelPill = UiFactory.CreateImage(bar.Transform, "LevelPill", Shade, cornerRadius: 36f);
-        levelPill.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(236f, 76f));
+        var levelPill = UiFactory.CreateImage(bar.Transform, "LevelPill", Shade, cornerRadius: 29f);
+        levelPill.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(236f, TopBarHeight));
         levelPill.RaycastTarget = false;
-        var levelText = UiFactory.CreateLabel(levelPill.Transform, "Text", "Level 1", 42f);
+        var levelText = UiFactory.CreateLabel(levelPill.Transform, "Text", "Level 1", 38f);
         levelText.OutlineWidth = 3f;
         levelText.OutlineColor = Ink;
         var level = new LevelLabelUI();
@@ -86,12 +89,12 @@ internal static class HudBuilder
         level.Configure(levelText, levelPill.RectTransform!, maxWidth: 300f, padding: 22f);
         levelPill.GameObject.AddComponent(level);
 
-        var moneyPill = UiFactory.CreateImage(bar.Transform, "MoneyPill", Shade, cornerRadius: 36f);
-        moneyPill.RectTransform!.Place(new Vector2(1f, 0.5f), new Vector2(10f, 76f));
+        var moneyPill = UiFactory.CreateImage(bar.Transform, "MoneyPill", Shade, cornerRadius: 29f);
+        moneyPill.RectTransform!.Place(new Vector2(1f, 0.5f), new Vector2(10f, TopBarHeight));
         moneyPill.RaycastTarget = false;
         var moneyLayout = moneyPill.GameObject.AddComponent<HorizontalLayout>();
         moneyLayout.Padding = new UiPadding(30f, 26f, 0f, 0f);
-        var moneyText = UiFactory.CreateLabel(moneyPill.Transform, "Text", "0", 42f);
+        var moneyText = UiFactory.CreateLabel(moneyPill.Transform, "Text", "0", 38f);
         moneyText.OutlineWidth = 3f;
         moneyText.OutlineColor = Ink;
         var money = new MoneyLabelUI();

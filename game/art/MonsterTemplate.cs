@@ -20,7 +20,7 @@ internal static class MonsterTemplate
     public const float NameWidth = 196f;
 
     /// <summary>Widest a row of tier stars may be, in canvas units: a slot is 100 wide.</summary>
-    public const float TierRowWidth = 78f;
+    public const float TierRowWidth = 68f;
 
     /// <summary>Canvas units of the floating health bar per world unit.</summary>
     private const float UnitsPerWorldUnit = 100f;

@@ -44,6 +44,10 @@ public sealed class MonsterHealthBar : Component
     private Label? _rewardText;
     private Label? _nameText;
     private TierPips? _tierPips;
+    // Smallest share of its size a one-line name shrinks to before it breaks onto two lines.
+    private const float MinNameShrink = 0.85f;
+
+    private float _extraLines;
     private int _nameRow;
     private float _nameFontSize;
     private bool _inHand;
@@ -281,6 +285,7 @@ public sealed class MonsterHealthBar : Component
     // faces the field), or over the heads of a hand beyond the field.
     private void PlaceBesideHand()
     {
+        FitName(Required(_nameText));
         if (!_nameAbove)
         {
             // The second row's stars sit above its name, between the rows, clear of the banners below the hand.
@@ -299,23 +304,41 @@ public sealed class MonsterHealthBar : Component
     }
 
     // One line, shrunk to the name width when long: a second line would reach into the neighbours' stars, or up to
-    // the screen's top edge and its buttons over the far hand.
+    // the screen's top edge and its buttons. Over the far hand a name that would shrink too far to read breaks onto
+    // two lines instead.
     private void FitName(Label label)
     {
         if (_nameFontSize <= 0f)
             _nameFontSize = label.FontSize;
-        label.WordWrap = false;
         label.FontSize = _nameFontSize;
+        label.WordWrap = false;
+        _extraLines = 0f;
+        var room = label.RectTransform?.SizeDelta.X ?? 0f;
         var width = label.PreferredWidth;
-        var room = label.RectTransform?.SizeDelta.X ?? width;
-        if (width > room)
+        if (room <= 0f || width <= room)
+            return;
+        // Beside the near hand a name always fits on one line; only over the far hand, which the camera sees smaller,
+        // would that make it too small to read.
+        if (!_nameAbove || room / width >= MinNameShrink)
+        {
             label.FontSize = _nameFontSize * room / width;
+            return;
+        }
+
+        label.WordWrap = true;
+        var widest = label.Layout(room).Width;
+        if (widest > room)
+            label.FontSize = _nameFontSize * MathF.Max(room / widest, MinNameShrink);
+        _extraLines = label.Layout(room).Height - label.Layout(float.PositiveInfinity).Height;
     }
 
+    // A name on two lines over the far hand keeps its first line where a single line would be and grows down, away
+    // from the screen's top edge.
     private void AnchorName(float raise, bool pipsAbove = false)
     {
+        var shift = _inHand ? -0.5f * _extraLines : 0f;
         if (_nameText?.RectTransform is { } name)
-            name.AnchoredPosition = new Vector2(0f, raise);
+            name.AnchoredPosition = new Vector2(0f, raise + shift);
         if (_tierPips?.GetComponent<RectTransform>() is { } pips)
             pips.AnchoredPosition = new Vector2(0f, raise + (pipsAbove ? -TierPipsBelowName : TierPipsBelowName));
     }

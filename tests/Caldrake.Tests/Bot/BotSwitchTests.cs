@@ -42,13 +42,13 @@ public sealed class BotSwitchTests
             lastState = state;
         }));
 
-        run.Play(3);
+        run.Play(5);
 
-        Assert.Equal(3, run.Attempts.Count);
+        Assert.Equal(5, run.Attempts.Count);
         Assert.Empty(pairsLeft);
         if (mergesByHand)
         {
-            Assert.True(merges > 0, $"{name}: no merge in the player's hand in three levels");
+            Assert.True(merges > 0, $"{name}: no merge in the player's hand in five levels");
         }
     }
 

@@ -53,6 +53,7 @@ public sealed class PlayScreenLayoutTests
     private static List<string> Check(LevelData level, GameTemplates templates, int width, int height, Fill fill)
     {
         var driver = new HeadlessDriver(new Scene(1));
+        AudioMixer.Attach(driver.Scene, new NullAudioDevice());
         driver.Scene.Screen.Resize(width, height);
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("MONEY", 100000); // the Peek button shows at its widest price

@@ -47,14 +47,9 @@ public sealed class EconomyFlowTests
     [Fact]
     public void A_monster_hired_on_the_start_screen_joins_the_hand_before_the_level_starts_and_fights()
     {
-        var preferences = new MemoryPreferenceStore();
-        preferences.SetInt("MONEY", 300);
-        using var game = new FlowHarness(TestLevels.Plain(), preferences);
+        using var game = OnTheStartScreen(coins: 300);
         var hire = game.Game.Canvas.Hire!;
         game.Steps
-            .AddStep("answer the consent question", game.AnswerConsent)
-            .AddUntilStep("start screen", () => game.State == State.MainMenu)
-            .AddWaitStep("a frame", 0.05f)
             .AddAssert("offered, at its price", () => hire.Button!.GameObject.ActiveSelf && hire.CanBuy && hire.CurrentPrice == 275)
             .AddStep("press it", () => Tap(game, hire.Button!))
             .AddAssert("still the start screen", () => game.State == State.MainMenu)
@@ -74,14 +69,9 @@ public sealed class EconomyFlowTests
     [Fact]
     public void Short_of_coins_the_hire_button_says_what_is_missing_and_the_level_does_not_start()
     {
-        var preferences = new MemoryPreferenceStore();
-        preferences.SetInt("MONEY", 200);
-        using var game = new FlowHarness(TestLevels.Plain(), preferences);
+        using var game = OnTheStartScreen(coins: 200);
         var hire = game.Game.Canvas.Hire!;
         game.Steps
-            .AddStep("answer the consent question", game.AnswerConsent)
-            .AddUntilStep("start screen", () => game.State == State.MainMenu)
-            .AddWaitStep("a frame", 0.05f)
             .AddStep("press it", () => Tap(game, hire.Button!))
             .AddAssert("the note", () => hire.IsNoteShown && hire.Note == "Hire costs 275<sprite=16/>: 75<sprite=16/> more needed")
             .AddAssert("nothing bought, nothing started", () =>
@@ -102,4 +92,17 @@ public sealed class EconomyFlowTests
 
     private static MonstersHand PlayerHand(FlowHarness game) =>
         game.Scene.Objects.SelectMany(o => o.Components).OfType<MonstersHand>().First(h => h.GameObject.Name == "PlayerHand");
+
+    // A plain level's start screen, the consent answered, with the given coins saved.
+    private static FlowHarness OnTheStartScreen(int coins)
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("MONEY", coins);
+        var game = new FlowHarness(TestLevels.Plain(), preferences);
+        game.Steps
+            .AddStep("answer the consent question", game.AnswerConsent)
+            .AddUntilStep("start screen", () => game.State == State.MainMenu)
+            .AddWaitStep("a frame", 0.05f);
+        return game;
+    }
 }

@@ -42,11 +42,14 @@ internal sealed class ErrorCard : IDisposable
     /// <summary>Where the replay of the run up to the error was saved; none when it was not.</summary>
     public string? ReplayPath { get; set; }
 
+    /// <summary>The language the card speaks: the one the game spoke.</summary>
+    public StringTable Texts { get; set; } = GameLanguages.English;
+
     /// <summary>Whether the rebuilt level failed again at once, so the card offers Quit.</summary>
     public bool FailedAgain { get; set; }
 
     /// <summary>The button's label.</summary>
-    public string ButtonLabel => FailedAgain ? ErrorCardText.Quit : ErrorCardText.TryAgain;
+    public string ButtonLabel => FailedAgain ? ErrorCardText.Quit(Texts) : ErrorCardText.TryAgain(Texts);
 
     /// <summary>The button's rectangle in window pixels (top-left origin) for a window of the given size.</summary>
     public Rectangle ButtonRect(int width, int height) => Layout(width, height).Button;
@@ -70,7 +73,7 @@ internal sealed class ErrorCard : IDisposable
         var layout = Layout(width, height);
         Raylib.DrawRectangleRounded(layout.Panel, 0.06f, 8, Paper);
         var y = layout.Panel.Y + Padding;
-        y = Centred(ErrorCardText.Title, TitleSize, bold: true, layout.Panel, y);
+        y = Centred(ErrorCardText.Title(Texts), TitleSize, bold: true, layout.Panel, y);
         y += BodySize * 0.6f;
         var room = layout.Panel.Width - 2 * Padding;
         foreach (var line in BodyLines(room))
@@ -105,7 +108,7 @@ internal sealed class ErrorCard : IDisposable
     private List<string> BodyLines(float room)
     {
         var lines = new List<string>();
-        foreach (var line in ErrorCardText.Body(LogPath, FailedAgain, ReplayPath))
+        foreach (var line in ErrorCardText.Body(Texts, LogPath, FailedAgain, ReplayPath))
         {
             var split = _fonts.MeasureWidth(line, BodySize, bold: false) > room ? NearestSeparator(line, line.Length / 2) : -1;
             if (split > 0)

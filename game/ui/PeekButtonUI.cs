@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ormund.Engine;
 using R3;
 
@@ -74,8 +73,12 @@ public sealed class PeekButtonUI : Component
         return true;
     }
 
-    protected override void Awake() =>
+    protected override void Awake()
+    {
         _button?.OnClick.Subscribe(this, static (_, ui) => ui.TryBuy()).AddTo(this);
+        // Another language writes the price again on the next frame.
+        UiSystem.Of(Scene).StringsChanged.Subscribe(this, static (_, ui) => ui._shownPrice = -1).AddTo(this);
+    }
 
     protected override void Update()
     {
@@ -97,6 +100,6 @@ public sealed class PeekButtonUI : Component
         if (price == _shownPrice || _label is null)
             return;
         _shownPrice = price;
-        _label.Text = "Peek " + price.ToString(CultureInfo.InvariantCulture) + MoneyIcon;
+        _label.Text = GameTexts.Of(Scene).Format("hud.peek", GameTexts.Of(Scene).Number(price)) + MoneyIcon;
     }
 }

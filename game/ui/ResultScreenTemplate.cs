@@ -61,7 +61,7 @@ public static class ResultScreenTemplate
 
         var (pill, reward) = CreateRewardPill(card.Transform);
 
-        var button = UiFactory.CreateButton(card.Transform, "ContinueButton", "Continue", ButtonColor,
+        var button = UiFactory.CreateButton(card.Transform, "ContinueButton", "", ButtonColor,
             new Vector2(360f, 116f), fontSize: 48f);
         button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -290f);
         var buttonText = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
@@ -82,10 +82,10 @@ public static class ResultScreenTemplate
         var screen = root.GameObject.AddComponent<ResultScreenUI>();
         screen.Configure(
             [
-                new ResultTextContent(title, "Victory!", "Defeat"),
-                new ResultTextContent(line, "Level complete", "Try again"),
+                new ResultTextContent(title, "result.victory", "result.defeat"),
+                new ResultTextContent(line, "result.won", "result.lost"),
                 // After a defeat the button says what it does: the same level again.
-                new ResultTextContent(buttonText, "Continue", "Try again"),
+                new ResultTextContent(buttonText, "result.continue", "result.retry"),
                 new ResultColorContent(ribbon, VictoryGold, DefeatSlate),
                 new ResultColorContent(glow, VictoryGlow, DefeatGlow),
                 new ResultImageContent(icon, icons[TrophyIndex], icons[SkullIndex]),

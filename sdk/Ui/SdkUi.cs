@@ -69,7 +69,8 @@ internal static class SdkUi
     {
         var badge = Box(parent, "AdBadge", BadgeYellow, anchor, new Vector2(52f, 30f) * scale, offset, 8f * scale);
         badge.RaycastTarget = false;
-        Text(badge.Transform, "Text", "Ad", 22f * scale, Ink, new Vector2(0.5f), new Vector2(52f, 30f) * scale, Vector2.Zero);
+        LocalizedLabel.Bind(Text(badge.Transform, "Text", "", 22f * scale, Ink, new Vector2(0.5f), new Vector2(52f, 30f) * scale, Vector2.Zero),
+            "ad.badge");
         return badge;
     }
 

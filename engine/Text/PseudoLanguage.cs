@@ -4,7 +4,7 @@ namespace Ormund.Engine;
 
 /// <summary>
 /// A made-up language for testing, derived from English: every letter carries an accent, every text is 40 % longer
-/// (a word of filler at its end) and sits in brackets, so a text that is cut, overflows its box, was never put in the
+/// (words of filler at its end, as breakable as a real sentence) and sits in brackets, so a text that is cut, overflows its box, was never put in the
 /// table, or is drawn in a font without accents shows at a glance. Rich-text tags and numbered places stay as they are.
 /// </summary>
 public static class PseudoLanguage
@@ -18,6 +18,7 @@ public static class PseudoLanguage
     private const string Plain = "AaCcDdEeGgHhIiJjKkLlNnOoRrSsTtUuWwYyZz";
     private const string Accented = "ÅåÇçĐđÉéĜĝĤĥÎîĴĵĶķĹĺÑñÖöŔŕŠšŢţÜüŴŵÝýŽž";
     private const string Filler = "ŀőŕēmĩpšũmđőŀőŕšĩţąmēţ";
+    private const int FillerWordLength = 5;
 
     /// <summary>The pseudo-language's table: each of <paramref name="english"/>'s texts changed, its rules kept.</summary>
     public static StringTable From(StringTable english) =>
@@ -49,6 +50,11 @@ public static class PseudoLanguage
         builder.Append(' ');
         for (var i = 0; i < extra; i++)
         {
+            if (i > 0 && i % FillerWordLength == 0)
+            {
+                builder.Append(' ');
+            }
+
             builder.Append(Filler[i % Filler.Length]);
         }
 

@@ -130,7 +130,8 @@ public sealed class MonsterHealthBar : Component
         _tierPips?.GameObject.SetActive(name.Length > 0);
         if (name.Length == 0)
             return;
-        label.Text = name;
+        // The name is a key of the scene's strings.
+        GameTexts.Bind(label, name);
         FitName(label);
         _creatureHeight = height;
         if (_inHand)

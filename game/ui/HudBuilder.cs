@@ -58,6 +58,7 @@ internal static class HudBuilder
 
         var button = UiFactory.CreateButton(root.Transform, "FightButton", "", ButtonColor, new Vector2(340f, 124f), 56f);
         GameTexts.Bind(button, "banner.fightbutton");
+        GrowWithText.On(button, maxWidth: 600f, padding: 24f);
         // The fight button is offered once the field is empty, so it takes the field's place.
         Centre(button.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.55f), new Vector2(340f, 124f));
         var buttonText = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
@@ -115,6 +116,9 @@ internal static class HudBuilder
         var label = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
         label.OutlineWidth = 3f;
         label.OutlineColor = Ink;
+        // A longer word for the peek (another language) takes a second line before it shrinks: a wider button would
+        // cover the names beside the player's hand.
+        label.WordWrap = true;
         button.GameObject.SetActive(false);
         var peek = new PeekButtonUI();
         peek.Configure(button, label);

@@ -63,6 +63,7 @@ public static class ResultScreenTemplate
 
         var button = UiFactory.CreateButton(card.Transform, "ContinueButton", "", ButtonColor,
             new Vector2(360f, 116f), fontSize: 48f);
+        GrowWithText.On(button, maxWidth: 540f, padding: 24f);
         button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -290f);
         var buttonText = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
         buttonText.OutlineWidth = 3f;

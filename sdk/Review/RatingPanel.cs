@@ -68,10 +68,12 @@ public sealed class RatingPanel : Component
 
         SubmitButton = UiFactory.CreateButton(card.Transform, "Submit", "", new Color(0.2f, 0.62f, 0.38f), new Vector2(360f, 100f), 38f);
         LocalizedLabel.Bind(SubmitButton, "rating.submit");
+        GrowWithText.On(SubmitButton, maxWidth: 560f, padding: 24f);
         SubmitButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(0f, 112f));
         SubmitButton.OnClick.Subscribe(_ => _store.Submit(_chosen)).AddTo(GameObject);
         NotNowButton = UiFactory.CreateButton(card.Transform, "NotNow", "", Color.Clear, new Vector2(260f, 70f), 30f);
         LocalizedLabel.Bind(NotNowButton, "rating.notnow");
+        GrowWithText.On(NotNowButton, maxWidth: 560f, padding: 16f);
         NotNowButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(260f, 70f), new Vector2(0f, 28f));
         var notNowImage = NotNowButton.GetComponent<Image>()!;
         notNowImage.OutlineWidth = 0f;

@@ -6,22 +6,37 @@ using State = Caldrake.MainStateMachine.State;
 namespace Caldrake.Desktop.Tests.Rendering;
 
 /// <summary>
-/// Every screen of the game in every language, drawn at 540 × 960 with the bundled fonts: each text inside its box,
-/// not cut, at least 12 pixels high and clear of the others. CALDRAKE_RENDER_SHOTS keeps a picture of each screen.
+/// Every screen of the game in every language, drawn at 540 × 960 with the bundled fonts: each text inside its box and
+/// the window, not cut, at least 12 pixels high and clear of the others.
+/// CALDRAKE_RENDER_SHOTS keeps a picture of each screen.
 /// </summary>
 [Collection(DisplayCollection.Name)]
 public sealed class LanguageScreensTests(DisplayFixture display)
 {
-    public static TheoryData<string> Languages => new(GameLanguages.Codes);
+    public static TheoryData<string, int> Languages
+    {
+        get
+        {
+            var data = new TheoryData<string, int>();
+            // The standard interface size only: at the largest, the dialogs and the ad banner reach past the edges of
+            // the smallest window in every language, English too; add InterfaceSizes[^1] here once they fit it.
+            foreach (var code in GameLanguages.Codes)
+            {
+                data.Add(code, GameSettings.InterfaceSizes[0]);
+            }
+
+            return data;
+        }
+    }
 
     [SkippableTheory]
     [MemberData(nameof(Languages))]
-    public void Every_screen_keeps_its_texts_in_their_boxes_readable_and_apart(string code)
+    public void Every_screen_keeps_its_texts_in_their_boxes_readable_and_apart(string code, int interfaceSize)
     {
         display.RequireDisplay();
         using var window = new RenderWindow(540, 960);
 
-        var problems = Tour(window, code, GameLanguages.Find(code)!);
+        var problems = Tour(window, $"{code}-{interfaceSize}", GameLanguages.Find(code)!, interfaceSize);
 
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
@@ -47,10 +62,11 @@ public sealed class LanguageScreensTests(DisplayFixture display)
     }
 
     // Plays one fresh game through its screens in the language, checking and (when asked) keeping each.
-    private static List<string> Tour(RenderWindow window, string name, StringTable language)
+    private static List<string> Tour(RenderWindow window, string name, StringTable language, int interfaceSize = 100)
     {
         var problems = new List<string>();
         using var temp = new TempDirectory();
+        new FilePreferenceStore(temp.File("data")).SetInt(GameSettings.InterfaceSizeKey, interfaceSize);
         var errors = new StringWriter();
         var options = new LaunchOptions { DataDir = temp.File("data"), Seed = 5 };
         var launch = GameLaunch.TryPrepare(options, errors, out _) ?? throw new InvalidOperationException(errors.ToString());
@@ -89,6 +105,10 @@ public sealed class LanguageScreensTests(DisplayFixture display)
         var pause = scene.Objects.Select(o => o.GetComponent<PauseMenu>()).OfType<PauseMenu>().Single();
         pause.Open();
         Screen("pause", 0.6f);
+        var optionsMenu = scene.Objects.Select(o => o.GetComponent<OptionsMenu>()).OfType<OptionsMenu>().Single();
+        optionsMenu.Open();
+        Screen("options", 0.6f);
+        optionsMenu.Close();
         pause.Close();
         window.Run(scene, 20);
         game.Game.Solved.OnNext(Unit.Default);

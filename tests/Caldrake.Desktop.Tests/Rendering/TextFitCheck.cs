@@ -5,10 +5,10 @@ namespace Caldrake.Desktop.Tests.Rendering;
 
 /// <summary>
 /// What a player would see wrong with the texts on screen: a text wider than its box (or, wrapped, taller), a text
-/// drawn under <see cref="SmallestPixels"/>, the drawn text of two labels of one screen over each other, or a text
-/// under a picture of its screen drawn after it that is not its own background. A screen is what hangs from one child
-/// of the canvas (the result screen, a menu): one screen over another hides it on purpose. Reads the
-/// labels as the renderer draws them: the overlay canvases' draw lists, laid out at the drawn width.
+/// drawn under <see cref="SmallestPixels"/>, a text past the edge of the window, the drawn text of two labels of one
+/// screen over each other, or a text under a picture of its screen drawn after it that is not its own background. A
+/// screen is what hangs from one child of the canvas (the result screen, a menu): one screen over another hides it on
+/// purpose. Reads the labels as the renderer draws them: the overlay canvases' draw lists, laid out at the drawn width.
 /// </summary>
 internal static class TextFitCheck
 {
@@ -30,7 +30,7 @@ internal static class TextFitCheck
             {
                 if (item.Graphic is Image cover && item.Alpha >= 0.05f && item.Rect.Width * item.Rect.Height < canvasArea * 0.8f)
                 {
-                    foreach (var (under, ink) in inks.Where(i => Overlap(i.Ink, item.Rect) && !IsAncestor(cover.Transform, i.Label.Transform) &&
+                    foreach (var (under, _) in inks.Where(i => Overlap(i.Ink, item.Rect) && !IsAncestor(cover.Transform, i.Label.Transform) &&
                         ReferenceEquals(ScreenOf(i.Label, canvas), ScreenOf(cover, canvas))))
                     {
                         problems.Add($"{screen}: \"{under.Text}\" is under {Path(cover)}");
@@ -61,7 +61,15 @@ internal static class TextFitCheck
                     problems.Add($"{name} is drawn {pixels.ToString("0.#", CultureInfo.InvariantCulture)} px high");
                 }
 
-                inks.Add((label, Ink(label, layout, item.Rect)));
+                var ink = Ink(label, layout, item.Rect);
+                var screenRect = canvas.Rect;
+                if (ink.X < screenRect.X - Slack || ink.Y < screenRect.Y - Slack || ink.X + ink.Width > screenRect.X + screenRect.Width + Slack ||
+                    ink.Y + ink.Height > screenRect.Y + screenRect.Height + Slack)
+                {
+                    problems.Add($"{name} reaches past the edge of the window");
+                }
+
+                inks.Add((label, ink));
             }
 
             for (var i = 0; i < inks.Count; i++)

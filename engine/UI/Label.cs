@@ -4,7 +4,8 @@ namespace Ormund.Engine;
 /// Rich text on a canvas (see <see cref="RichText"/> for the tags), in the label's colour unless a tag says
 /// otherwise, with inline sprites from the canvas's sprite sheet (or <see cref="SpriteSheet"/>). Font size is in
 /// canvas units. Not a raycast target unless asked. A text too wide for its rectangle (or, wrapped, too tall) is drawn
-/// smaller, down to <see cref="MinFontSize"/>, so a longer translation stays inside its box.
+/// smaller, down to <see cref="MinFontSize"/>, so a longer translation stays inside its box (on an overlay canvas: a
+/// label in the world keeps its size).
 /// </summary>
 public sealed class Label : Graphic
 {
@@ -125,7 +126,7 @@ public sealed class Label : Graphic
         var maxWidth = WordWrap ? width : float.PositiveInfinity;
         var size = FontSize;
         Build(measurer, size, maxWidth);
-        while (float.IsFinite(width) && MinFontSize > 0 && size > MinFontSize && Overflows(width, height))
+        while (float.IsFinite(width) && MinFontSize > 0 && size > MinFontSize && Overflows(width, height) && OnScreen())
         {
             var ratio = _layout.Width > width ? width / _layout.Width : 0.9f;
             size = MathF.Max(MinFontSize, size * Math.Clamp(ratio, 0.5f, 0.97f));
@@ -134,6 +135,9 @@ public sealed class Label : Graphic
 
         FittedFontSize = size;
     }
+
+    // The floor is in screen pixels: a label in the world (a name over a creature) keeps the size it was given.
+    private bool OnScreen() => UiNode.Resolve(Transform, out var p) && p.Canvas.RenderMode == CanvasRenderMode.Overlay;
 
     private void Build(ITextMeasurer measurer, float size, float maxWidth) =>
         _layout.Build(_text, _runs, measurer, size, Bold, size * SpriteScale, maxWidth);

@@ -116,9 +116,7 @@ internal static class HudBuilder
         var label = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
         label.OutlineWidth = 3f;
         label.OutlineColor = Ink;
-        // A longer word for the peek (another language) takes a second line before it shrinks: a wider button would
-        // cover the names beside the player's hand.
-        label.WordWrap = true;
+        // A longer word for the peek (another language) shrinks: a wider button would cover the names beside the hand.
         button.GameObject.SetActive(false);
         var peek = new PeekButtonUI();
         peek.Configure(button, label);

@@ -71,6 +71,7 @@ public sealed class LanguageScreensTests(DisplayFixture display)
         var options = new LaunchOptions { DataDir = temp.File("data"), Seed = 5 };
         var launch = GameLaunch.TryPrepare(options, errors, out _) ?? throw new InvalidOperationException(errors.ToString());
         var scene = window.NewScene(seed: 5);
+        using var mixer = AudioMixer.Attach(scene, new NullAudioDevice());
         var input = new ScriptedInput();
         scene.InputDevice = input;
         using var game = launch.Populate(scene);

@@ -36,6 +36,12 @@ public sealed class LaunchCommand
     private readonly Option<bool> _fps = new("--fps") { Description = "show the frame time from the start (F3 toggles it)" };
     private readonly Option<bool> _antialias = new("--antialias") { Description = "smooth the edges (4x multisampling; slow on a software renderer)" };
     private readonly Option<int?> _level = new("--level") { HelpName = "N", Description = "play from level N (1 = the first) as a trial: no progress is saved and no analytics are sent" };
+    private readonly Option<string?> _language = new("--language")
+    {
+        HelpName = "CODE",
+        Description = $"speak this language for the run: {string.Join(", ", GameLanguages.Codes)} (default: the one picked in the pause menu, else the system's)",
+    };
+
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window (with --bot)" };
     private readonly Option<bool> _bot = new("--bot") { Description = "the computer plays the player's side (with --headless)" };
     private readonly Option<string?> _player = new("--player")
@@ -62,8 +68,8 @@ public sealed class LaunchCommand
     {
         Option[] all =
         [
-            _dataDir, _seed, _window, _screenshot, _frames, _assets, _fps, _antialias, _level, _headless, _bot, _player, _levels,
-            _edit, _new,
+            _dataDir, _seed, _window, _screenshot, _frames, _assets, _fps, _antialias, _level, _language, _headless, _bot, _player,
+            _levels, _edit, _new,
             _turnsForEnemy, _manualHandMerge, _mergeWithHand, _skipEnemyTurn, _singleCard, _preFightMerge,
             _record, _replay, _allowOtherAssets,
         ];
@@ -92,6 +98,14 @@ public sealed class LaunchCommand
             if (!PlayerModels.TryGet(name, out _))
             {
                 r.AddError($"--player: no player model \"{name}\"; known: {string.Join(", ", PlayerModels.Names)}");
+            }
+        });
+        _language.Validators.Add(static r =>
+        {
+            var code = r.GetValueOrDefault<string?>() ?? "";
+            if (GameLanguages.Find(code) is null)
+            {
+                r.AddError($"--language: no language \"{code}\"; known: {string.Join(", ", GameLanguages.Codes)}");
             }
         });
         _screenshot.Validators.Add(static r => CheckScreenshotPath(r));
@@ -154,6 +168,7 @@ public sealed class LaunchCommand
             ShowFps = r.GetValue(_fps),
             Antialias = r.GetValue(_antialias),
             LevelIndex = r.GetValue(_level) - 1,
+            Language = r.GetValue(_language),
             Headless = r.GetValue(_headless),
             Bot = r.GetValue(_bot),
             Levels = r.GetValue(_levels),

@@ -67,6 +67,10 @@ public sealed record LaunchOptions
     /// saved game.</summary>
     public int? LevelIndex { get; init; }
 
+    /// <summary>The language to speak in this run (a code of <see cref="GameLanguages"/>); none speaks the player's
+    /// saved pick or the system's language.</summary>
+    public string? Language { get; init; }
+
     /// <summary>Run without a window.</summary>
     public bool Headless { get; init; }
 

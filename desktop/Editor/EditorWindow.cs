@@ -159,7 +159,7 @@ public sealed class EditorWindow
             var dataDirectory = DataDirectory.ResolveForThisProcess(GameLaunch.ApplicationName, _options.DataDir);
             // Trying a level keeps no progress; an unusable folder only loses the sound switches and the consent.
             var preferences = DataFolder.Open(dataDirectory, chosenOnCommandLine: false, _error, savesProgress: false, out _)!;
-            var options = GameLaunch.SceneOptions(_options) with { StartLevelIndex = index };
+            var options = GameLaunch.SceneOptions(_options) with { StartLevelIndex = index, SystemLanguage = SystemLanguage.Detect() };
             using var game = GameScene.Build(SdkContext.ForThisProcess(scene, DataFolder.RecordsFolder(dataDirectory, preferences), preferences), levels, options);
             var loop = new FrameLoop(WindowClock(), new DriverStep(new LiveFrames(), scene, tick), new WindowPicture(renderer, scene));
             // Read from the scene's input, so a quick tap of Escape counts too (the tried level's pause menu opens on

@@ -13,7 +13,8 @@ internal sealed class ErrorCard : IDisposable
 {
     private const float TitleSize = 30f;
     private const float BodySize = 20f;
-    private const float SmallestBodySize = 11f;
+    private const float SmallestBodySize = 12f;
+    private const float MinButtonWidth = 240f;
     private const float ButtonSize = 24f;
     private const float Padding = 28f;
     private static readonly Raylib_cs.Color Backdrop = new(38, 44, 58, 255);
@@ -42,11 +43,14 @@ internal sealed class ErrorCard : IDisposable
     /// <summary>Where the replay of the run up to the error was saved; none when it was not.</summary>
     public string? ReplayPath { get; set; }
 
+    /// <summary>The language the card speaks: the one the game spoke.</summary>
+    public StringTable Texts { get; set; } = GameLanguages.English;
+
     /// <summary>Whether the rebuilt level failed again at once, so the card offers Quit.</summary>
     public bool FailedAgain { get; set; }
 
     /// <summary>The button's label.</summary>
-    public string ButtonLabel => FailedAgain ? ErrorCardText.Quit : ErrorCardText.TryAgain;
+    public string ButtonLabel => FailedAgain ? ErrorCardText.Quit(Texts) : ErrorCardText.TryAgain(Texts);
 
     /// <summary>The button's rectangle in window pixels (top-left origin) for a window of the given size.</summary>
     public Rectangle ButtonRect(int width, int height) => Layout(width, height).Button;
@@ -70,9 +74,13 @@ internal sealed class ErrorCard : IDisposable
         var layout = Layout(width, height);
         Raylib.DrawRectangleRounded(layout.Panel, 0.06f, 8, Paper);
         var y = layout.Panel.Y + Padding;
-        y = Centred(ErrorCardText.Title, TitleSize, bold: true, layout.Panel, y);
-        y += BodySize * 0.6f;
         var room = layout.Panel.Width - 2 * Padding;
+        foreach (var line in Wrapped(ErrorCardText.Title(Texts), TitleSize, bold: true, room))
+        {
+            y = Centred(line, TitleSize, bold: true, layout.Panel, y);
+        }
+
+        y += BodySize * 0.6f;
         foreach (var line in BodyLines(room))
         {
             y = Centred(line, FittingSize(line, room), bold: false, layout.Panel, y);
@@ -88,25 +96,50 @@ internal sealed class ErrorCard : IDisposable
 
     public void Dispose() => _fonts.Dispose();
 
+    /// <summary>The lines the card writes in a window <paramref name="width"/> wide, title first, each with its size
+    /// and its width as drawn, and the room a line has.</summary>
+    internal (IReadOnlyList<(string Text, float Size, float Width)> Lines, float Room) Lines(int width)
+    {
+        var room = PanelWidth(width) - 2 * Padding;
+        var lines = Wrapped(ErrorCardText.Title(Texts), TitleSize, bold: true, room)
+            .Select(l => (l, TitleSize, _fonts.MeasureWidth(l, TitleSize, bold: true)))
+            .Concat(BodyLines(room).Select(l => (l, FittingSize(l, room), _fonts.MeasureWidth(l, FittingSize(l, room), bold: false))))
+            .ToList();
+        lines.Add((ButtonLabel, ButtonSize, _fonts.MeasureWidth(ButtonLabel, ButtonSize, bold: true) + ButtonSize));
+        return (lines, room);
+    }
+
+    private static float PanelWidth(int width) => MathF.Min(width * 0.9f, 620f);
+
     private (Rectangle Panel, Rectangle Button) Layout(int width, int height)
     {
-        var panelWidth = MathF.Min(width * 0.9f, 620f);
-        var lines = BodyLines(panelWidth - 2 * Padding).Count;
+        var panelWidth = PanelWidth(width);
+        var room = panelWidth - 2 * Padding;
+        var lines = BodyLines(room).Count;
+        var titleLines = Wrapped(ErrorCardText.Title(Texts), TitleSize, bold: true, room).Count;
         var buttonHeight = ButtonSize * 2.2f;
-        var panelHeight = Padding * 3 + _fonts.LineHeight(TitleSize) + BodySize * 0.6f + lines * _fonts.LineHeight(BodySize) + buttonHeight;
+        var panelHeight = Padding * 3 + titleLines * _fonts.LineHeight(TitleSize) + BodySize * 0.6f + lines * _fonts.LineHeight(BodySize) +
+            buttonHeight;
         var panel = new Rectangle((width - panelWidth) / 2f, (height - panelHeight) / 2f, panelWidth, panelHeight);
-        var buttonWidth = MathF.Min(panelWidth - 2 * Padding, 240f);
+        // A longer word for the button (another language) widens it.
+        var buttonWidth = MathF.Min(room, MathF.Max(MinButtonWidth, _fonts.MeasureWidth(ButtonLabel, ButtonSize, bold: true) + 2 * ButtonSize));
         var button = new Rectangle(panel.X + (panelWidth - buttonWidth) / 2f, panel.Y + panelHeight - Padding - buttonHeight,
             buttonWidth, buttonHeight);
         return (panel, button);
     }
 
-    // A path too long for one line breaks at the folder separator nearest its middle.
+    // A sentence too long for one line wraps at its spaces; a path breaks at the folder separator nearest its middle.
     private List<string> BodyLines(float room)
     {
         var lines = new List<string>();
-        foreach (var line in ErrorCardText.Body(LogPath, FailedAgain, ReplayPath))
+        foreach (var line in ErrorCardText.Body(Texts, LogPath, FailedAgain, ReplayPath))
         {
+            if (!line.Contains('/') && !line.Contains('\\'))
+            {
+                lines.AddRange(Wrapped(line, BodySize, bold: false, room));
+                continue;
+            }
+
             var split = _fonts.MeasureWidth(line, BodySize, bold: false) > room ? NearestSeparator(line, line.Length / 2) : -1;
             if (split > 0)
             {
@@ -119,6 +152,26 @@ internal sealed class ErrorCard : IDisposable
             }
         }
 
+        return lines;
+    }
+
+    private List<string> Wrapped(string text, float size, bool bold, float room)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var longer = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && _fonts.MeasureWidth(longer, size, bold) > room)
+            {
+                lines.Add(line);
+                longer = word;
+            }
+
+            line = longer;
+        }
+
+        lines.Add(line);
         return lines;
     }
 

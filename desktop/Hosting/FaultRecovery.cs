@@ -104,6 +104,7 @@ internal sealed class FaultRecovery : IDisposable
         {
             _shownFault = _guard.Fault;
             _card.LogPath = _logPath;
+            _card.Texts = UiSystem.Of(_session.Scene).Strings;
             _card.ReplayPath = _saveReplay?.Invoke(_guard.Fault!);
             _card.FailedAgain = Rebuilds > 0 && Stopwatch.GetElapsedTime(_rebuiltAt).TotalSeconds < AtOnceSeconds;
         }

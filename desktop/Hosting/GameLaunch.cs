@@ -85,6 +85,7 @@ public sealed class GameLaunch
         TurnLoop = options.TurnLoop,
         ShowFps = options.ShowFps,
         StartLevelIndex = options.LevelIndex,
+        Language = options.Language,
     };
 
     /// <summary>Builds the game into <paramref name="scene"/>, whose input device is set, and starts its recording
@@ -92,7 +93,7 @@ public sealed class GameLaunch
     public GameScene Populate(Scene scene)
     {
         var outside = SdkContext.ForThisProcess(scene, DataFolder.RecordsFolder(DataDirectory, _preferences), _preferences);
-        var sceneOptions = SceneOptions(_options);
+        var sceneOptions = SceneOptions(_options) with { SystemLanguage = SystemLanguage.Detect() };
         Recording = RunRecording.Prepare(_options.RecordFile, _args, _options.AssetsDir, sceneOptions, outside, _preferences);
         var game = GameScene.Build(outside, _assets.Levels, sceneOptions, _templates);
         Recording?.Start(game);

@@ -148,7 +148,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     private FontFace Face(float fontSize, bool bold) =>
         !bold ? _regular : fontSize >= LargeFrom ? _boldLarge : _bold;
 
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++)
@@ -162,6 +162,8 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         }
 
         list.AddRange("–—‘’“”…•×÷←→↑↓★✓✗€".Select(c => (int)c));
-        return list.ToArray();
+        // Every language's letters (Cyrillic, the pseudo-language's accents), so no text draws a '?'.
+        list.AddRange(GameLanguages.Characters().Select(c => (int)c));
+        return list.Distinct().ToArray();
     }
 }

@@ -170,8 +170,8 @@ internal sealed class UiPainter
         var rect = Target(item.Rect);
         var alignX = (int)label.Alignment % 3 * 0.5f;
         var alignY = (int)label.Alignment / 3 * 0.5f;
-        var lineHeight = _fonts.LineHeight(label.FontSize) * px;
-        var fontPx = label.FontSize * px;
+        var lineHeight = _fonts.LineHeight(label.FittedFontSize) * px;
+        var fontPx = label.FittedFontSize * px;
         var top = rect.Y + (rect.Height - layout.Lines.Count * lineHeight) * alignY;
         SpriteSheet? sheet = null;
         for (var l = 0; l < layout.Lines.Count; l++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using R3;
 
 namespace Ormund.Engine;
 
@@ -14,7 +15,9 @@ public sealed class UiSystem : IFrameSystem, IUiHitTest
     private readonly List<Canvas> _canvases = new();
     private readonly List<HorizontalLayout> _layouts = new();
     private readonly List<UiDrawItem> _hitItems = new();
+    private readonly Subject<StringTable> _stringsChanged = new();
     private Button? _pressed;
+    private StringTable _strings = StringTable.Empty;
 
     internal UiSystem(Scene scene)
     {
@@ -35,6 +38,25 @@ public sealed class UiSystem : IFrameSystem, IUiHitTest
 
     /// <summary>How labels measure text; the desktop renderer sets its font's measure.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
+
+    /// <summary>The texts labels show, in the player's language; the game sets its table before it builds the UI,
+    /// and again when the player picks another language (raising <see cref="StringsChanged"/>).</summary>
+    public StringTable Strings
+    {
+        get => _strings;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (!ReferenceEquals(value, _strings))
+            {
+                _strings = value;
+                _stringsChanged.OnNext(value);
+            }
+        }
+    }
+
+    /// <summary>Raised with the new table when <see cref="Strings"/> changes.</summary>
+    public Observable<StringTable> StringsChanged => _stringsChanged;
 
     /// <summary>The button held down by the pointer, if any.</summary>
     public Button? PressedButton => _pressed;

@@ -50,7 +50,7 @@ internal static class CreatureTemplates
             // The lunge carries the body across its half of the gap between two fighters in contact.
             root.AddComponent<CreatureAnimator>().Configure(animator, rig, info.Radius, contact - footprint);
             var view = root.AddComponent<MonsterView>();
-            view.Configure(contact, info.Height, info.DisplayName, info.AttackSpeed, [], animator, footprint);
+            view.Configure(contact, info.Height, info.NameKey, info.AttackSpeed, [], animator, footprint);
             return view;
         });
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Ormund.Engine;
 using R3;
@@ -58,6 +57,7 @@ public sealed class MonsterHealthBar : Component
     private IDisposable? _percent;
     private int _rewardShown;
     private string? _rewardString;
+    private StringTable? _rewardTexts;
     private readonly Action<float> _setRewardAlpha;
     private readonly Action _endReward;
 
@@ -130,7 +130,8 @@ public sealed class MonsterHealthBar : Component
         _tierPips?.GameObject.SetActive(name.Length > 0);
         if (name.Length == 0)
             return;
-        label.Text = name;
+        // The name is a key of the scene's strings.
+        GameTexts.Bind(label, name);
         FitName(label);
         _creatureHeight = height;
         if (_inHand)
@@ -171,11 +172,13 @@ public sealed class MonsterHealthBar : Component
     {
         var label = Required(_rewardText);
         label.GameObject.SetActive(true);
-        // A monster pays the same amount for every hit, so its text is made once.
-        if (_rewardShown != reward || _rewardString is null)
+        // A monster pays the same amount for every hit, so its text is made once (per language: digits are grouped).
+        var texts = GameTexts.Of(Scene);
+        if (_rewardShown != reward || _rewardString is null || !ReferenceEquals(texts, _rewardTexts))
         {
             _rewardShown = reward;
-            _rewardString = "+" + reward.ToString(CultureInfo.InvariantCulture) + MoneyIcon;
+            _rewardTexts = texts;
+            _rewardString = "+" + texts.Number(reward) + MoneyIcon;
         }
 
         label.Text = _rewardString;

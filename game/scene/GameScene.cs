@@ -101,6 +101,7 @@ public sealed class GameScene : IDisposable
         templates ??= new GameTemplates();
         templates.BakeIcons();
         var scene = outside.Scene;
+        UiSystem.Of(scene).Strings = LanguageChoice.Choose(options.Language, outside.Preferences, options.SystemLanguage);
         var sdk = new SdkServices(outside);
 
         scene.BeginLoading();

@@ -14,4 +14,12 @@ public sealed record GameSceneOptions
 
     /// <summary>Start at this level index for one trial run that saves no progress; none continues the saved game.</summary>
     public int? StartLevelIndex { get; init; }
+
+    /// <summary>The language asked for on the command line (a code of <see cref="GameLanguages"/>); none speaks the
+    /// player's saved pick, else <see cref="SystemLanguage"/>.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>The system's language code, spoken when the player has picked none; none (or one the game lacks) is
+    /// English.</summary>
+    public string? SystemLanguage { get; init; }
 }

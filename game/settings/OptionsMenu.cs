@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Ormund.Engine;
 using R3;
@@ -201,9 +200,9 @@ public sealed class OptionsMenu : Component
         _motion = Switch(page, "ReduceMotion", () => _settings.SetReduceMotion(!_settings.ReduceMotion.CurrentValue));
         _flashing = Switch(page, "NoFlashing", () => _settings.SetNoFlashing(!_settings.NoFlashing.CurrentValue));
         _contrast = Switch(page, "HighContrast", () => _settings.SetHighContrast(!_settings.HighContrast.CurrentValue));
-        Switch(page, "KeysPage", () => ShowPage(keys: true)).Text = "Keys and pad";
-        Switch(page, "Defaults", RestoreDefaults, DefaultsColor).Text = "Defaults";
-        Switch(page, "Back", Back, BackColor, Color.White).Text = "Back";
+        GameTexts.Bind(Switch(page, "KeysPage", () => ShowPage(keys: true)), "options.keys");
+        GameTexts.Bind(Switch(page, "Defaults", RestoreDefaults, DefaultsColor), "options.defaults");
+        GameTexts.Bind(Switch(page, "Back", Back, BackColor, Color.White), "options.back");
     }
 
     private void BuildKeysPage()
@@ -214,9 +213,9 @@ public sealed class OptionsMenu : Component
             _keyLabels[action] = Switch(page, "Key" + action, () => StartCapture(action), lines: _keyLines, buttons: _keyButtons);
         }
 
-        Switch(page, "KeyDefaults", () => _settings.Keys.RestoreDefaults(), DefaultsColor, lines: _keyLines, buttons: _keyButtons)
-            .Text = "Defaults";
-        Switch(page, "KeysBack", Back, BackColor, Color.White, _keyLines, _keyButtons).Text = "Back";
+        GameTexts.Bind(Switch(page, "KeyDefaults", () => _settings.Keys.RestoreDefaults(), DefaultsColor, lines: _keyLines,
+            buttons: _keyButtons), "options.defaults");
+        GameTexts.Bind(Switch(page, "KeysBack", Back, BackColor, Color.White, _keyLines, _keyButtons), "options.back");
     }
 
     private void NextSize()
@@ -299,13 +298,14 @@ public sealed class OptionsMenu : Component
 
     private void Relabel()
     {
-        _music.Text = string.Create(CultureInfo.InvariantCulture, $"Music: {Sound.MusicVolume.CurrentValue} %");
-        _soundLabel.Text = string.Create(CultureInfo.InvariantCulture, $"Sound: {Sound.SoundVolume.CurrentValue} %");
-        _size.Text = string.Create(CultureInfo.InvariantCulture, $"Text size: {_settings.InterfaceSize.CurrentValue} %");
-        _memory.Text = _settings.RelaxedMemory.CurrentValue ? "Memory time: relaxed" : "Memory time: standard";
-        _motion.Text = _settings.ReduceMotion.CurrentValue ? "Reduce motion: on" : "Reduce motion: off";
-        _flashing.Text = _settings.NoFlashing.CurrentValue ? "No flashing: on" : "No flashing: off";
-        _contrast.Text = _settings.HighContrast.CurrentValue ? "High contrast: on" : "High contrast: off";
+        var texts = GameTexts.Of(Scene);
+        _music.Text = texts.Format("options.music", texts.Number(Sound.MusicVolume.CurrentValue));
+        _soundLabel.Text = texts.Format("options.sound", texts.Number(Sound.SoundVolume.CurrentValue));
+        _size.Text = texts.Format("options.size", texts.Number(_settings.InterfaceSize.CurrentValue));
+        _memory.Text = texts[_settings.RelaxedMemory.CurrentValue ? "options.memory.relaxed" : "options.memory.standard"];
+        _motion.Text = texts[_settings.ReduceMotion.CurrentValue ? "options.motion.on" : "options.motion.off"];
+        _flashing.Text = texts[_settings.NoFlashing.CurrentValue ? "options.flashing.on" : "options.flashing.off"];
+        _contrast.Text = texts[_settings.HighContrast.CurrentValue ? "options.contrast.on" : "options.contrast.off"];
         foreach (var (action, label) in _keyLabels)
         {
             label.Text = _capturing == action
@@ -318,10 +318,8 @@ public sealed class OptionsMenu : Component
             return;
         }
 
-        _title.Text = KeysPageOpen ? "Keys and pad" : "Options";
-        _note.Text = _capturing is not null ? "Press the new key · Escape or (B) keeps the old one"
-            : KeysPageOpen ? "Pad: (A) press · (B) back · Start: menu"
-            : "Changes apply at once and are saved";
+        _title.Text = texts[KeysPageOpen ? "options.keys" : "options.title"];
+        _note.Text = texts[_capturing is not null ? "options.note.capture" : KeysPageOpen ? "options.note.pad" : "options.note"];
         FitText();
     }
 

@@ -30,7 +30,8 @@ public sealed class StartOptionsButton : Component
     /// <summary>Builds the button at the lower left of <paramref name="canvas"/>, above the banner and clear of the hand.</summary>
     public static StartOptionsButton Create(Transform canvas, OptionsMenu options)
     {
-        var button = UiFactory.CreateButton(canvas, "StartOptions", "Options", Fill, new Vector2(150f, 60f), 26f);
+        var button = UiFactory.CreateButton(canvas, "StartOptions", "", Fill, new Vector2(150f, 60f), 26f);
+        GameTexts.Bind(button, "options.title");
         button.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(150f, 60f), new Vector2(24f, 150f));
         button.GameObject.GetComponentInChildren<Label>()!.Color = Color.White;
         button.GameObject.SetActive(false);

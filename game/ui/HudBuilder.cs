@@ -46,7 +46,8 @@ internal static class HudBuilder
         fight.RaycastTarget = false;
         fight.OutlineWidth = 9f;
         fight.OutlineColor = Color.White;
-        var fightText = UiFactory.CreateLabel(fight.Transform, "Text", "FIGHT!", 118f);
+        var fightText = UiFactory.CreateLabel(fight.Transform, "Text", "", 118f);
+        GameTexts.Bind(fightText, "banner.fight");
         fightText.OutlineWidth = 7f;
         fightText.OutlineColor = Ink;
         fight.GameObject.SetActive(false);
@@ -63,7 +64,9 @@ internal static class HudBuilder
         turnText.OutlineColor = Ink;
         turn.GameObject.SetActive(false);
 
-        var button = UiFactory.CreateButton(root.Transform, "FightButton", "Fight!", ButtonColor, new Vector2(340f, 124f), 56f);
+        var button = UiFactory.CreateButton(root.Transform, "FightButton", "", ButtonColor, new Vector2(340f, 124f), 56f);
+        GameTexts.Bind(button, "banner.fightbutton");
+        GrowWithText.On(button, maxWidth: 600f, padding: 24f);
         // The fight button is offered once the field is empty, so it takes the field's place.
         Centre(button.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.55f), new Vector2(340f, 124f));
         var buttonText = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
@@ -72,8 +75,8 @@ internal static class HudBuilder
         button.GameObject.SetActive(false);
 
         var banner = root.GameObject.AddComponent<StatesBannerUI>();
-        banner.Configure(fight.GameObject, turn.GameObject, turnText, "Your turn", "Opponent's turn",
-            "Merge, then fight!", turn, PlayerColor, EnemyColor, button);
+        banner.Configure(fight.GameObject, turn.GameObject, turnText, "banner.player", "banner.enemy",
+            "banner.prefight", turn, PlayerColor, EnemyColor, button);
         return banner;
     }
 
@@ -89,7 +92,7 @@ internal static class HudBuilder
         var levelPill = UiFactory.CreateImage(bar.Transform, "LevelPill", Shade, cornerRadius: 29f);
         levelPill.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(236f, TopBarHeight));
         levelPill.RaycastTarget = false;
-        var levelText = UiFactory.CreateLabel(levelPill.Transform, "Text", "Level 1", 38f);
+        var levelText = UiFactory.CreateLabel(levelPill.Transform, "Text", GameTexts.Of(canvas.GameObject.Scene).Format("hud.level", "1"), 38f);
         levelText.OutlineWidth = 3f;
         levelText.OutlineColor = Ink;
         var level = new LevelLabelUI();
@@ -182,6 +185,7 @@ internal static class HudBuilder
         var label = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
         label.OutlineWidth = 3f;
         label.OutlineColor = Ink;
+        // A longer word for the peek (another language) shrinks: a wider button would cover the names beside the hand.
         button.GameObject.SetActive(false);
         var note = UiFactory.CreateImage(canvas, name + "Note", Ink, cornerRadius: 30f);
         Centre(note.RectTransform!, new Vector2(0.5f, 0f), new Vector2(640f, 64f), new Vector2(0f, 450f));

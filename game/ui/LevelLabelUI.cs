@@ -40,12 +40,15 @@ public sealed class LevelLabelUI : Component
     public void Construct(GameStorage storage) => _storage = storage;
 
     /// <inheritdoc />
-    protected override void Awake() =>
+    protected override void Awake()
+    {
         _storage.LevelIndex.Subscribe(this, static (level, label) => label.Show(level)).AddTo(this);
+        UiSystem.Of(Scene).StringsChanged.Subscribe(this, static (_, label) => label.Show(label._storage.LevelIndex.Value)).AddTo(this);
+    }
 
     private void Show(int level)
     {
-        _textMesh.Text = "Level " + ((long)level + 1).ToString(CultureInfo.InvariantCulture);
+        _textMesh.Text = GameTexts.Of(Scene).Format("hud.level", ((long)level + 1).ToString(CultureInfo.InvariantCulture));
         Fit();
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Ormund.Engine;
 using R3;
@@ -10,9 +9,14 @@ namespace Caldrake;
 /// up or down to the new amount over a moment, with a pulse of the pill, so a hit reward, a level's reward and a
 /// purchase are each seen; the amount the progress loads with is shown at once. An amount on its way (a result's
 /// reward before it is paid) counts in as well. The box around the label is laid out again with every shown change.
+/// The digits are grouped as the player's language groups them, and an amount wider than <see cref="MaxTextWidth"/>
+/// (a huge sum) is drawn smaller, so the pill stays clear of the level's.
 /// </summary>
 public sealed class MoneyLabelUI : Component
 {
+    /// <summary>The widest the amount and its icon are drawn, design units.</summary>
+    public const float MaxTextWidth = 300f;
+
     /// <summary>Shortest and longest time a count takes, in seconds of real time.</summary>
     public const float MinCountSeconds = 0.35f;
 
@@ -36,6 +40,8 @@ public sealed class MoneyLabelUI : Component
     private float _countElapsed;
     private float _countSeconds;
     private Tween _pulse;
+    private float _fontSize;
+    private ITextMeasurer? _measuredWith;
 
     /// <summary>The amount the label reads now.</summary>
     public long Shown => _shown;
@@ -50,6 +56,7 @@ public sealed class MoneyLabelUI : Component
     public void Configure(Label textMesh, HorizontalLayout layout)
     {
         _textMesh = textMesh;
+        _fontSize = textMesh.FontSize;
         _layout = layout;
     }
 
@@ -72,8 +79,21 @@ public sealed class MoneyLabelUI : Component
     }
 
     /// <inheritdoc />
-    protected override void Awake() =>
+    protected override void Awake()
+    {
         _storage.Money.Subscribe(this, static (money, label) => label.OnStored(money)).AddTo(this);
+        UiSystem.Of(Scene).StringsChanged.Subscribe(this, static (_, label) => label.Show(label._shown)).AddTo(this);
+    }
+
+    // The window's fonts arrive with its first drawn frame: a label measured before then is fitted again.
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        if (_shown >= 0 && !ReferenceEquals(UiSystem.Of(Scene).TextMeasurer, _measuredWith))
+        {
+            Fit();
+        }
+    }
 
     /// <inheritdoc />
     protected override void Update()
@@ -123,7 +143,20 @@ public sealed class MoneyLabelUI : Component
     private void Show(long money)
     {
         _shown = money;
-        _textMesh.Text = money.ToString(CultureInfo.InvariantCulture) + _moneyIcon;
+        _textMesh.Text = GameTexts.Of(Scene).Number(money) + _moneyIcon;
+        Fit();
+    }
+
+    private void Fit()
+    {
+        _measuredWith = UiSystem.Of(Scene).TextMeasurer;
+        _textMesh.FontSize = _fontSize;
+        var width = _textMesh.PreferredWidth;
+        if (width > MaxTextWidth)
+        {
+            _textMesh.FontSize = _fontSize * MaxTextWidth / width;
+        }
+
         _layout.ForceRebuild();
     }
 }

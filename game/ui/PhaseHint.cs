@@ -11,16 +11,17 @@ namespace Caldrake;
 /// </summary>
 public sealed class PhaseHint : Component
 {
-    /// <summary>The line while a manual merge waits.</summary>
-    public const string ManualMergeText = "Click a monster to merge its pair · Space: go on · B: skip to the fight";
+    /// <summary>The key of the line while a manual merge waits ({0} and {1}: the keys that go on and skip).</summary>
+    public const string ManualMergeKey = "hint.manualmerge";
 
-    /// <summary>The line while the pre-fight merge waits.</summary>
-    public const string PreFightText = "Drag monsters to move or merge them, then press Fight!";
+    /// <summary>The key of the line while the pre-fight merge waits.</summary>
+    public const string PreFightKey = "hint.prefight";
 
     private static readonly Color Shade = new(0.05f, 0.07f, 0.15f, 0.72f);
     private GameService? _game;
-    private (Key GoOn, Key Skip) _hintKeys = (Key.Space, Key.B);
-    private string _manualMergeText = ManualMergeText;
+    private (Key GoOn, Key Skip) _hintKeys;
+    private StringTable? _hintTexts;
+    private string _manualMergeText = "";
     private GameObject _pill = null!;
     private Label _label = null!;
 
@@ -44,7 +45,7 @@ public sealed class PhaseHint : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        var text = _game is null ? null : TextFor(_game, ManualMergeLine());
+        var text = _game is null ? null : TextFor(_game, ManualMergeLine(), GameTexts.Of(Scene)[PreFightKey]);
         if (text is not null)
         {
             _label.Text = text;
@@ -63,21 +64,23 @@ public sealed class PhaseHint : Component
         var keys = settings.PadInUse
             ? (KeyBindings.PadButton(GameAction.GoOn), KeyBindings.PadButton(GameAction.SkipToFight))
             : (settings.Keys.KeyOf(GameAction.GoOn), settings.Keys.KeyOf(GameAction.SkipToFight));
-        if (keys != _hintKeys)
+        var texts = GameTexts.Of(Scene);
+        if (keys != _hintKeys || !ReferenceEquals(texts, _hintTexts))
         {
             _hintKeys = keys;
-            _manualMergeText = $"Click a monster to merge its pair · {KeyNames.Of(keys.Item1)}: go on · {KeyNames.Of(keys.Item2)}: skip to the fight";
+            _hintTexts = texts;
+            _manualMergeText = texts.Format(ManualMergeKey, KeyNames.Of(keys.Item1), KeyNames.Of(keys.Item2));
         }
 
         return _manualMergeText;
     }
 
-    private static string? TextFor(GameService game, string manualMergeText)
+    private static string? TextFor(GameService game, string manualMergeText, string preFightText)
     {
         var options = game.Options;
         return game.CurrentState switch
         {
-            GameService.GameState.PreFightMatch => PreFightText,
+            GameService.GameState.PreFightMatch => preFightText,
             GameService.GameState.MatchHand when options.ManualHandMerge && !options.PreFightMerge
                 && (game.CurrentTurn == Monster.Team.Player || options.TurnsForEnemy) => manualMergeText,
             _ => null,

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ormund.Engine;
 
 namespace Caldrake;
@@ -16,7 +15,7 @@ public sealed class ResultScreenRewardLabel(RectTransform layout, Label textMesh
     /// <summary>Shows <paramref name="reward"/> and refits the container in the same frame.</summary>
     public void SetReward(int reward)
     {
-        _textMesh.Text = "+" + reward.ToString(CultureInfo.InvariantCulture) + _moneyIcon;
+        _textMesh.Text = "+" + GameTexts.Of(_textMesh.Scene).Number(reward) + _moneyIcon;
         _layout.GetComponent<HorizontalLayout>()?.ForceRebuild();
     }
 

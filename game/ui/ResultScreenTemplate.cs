@@ -61,8 +61,9 @@ public static class ResultScreenTemplate
 
         var (pill, reward) = CreateRewardPill(card.Transform);
 
-        var button = UiFactory.CreateButton(card.Transform, "ContinueButton", "Continue", ButtonColor,
+        var button = UiFactory.CreateButton(card.Transform, "ContinueButton", "", ButtonColor,
             new Vector2(360f, 116f), fontSize: 48f);
+        GrowWithText.On(button, maxWidth: 540f, padding: 24f);
         button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -322f);
 
         // Between the reward and the button, clear of the keyboard's ring around the button.
@@ -89,10 +90,10 @@ public static class ResultScreenTemplate
         var screen = root.GameObject.AddComponent<ResultScreenUI>();
         screen.Configure(
             [
-                new ResultTextContent(title, "Victory!", "Defeat"),
-                new ResultTextContent(line, "Level complete", "Try again"),
+                new ResultTextContent(title, "result.victory", "result.defeat"),
+                new ResultTextContent(line, "result.won", "result.lost"),
                 // After a defeat the button says what it does: the same level again.
-                new ResultTextContent(buttonText, "Continue", "Try again"),
+                new ResultTextContent(buttonText, "result.continue", "result.retry"),
                 new ResultColorContent(ribbon, VictoryGold, DefeatSlate),
                 new ResultColorContent(glow, VictoryGlow, DefeatGlow),
                 new ResultImageContent(icon, icons[TrophyIndex], icons[SkullIndex]),

@@ -132,27 +132,29 @@ public sealed class ReviewMenuUI : Component
             star.RaycastTarget = false;
         }
 
-        Text(panel.Transform, "Title", "Enjoying Caldrake?", 50f, Ink, new Vector2(560f, 70f), -160f, bold: true);
-        Text(panel.Transform, "Body", "A quick rating on the store helps other players find the game.", 30f,
+        Text(panel.Transform, "Title", "review.title", 50f, Ink, new Vector2(560f, 70f), -160f, bold: true);
+        Text(panel.Transform, "Body", "review.body", 30f,
             new Color(0.38f, 0.4f, 0.48f), new Vector2(520f, 100f), -240f, bold: false).WordWrap = true;
-        _laterButton = AnswerButton(panel.Transform, "Later", "Later", new Color(0.86f, 0.87f, 0.91f), -138f);
+        _laterButton = AnswerButton(panel.Transform, "Later", "review.later", new Color(0.86f, 0.87f, 0.91f), -138f);
         _laterButton.GameObject.GetComponentInChildren<Label>()!.Color = Ink;
-        _yesButton = AnswerButton(panel.Transform, "Yes", "Rate it!", new Color(0.22f, 0.68f, 0.36f), 138f);
+        _yesButton = AnswerButton(panel.Transform, "Yes", "review.yes", new Color(0.22f, 0.68f, 0.36f), 138f);
     }
 
-    private static Label Text(Transform parent, string name, string text, float size, Color color, Vector2 box, float y, bool bold)
+    private static Label Text(Transform parent, string name, string key, float size, Color color, Vector2 box, float y, bool bold)
     {
-        var label = UiFactory.CreateLabel(parent, name, text, size, color);
+        var label = UiFactory.CreateLabel(parent, name, "", size, color);
+        GameTexts.Bind(label, key);
         label.RectTransform!.Place(new Vector2(0.5f, 1f), box, new Vector2(0f, y));
         label.Alignment = TextAlignment.UpperCenter;
         label.Bold = bold;
         return label;
     }
 
-    private static Button AnswerButton(Transform parent, string name, string text, Color color, float x)
+    private static Button AnswerButton(Transform parent, string name, string key, Color color, float x)
     {
         var size = new Vector2(250f, 104f);
-        var button = UiFactory.CreateButton(parent, name, text, color, size, 38f);
+        var button = UiFactory.CreateButton(parent, name, "", color, size, 38f);
+        GameTexts.Bind(button, key);
         button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), size, new Vector2(x, 44f));
         return button;
     }

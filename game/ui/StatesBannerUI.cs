@@ -28,8 +28,8 @@ public sealed class StatesBannerUI : Component
     /// <summary>Clicks of the fight button.</summary>
     public Observable<Unit> ButtonClicked { get; private set; } = Observable.Never<Unit>();
 
-    /// <summary>Scene set-up: the banner objects, the turn texts and colours, and the fight button, whose clicks
-    /// become <see cref="ButtonClicked"/>.</summary>
+    /// <summary>Scene set-up: the banner objects, the turn texts' keys (in the scene's strings) and colours, and the
+    /// fight button, whose clicks become <see cref="ButtonClicked"/>.</summary>
     public void Configure(GameObject fightBanner, GameObject turnBanner, Label turnText, string playerTurnText,
         string enemyTurnText, string preFightText, Image turnImage, Color playerColor, Color enemyColor,
         Button fightButton)
@@ -116,7 +116,7 @@ public sealed class StatesBannerUI : Component
 
         sequence.AppendCallback(() =>
             {
-                _turnText.Text = text;
+                _turnText.Text = GameTexts.Of(Scene)[text];
                 _turnImage.Color = color;
             })
             .Append(_turn.ScaleTo(1f, SwitchDuration));

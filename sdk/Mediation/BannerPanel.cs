@@ -28,8 +28,10 @@ internal sealed class BannerPanel
         _icon = SdkUi.Box(root.Transform, "Icon", Color.White, left, new Vector2(76f), new Vector2(14f, 0f), 16f);
         _iconPicture = SdkUi.Icon(_icon.Transform, "Picture", sprites[SpriteShape.Star], new Vector2(0.5f), new Vector2(50f), Vector2.Zero);
         _title = SdkUi.Text(root.Transform, "Title", "", 30f, SdkUi.Ink, left, new Vector2(330f, 40f), new Vector2(106f, 18f), TextAlignment.MiddleLeft);
-        _tagline = SdkUi.Text(root.Transform, "Tagline", "", 20f, SdkUi.MutedInk, left, new Vector2(360f, 30f), new Vector2(106f, -20f),
+        // Room for a second line about the one line's middle, for a longer line in another language.
+        _tagline = SdkUi.Text(root.Transform, "Tagline", "", 20f, SdkUi.MutedInk, left, new Vector2(360f, 44f), new Vector2(106f, -20f),
             TextAlignment.MiddleLeft, bold: false);
+        _tagline.WordWrap = true;
         _call = SdkUi.Box(root.Transform, "Call", Color.White, new Vector2(1f, 0.5f), new Vector2(132f, 58f), new Vector2(-14f, 0f), 29f);
         _callText = SdkUi.Text(_call.Transform, "Text", "", 24f, Color.White, new Vector2(0.5f), new Vector2(132f, 58f), Vector2.Zero);
         SdkUi.AdBadge(root.Transform, new Vector2(0f, 1f), new Vector2(-6f, 10f), 0.8f);
@@ -59,8 +61,8 @@ internal sealed class BannerPanel
         _icon.Color = accent;
         _iconPicture.Sprite = _sprites[ad.Icon];
         _title.Text = ad.Title;
-        _tagline.Text = ad.Tagline;
+        LocalizedLabel.Bind(_tagline, ad.Tagline);
         _call.Color = accent;
-        _callText.Text = ad.Call;
+        LocalizedLabel.Bind(_callText, ad.Call);
     }
 }

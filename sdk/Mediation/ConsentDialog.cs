@@ -18,10 +18,6 @@ public sealed class ConsentDialog : Component
     /// <summary>Draw order of the dialog's canvas, above the game and its advertisements.</summary>
     public const int SortOrder = 300;
 
-    private const string Body =
-        "Caldrake is free to play and shows a few ads. May our ad partners use data from this device to pick ads "
-        + "that suit you? Either way, the game plays the same, and you see the same number of ads.";
-
     private readonly Subject<Unit> _consentGiven = new();
     private IPreferenceStore? _preferences;
     private RectTransform? _panel;
@@ -84,26 +80,33 @@ public sealed class ConsentDialog : Component
         var top = new Vector2(0.5f, 1f);
         var shield = SdkUi.Box(panel.Transform, "Mark", new Color(0.27f, 0.45f, 0.93f), top, new Vector2(120f), new Vector2(0f, -44f), 60f);
         SdkUi.Icon(shield.Transform, "Shield", new SdkSprites()[SpriteShape.Shield], new Vector2(0.5f), new Vector2(68f), Vector2.Zero);
-        SdkUi.Text(panel.Transform, "Title", "Your privacy", 50f, SdkUi.Ink, top, new Vector2(560f, 70f), new Vector2(0f, -184f));
-        var body = SdkUi.Text(panel.Transform, "Body", Body, 29f, SdkUi.MutedInk, top, new Vector2(540f, 230f), new Vector2(0f, -264f),
+        LocalizedLabel.Bind(SdkUi.Text(panel.Transform, "Title", "", 50f, SdkUi.Ink, top, new Vector2(560f, 70f), new Vector2(0f, -184f)), "consent.title");
+        // The body ends above the first answer, so a longer text shrinks instead of running under it.
+        var body = SdkUi.Text(panel.Transform, "Body", "", 29f, SdkUi.MutedInk, top, new Vector2(540f, 196f), new Vector2(0f, -264f),
             TextAlignment.UpperCenter, bold: false);
         body.WordWrap = true;
-        AllowButton = AnswerButton(panel.Transform, "Allow", "Allow personalised ads", new Color(0.27f, 0.45f, 0.93f), 212f, true);
-        DeclineButton = AnswerButton(panel.Transform, "Decline", "Continue without", new Color(0.86f, 0.87f, 0.91f), 82f, false);
+        LocalizedLabel.Bind(body, "consent.body");
+        AllowButton = AnswerButton(panel.Transform, "Allow", "consent.allow", new Color(0.27f, 0.45f, 0.93f), 212f, true);
+        DeclineButton = AnswerButton(panel.Transform, "Decline", "consent.decline", new Color(0.86f, 0.87f, 0.91f), 82f, false);
         // Low enough that the keyboard's ring around the button below its bottom edge stays clear of it.
-        SdkUi.Text(panel.Transform, "Note", "You can change this at any time in the pause menu (Escape).", 20f, SdkUi.MutedInk,
-            new Vector2(0.5f, 0f), new Vector2(560f, 30f), new Vector2(0f, 18f), bold: false);
+        // Two lines' room about the one line's middle, for a longer note in another language.
+        var note = SdkUi.Text(panel.Transform, "Note", "", 20f, SdkUi.MutedInk, new Vector2(0.5f, 0f), new Vector2(560f, 56f),
+            new Vector2(0f, 5f), bold: false);
+        note.WordWrap = true;
+        LocalizedLabel.Bind(note, "consent.note");
     }
 
-    private Button AnswerButton(Transform parent, string name, string text, Color color, float y, bool personalised)
+    private Button AnswerButton(Transform parent, string name, string key, Color color, float y, bool personalised)
     {
-        var button = UiFactory.CreateButton(parent, name, text, color, new Vector2(520f, 104f), 34f);
+        var button = UiFactory.CreateButton(parent, name, "", color, new Vector2(520f, 104f), 34f);
         button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(520f, 104f), new Vector2(0f, y));
         if (!personalised)
         {
             button.GameObject.GetComponentInChildren<Label>()!.Color = SdkUi.Ink;
         }
 
+        LocalizedLabel.Bind(button, key);
+        GrowWithText.On(button, maxWidth: 580f, padding: 16f);
         button.OnClick.Subscribe(_ => Answer(personalised)).AddTo(GameObject);
         return button;
     }

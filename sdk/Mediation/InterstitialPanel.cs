@@ -56,9 +56,9 @@ internal sealed class InterstitialPanel
         _card.OutlineColor = accent;
         _picture.Sprite = _sprites[ad.Icon];
         _title.Text = ad.Title;
-        _tagline.Text = ad.Tagline;
+        LocalizedLabel.Bind(_tagline, ad.Tagline);
         _call.Color = accent;
-        _callText.Text = ad.Call;
+        LocalizedLabel.Bind(_callText, ad.Call);
         GameObject.SetActive(true);
     }
 }

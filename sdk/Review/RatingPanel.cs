@@ -53,19 +53,27 @@ public sealed class RatingPanel : Component
         var card = SdkUi.Box(_dialog.Transform, "Card", SdkUi.Paper, new Vector2(0.5f), new Vector2(620f, 600f), Vector2.Zero, 32f);
         _card = card.RectTransform!;
         var top = new Vector2(0.5f, 1f);
-        SdkUi.Text(card.Transform, "Store", "GAME STORE", 22f, new Color(0.2f, 0.55f, 0.35f), top, new Vector2(560f, 30f), new Vector2(0f, -34f));
-        SdkUi.Text(card.Transform, "Title", "Rate Caldrake", 50f, SdkUi.Ink, top, new Vector2(560f, 70f), new Vector2(0f, -76f));
-        SdkUi.Text(card.Transform, "Subtitle", "Tap a star. Your rating helps other players find the game.", 27f, SdkUi.MutedInk,
-            top, new Vector2(520f, 80f), new Vector2(0f, -154f), bold: false).WordWrap = true;
+        LocalizedLabel.Bind(SdkUi.Text(card.Transform, "Store", "", 22f, new Color(0.2f, 0.55f, 0.35f), top, new Vector2(560f, 30f),
+            new Vector2(0f, -34f)), "rating.store");
+        LocalizedLabel.Bind(SdkUi.Text(card.Transform, "Title", "", 50f, SdkUi.Ink, top, new Vector2(560f, 70f), new Vector2(0f, -76f)),
+            "rating.title");
+        var subtitle = SdkUi.Text(card.Transform, "Subtitle", "", 27f, SdkUi.MutedInk, top, new Vector2(520f, 80f), new Vector2(0f, -154f),
+            bold: false);
+        subtitle.WordWrap = true;
+        LocalizedLabel.Bind(subtitle, "rating.subtitle");
         for (var i = 0; i < 5; i++)
         {
             AddStar(card.Transform, i, star);
         }
 
-        SubmitButton = UiFactory.CreateButton(card.Transform, "Submit", "Submit", new Color(0.2f, 0.62f, 0.38f), new Vector2(360f, 100f), 38f);
+        SubmitButton = UiFactory.CreateButton(card.Transform, "Submit", "", new Color(0.2f, 0.62f, 0.38f), new Vector2(360f, 100f), 38f);
+        LocalizedLabel.Bind(SubmitButton, "rating.submit");
+        GrowWithText.On(SubmitButton, maxWidth: 560f, padding: 24f);
         SubmitButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(0f, 112f));
         SubmitButton.OnClick.Subscribe(_ => _store.Submit(_chosen)).AddTo(GameObject);
-        NotNowButton = UiFactory.CreateButton(card.Transform, "NotNow", "Not now", Color.Clear, new Vector2(260f, 70f), 30f);
+        NotNowButton = UiFactory.CreateButton(card.Transform, "NotNow", "", Color.Clear, new Vector2(260f, 70f), 30f);
+        LocalizedLabel.Bind(NotNowButton, "rating.notnow");
+        GrowWithText.On(NotNowButton, maxWidth: 560f, padding: 16f);
         NotNowButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(260f, 70f), new Vector2(0f, 28f));
         var notNowImage = NotNowButton.GetComponent<Image>()!;
         notNowImage.OutlineWidth = 0f;

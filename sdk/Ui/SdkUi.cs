@@ -69,7 +69,11 @@ internal static class SdkUi
     {
         var badge = Box(parent, "AdBadge", BadgeYellow, anchor, new Vector2(52f, 30f) * scale, offset, 8f * scale);
         badge.RaycastTarget = false;
-        Text(badge.Transform, "Text", "Ad", 22f * scale, Ink, new Vector2(0.5f), new Vector2(52f, 30f) * scale, Vector2.Zero);
+        var text = Text(badge.Transform, "Text", "", 22f * scale, Ink, new Vector2(0.5f), new Vector2(52f, 30f) * scale, Vector2.Zero);
+        // The text fills the badge, which grows with a longer word for an ad.
+        text.RectTransform!.Stretch();
+        LocalizedLabel.Bind(text, "ad.badge");
+        GrowWithText.On(badge, maxWidth: 160f * scale, padding: 6f * scale);
         return badge;
     }
 

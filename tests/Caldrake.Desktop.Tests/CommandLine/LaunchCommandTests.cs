@@ -51,6 +51,7 @@ public sealed class LaunchCommandTests
         { ["--levels", "3"], "it needs --headless --bot" },
         { ["--player", "sharp"], "caldrake: --player chooses how the bot plays: it needs --headless --bot" },
         { ["--headless", "--bot", "--player", "expert"], "caldrake: --player: no player model \"expert\"; known: novice, casual, sharp" },
+        { ["--language", "fr"], "caldrake: --language: no language \"fr\"; known: en, de, es, ru, qps" },
         { ["--new"], "--new needs --edit FILE" },
         { ["--headless", "--bot", "--screenshot", "x.png"], "cannot be combined with --headless" },
         { ["--edit", "l.json", "--screenshot", "x.png"], "--edit cannot be combined" },

@@ -13,6 +13,7 @@ public sealed class GameLaunchTests
         { ["--pre-fight-merge"], new GameSceneOptions { TurnLoop = new() { PreFightMerge = true } } },
         { ["--fps"], new GameSceneOptions { ShowFps = true } },
         { ["--level", "4"], new GameSceneOptions { StartLevelIndex = 3 } },
+        { ["--language", "ru"], new GameSceneOptions { Language = "ru" } },
     };
 
     [Theory]

@@ -54,6 +54,15 @@ internal sealed unsafe class RenderWindow : IDisposable
         }
     }
 
+    /// <summary>Draws one frame with <paramref name="draw"/> and keeps its pixels.</summary>
+    public void Draw(Action draw, string? name = null)
+    {
+        Raylib.BeginDrawing();
+        draw();
+        Read(name);
+        Raylib.EndDrawing();
+    }
+
     /// <summary>The pixel at (x, y) from the top left.</summary>
     public Raylib_cs.Color Pixel(int x, int y) => _pixels[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
 

@@ -39,7 +39,7 @@ public sealed class ErrorCardReplayTests(DisplayFixture display)
         Assert.True(exitCode == ExitCodes.GameError, errors.ToString());
         var replay = Assert.Single(Directory.GetFiles(logs, "*" + ReplayFormat.Extension));
         Assert.Contains($"the replay of the run up to the error is in {replay}", errors.ToString(), StringComparison.Ordinal);
-        Assert.Contains(replay, ErrorCardText.Body(log.FilePath, failedAgain: false, replay));
+        Assert.Contains(replay, ErrorCardText.Body(GameLanguages.English, log.FilePath, failedAgain: false, replay));
         var read = ReplayFile.Read(File.ReadAllBytes(replay), replay);
         Assert.Contains("broken on purpose", read.CutReason, StringComparison.Ordinal);
         Assert.Equal(Thrower.FailingFrame - 1, read.Frames.Count);

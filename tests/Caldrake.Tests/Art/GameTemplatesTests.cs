@@ -30,7 +30,8 @@ public sealed class GameTemplatesTests
             Assert.Equal(MathF.Max(creature.Radius, MonsterTemplate.TileRadius), view.Footprint);
             Assert.Equal(view.Footprint * CreatureTemplates.ContactPerFootprint, view.Radius);
             Assert.Equal(creature.Height, view.Height);
-            Assert.Equal(creature.DisplayName, view.LabelName);
+            Assert.Equal(creature.NameKey, view.LabelName);
+            Assert.Equal(creature.DisplayName, GameLanguages.English[creature.NameKey]);
             Assert.NotNull(view.Animator);
             Assert.NotEmpty(view.Renderers);
             parts.Add(view.Renderers.Count);

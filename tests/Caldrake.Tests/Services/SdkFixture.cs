@@ -14,6 +14,8 @@ internal sealed class SdkFixture : IDisposable
         DataDirectory = Path.Combine(Path.GetTempPath(), "caldrake-sdk-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
         Preferences = preferences ?? new MemoryPreferenceStore();
+        // The stand-ins speak the game's texts, as in the game's scene.
+        UiSystem.Of(Scene).Strings = GameLanguages.English;
         Context = new SdkContext(
             Scene,
             DataDirectory,

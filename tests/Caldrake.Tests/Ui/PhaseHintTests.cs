@@ -9,7 +9,7 @@ namespace Caldrake.Tests.Ui;
 public sealed class PhaseHintTests
 {
     [Theory]
-    [InlineData(true, PhaseHint.ManualMergeText)]
+    [InlineData(true, "Click a monster to merge its pair · Space: go on · B: skip to the fight")]
     // The hand merges its pair by itself: nothing waits for the player, so nothing is named.
     [InlineData(false, null)]
     public void A_hand_merge_waiting_for_the_player_names_its_keys_and_the_hint_goes_when_space_goes_on(

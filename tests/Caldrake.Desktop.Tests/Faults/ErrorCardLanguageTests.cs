@@ -1,0 +1,35 @@
+using Caldrake.Desktop.Tests.Rendering;
+
+namespace Caldrake.Desktop.Tests.Faults;
+
+[Collection(DisplayCollection.Name)]
+public sealed class ErrorCardLanguageTests(DisplayFixture display)
+{
+    public static TheoryData<string> Languages => new(GameLanguages.Codes);
+
+    [SkippableTheory]
+    [MemberData(nameof(Languages))]
+    public void The_card_wraps_its_sentences_and_fits_its_button_in_every_language(string code)
+    {
+        display.RequireDisplay();
+        using var window = new RenderWindow(540, 960);
+        using var card = new ErrorCard
+        {
+            Texts = GameLanguages.Find(code)!,
+            LogPath = "/home/player/.local/share/caldrake/logs/caldrake.log",
+            ReplayPath = "/home/player/.local/share/caldrake/logs/caldrake-20270104-142233.replay",
+        };
+
+        foreach (var failedAgain in new[] { false, true })
+        {
+            card.FailedAgain = failedAgain;
+            window.Draw(() => card.Draw(window.Width, window.Height), $"{code}-error{(failedAgain ? "-again" : "")}");
+            var (lines, room) = card.Lines(window.Width);
+
+            Assert.All(lines, l => Assert.True(l.Size >= TextFitCheck.SmallestPixels, $"\"{l.Text}\" at {l.Size} px"));
+            Assert.All(lines.Where(l => !l.Text.Contains('/')), l => Assert.True(l.Width <= room, $"\"{l.Text}\" is {l.Width} wide in {room}"));
+            var button = card.ButtonRect(window.Width, window.Height);
+            Assert.True(lines[^1].Width <= button.Width, $"the button's \"{lines[^1].Text}\" in a button {button.Width} wide");
+        }
+    }
+}

@@ -1,4 +1,6 @@
 #:project ../game/Caldrake.csproj
+#:property PublishAot=false
+#:property RestorePackagesWithLockFile=false
 // Lists what the language files lack: keys missing from a language, keys a language has that English does not, and
 // keys no code uses. Run from the repository root: dotnet run scripts/check-strings.cs. Exits 1 when it lists any.
 using Caldrake;

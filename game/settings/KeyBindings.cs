@@ -115,24 +115,26 @@ public sealed class KeyBindings : IDisposable
         return input.IsKeyReleased(KeyOf(action)) || (pad != Key.None && input.IsKeyReleased(pad));
     }
 
-    /// <summary>Why <paramref name="key"/> cannot be <paramref name="action"/>'s, or null when it can.</summary>
-    public string? Refusal(GameAction action, Key key)
+    /// <summary>Why <paramref name="key"/> cannot be <paramref name="action"/>'s, in <paramref name="texts"/>'
+    /// language (English when none is given), or null when it can.</summary>
+    public string? Refusal(GameAction action, Key key, StringTable? texts = null)
     {
+        texts ??= GameLanguages.English;
         if (Array.IndexOf(Reserved, key) >= 0)
         {
-            return key == Key.Escape ? "Escape always opens the menu" : $"{KeyNames.Of(key)} is kept by the window";
+            return key == Key.Escape ? texts["keys.escape"] : texts.Format("keys.reserved", KeyNames.Of(key, texts));
         }
 
         return ActionOf(key) is { } other && other != action
-            ? $"{KeyNames.Of(key)} is already the key of \"{KeyNames.Of(other)}\""
+            ? texts.Format("keys.taken", KeyNames.Of(key, texts), KeyNames.Of(other, texts))
             : null;
     }
 
     /// <summary>Gives <paramref name="action"/> the key <paramref name="key"/>; returns why not (and changes nothing)
-    /// when another action has it or it is reserved.</summary>
-    public string? Bind(GameAction action, Key key)
+    /// when another action has it or it is reserved, in <paramref name="texts"/>' language.</summary>
+    public string? Bind(GameAction action, Key key, StringTable? texts = null)
     {
-        if (Refusal(action, key) is { } refusal)
+        if (Refusal(action, key, texts) is { } refusal)
         {
             return refusal;
         }

@@ -284,7 +284,7 @@ public sealed class OptionsMenu : Component
                 continue;
             }
 
-            var refusal = _settings.Keys.Bind(action, key);
+            var refusal = _settings.Keys.Bind(action, key, GameTexts.Of(Scene));
             EndCapture();
             if (refusal is not null)
             {
@@ -309,8 +309,8 @@ public sealed class OptionsMenu : Component
         foreach (var (action, label) in _keyLabels)
         {
             label.Text = _capturing == action
-                ? $"{KeyNames.Of(action)}: press a key"
-                : $"{KeyNames.Of(action)}: {KeyNames.Of(_settings.Keys.KeyOf(action))}";
+                ? texts.Format("keys.capture", KeyNames.Of(action, texts))
+                : texts.Format("keys.row", KeyNames.Of(action, texts), KeyNames.Of(_settings.Keys.KeyOf(action), texts));
         }
 
         if (_refusalUntil > 0f)

@@ -23,7 +23,10 @@ public sealed class HireButtonUI : ShopButtonUI
     public override bool IsUsable => IsOffered && Hired is null && _hand is not null && _hand.FirstEmptyPlace() >= 0;
 
     /// <inheritdoc />
-    protected override string Title => "Hire";
+    protected override string TextKey => "shop.hire";
+
+    /// <inheritdoc />
+    protected override string ShortKey => "shop.hire.short";
 
     /// <inheritdoc />
     protected override string EventName => HireEvent;

@@ -123,8 +123,8 @@ internal static class HudBuilder
         Centre(root, new Vector2(0f, 1f), new Vector2(FightTotalsWidth, 70f), new Vector2(24f + FightTotalsWidth / 2f, -160f));
         var sprites = UiSystem.Of(canvas.GameObject.Scene).DefaultSprites;
         var half = FightTotalsWidth / 2f - 6f;
-        var player = SideTotal(root.Transform, "PlayerTotal", "You", sprites[ShieldSprite], PlayerColor, -1f, half);
-        var enemy = SideTotal(root.Transform, "EnemyTotal", "Foe", sprites[SkullSprite], EnemyColor, 1f, half);
+        var player = SideTotal(root.Transform, "PlayerTotal", "fight.you", sprites[ShieldSprite], PlayerColor, -1f, half);
+        var enemy = SideTotal(root.Transform, "EnemyTotal", "fight.foe", sprites[SkullSprite], EnemyColor, 1f, half);
         var totals = root.GameObject.AddComponent<FightTotalsUI>();
         totals.Configure(player, enemy);
         root.GameObject.SetActive(false);
@@ -132,7 +132,7 @@ internal static class HudBuilder
     }
 
     // One side's pill: icon and word at the outer end, the bar toward the middle, filling from the outer end.
-    private static Image SideTotal(Transform parent, string name, string word, Sprite icon, Color color, float side, float width)
+    private static Image SideTotal(Transform parent, string name, string wordKey, Sprite icon, Color color, float side, float width)
     {
         var pill = UiFactory.CreateImage(parent, name, Shade, new Vector2(width, 70f), cornerRadius: 35f);
         pill.RaycastTarget = false;
@@ -142,7 +142,8 @@ internal static class HudBuilder
         image.Sprite = icon;
         image.RaycastTarget = false;
         image.RectTransform!.AnchoredPosition = new Vector2(outer - side * 36f, 0f);
-        var label = UiFactory.CreateLabel(pill.Transform, "Word", word, 32f);
+        var label = UiFactory.CreateLabel(pill.Transform, "Word", "", 32f);
+        GameTexts.Bind(label, wordKey);
         label.OutlineWidth = 3f;
         label.OutlineColor = Ink;
         label.RectTransform!.Place(new Vector2(0.5f), new Vector2(70f, 50f), new Vector2(outer - side * 96f, 0f));
@@ -164,23 +165,23 @@ internal static class HudBuilder
     /// eye-catching gold with its price and the coin; greyed out while it cannot be used and hidden outside the memory
     /// phase.</summary>
     public static PeekButtonUI PeekButton(Transform canvas) =>
-        ShopButton(canvas, new PeekButtonUI(), "PeekButton", "Peek", new Vector2(1f, 0f), new Vector2(-ShopButtonInset, ShopRowY));
+        ShopButton(canvas, new PeekButtonUI(), "PeekButton", new Vector2(1f, 0f), new Vector2(-ShopButtonInset, ShopRowY));
 
     /// <summary>The "Pair" button at the left end of the turn banner's row.</summary>
     public static RevealPairButtonUI RevealPairButton(Transform canvas) =>
-        ShopButton(canvas, new RevealPairButtonUI(), "RevealPairButton", "Pair", new Vector2(0f, 0f), new Vector2(ShopButtonInset, ShopRowY));
+        ShopButton(canvas, new RevealPairButtonUI(), "RevealPairButton", new Vector2(0f, 0f), new Vector2(ShopButtonInset, ShopRowY));
 
     /// <summary>The "Hire" button of the start screen, where the Peek button shows once play starts.</summary>
     public static HireButtonUI HireButton(Transform canvas) =>
-        ShopButton(canvas, new HireButtonUI(), "HireButton", "Hire", new Vector2(1f, 0f), new Vector2(-ShopButtonInset, ShopRowY));
+        ShopButton(canvas, new HireButtonUI(), "HireButton", new Vector2(1f, 0f), new Vector2(-ShopButtonInset, ShopRowY));
 
     // A gold shop button with its price, hidden until offered, and the note that says what a purchase lacks, above
     // the turn banner in the middle of the screen.
-    private static T ShopButton<T>(Transform canvas, T shop, string name, string title, Vector2 anchor, Vector2 offset)
+    private static T ShopButton<T>(Transform canvas, T shop, string name, Vector2 anchor, Vector2 offset)
         where T : ShopButtonUI
     {
         var size = new Vector2(ShopButtonWidth, 84f);
-        var button = UiFactory.CreateButton(canvas, name, title, PeekColor, size, 31f);
+        var button = UiFactory.CreateButton(canvas, name, "", PeekColor, size, 31f);
         Centre(button.GetComponent<RectTransform>()!, anchor, size, offset);
         var label = button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!;
         label.OutlineWidth = 3f;

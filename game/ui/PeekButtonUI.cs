@@ -18,7 +18,10 @@ public sealed class PeekButtonUI : ShopButtonUI
     public override bool IsUsable => _game.CanPeek;
 
     /// <inheritdoc />
-    protected override string Title => "Peek";
+    protected override string TextKey => "shop.peek";
+
+    /// <inheritdoc />
+    protected override string ShortKey => "shop.peek.short";
 
     /// <inheritdoc />
     protected override string EventName => PeekEvent;

@@ -69,7 +69,7 @@ public sealed class PhaseHint : Component
         {
             _hintKeys = keys;
             _hintTexts = texts;
-            _manualMergeText = texts.Format(ManualMergeKey, KeyNames.Of(keys.Item1), KeyNames.Of(keys.Item2));
+            _manualMergeText = texts.Format(ManualMergeKey, KeyNames.Of(keys.Item1, texts), KeyNames.Of(keys.Item2, texts));
         }
 
         return _manualMergeText;

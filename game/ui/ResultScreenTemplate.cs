@@ -57,7 +57,8 @@ public static class ResultScreenTemplate
         var rightStar = SpriteImage(card.Transform, "RightStar", icons[StarIndex], 74f, new Vector2(205f, 150f));
 
         var line = UiFactory.CreateLabel(card.Transform, "Line", "", fontSize: 40f, color: new Color(0.86f, 0.89f, 1f));
-        line.RectTransform!.Place(new Vector2(0.5f), new Vector2(520f, 60f), new Vector2(0f, -95f));
+        // Its letters' lowest reach (a "p") stays clear of the reward pill below.
+        line.RectTransform!.Place(new Vector2(0.5f), new Vector2(520f, 60f), new Vector2(0f, -89f));
 
         var (pill, reward) = CreateRewardPill(card.Transform);
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ormund.Engine;
 using R3;
 
@@ -47,8 +46,10 @@ public sealed partial class ResultScreenUI : Component
             return;
         _streakLabel.GameObject.SetActive(bonus > 0);
         if (bonus > 0)
-            _streakLabel.Text = wins.ToString(CultureInfo.InvariantCulture) + " wins in a row: +"
-                + bonus.ToString(CultureInfo.InvariantCulture) + "<sprite=16/>";
+        {
+            var texts = GameTexts.Of(Scene);
+            _streakLabel.Text = texts.Count("result.streak", wins, texts.Number(bonus));
+        }
     }
 
     /// <summary>Shows the screen for one result; <paramref name="callback"/> runs when the player continues.</summary>

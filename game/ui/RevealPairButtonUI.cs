@@ -15,7 +15,10 @@ public sealed class RevealPairButtonUI : ShopButtonUI
     public override bool IsUsable => _game.CanRevealPair;
 
     /// <inheritdoc />
-    protected override string Title => "Pair";
+    protected override string TextKey => "shop.pair";
+
+    /// <inheritdoc />
+    protected override string ShortKey => "shop.pair.short";
 
     /// <inheritdoc />
     protected override string EventName => RevealEvent;

@@ -48,14 +48,14 @@ public sealed class RuleTips : Component
     /// <summary>The skip button.</summary>
     public Button SkipButton => _skip;
 
-    /// <summary>The words of each tip.</summary>
-    public static string TextOf(RuleTip tip) => tip switch
+    /// <summary>The key of each tip's words in the scene's strings.</summary>
+    public static string KeyOf(RuleTip tip) => tip switch
     {
-        RuleTip.Turns => "Take turns: open two cards",
-        RuleTip.Pairs => "A pair is a monster for its finder",
-        RuleTip.Merges => "Equal monsters merge into a stronger one",
-        RuleTip.Fight => "The hands fight: last side standing wins",
-        _ => "",
+        RuleTip.Turns => "tip.turns",
+        RuleTip.Pairs => "tip.pairs",
+        RuleTip.Merges => "tip.merges",
+        RuleTip.Fight => "tip.fight",
+        _ => throw new ArgumentOutOfRangeException(nameof(tip), tip, "one tip at a time"),
     };
 
     /// <summary>Scene set-up: how many levels make one lap of the level list.</summary>
@@ -88,7 +88,8 @@ public sealed class RuleTips : Component
         _pill = pill.GameObject;
         _label = UiFactory.CreateLabel(pill.Transform, "Text", "", 27f, Color.White);
         _label.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(PillWidth - SkipWidth - 30f, PillHeight), new Vector2(12f, 0f));
-        _skip = UiFactory.CreateButton(pill.Transform, "SkipTips", "Skip tips", SkipColor, new Vector2(SkipWidth, 44f), 22f);
+        _skip = UiFactory.CreateButton(pill.Transform, "SkipTips", "", SkipColor, new Vector2(SkipWidth, 44f), 22f);
+        GameTexts.Bind(_skip, "tip.skip");
         _skip.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0.5f), new Vector2(SkipWidth, 44f), new Vector2(-10f, 0f));
         _skip.OnClick.Subscribe(this, static (_, tips) => tips.SkipAll()).AddTo(this);
         _pill.SetActive(false);
@@ -156,7 +157,8 @@ public sealed class RuleTips : Component
         _shown = tip;
         _shownAt = Scene.Time.Time;
         _hideAt = _shownAt + ShowSeconds;
-        _label.Text = TextOf(tip);
+        // Bound, so a language picked while the tip shows changes it too.
+        GameTexts.Bind(_label, KeyOf(tip));
         _pill.SetActive(true);
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Ormund.Engine;
 using R3;
@@ -16,7 +15,6 @@ public abstract class ShopButtonUI : Component
     /// <summary>Seconds the note of a purchase that could not be afforded stays up.</summary>
     public const float NoteSeconds = 1.8f;
 
-    private const string MoneyIcon = "<sprite=16/>";
     // Short of coins the gold fades toward grey: still pressable, plainly not affordable.
     private static readonly Color ShortGrey = new(0.55f, 0.55f, 0.58f);
 
@@ -38,8 +36,11 @@ public abstract class ShopButtonUI : Component
     /// <summary>The analytics that hear of each purchase.</summary>
     protected AnalyticService Analytic { get; private set; } = null!;
 
-    /// <summary>The word on the button before its price.</summary>
-    protected abstract string Title { get; }
+    /// <summary>The key of the button's text in the scene's strings ({0}: the price).</summary>
+    protected abstract string TextKey { get; }
+
+    /// <summary>The key of the note short of coins ({0}: the coins missing, {1}: the price).</summary>
+    protected abstract string ShortKey { get; }
 
     /// <summary>The design event of a purchase.</summary>
     protected abstract string EventName { get; }
@@ -116,8 +117,12 @@ public abstract class ShopButtonUI : Component
     }
 
     /// <inheritdoc />
-    protected override void Awake() =>
+    protected override void Awake()
+    {
         _button?.OnClick.Subscribe(this, static (_, ui) => ui.TryBuy()).AddTo(this);
+        // Another language writes the price again on the next frame.
+        UiSystem.Of(Scene).StringsChanged.Subscribe(this, static (_, ui) => ui._shownPrice = -1).AddTo(this);
+    }
 
     // After the frame's tweens, so that a phase that ended this frame takes the button away before the next press.
     /// <inheritdoc />
@@ -139,8 +144,8 @@ public abstract class ShopButtonUI : Component
     {
         if (_note is null || _notePanel is null)
             return;
-        _note.Text = Title + " costs " + CurrentPrice.ToString(CultureInfo.InvariantCulture) + MoneyIcon + ": "
-            + CoinsShort.ToString(CultureInfo.InvariantCulture) + MoneyIcon + " more needed";
+        var texts = GameTexts.Of(Scene);
+        _note.Text = texts.Count(ShortKey, CoinsShort, texts.Number(CurrentPrice));
         _noteTween.Kill();
         var note = _notePanel;
         note.SetActive(true);
@@ -174,7 +179,8 @@ public abstract class ShopButtonUI : Component
             return;
         _shownPrice = price;
         _shownShort = isShort;
-        _label.Text = Title + " " + price.ToString(CultureInfo.InvariantCulture) + MoneyIcon;
+        var texts = GameTexts.Of(Scene);
+        _label.Text = texts.Format(TextKey, texts.Number(price));
         FitLabel(_label);
         if (_button?.GetComponent<Image>() is { } face)
         {

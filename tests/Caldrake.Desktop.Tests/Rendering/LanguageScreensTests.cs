@@ -66,7 +66,11 @@ public sealed class LanguageScreensTests(DisplayFixture display)
     {
         var problems = new List<string>();
         using var temp = new TempDirectory();
-        new FilePreferenceStore(temp.File("data")).SetInt(GameSettings.InterfaceSizeKey, interfaceSize);
+        var seed = new FilePreferenceStore(temp.File("data"));
+        seed.SetInt(GameSettings.InterfaceSizeKey, interfaceSize);
+        // No coins, so a shop button says what is missing; one win already, so the result tells the streak.
+        seed.SetInt("MONEY", 0);
+        seed.SetInt("WINSTREAK", 1);
         var errors = new StringWriter();
         var options = new LaunchOptions { DataDir = temp.File("data"), Seed = 5 };
         var launch = GameLaunch.TryPrepare(options, errors, out _) ?? throw new InvalidOperationException(errors.ToString());
@@ -100,6 +104,10 @@ public sealed class LanguageScreensTests(DisplayFixture display)
         game.Consent.Answer(personalisedAds: false);
         Until(() => game.Flow.CurrentState == State.MainMenu, "the start");
         Screen("start");
+        game.Canvas.Hire!.TryBuy();
+        Assert.True(game.Canvas.Hire.IsNoteShown, $"{name}: no note short of coins on the start screen");
+        Screen("shop-note", 0.5f);
+        window.Run(scene, (int)(ShopButtonUI.NoteSeconds * 60) + 10);
         input.Tap(new Vector2(scene.Screen.Width / 2f, scene.Screen.Height / 2f));
         Until(() => game.Flow.CurrentState == State.SolveGame, "the first turn");
         Screen("turn", 1.5f);
@@ -109,6 +117,9 @@ public sealed class LanguageScreensTests(DisplayFixture display)
         var optionsMenu = scene.Objects.Select(o => o.GetComponent<OptionsMenu>()).OfType<OptionsMenu>().Single();
         optionsMenu.Open();
         Screen("options", 0.6f);
+        optionsMenu.ButtonNamed("KeysPage").Click();
+        Assert.True(optionsMenu.KeysPageOpen, $"{name}: the keys page did not open");
+        Screen("keys", 0.6f);
         optionsMenu.Close();
         pause.Close();
         window.Run(scene, 20);
@@ -120,6 +131,7 @@ public sealed class LanguageScreensTests(DisplayFixture display)
         game.Fight.IsFightWin.OnNext(true);
         Until(() => game.Canvas.ResultScreen.GameObject.ActiveSelf, "the result");
         Screen("result", 1.5f);
+        Assert.NotEqual("", game.Canvas.ResultScreen.StreakText);
         if (!game.Canvas.ReviewMenu.IsOpen)
         {
             game.Canvas.ReviewMenu.Show(_ => { });

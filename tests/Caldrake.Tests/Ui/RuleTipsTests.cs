@@ -46,7 +46,7 @@ public sealed class RuleTipsTests
             }
 
             game.Until(() => Record(seen, tips.Shown) && tips.Shown == RuleTip.Fight, 10f);
-            Assert.Equal(RuleTips.TextOf(RuleTip.Fight), Text(tips));
+            Assert.Equal("The hands fight: last side standing wins", Text(tips));
         }
 
         Assert.Equal([RuleTip.Turns, RuleTip.Pairs, RuleTip.Merges, RuleTip.Fight], seen.Distinct());

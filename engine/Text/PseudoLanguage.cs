@@ -23,7 +23,7 @@ public static class PseudoLanguage
     /// <summary>The pseudo-language's table: each of <paramref name="english"/>'s texts changed, its rules kept.</summary>
     public static StringTable From(StringTable english) =>
         new(Code, "[Pšéũđő]", english.Plurals, english.GroupSeparator,
-            english.Entries.ToDictionary(p => p.Key, p => p.Value.Select(Change)), english);
+            english.Entries.ToDictionary(p => p.Key, p => p.Value.Select(Change)), english, english.GroupFrom);
 
     /// <summary>One text in the pseudo-language.</summary>
     public static string Change(string text)

@@ -21,13 +21,15 @@ public sealed class StringTable
     /// <param name="groupSeparator">What stands between groups of three digits in money and prices.</param>
     /// <param name="entries">The texts by key.</param>
     /// <param name="fallback">Where missing keys are read from, or null.</param>
+    /// <param name="groupFrom">The fewest digits a number has when its digits are grouped (5: "1000" but "12,500").</param>
     public StringTable(string code, string name, PluralRule plurals, string groupSeparator,
-        IReadOnlyDictionary<string, TextEntry> entries, StringTable? fallback = null)
+        IReadOnlyDictionary<string, TextEntry> entries, StringTable? fallback = null, int groupFrom = 4)
     {
         Code = code;
         Name = name;
         Plurals = plurals;
         GroupSeparator = groupSeparator;
+        GroupFrom = groupFrom;
         Fallback = fallback;
         _entries = new Dictionary<string, TextEntry>(entries, StringComparer.Ordinal);
         _numbers = new NumberFormatInfo { NumberGroupSeparator = groupSeparator, NumberGroupSizes = [3], NegativeSign = "-" };
@@ -47,6 +49,9 @@ public sealed class StringTable
 
     /// <summary>The digit group separator.</summary>
     public string GroupSeparator { get; }
+
+    /// <summary>The fewest digits a number has when its digits are grouped.</summary>
+    public int GroupFrom { get; }
 
     /// <summary>The table missing keys are read from.</summary>
     public StringTable? Fallback { get; }
@@ -76,8 +81,23 @@ public sealed class StringTable
         return Fill(text, [Number(count), .. values]);
     }
 
-    /// <summary><paramref name="value"/> with this language's digit grouping ("12,500"; German "12.500").</summary>
-    public string Number(long value) => value.ToString("#,0", _numbers);
+    /// <summary><paramref name="value"/> with this language's digit grouping ("12,500"; German "12.500"), a number of
+    /// fewer than <see cref="GroupFrom"/> digits as it is.</summary>
+    public string Number(long value) =>
+        Digits(value) >= GroupFrom
+            ? value.ToString("#,0", _numbers)
+            : value.ToString("0", _numbers);
+
+    private static int Digits(long value)
+    {
+        var digits = 1;
+        for (var rest = value / 10; rest != 0; rest /= 10)
+        {
+            digits++;
+        }
+
+        return digits;
+    }
 
     /// <summary>Whether this table or its fallback has <paramref name="key"/>.</summary>
     public bool Has(string key) => Find(key) is not null;

@@ -5,7 +5,8 @@ namespace Ormund.Engine;
 /// <summary>
 /// Reads one language file: JSON (with <c>//</c> comments for translators) holding a <c>"language"</c> object —
 /// <c>"code"</c>, its own <c>"name"</c>, <c>"plurals"</c> (<c>"one-other"</c> or <c>"one-few-many"</c>) and the digit
-/// <c>"group"</c> separator — and a <c>"texts"</c> object of keys, each a text or, for a counted text, an object of
+/// <c>"group"</c> separator, and optionally <c>"groupFrom"</c>, the fewest digits a grouped number has (4 when
+/// absent) — and a <c>"texts"</c> object of keys, each a text or, for a counted text, an object of
 /// its forms (<c>"one"</c>, <c>"few"</c>, <c>"many"</c>, <c>"other"</c>: those the plural rule names).
 /// </summary>
 public static class StringTableReader
@@ -47,6 +48,7 @@ public static class StringTableReader
             var group = Member(file, language, "group", JsonValueKind.String, "language").GetString()!;
             var rule = PluralRules.Parse(Member(file, language, "plurals", JsonValueKind.String, "language").GetString())
                 ?? throw new StringTableException($"{file}: language.plurals: expected \"one-other\" or \"one-few-many\"");
+            var groupFrom = GroupFrom(file, language);
             var entries = new Dictionary<string, TextEntry>(StringComparer.Ordinal);
             foreach (var property in Member(file, root, "texts", JsonValueKind.Object).EnumerateObject())
             {
@@ -56,8 +58,20 @@ public static class StringTableReader
                 }
             }
 
-            return new StringTable(code, name, rule, group, entries, fallback);
+            return new StringTable(code, name, rule, group, entries, fallback, groupFrom);
         }
+    }
+
+    private static int GroupFrom(string file, JsonElement language)
+    {
+        if (!language.TryGetProperty("groupFrom", out var value))
+        {
+            return 4;
+        }
+
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var digits) && digits is >= 4 and <= 19
+            ? digits
+            : throw new StringTableException($"{file}: language.groupFrom: expected a whole number from 4 to 19");
     }
 
     private static TextEntry Entry(string file, JsonProperty property, PluralRule rule)

@@ -65,7 +65,7 @@ public sealed class LabelTests
         _clock.RunTo(MoneyLabelUI.MinCountSeconds * 0.5);
         Assert.InRange(label.Shown, 251, 1349);
         _clock.RunTo(_clock.Now + MoneyLabelUI.MaxCountSeconds);
-        Assert.Equal("1,350<sprite=16/>", text.Text);
+        Assert.Equal("1350<sprite=16/>", text.Text);
         Assert.Equal(MathF.Ceiling(text.PreferredWidth), box.Size.X);
         Assert.True(box.Size.X > narrow);
 
@@ -73,10 +73,10 @@ public sealed class LabelTests
         _storage.Money.Value = 1300;
         label.ShowIncoming(100);
         _clock.RunTo(_clock.Now + MoneyLabelUI.MaxCountSeconds);
-        Assert.Equal("1,400<sprite=16/>", text.Text);
+        Assert.Equal("1400<sprite=16/>", text.Text);
         _storage.Money.Value = 1400;
         label.SettleIncoming();
         _clock.RunTo(_clock.Now + MoneyLabelUI.MaxCountSeconds);
-        Assert.Equal("1,400<sprite=16/>", text.Text);
+        Assert.Equal("1400<sprite=16/>", text.Text);
     }
 }

@@ -17,7 +17,7 @@ public sealed class StringTableTests
 
     private const string Russian = """
         {
-          "language": { "code": "ru", "name": "Русский", "plurals": "one-few-many", "group": "\u00a0" },
+          "language": { "code": "ru", "name": "Русский", "plurals": "one-few-many", "group": "\u00a0", "groupFrom": 5 },
           "texts": { "coins": { "one": "{0} монета", "few": "{0} монеты", "many": "{0} монет" } }
         }
         """;
@@ -68,6 +68,10 @@ public sealed class StringTableTests
         Assert.Equal("12\u00a0500 монет", russian.Count("coins", 12500));
         Assert.Equal("-1,000", English.Number(-1000));
         Assert.Equal("999", german.Number(999));
+        // Russian leaves four digits whole and groups five.
+        Assert.Equal("1000", russian.Number(1000));
+        Assert.Equal("-9999", russian.Number(-9999));
+        Assert.Equal("10\u00a0000", russian.Number(10000));
     }
 
     [Fact]
@@ -99,6 +103,8 @@ public sealed class StringTableTests
     [InlineData("""{ "language": { "code": "xx", "name": "X", "plurals": "one-other", "group": "," }, "texts": { "a.b": " " } }""", "texts.a.b: empty")]
     [InlineData("""{ "language": { "code": "xx", "name": "X", "plurals": "one-few-many", "group": "," }, "texts": { "c": { "one": "1", "many": "n" } } }""", "texts.c.few: missing")]
     [InlineData("""{ "language": { "code": "xx", "name": "X", "plurals": "one-other", "group": "," }, "texts": { "a": "x", "a": "y" } }""", "texts.a: given twice")]
+    [InlineData("""{ "language": { "code": "xx", "name": "X", "plurals": "one-other", "group": ",", "groupFrom": 2 }, "texts": {} }""", "language.groupFrom")]
+    [InlineData("""{ "language": { "code": "xx", "name": "X", "plurals": "one-other", "group": ",", "groupFrom": "5" }, "texts": {} }""", "language.groupFrom")]
     public void ABadFileIsOneLineNamingTheFileAndTheField(string json, string said)
     {
         var e = Assert.Throws<StringTableException>(() => StringTableReader.Read("assets/strings/xx.json", json));

@@ -46,27 +46,10 @@ public sealed class Camera : Component
     }
 
     /// <summary>Screen pixels (x, y) of a world point, and its depth along the view (z, world units).</summary>
-    public Vector3 WorldToScreenPoint(Vector3 worldPoint)
-    {
-        var local = Vector3.Transform(worldPoint - Transform.Position, Quaternion.Inverse(Transform.Rotation));
-        float nx;
-        float ny;
-        if (Orthographic)
-        {
-            nx = local.X / (OrthographicSize * Aspect);
-            ny = local.Y / OrthographicSize;
-        }
-        else
-        {
-            var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
-            var depth = MathF.Abs(local.Z) < 1e-6f ? 1e-6f : local.Z;
-            nx = local.X / (depth * tan * Aspect);
-            ny = local.Y / (depth * tan);
-        }
+    public Vector3 WorldToScreenPoint(Vector3 worldPoint) => Projection.WorldToScreenPoint(worldPoint);
 
-        var screen = Scene.Screen;
-        return new Vector3((nx + 1f) * 0.5f * screen.Width, (ny + 1f) * 0.5f * screen.Height, local.Z);
-    }
+    /// <summary>The camera's world-to-screen mapping as it stands now, for projecting many points at once.</summary>
+    public ScreenProjection Projection => new(this);
 
     /// <summary>The world point at screen pixels (x, y) and depth z along the view.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screenPoint)

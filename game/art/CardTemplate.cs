@@ -4,8 +4,9 @@ using Ormund.Engine;
 namespace Caldrake;
 
 /// <summary>
-/// The card: a cream rounded slab whose back panel shows the side whose turn it is and whose face shows the hidden
-/// creature's icon from the icon atlas. The collider the player's taps hit sits on the card's own object.
+/// The card: a cream rounded slab whose back panel shows the side whose turn it is, by its tint and by its emblem (a
+/// square diamond for the player, a round one for the opponent, as the hands' slots are), and whose face shows the
+/// hidden creature's icon from the icon atlas. The collider the player's taps hit sits on the card's own object.
 /// </summary>
 internal static class CardTemplate
 {
@@ -24,6 +25,8 @@ internal static class CardTemplate
     private static readonly Mesh FacePanel = Mesh.Plane(PanelSize, PanelSize);
     private static readonly Mesh EmblemMesh = Mesh.RoundedPanel(0.3f, 0.3f, 0.05f, cornerSegments: 2, downward: true);
     private static readonly Mesh EmblemCoreMesh = Mesh.RoundedPanel(0.14f, 0.14f, 0.03f, cornerSegments: 2, downward: true);
+    private static readonly Mesh RoundEmblemMesh = Mesh.RoundedPanel(0.34f, 0.34f, 0.17f, cornerSegments: 5, downward: true);
+    private static readonly Mesh RoundEmblemCoreMesh = Mesh.RoundedPanel(0.16f, 0.16f, 0.08f, cornerSegments: 3, downward: true);
 
     public static Template<Cell> Create(ArtKit kit, Material iconsMaterial)
     {
@@ -36,16 +39,11 @@ internal static class CardTemplate
             var frame = root.AddComponent<MeshRenderer>();
             frame.Mesh = Slab;
             frame.SharedMaterial = kit.Paint(Palette.CardFrame);
-            // Each decal lies a little below the one it covers: the panel 0.01 under the slab, the emblem and its
-            // core 0.004 and 0.008 under the panel.
+            // Each decal lies a little below the one it covers: the panel 0.01 under the slab.
             var back = Panel(root, "Back", BackPanel, new Vector3(0f, -Thickness * 0.5f - 0.01f, 0f));
             back.SharedMaterial = player;
-            var emblem = Panel(back.GameObject, "Emblem", EmblemMesh, new Vector3(0f, -0.004f, 0f));
-            emblem.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
-            emblem.SharedMaterial = kit.Paint(Palette.CardFrame);
-            var core = Panel(back.GameObject, "EmblemCore", EmblemCoreMesh, new Vector3(0f, -0.008f, 0f));
-            core.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
-            core.SharedMaterial = kit.Paint(Palette.Gold);
+            var playerMark = Emblem(back.GameObject, "PlayerEmblem", EmblemMesh, EmblemCoreMesh, 45f, kit);
+            var enemyMark = Emblem(back.GameObject, "EnemyEmblem", RoundEmblemMesh, RoundEmblemCoreMesh, 0f, kit);
             var face = Panel(root, "Face", FacePanel, new Vector3(0f, Thickness * 0.5f + 0.002f, 0f));
             var collider = root.AddComponent<BoxCollider>();
             collider.Size = new Vector3(Width, Thickness + 0.04f, Width);
@@ -53,6 +51,7 @@ internal static class CardTemplate
             cell.Configure(face, back, player, enemy, monsterScaleFactor: 1f, showMonsterProjection: false,
                 iconsMaterial, projection);
             cell.ConfigureTier(CreateTierMark(root));
+            cell.ConfigureSideEmblems(playerMark, enemyMark);
             return cell;
         });
     }
@@ -68,6 +67,19 @@ internal static class CardTemplate
             new Vector2(PanelSize * 100f - 6f, 20f), cornerRadius: 9f);
         strip.RaycastTarget = false;
         return TierPips.Create(canvas.Transform, 19f, Palette.Gold, Vector2.Zero, maxWidth: PanelSize * 100f - 12f);
+    }
+
+    // The emblem and its core lie 0.004 and 0.008 under the back panel.
+    private static GameObject Emblem(GameObject back, string name, Mesh outer, Mesh inner, float turn, ArtKit kit)
+    {
+        var mark = new GameObject(back.Scene, name, back.Transform);
+        var emblem = Panel(mark, "Emblem", outer, new Vector3(0f, -0.004f, 0f));
+        emblem.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f);
+        emblem.SharedMaterial = kit.Paint(Palette.CardFrame);
+        var core = Panel(mark, "EmblemCore", inner, new Vector3(0f, -0.008f, 0f));
+        core.Transform.LocalEulerAngles = new Vector3(0f, turn, 0f);
+        core.SharedMaterial = kit.Paint(Palette.Gold);
+        return mark;
     }
 
     private static MeshRenderer Panel(GameObject root, string name, Mesh mesh, Vector3 position)

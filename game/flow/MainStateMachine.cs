@@ -17,7 +17,6 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
     private const float PreshowFlipDuration = 0.5f;
     /// <summary>Money a won level pays.</summary>
     public const int LevelReward = 100;
-    private const float LevelRewardMultiplicator = 1.0f;
     private const float FightFramingSeconds = 0.8f;
 
     /// <summary>Coins a win streak adds to a won level's reward: 10 for each win in a row after the first, at most 50.</summary>
@@ -290,7 +289,8 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
 
     private ResultScreenUI.Data OpenResult()
     {
-        var data = new ResultScreenUI.Data(_isVictory, LevelReward, LevelRewardMultiplicator);
+        // A level's reward is never scaled.
+        var data = new ResultScreenUI.Data(_isVictory, LevelReward, Multiplicator: 1f);
         _openResult = data;
         _openStreak = _isVictory ? _gameStorage.WinStreak.Value + 1 : 0;
         return data;

@@ -28,6 +28,9 @@ public sealed class Cell : Component
     private readonly int _offsetHash = Shader.PropertyToID("_MapOffset");
     private Tween _flipAnimation;
     private Tween _nudge;
+    private TierPips? _tierPips;
+    private GameObject? _playerEmblem;
+    private GameObject? _enemyEmblem;
 
     /// <summary>The footprint of one card in world units: x along world x, y along world z.</summary>
     public static Vector2 Size { get; } = new(1f, 1f);
@@ -49,8 +52,6 @@ public sealed class Cell : Component
 
     /// <summary>Template set-up: the face and body renderers, the turn materials, the monster's scale on the card,
     /// whether the monster's model or only its icon is shown, and the face's two materials.</summary>
-    private TierPips? _tierPips;
-
     public void Configure(Renderer icon, Renderer cellBase, Material playerMaterial, Material enemyMaterial,
         float monsterScaleFactor, bool showMonsterProjection, Material iconsMaterial, Material projectionMaterial)
     {
@@ -81,9 +82,23 @@ public sealed class Cell : Component
         Transform.Rotation = FaceDown;
     }
 
-    /// <summary>Shows whose turn it is on the card's body.</summary>
-    public void SetTeam(Monster.Team team) =>
-        Required(_base).SharedMaterial = Required(team == Monster.Team.Player ? _playerMaterial : _enemyMaterial);
+    /// <summary>Template set-up: the back's emblem of each side; one shows at a time.</summary>
+    public void ConfigureSideEmblems(GameObject playerEmblem, GameObject enemyEmblem)
+    {
+        _playerEmblem = playerEmblem;
+        _enemyEmblem = enemyEmblem;
+        enemyEmblem.SetActive(false);
+    }
+
+    /// <summary>Shows whose turn it is on the card's back, by its tint and its emblem's shape, so the sides differ
+    /// without colour too.</summary>
+    public void SetTeam(Monster.Team team)
+    {
+        var player = team == Monster.Team.Player;
+        Required(_base).SharedMaterial = Required(player ? _playerMaterial : _enemyMaterial);
+        _playerEmblem?.SetActive(player);
+        _enemyEmblem?.SetActive(!player);
+    }
 
     /// <summary>Puts <paramref name="monster"/> on the card, shrunk to nothing until the card opens.</summary>
     public void SetMonster(Monster monster)

@@ -34,8 +34,9 @@ public sealed class KeyBindings : IDisposable
         Load();
     }
 
-    /// <summary>Every action, in the order the options list them.</summary>
-    public static IReadOnlyList<GameAction> All => Actions;
+    /// <summary>Every action, in the order the options list them. A span, so the per-frame key scan walks it without
+    /// an enumerator on the heap.</summary>
+    public static ReadOnlySpan<GameAction> All => Actions;
 
     /// <summary>Raised after any action's key changed.</summary>
     public Observable<Unit> Changed => _changed;

@@ -24,6 +24,8 @@ public sealed class PeekDock : Component
     private float _rowY;
     private float _boardRight = float.MinValue;
     private int _cardsSeen;
+    private ScreenProjection _measuredView;
+    private Vector3[] _measured = [];
 
     /// <summary>True while the button stands beside the board rather than in the banner's row.</summary>
     public bool BesideBoard { get; private set; }
@@ -48,7 +50,8 @@ public sealed class PeekDock : Component
     {
         if (Scene.MainCamera is not { } camera)
             return;
-        var board = BoardRight(camera);
+        var projection = camera.Projection;
+        var board = BoardRight(projection);
         var width = _canvas.Rect.Width;
         var peek = _peek.SizeDelta;
         BesideBoard = board > 0f && board + Margin + peek.X + Margin <= width;
@@ -56,7 +59,7 @@ public sealed class PeekDock : Component
         _banner.SetAnchors(Vector2.Zero, Vector2.Zero);
         if (BesideBoard)
         {
-            _peek.AnchoredPosition = new Vector2(board + Margin + peek.X * 0.5f, FieldMiddleY(camera));
+            _peek.AnchoredPosition = new Vector2(board + Margin + peek.X * 0.5f, FieldMiddleY(projection));
             _banner.SizeDelta = _bannerSize;
             _banner.AnchoredPosition = new Vector2(width * 0.5f, _rowY);
             return;
@@ -69,25 +72,49 @@ public sealed class PeekDock : Component
     }
 
     // The board's right edge in canvas units: the furthest of the slots and cards since the cards were last dealt.
-    private float BoardRight(Camera camera)
+    // A point that stands where it stood when it was last measured, under the same view, cannot move the edge, so
+    // only the points that moved are measured again.
+    private float BoardRight(in ScreenProjection camera)
     {
         var cards = _cells.Cells;
+        var sameView = camera == _measuredView;
         if (cards.Count > _cardsSeen)
+        {
             _boardRight = float.MinValue;
+            sameView = false;
+        }
+
         _cardsSeen = cards.Count;
+        _measuredView = camera;
+        var points = cards.Count + _playerHand.Count + _enemyHand.Count;
+        if (_measured.Length < points)
+        {
+            Array.Resize(ref _measured, points);
+            sameView = false;
+        }
+
+        var next = 0;
         for (var i = 0; i < cards.Count; i++)
-            _boardRight = MathF.Max(_boardRight, RightOf(camera, cards[i].Transform.Position));
+            Measure(camera, cards[i].Transform.Position, next++, sameView);
         foreach (var hand in (ReadOnlySpan<MonstersHand>)[_playerHand, _enemyHand])
         {
             for (var i = 0; i < hand.Count; i++)
-                _boardRight = MathF.Max(_boardRight, RightOf(camera, hand.GetWorldPlacePosition(i)));
+                Measure(camera, hand.GetWorldPlacePosition(i), next++, sameView);
         }
 
         return _boardRight;
     }
 
+    private void Measure(in ScreenProjection camera, Vector3 point, int index, bool sameView)
+    {
+        if (sameView && _measured[index] == point)
+            return;
+        _measured[index] = point;
+        _boardRight = MathF.Max(_boardRight, RightOf(camera, point));
+    }
+
     // The right edge of a one-unit square lying at a world point, in canvas units.
-    private float RightOf(Camera camera, Vector3 centre)
+    private float RightOf(in ScreenProjection camera, Vector3 centre)
     {
         var right = float.MinValue;
         for (var corner = 0; corner < 4; corner++)
@@ -100,6 +127,6 @@ public sealed class PeekDock : Component
     }
 
     // The field is centred on the world's origin; beside it lie no names, which reach out past the hands' ends.
-    private float FieldMiddleY(Camera camera) =>
+    private float FieldMiddleY(in ScreenProjection camera) =>
         _canvas.ScreenToCanvas(new Vector2(0f, camera.WorldToScreenPoint(Vector3.Zero).Y)).Y;
 }

@@ -67,19 +67,37 @@ public sealed class CellTests
     }
 
     [Fact]
-    public void The_base_shows_the_side_whose_turn_it_is()
+    public void The_back_shows_the_side_whose_turn_it_is_by_its_tint_and_by_its_emblem_shape()
     {
         var cell = BuildField()[0];
         var back = Part(cell, "Back");
         var player = back.SharedMaterial;
+        GameObject Emblem(string name) => Enumerable.Range(0, back.Transform.ChildCount).Select(back.Transform.GetChild)
+            .Single(child => child.GameObject.Name == name).GameObject;
+        var playerEmblem = Emblem("PlayerEmblem");
+        var enemyEmblem = Emblem("EnemyEmblem");
+        Assert.True(playerEmblem.ActiveSelf);
+        Assert.False(enemyEmblem.ActiveSelf);
 
         cell.SetTeam(Monster.Team.Enemy);
         var enemy = back.SharedMaterial;
+        Assert.False(playerEmblem.ActiveSelf);
+        Assert.True(enemyEmblem.ActiveSelf);
+        Assert.NotEqual(MeshOf(playerEmblem), MeshOf(enemyEmblem));
         cell.SetTeam(Monster.Team.Player);
 
         Assert.NotSame(player, enemy);
         Assert.Same(player, back.SharedMaterial);
         Assert.NotEqual(player!.Color, enemy!.Color);
+        Assert.True(playerEmblem.ActiveSelf);
+        Assert.False(enemyEmblem.ActiveSelf);
+    }
+
+    // The emblem's outline, as its vertex count and extent: a diamond and a disc differ in both.
+    private static (int, float) MeshOf(GameObject emblem)
+    {
+        var mesh = emblem.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Mesh!;
+        return (mesh.VertexCount, mesh.Vertices.Max(v => v.X));
     }
 
     [Fact]

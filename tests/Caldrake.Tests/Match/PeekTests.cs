@@ -134,6 +134,19 @@ public sealed class PeekTests : IDisposable
     }
 
     [Fact]
+    public void The_player_s_pick_with_the_shop_up_and_a_price_short_allocates_nothing_per_frame_once_warm()
+    {
+        var preferences = new CountingStore();
+        preferences.SetInt("MONEY", 150);
+        using var game = Start(preferences);
+        game.Run(0.5f);
+        Assert.True(game.Game.Canvas.Peek!.CanBuy && !game.Game.Canvas.RevealPair!.CanBuy);
+
+        Assert.Equal(0, Caldrake.TestSupport.SteadyAllocation.BytesOf(() => game.Run(0.5f)));
+        Assert.Equal(GameState.PlayerChoose, game.State);
+    }
+
+    [Fact]
     public void The_shop_adds_no_allocation_to_a_frame_of_the_player_s_pick_with_a_price_short()
     {
         var preferences = new CountingStore();

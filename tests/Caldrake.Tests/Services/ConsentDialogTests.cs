@@ -10,20 +10,12 @@ public sealed class ConsentDialogTests : IDisposable
 
     public void Dispose() => _fixture.Dispose();
 
-    private ConsentDialog Dialog()
-    {
-        var dialog = new GameObject(_fixture.Scene, "Consent").AddComponent<ConsentDialog>();
-        dialog.Configure(_fixture.Preferences);
-        dialog.GameObject.SetActive(false);
-        return dialog;
-    }
-
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
     public void The_first_start_asks_and_either_answer_is_kept_and_raises_the_event(bool personalised, int stored)
     {
-        var dialog = Dialog();
+        var dialog = _fixture.NewConsentDialog();
         var given = 0;
         dialog.ConsentGiven.Subscribe(_ => given++);
 
@@ -42,8 +34,8 @@ public sealed class ConsentDialogTests : IDisposable
     [Fact]
     public void A_later_start_raises_the_event_during_the_presentation_without_showing()
     {
-        Dialog().Answer(false);
-        var next = Dialog();
+        _fixture.NewConsentDialog().Answer(false);
+        var next = _fixture.NewConsentDialog();
         var given = 0;
         next.ConsentGiven.Subscribe(_ => given++);
 

@@ -47,6 +47,15 @@ internal sealed class SdkFixture : IDisposable
         }
     }
 
+    /// <summary>A consent question over this fixture's preferences, hidden until it is presented as the game does.</summary>
+    public ConsentDialog NewConsentDialog()
+    {
+        var dialog = new GameObject(Scene, "ConsentDialog").AddComponent<ConsentDialog>();
+        dialog.Configure(Preferences);
+        dialog.GameObject.SetActive(false);
+        return dialog;
+    }
+
     /// <summary>Ticks whole frames until at least <paramref name="seconds"/> more real time has passed.</summary>
     public void Seconds(double seconds) => Frames((int)Math.Ceiling(seconds / Frame - 1e-6));
 

@@ -20,21 +20,13 @@ public sealed class SdkScreensTests : IDisposable
 
     private AdOverlay Overlay => _fixture.Sdk.Mediation.Overlay;
 
-    private ConsentDialog Consent()
-    {
-        var dialog = new GameObject(_fixture.Scene, "ConsentDialog").AddComponent<ConsentDialog>();
-        dialog.Configure(_fixture.Preferences);
-        dialog.GameObject.SetActive(false);
-        return dialog;
-    }
-
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
     public void The_consent_question_is_modal_and_its_buttons_answer(bool allow, int stored)
     {
         var game = UiFactory.CreateButton(UiFactory.CreateCanvas(_fixture.Scene, "Game").Transform, "Play", "Play", Color.White, new Vector2(720f, 1280f));
-        var dialog = Consent();
+        var dialog = _fixture.NewConsentDialog();
         var given = 0;
         dialog.ConsentGiven.Subscribe(_ => given++);
         dialog.Present();

@@ -29,6 +29,49 @@ public sealed class ReusedCollectionTests
     }
 
     [Fact]
+    public void What_a_reused_state_adds_on_a_later_entry_stays_live_until_that_entry_is_left()
+    {
+        var added = new List<CountingDisposable>();
+        var machine = StateMachine<Phase>.Create();
+        machine
+            .BindWithReusedCollection(Phase.Walk, (_, composite) =>
+            {
+                var item = new CountingDisposable();
+                added.Add(item);
+                composite.Add(item);
+            })
+            .Bind(Phase.Attack, (_, _) => { });
+        machine.StartFrom(Phase.Walk);
+        machine.EnterTo(Phase.Attack);
+
+        machine.EnterTo(Phase.Walk);
+
+        Assert.Equal([1, 0], added.Select(item => item.DisposeCount));
+        machine.EnterTo(Phase.Attack);
+        Assert.Equal([1, 1], added.Select(item => item.DisposeCount));
+    }
+
+    [Fact]
+    public void Removing_what_the_collection_does_not_hold_leaves_it_alone_and_null_is_refused()
+    {
+        ICollection<IDisposable>? kept = null;
+        var held = new CountingDisposable();
+        var stranger = new CountingDisposable();
+        var machine = StateMachine<Phase>.Create();
+        machine.BindWithReusedCollection(Phase.Walk, (_, composite) =>
+        {
+            kept = composite;
+            composite.Add(held);
+        }).StartFrom(Phase.Walk);
+
+        Assert.False(kept!.Remove(stranger));
+        Assert.Throws<ArgumentNullException>(() => kept.Add(null!));
+
+        Assert.Equal(0, stranger.DisposeCount);
+        Assert.Equal([held], kept);
+    }
+
+    [Fact]
     public void An_item_added_after_leaving_is_released_at_once_and_an_immediate_transition_still_nests()
     {
         var late = new CountingDisposable();

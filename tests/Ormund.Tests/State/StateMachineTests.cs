@@ -146,20 +146,23 @@ public sealed class StateMachineTests
         var machine = StateMachine<Phase>.Create();
         machine.Bind(Phase.Walk, (_, _) => entries++);
 
-        Assert.Throws<InvalidOperationException>(() => machine.EnterTo(Phase.Walk));
+        var error = Assert.Throws<InvalidOperationException>(() => machine.EnterTo(Phase.Walk));
 
+        Assert.Contains("call StartFrom before EnterTo(Walk)", error.Message);
         Assert.Equal(0, entries);
         Assert.Equal(Phase.Idle, machine.CurrentKey);
     }
 
     [Fact]
-    public void Binding_a_key_twice_fails_and_the_first_binding_stays()
+    public void Binding_a_key_twice_or_binding_nothing_fails_and_the_first_binding_stays()
     {
         var log = new List<string>();
         var machine = StateMachine<Phase>.Create();
         machine.Bind(Phase.Idle, (_, _) => log.Add("first"));
 
         Assert.Throws<ArgumentException>(() => machine.Bind(Phase.Idle, (_, _) => log.Add("second")));
+        Assert.Throws<ArgumentNullException>(() => machine.Bind(Phase.Walk, null!));
+        Assert.Throws<ArgumentNullException>(() => machine.BindWithReusedCollection(Phase.Walk, null!));
         machine.StartFrom(Phase.Idle);
 
         Assert.Equal(["first"], log);

@@ -5,9 +5,12 @@ namespace Ormund.Tests.Storage;
 /// <summary>An in-memory store that records every write it is asked for, equal values included.</summary>
 internal sealed class RecordingPreferenceStore : IPreferenceStore
 {
-    private readonly MemoryPreferenceStore _inner = new();
+    private readonly MemoryPreferenceStore _inner = new() { Warnings = TextWriter.Null };
 
     public List<(string Key, object Value)> Writes { get; } = [];
+
+    /// <summary>Every repair asked for, with the reason the store would show the player.</summary>
+    public List<(string Key, int Value, string Reason)> Repairs { get; } = [];
 
     public int GetInt(string key, int defaultValue = 0) => _inner.GetInt(key, defaultValue);
 
@@ -34,6 +37,7 @@ internal sealed class RecordingPreferenceStore : IPreferenceStore
     public void Repair(string key, int value, string reason)
     {
         Writes.Add((key, value));
+        Repairs.Add((key, value, reason));
         _inner.Repair(key, value, reason);
     }
 }

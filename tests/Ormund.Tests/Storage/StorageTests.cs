@@ -115,10 +115,36 @@ public sealed class StorageTests
         var seen = new List<int>();
         using var subscription = storage.Money.Subscribe(seen.Add);
 
-        Assert.Throws<InvalidOperationException>(() => storage.Money.Value = 1);
+        var error = Assert.Throws<InvalidOperationException>(() => storage.Money.Value = 1);
 
+        Assert.Equal("StoragePropertyInt was assigned before it was loaded.", error.Message);
         Assert.Equal([0], seen);
         Assert.Empty(_store.Writes);
+    }
+
+    [Fact]
+    public void Broken_saved_values_are_repaired_in_the_order_the_storage_declares_them()
+    {
+        _store.SetString("MONEY", "x");
+        _store.SetString("LEVELINDEX", "y");
+
+        Configured(new ProgressStorage()).Load();
+
+        Assert.Equal(["LEVELINDEX", "MONEY"], _store.Repairs.Select(repair => repair.Key));
+    }
+
+    [Fact]
+    public void A_storage_set_up_wrongly_fails_at_load_naming_what_is_missing()
+    {
+        var emptyField = Configured(new ProgressStorage { Money = null! });
+        var noStore = new ProgressStorage();
+
+        var empty = Assert.Throws<InvalidOperationException>(emptyField.Load);
+        var storeless = Assert.Throws<InvalidOperationException>(noStore.Load);
+
+        Assert.Equal("ProgressStorage.Money holds no stored property.", empty.Message);
+        Assert.Equal("StoragePropertyInt 'LEVELINDEX' has no preference store.", storeless.Message);
+        Assert.Throws<ArgumentNullException>(() => new StoragePropertyInt().Load(null!));
     }
 
     [Fact]

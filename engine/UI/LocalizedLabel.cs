@@ -13,11 +13,19 @@ public sealed class LocalizedLabel : Component
     /// <summary>The key shown.</summary>
     public string Key { get; private set; } = "";
 
-    /// <summary>Shows <paramref name="key"/> on <paramref name="label"/> from now on (replacing a key bound before).</summary>
-    public static LocalizedLabel Bind(Label label, string key)
+    /// <summary>Shows <paramref name="key"/> on <paramref name="label"/> from now on (replacing a key bound before).
+    /// A label already destroyed (a tween's late call on a creature merged away) only takes the text, as setting its
+    /// text would; it is bound to nothing, and null is returned.</summary>
+    public static LocalizedLabel? Bind(Label label, string key)
     {
         ArgumentNullException.ThrowIfNull(label);
         var bound = label.GameObject.GetComponent<LocalizedLabel>();
+        if (bound is null && label.GameObject.IsDestroyed)
+        {
+            label.Text = UiSystem.Of(label.Scene).Strings[key];
+            return null;
+        }
+
         if (bound is null)
         {
             bound = label.GameObject.AddComponent<LocalizedLabel>();
@@ -32,7 +40,7 @@ public sealed class LocalizedLabel : Component
     }
 
     /// <summary>Shows <paramref name="key"/> on the button's label.</summary>
-    public static LocalizedLabel Bind(Button button, string key)
+    public static LocalizedLabel? Bind(Button button, string key)
     {
         ArgumentNullException.ThrowIfNull(button);
         return Bind(button.GameObject.GetComponentInChildren<Label>(includeInactive: true)!, key);

@@ -13,7 +13,8 @@ namespace Caldrake.Desktop;
 /// <see cref="OpaqueBatcher"/> carries out, then blended ones
 /// far to near, then world canvases and particles), then the overlay canvases in sort order, then the immediate-mode
 /// GUI.
-/// The host calls <see cref="Load"/> once the window is open, <see cref="Draw"/> between BeginDrawing and EndDrawing,
+/// The host calls <see cref="Load"/> once the window is open, <see cref="Draw"/> between <see cref="BeginPicture"/> and
+/// <see cref="EndPicture"/>,
 /// and <see cref="Unload"/> before closing. Pictures (sprite sheets, icon atlases) are painted before the frame's
 /// passes the first time they are needed. Drawing allocates nothing once every mesh and picture has been seen.
 /// </summary>
@@ -67,6 +68,12 @@ public sealed class SceneRenderer
         _particles = new ParticlePainter(_textures);
         _gui = new GuiPainter(_fonts);
     }
+
+    /// <summary>Starts a picture: what follows is drawn into the back buffer.</summary>
+    public void BeginPicture() => Raylib.BeginDrawing();
+
+    /// <summary>Ends the picture: draws what is pending, shows it at the next swap and polls the window's events.</summary>
+    public void EndPicture() => Raylib.EndDrawing();
 
     /// <summary>Draws one frame of <paramref name="scene"/>.</summary>
     public void Draw(Scene scene)

@@ -42,7 +42,7 @@ public sealed class ArchitectureTests
             .Select(c => TypeName(c.Caller))
             .ToHashSet();
 
-        var strangers = users.Except(DrawingBackend).Except(PlatformDevices).Except(HostsYetToMove).Order().ToList();
+        var strangers = users.Except(DrawingBackend).Except(Platform).Order().ToList();
         Assert.True(strangers.Count == 0, "Raylib called outside the backend and the devices: " + string.Join(", ", strangers));
         // The planner and the orders are pure: the draw list is a value the tests read without a window.
         Assert.Empty(users.Intersect(["OpaquePlan", "OpaquePiece", "OpaqueBatch", "DrawKey", "OpaqueOrder", "TransparentOrder",
@@ -65,19 +65,10 @@ public sealed class ArchitectureTests
     private static readonly string[] DrawingBackend =
     [
         "SceneRenderer", "OpaqueBatcher", "LitProgram", "GpuMeshes", "ImmediateBatch", "TextureStore", "FontFace", "FontSet",
-        "OutlineAtlas", "GuiPainter", "UiPainter", "ParticlePainter", "SpriteShapePainter", "RaylibConvert",
+        "OutlineAtlas", "GuiPainter", "UiPainter", "ParticlePainter", "SpriteShapePainter", "RaylibConvert", "OverlayPainter",
+        "PictureFiles",
     ];
 
-    // The window, its icon, the mouse and keyboard, the speaker.
-    private static readonly string[] PlatformDevices =
-    [
-        "WindowControl", "WindowIcon", "WindowPicture", "WindowFrames", "RaylibInputDevice", "RaylibGamepad",
-        "RaylibAudioDevice",
-    ];
-
-    // Hosts that still read the window's size or draw an overlay themselves; each should go through the devices.
-    private static readonly string[] HostsYetToMove =
-    [
-        "DesktopHost", "EditorWindow", "ErrorCard", "FaultRecovery", "LiveFrames", "ReplayWindow", "WindowSession",
-    ];
+    // The window and what the player does to it (one file), and the speaker.
+    private static readonly string[] Platform = ["DesktopPlatform", "RaylibAudioDevice"];
 }

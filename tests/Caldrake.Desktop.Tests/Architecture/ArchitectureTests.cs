@@ -45,8 +45,8 @@ public sealed class ArchitectureTests
         var strangers = users.Except(DrawingBackend).Except(Platform).Order().ToList();
         Assert.True(strangers.Count == 0, "Raylib called outside the backend and the devices: " + string.Join(", ", strangers));
         // The planner and the orders are pure: the draw list is a value the tests read without a window.
-        Assert.Empty(users.Intersect(["OpaquePlan", "OpaquePiece", "OpaqueBatch", "DrawKey", "OpaqueOrder", "TransparentOrder",
-            "ViewFrustum", "PixelScale", "RasterPolicy"]));
+        Assert.Empty(users.Intersect(["FramePlan", "FrameContents", "PassStep", "BlendedPiece", "CanvasPiece", "OpaquePlan",
+            "OpaquePiece", "OpaqueBatch", "DrawKey", "OpaqueOrder", "ViewFrustum", "PixelScale", "RasterPolicy"]));
     }
 
     // A type's name without its namespace (its folder): nested types keep their holder's name.

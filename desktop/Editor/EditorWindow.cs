@@ -1,7 +1,6 @@
 using Caldrake.Sdk;
 using Ormund.Engine;
 using R3;
-using Raylib_cs;
 
 namespace Caldrake.Desktop;
 
@@ -14,6 +13,9 @@ namespace Caldrake.Desktop;
 public sealed class EditorWindow
 {
     private const string Title = "Caldrake level editor";
+
+    // The smallest the editor's window can be dragged to.
+    private static readonly WindowSize SmallestWindow = new(640, 480);
     private readonly LaunchOptions _options;
     private readonly LevelEditor _editor;
     private readonly TextWriter _error;
@@ -44,10 +46,7 @@ public sealed class EditorWindow
             return ExitCodes.NoDisplay;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Window.Width, _options.Window.Height, $"{Title}: {Path.GetFileName(_editor.File)}");
-        if (!Raylib.IsWindowReady())
+        if (!DesktopPlatform.OpenWindow(_options.Window, $"{Title}: {Path.GetFileName(_editor.File)}", antialias: true))
         {
             _error.WriteLine("caldrake: the window could not be opened");
             return ExitCodes.HostFailure;
@@ -56,10 +55,8 @@ public sealed class EditorWindow
         try
         {
             // Escape leaves a tried level; it never quits the editor.
-            Raylib.SetExitKey(KeyboardKey.Null);
+            DesktopPlatform.Configure(SmallestWindow, 60);
             WindowIcon.Apply();
-            Raylib.SetWindowMinSize(640, 480);
-            Raylib.SetTargetFPS(60);
             using var audio = RaylibAudioDevice.Open(_error);
             var renderer = new SceneRenderer();
             renderer.Load();
@@ -74,7 +71,7 @@ public sealed class EditorWindow
         }
         finally
         {
-            Raylib.CloseWindow();
+            DesktopPlatform.CloseWindow();
         }
     }
 
@@ -116,7 +113,7 @@ public sealed class EditorWindow
         return ExitCodes.Ok;
     }
 
-    private static CappedClock WindowClock() => new(Raylib.GetFrameTime, LiveFrames.MaxFrameSeconds);
+    private static CappedClock WindowClock() => new(DesktopPlatform.FrameSeconds, LiveFrames.MaxFrameSeconds);
 
     // The frame budget's last frame ends the run, written to the screenshot path when there is one.
     private bool LastFrame(long frame)
@@ -130,7 +127,7 @@ public sealed class EditorWindow
         return last;
     }
 
-    private bool ClosingAsked() => _stop?.Signal is not null || Raylib.WindowShouldClose();
+    private bool ClosingAsked() => _stop?.Signal is not null || DesktopPlatform.CloseRequested;
 
     // Closed on unsaved changes (its button, Alt+F4, a signal): they are kept beside the file, which stays as it was.
     private void KeepUnsavedChanges()
@@ -144,10 +141,10 @@ public sealed class EditorWindow
     // The game in the same window at the game's own size; false when the window was closed meanwhile.
     private bool PlayLevel(SceneRenderer renderer, IAudioDevice audio, LevelsStorage levels, int index)
     {
-        var editorSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var editorSize = DesktopPlatform.Size;
         var gameSize = _options.Window == EditorLaunch.DefaultWindow ? WindowSize.Default : _options.Window;
-        Raylib.SetWindowSize(gameSize.Width, gameSize.Height);
-        Raylib.SetWindowTitle($"{Title}: trying {Path.GetFileName(_editor.File)} (Escape returns)");
+        DesktopPlatform.SetSize(gameSize);
+        DesktopPlatform.SetTitle($"{Title}: trying {Path.GetFileName(_editor.File)} (Escape returns)");
         using var device = new RaylibInputDevice();
         var scene = new Scene(_options.Seed);
         RunContext.Enter(scene);
@@ -176,27 +173,18 @@ public sealed class EditorWindow
             }
         }
 
-        Raylib.SetWindowSize(editorSize.Item1, editorSize.Item2);
-        Raylib.SetWindowTitle($"{Title}: {Path.GetFileName(_editor.File)}");
+        DesktopPlatform.SetSize(editorSize);
+        DesktopPlatform.SetTitle($"{Title}: {Path.GetFileName(_editor.File)}");
         return !closed;
     }
 
     private void Save(string path)
     {
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        if (!PictureFiles.SaveScreen(full))
         {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (!Raylib.ExportImage(image, full))
-            {
-                _error.WriteLine($"caldrake: could not write the screenshot to \"{full}\"");
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
+            _error.WriteLine($"caldrake: could not write the screenshot to \"{full}\"");
         }
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ormund.Engine;
-using Raylib_cs;
 
 namespace Caldrake.Desktop;
 
@@ -17,10 +16,10 @@ internal sealed class ErrorCard : IDisposable
     private const float MinButtonWidth = 240f;
     private const float ButtonSize = 24f;
     private const float Padding = 28f;
-    private static readonly Raylib_cs.Color Backdrop = new(38, 44, 58, 255);
-    private static readonly Raylib_cs.Color Paper = new(250, 246, 236, 255);
-    private static readonly Raylib_cs.Color Ink = new(40, 40, 48, 255);
-    private static readonly Raylib_cs.Color ButtonColor = new(222, 120, 52, 255);
+    private static readonly Color Backdrop = Color.FromBytes(38, 44, 58);
+    private static readonly Color Paper = Color.FromBytes(250, 246, 236);
+    private static readonly Color Ink = Color.FromBytes(40, 40, 48);
+    private static readonly Color ButtonColor = Color.FromBytes(222, 120, 52);
     private readonly FontSet _fonts = new();
     private readonly InputState _input = new();
 
@@ -52,8 +51,8 @@ internal sealed class ErrorCard : IDisposable
     /// <summary>The button's label.</summary>
     public string ButtonLabel => FailedAgain ? ErrorCardText.Quit(Texts) : ErrorCardText.TryAgain(Texts);
 
-    /// <summary>The button's rectangle in window pixels (top-left origin) for a window of the given size.</summary>
-    public Rectangle ButtonRect(int width, int height) => Layout(width, height).Button;
+    /// <summary>The button's rectangle in window pixels (origin at the top left) for a window of the given size.</summary>
+    public ScreenRect ButtonRect(int width, int height) => Layout(width, height).Button;
 
     /// <summary>Reads this frame's input from <paramref name="device"/> and returns what was pressed.</summary>
     public Choice Update(IInputDevice device, int width, int height)
@@ -62,7 +61,7 @@ internal sealed class ErrorCard : IDisposable
         device.Poll(_input);
         var button = ButtonRect(width, height);
         var pointer = _input.MousePosition with { Y = height - _input.MousePosition.Y };
-        var clicked = _input.IsMouseUp(Ormund.Engine.MouseButton.Left) && Raylib.CheckCollisionPointRec(pointer, button);
+        var clicked = _input.IsMouseUp(MouseButton.Left) && Inside(pointer, button);
         var pressed = clicked || _input.IsKeyPressed(Key.Enter) || _input.IsKeyPressed(Key.Space);
         return !pressed ? Choice.None : FailedAgain ? Choice.Quit : Choice.TryAgain;
     }
@@ -70,9 +69,9 @@ internal sealed class ErrorCard : IDisposable
     /// <summary>Draws the card over a plain backdrop, between BeginDrawing and EndDrawing.</summary>
     public void Draw(int width, int height)
     {
-        Raylib.ClearBackground(Backdrop);
+        OverlayPainter.Clear(Backdrop);
         var layout = Layout(width, height);
-        Raylib.DrawRectangleRounded(layout.Panel, 0.06f, 8, Paper);
+        OverlayPainter.RoundedBox(layout.Panel, 0.06f, Paper);
         var y = layout.Panel.Y + Padding;
         var room = layout.Panel.Width - 2 * Padding;
         foreach (var line in Wrapped(ErrorCardText.Title(Texts), TitleSize, bold: true, room))
@@ -86,12 +85,12 @@ internal sealed class ErrorCard : IDisposable
             y = Centred(line, FittingSize(line, room), bold: false, layout.Panel, y);
         }
 
-        Raylib.DrawRectangleRounded(layout.Button, 0.35f, 8, ButtonColor);
+        OverlayPainter.RoundedBox(layout.Button, 0.35f, ButtonColor);
         var label = ButtonLabel;
         var labelWidth = _fonts.MeasureWidth(label, ButtonSize, bold: true);
         var labelTop = layout.Button.Y + (layout.Button.Height - _fonts.LineHeight(ButtonSize)) / 2f;
         _fonts.Draw(label, new Vector2(layout.Button.X + (layout.Button.Width - labelWidth) / 2f, labelTop), ButtonSize, bold: true,
-            Raylib_cs.Color.White);
+            Color.White);
     }
 
     public void Dispose() => _fonts.Dispose();
@@ -111,7 +110,11 @@ internal sealed class ErrorCard : IDisposable
 
     private static float PanelWidth(int width) => MathF.Min(width * 0.9f, 620f);
 
-    private (Rectangle Panel, Rectangle Button) Layout(int width, int height)
+    // Left and top edges inside, right and bottom ones outside, so two boxes side by side never both hold a point.
+    private static bool Inside(Vector2 point, ScreenRect box) =>
+        point.X >= box.X && point.X < box.XMax && point.Y >= box.Y && point.Y < box.YMax;
+
+    private (ScreenRect Panel, ScreenRect Button) Layout(int width, int height)
     {
         var panelWidth = PanelWidth(width);
         var room = panelWidth - 2 * Padding;
@@ -120,10 +123,10 @@ internal sealed class ErrorCard : IDisposable
         var buttonHeight = ButtonSize * 2.2f;
         var panelHeight = Padding * 3 + titleLines * _fonts.LineHeight(TitleSize) + BodySize * 0.6f + lines * _fonts.LineHeight(BodySize) +
             buttonHeight;
-        var panel = new Rectangle((width - panelWidth) / 2f, (height - panelHeight) / 2f, panelWidth, panelHeight);
+        var panel = new ScreenRect((width - panelWidth) / 2f, (height - panelHeight) / 2f, panelWidth, panelHeight);
         // A longer word for the button (another language) widens it.
         var buttonWidth = MathF.Min(room, MathF.Max(MinButtonWidth, _fonts.MeasureWidth(ButtonLabel, ButtonSize, bold: true) + 2 * ButtonSize));
-        var button = new Rectangle(panel.X + (panelWidth - buttonWidth) / 2f, panel.Y + panelHeight - Padding - buttonHeight,
+        var button = new ScreenRect(panel.X + (panelWidth - buttonWidth) / 2f, panel.Y + panelHeight - Padding - buttonHeight,
             buttonWidth, buttonHeight);
         return (panel, button);
     }
@@ -189,7 +192,7 @@ internal sealed class ErrorCard : IDisposable
         return width <= room ? BodySize : MathF.Max(SmallestBodySize, BodySize * room / width);
     }
 
-    private float Centred(string text, float size, bool bold, Rectangle panel, float y)
+    private float Centred(string text, float size, bool bold, ScreenRect panel, float y)
     {
         var room = panel.Width - 2 * Padding;
         var shown = text;

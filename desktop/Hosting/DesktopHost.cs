@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Ormund.Engine;
-using Raylib_cs;
 
 namespace Caldrake.Desktop;
 
@@ -17,6 +16,9 @@ public sealed class DesktopHost
     public const float MaxFrameSeconds = LiveFrames.MaxFrameSeconds;
 
     private const string Title = "Caldrake";
+
+    // The smallest the player can drag the game's window to.
+    private static readonly WindowSize SmallestWindow = new(120, 200);
     private readonly LaunchOptions _options;
     private readonly Func<Scene, IDisposable?> _populate;
     private readonly TextWriter _error;
@@ -69,25 +71,18 @@ public sealed class DesktopHost
             return ExitCodes.NoDisplay;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (_options.Antialias ? ConfigFlags.Msaa4xHint : 0));
         var window = new WindowControl(_options, Preferences, TargetFps);
-        var size = FitToDisplay(window.InitialSize);
-        Raylib.InitWindow(size.Width, size.Height, Title);
-        if (!Raylib.IsWindowReady())
+        if (!DesktopPlatform.OpenWindow(FitToDisplay(window.InitialSize), Title, _options.Antialias))
         {
             _error.WriteLine("caldrake: the window could not be opened");
             return ExitCodes.HostFailure;
         }
 
-        Log?.Note($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {GpuRenderer.Describe()}");
+        Log?.Note($"window {DesktopPlatform.Size}, {GpuRenderer.Describe()}");
 
         try
         {
-            // Escape belongs to the game, not to a silent quit.
-            Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(120, 200);
-            Raylib.SetTargetFPS(TargetFps);
+            DesktopPlatform.Configure(SmallestWindow, TargetFps);
             window.Opened();
             // A terminal's Ctrl+C or a kill ends the loop as closing the window does: progress and a replay are kept.
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, AskToClose);
@@ -98,7 +93,7 @@ public sealed class DesktopHost
         finally
         {
             window.Save();
-            Raylib.CloseWindow();
+            DesktopPlatform.CloseWindow();
         }
     }
 
@@ -148,10 +143,10 @@ public sealed class DesktopHost
     {
         IFrameClock clock = FixedFrameSeconds is { } step
             ? new FixedClock(step)
-            : new CappedClock(Raylib.GetFrameTime, Frames.MaxFrameSeconds);
+            : new CappedClock(DesktopPlatform.FrameSeconds, Frames.MaxFrameSeconds);
         var frames = new WindowFrames(_options, recovery, renderer, window, _error) { AfterDraw = AfterDraw, Timings = Timings };
         var loop = new FrameLoop(clock, frames, frames);
-        while (!Raylib.WindowShouldClose() && !_closeAsked)
+        while (!DesktopPlatform.CloseRequested && !_closeAsked)
         {
             if (!loop.RunFrame())
             {
@@ -173,7 +168,6 @@ public sealed class DesktopHost
     /// swap is not guaranteed to be kept.</summary>
     public static bool SaveScreenshot(string path, TextWriter error)
     {
-        Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
         var shown = SafeText.Show(full, 240);
         if (OutputFile.Problem(full) is { } refused)
@@ -182,7 +176,6 @@ public sealed class DesktopHost
             return false;
         }
 
-        var image = Raylib.LoadImageFromScreen();
         var temporary = OutputFile.Temporary(full);
         try
         {
@@ -192,7 +185,7 @@ public sealed class DesktopHost
             }
 
             // Written under a name of its own and renamed: a pipe or device put at the path is never written to.
-            if (Raylib.ExportImage(image, temporary) && new FileInfo(temporary).Length > 0)
+            if (PictureFiles.SaveScreen(temporary) && new FileInfo(temporary).Length > 0)
             {
                 File.Move(temporary, full, overwrite: true);
                 return true;
@@ -206,7 +199,6 @@ public sealed class DesktopHost
         }
         finally
         {
-            Raylib.UnloadImage(image);
             TryDelete(temporary);
         }
 

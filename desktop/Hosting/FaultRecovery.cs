@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Ormund.Engine;
-using Raylib_cs;
 
 namespace Caldrake.Desktop;
 
@@ -59,7 +58,7 @@ internal sealed class FaultRecovery : IDisposable
     /// <summary>Runs one frame: the game's tick, or the card's input; returns an exit code when the player quits.</summary>
     public int? Step(float deltaTime)
     {
-        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var (width, height) = DesktopPlatform.Size;
         if (!Faulted && _session.Frame.Run(deltaTime))
         {
             return null;
@@ -83,7 +82,8 @@ internal sealed class FaultRecovery : IDisposable
     {
         if (_card is { } card && Faulted)
         {
-            card.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var (width, height) = DesktopPlatform.Size;
+            card.Draw(width, height);
             return;
         }
 

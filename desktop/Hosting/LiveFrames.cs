@@ -1,5 +1,4 @@
 using Ormund.Engine;
-using Raylib_cs;
 
 namespace Caldrake.Desktop;
 
@@ -36,8 +35,7 @@ public sealed class LiveFrames : IFrameDriver
     public static void FollowWindowSize(ScreenInfo screen)
     {
         ArgumentNullException.ThrowIfNull(screen);
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
+        var (width, height) = DesktopPlatform.Size;
         if (width != screen.Width || height != screen.Height)
         {
             screen.Resize(width, height);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ormund.Engine;
-using Raylib_cs;
 
 namespace Caldrake.Desktop;
 
@@ -39,24 +38,24 @@ internal sealed class WindowControl
     public void Opened()
     {
         WindowIcon.Apply();
-        var monitor = Raylib.GetCurrentMonitor();
-        if (_kept is null && _options.Window == WindowSize.Default && Raylib.GetWindowScaleDPI() is { X: > 1.05f } scale)
+        var monitor = DesktopPlatform.Monitor(DesktopPlatform.CurrentMonitor).Size;
+        if (_kept is null && _options.Window == WindowSize.Default && DesktopPlatform.Scale is { X: > 1.05f } scale)
         {
             // A first window on a high-density display would be tiny at its pixel size.
-            var width = Math.Min((int)(InitialSize.Width * scale.X), Raylib.GetMonitorWidth(monitor));
-            var height = Math.Min((int)(InitialSize.Height * scale.Y), Raylib.GetMonitorHeight(monitor) - 60);
-            Raylib.SetWindowSize(width, height);
+            var width = Math.Min((int)(InitialSize.Width * scale.X), monitor.Width);
+            var height = Math.Min((int)(InitialSize.Height * scale.Y), monitor.Height - 60);
+            DesktopPlatform.SetSize(new WindowSize(width, height));
         }
 
         if (_kept?.Position is { } position && IsOnSomeMonitor(position))
         {
-            Raylib.SetWindowPosition((int)position.X, (int)position.Y);
+            DesktopPlatform.SetPosition(position);
         }
 
         RememberWindowed();
         if (_kept?.Fullscreen == true)
         {
-            Raylib.ToggleBorderlessWindowed();
+            DesktopPlatform.ToggleFullscreen();
         }
     }
 
@@ -64,8 +63,8 @@ internal sealed class WindowControl
     public void BeforeFrame(Scene scene)
     {
         var fullscreen = IsFullscreen;
-        var visible = !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden();
-        scene.Window.Report(Raylib.IsWindowFocused(), visible, fullscreen);
+        var visible = DesktopPlatform.Visible;
+        scene.Window.Report(DesktopPlatform.Focused, visible, fullscreen);
         if (!fullscreen)
         {
             RememberWindowed();
@@ -75,7 +74,7 @@ internal sealed class WindowControl
         if (fps != _fps)
         {
             _fps = fps;
-            Raylib.SetTargetFPS(fps);
+            DesktopPlatform.SetTargetFps(fps);
         }
     }
 
@@ -86,7 +85,7 @@ internal sealed class WindowControl
         var alt = input.IsKeyHeld(Key.LeftAlt) || input.IsKeyHeld(Key.RightAlt);
         if (scene.Window.TakeFullscreenToggle() | input.IsKeyPressed(Key.F11) | (alt && input.IsKeyPressed(Key.Enter)))
         {
-            Raylib.ToggleBorderlessWindowed();
+            DesktopPlatform.ToggleFullscreen();
         }
 
         return scene.Window.QuitRequested;
@@ -101,22 +100,22 @@ internal sealed class WindowControl
         }
     }
 
-    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    private static bool IsFullscreen => DesktopPlatform.Fullscreen;
 
     private void RememberWindowed()
     {
-        _windowed = new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _windowedPosition = Raylib.GetWindowPosition();
+        _windowed = DesktopPlatform.Size;
+        _windowedPosition = DesktopPlatform.Position;
     }
 
     // A window kept on a monitor that is gone would open out of reach.
     private static bool IsOnSomeMonitor(Vector2 position)
     {
-        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        for (var i = 0; i < DesktopPlatform.MonitorCount; i++)
         {
-            var origin = Raylib.GetMonitorPosition(i);
+            var (origin, size) = DesktopPlatform.Monitor(i);
             if (position.X >= origin.X - 40 && position.Y >= origin.Y - 40
-                && position.X < origin.X + Raylib.GetMonitorWidth(i) - 80 && position.Y < origin.Y + Raylib.GetMonitorHeight(i) - 80)
+                && position.X < origin.X + size.Width - 80 && position.Y < origin.Y + size.Height - 80)
             {
                 return true;
             }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Ormund.Engine;
-using Raylib_cs;
 
 namespace Caldrake.Desktop;
 
@@ -44,14 +43,14 @@ internal sealed class WindowFrames(LaunchOptions options, FaultRecovery recovery
     /// <inheritdoc />
     public bool Present(long frame)
     {
-        Raylib.BeginDrawing();
+        renderer.BeginPicture();
         recovery.Draw(renderer);
         var budgetSpent = frame == options.Frames;
         // The caller sees every frame, the last of the budget too, so it is asked whatever the budget says.
         var callerDone = AfterDraw?.Invoke((int)frame) ?? false;
         var last = budgetSpent || callerDone;
         var saved = !last || options.ScreenshotPath is null || DesktopHost.SaveScreenshot(options.ScreenshotPath, error);
-        Raylib.EndDrawing();
+        renderer.EndPicture();
         Timings?.Record(_start);
         return Continue(saved, last);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Raylib_cs;
 
 namespace Caldrake.Desktop;
 
@@ -45,50 +44,10 @@ public static class WindowIcon
     }
 
     /// <summary>Gives the open window the icon in every size of <see cref="WindowSizes"/>.</summary>
-    public static unsafe void Apply()
-    {
-        var images = new Raylib_cs.Image[WindowSizes.Length];
-        for (var i = 0; i < images.Length; i++)
-        {
-            images[i] = ToImage(WindowSizes[i]);
-        }
-
-        try
-        {
-            fixed (Raylib_cs.Image* first = images)
-            {
-                Raylib.SetWindowIcons(first, images.Length);
-            }
-        }
-        finally
-        {
-            foreach (var image in images)
-            {
-                Raylib.UnloadImage(image);
-            }
-        }
-    }
+    public static void Apply() => DesktopPlatform.SetIcons(WindowSizes.Select(size => (size, Paint(size))).ToList());
 
     /// <summary>Writes the icon as a PNG file of <paramref name="size"/> pixels; false when it could not be written.</summary>
-    public static bool SavePng(string path, int size)
-    {
-        var image = ToImage(size);
-        try
-        {
-            return Raylib.ExportImage(image, path);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    private static unsafe Raylib_cs.Image ToImage(int size)
-    {
-        var image = Raylib.GenImageColor(size, size, Raylib_cs.Color.Blank);
-        Paint(size).CopyTo(new Span<byte>(image.Data, size * size * 4));
-        return image;
-    }
+    public static bool SavePng(string path, int size) => PictureFiles.SaveRgba(size, size, Paint(size), path);
 
     /// <summary>The colour at point <paramref name="p"/>; <paramref name="pixel"/> is one pixel's width in icon units.</summary>
     private static Vector4 Shade(Vector2 p, float pixel)

@@ -1,5 +1,4 @@
 using Ormund.Engine;
-using Raylib_cs;
 
 namespace Caldrake.Desktop;
 
@@ -10,10 +9,10 @@ internal sealed class WindowPicture(SceneRenderer renderer, Scene scene, Func<lo
     /// <inheritdoc />
     public bool Present(long frame)
     {
-        Raylib.BeginDrawing();
+        renderer.BeginPicture();
         renderer.Draw(scene);
         var done = beforeSwap?.Invoke(frame) ?? false;
-        Raylib.EndDrawing();
+        renderer.EndPicture();
         return !done;
     }
 }

@@ -30,7 +30,8 @@ internal sealed class WindowSession : IDisposable
     {
         var scene = new Scene(seed);
         var tick = new SceneStep(scene, device);
-        scene.Screen.Resize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        var (width, height) = DesktopPlatform.Size;
+        scene.Screen.Resize(width, height);
         var frame = guard.Guard(scene, new DriverStep(driver, scene, tick));
         var session = new WindowSession(scene, AudioMixer.Attach(scene, audio), frame, error);
         guard.Run(scene, () => session._contents = populate(scene));

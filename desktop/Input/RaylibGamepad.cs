@@ -15,7 +15,7 @@ public sealed class RaylibGamepad : IGamepadSource
     {
         get
         {
-            if (_pad >= 0 && Raylib.IsGamepadAvailable(_pad))
+            if (_pad >= 0 && DesktopPlatform.IsPadAvailable(_pad))
             {
                 return true;
             }
@@ -23,7 +23,7 @@ public sealed class RaylibGamepad : IGamepadSource
             _pad = -1;
             for (var i = 0; i < Slots; i++)
             {
-                if (Raylib.IsGamepadAvailable(i))
+                if (DesktopPlatform.IsPadAvailable(i))
                 {
                     _pad = i;
                     return true;
@@ -37,10 +37,10 @@ public sealed class RaylibGamepad : IGamepadSource
     /// <inheritdoc />
     public Vector2 LeftStick => _pad < 0
         ? Vector2.Zero
-        : new Vector2(Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftY));
+        : new Vector2(DesktopPlatform.PadAxis(_pad, GamepadAxis.LeftX), DesktopPlatform.PadAxis(_pad, GamepadAxis.LeftY));
 
     /// <inheritdoc />
-    public bool IsHeld(PadButton button) => _pad >= 0 && Raylib.IsGamepadButtonDown(_pad, button switch
+    public bool IsHeld(PadButton button) => _pad >= 0 && DesktopPlatform.IsPadButtonDown(_pad, button switch
     {
         PadButton.DpadUp => GamepadButton.LeftFaceUp,
         PadButton.DpadDown => GamepadButton.LeftFaceDown,

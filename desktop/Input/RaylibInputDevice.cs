@@ -52,10 +52,10 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
     /// <inheritdoc />
     public void Poll(InputState input)
     {
-        var height = Raylib.GetScreenHeight();
-        input.SetMousePosition(ToScreen(Raylib.GetMousePosition(), height));
+        var height = DesktopPlatform.Size.Height;
+        input.SetMousePosition(ToScreen(DesktopPlatform.MousePosition, height));
         PollButtons(input, height);
-        input.MouseWheel = Raylib.GetMouseWheelMove();
+        input.MouseWheel = DesktopPlatform.MouseWheel;
         PollKeys(input);
         _pad.Poll(input);
         PollTouches(input, height);
@@ -72,23 +72,23 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
         _buttons?.Collect(_overWindow);
         for (var i = 0; i < XInputButtons.ButtonCount; i++)
         {
-            var held = _buttons?.IsHeld(i) ?? Raylib.IsMouseButtonDown(RaylibButtons[i]);
-            var pressed = _buttons?.WasPressed(i) ?? Raylib.IsMouseButtonPressed(RaylibButtons[i]);
-            var released = _buttons?.WasReleased(i) ?? Raylib.IsMouseButtonReleased(RaylibButtons[i]);
+            var (held, pressed, released) = _buttons is { } server
+                ? (server.IsHeld(i), server.WasPressed(i), server.WasReleased(i))
+                : DesktopPlatform.MouseButtonState(RaylibButtons[i]);
             input.SetMouseButton(EngineButtons[i], _buttonLatches[i].Next(held, pressed, released));
         }
 
         // Raylib may not have seen the pointer move to a click that came with its motion between two polls.
         if (_buttons?.PressPoint is { } root)
         {
-            input.SetMousePosition(ToScreen(root - Raylib.GetWindowPosition(), height));
+            input.SetMousePosition(ToScreen(root - DesktopPlatform.Position, height));
         }
     }
 
     private void PollKeys(InputState input)
     {
         Array.Clear(_keyQueued);
-        for (var key = (int)Raylib.GetKeyPressed(); key != 0; key = (int)Raylib.GetKeyPressed())
+        for (var key = (int)DesktopPlatform.NextKeyPressed(); key != 0; key = (int)DesktopPlatform.NextKeyPressed())
         {
             if (key < _keyIndexByRaylib.Length && _keyIndexByRaylib[key] >= 0)
             {
@@ -98,19 +98,20 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
 
         for (var i = 0; i < _keys.Length; i++)
         {
-            input.SetKey(_keys[i].Key, _keyLatches[i].Next(Raylib.IsKeyDown(_keys[i].Raylib), _keyQueued[i], false));
+            input.SetKey(_keys[i].Key, _keyLatches[i].Next(DesktopPlatform.IsKeyDown(_keys[i].Raylib), _keyQueued[i], false));
         }
     }
 
     private static bool IsOverWindow(Vector2 root)
     {
-        var point = root - Raylib.GetWindowPosition();
-        return point.X >= 0 && point.Y >= 0 && point.X < Raylib.GetScreenWidth() && point.Y < Raylib.GetScreenHeight();
+        var point = root - DesktopPlatform.Position;
+        var size = DesktopPlatform.Size;
+        return point.X >= 0 && point.Y >= 0 && point.X < size.Width && point.Y < size.Height;
     }
 
     private void PollTouches(InputState input, int height)
     {
-        var count = Raylib.GetTouchPointCount();
+        var count = DesktopPlatform.TouchCount;
         if (count > 0)
         {
             input.TouchSupported = true;
@@ -119,7 +120,8 @@ public sealed class RaylibInputDevice : IInputDevice, IDisposable
         _touches.Begin();
         for (var i = 0; i < count; i++)
         {
-            _touches.Report(Raylib.GetTouchPointId(i), ToScreen(Raylib.GetTouchPosition(i), height), input);
+            var (id, point) = DesktopPlatform.Touch(i);
+            _touches.Report(id, ToScreen(point, height), input);
         }
 
         _touches.End(input);

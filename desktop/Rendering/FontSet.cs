@@ -78,8 +78,12 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         return x;
     }
 
+    /// <summary>Draws characters from a top-left point (the window's y-down space) in an engine colour.</summary>
+    public float Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, bool bold, Ormund.Engine.Color color) =>
+        Draw(text, topLeft, fontSize, bold, RaylibConvert.ToRaylib(color));
+
     /// <summary>Draws the outline of characters <paramref name="width"/> pixels wide, from the same top-left point as
-    /// <see cref="Draw"/>; with Raylib's own font and for big text, as eight offset copies.</summary>
+    /// <see cref="Draw(ReadOnlySpan{char}, Vector2, float, bool, Raylib_cs.Color)"/>; with Raylib's own font and for big text, as eight offset copies.</summary>
     public void DrawOutline(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, bool bold, float width, Raylib_cs.Color color)
     {
         var face = Face(fontSize, bold);

@@ -13,7 +13,8 @@ namespace Caldrake.Desktop;
 /// <see cref="OpaqueBatcher"/> carries out, then blended ones
 /// far to near, then world canvases and particles), then the overlay canvases in sort order, then the immediate-mode
 /// GUI.
-/// The host calls <see cref="Load"/> once the window is open, <see cref="Draw"/> between BeginDrawing and EndDrawing,
+/// The host calls <see cref="Load"/> once the window is open, <see cref="Draw"/> between <see cref="BeginPicture"/> and
+/// <see cref="EndPicture"/>,
 /// and <see cref="Unload"/> before closing. Pictures (sprite sheets, icon atlases) are painted before the frame's
 /// passes the first time they are needed. Drawing allocates nothing once every mesh and picture has been seen.
 /// </summary>
@@ -21,13 +22,14 @@ public sealed class SceneRenderer
 {
     private static readonly Raylib_cs.Color NoCamera = new(24, 26, 34, 255);
     private readonly List<List<UiDrawItem>> _canvasItems = new();
-    private readonly List<Renderer> _blended = new();
-    private readonly TransparentOrder _order = new();
+    private readonly List<BlendedPiece> _blended = new();
+    private readonly List<CanvasPiece> _canvases = new();
+    private readonly List<int> _overUi = new();
     private readonly List<OpaqueDraw> _opaque = new();
     private readonly OpaqueOrder _opaqueOrder = new();
     private readonly ViewFrustum _frustum = new();
     private readonly PixelScale _pixelScale = new();
-    private readonly OpaquePlan _plan = new();
+    private readonly FramePlan _frame = new();
     private readonly List<OpaquePiece> _pieces = new();
     private readonly List<EngineMesh?> _pieceMeshes = new();
     private LitShader? _shader;
@@ -40,6 +42,7 @@ public sealed class SceneRenderer
     private GuiPainter? _gui;
     private ImmediateBatch? _immediate;
     private long _frames;
+    private System.Numerics.Vector3 _eye;
     private RasterPolicy _policy = RasterPolicy.Software;
 
     /// <summary>How work is handed to the renderer, chosen by <see cref="Load"/> from the renderer's name.</summary>
@@ -68,6 +71,12 @@ public sealed class SceneRenderer
         _gui = new GuiPainter(_fonts);
     }
 
+    /// <summary>Starts a picture: what follows is drawn into the back buffer.</summary>
+    public void BeginPicture() => Raylib.BeginDrawing();
+
+    /// <summary>Ends the picture: draws what is pending, shows it at the next swap and polls the window's events.</summary>
+    public void EndPicture() => Raylib.EndDrawing();
+
     /// <summary>Draws one frame of <paramref name="scene"/>.</summary>
     public void Draw(Scene scene)
     {
@@ -91,41 +100,30 @@ public sealed class SceneRenderer
         Raylib.ClearBackground(camera is null ? NoCamera : ToRaylib(camera.BackgroundColor with { A = 1f }));
         if (camera is not null)
         {
-            Draw3D(camera, world, ui);
+            BeginWorldView(camera);
+            CollectVisible(world);
+            CollectPieces();
+        }
+        else
+        {
+            _pieces.Clear();
+            _blended.Clear();
         }
 
-        // A screen larger than its window (a replay recorded on a larger display) has its overlay drawn scaled down
-        // whole, as the 3D view is by its projection.
-        var fit = (float)Raylib.GetScreenHeight() / scene.Screen.Height;
-        var scaled = MathF.Abs(fit - 1f) > 1e-3f;
-        if (scaled)
+        CollectFrame(world, ui, camera is not null, scene.Screen.Height);
+        var inWorldView = camera is not null;
+        var passes = _frame.Passes;
+        for (var p = 0; p < passes.Count; p++)
         {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.PushMatrix();
-            Rlgl.Scalef(fit, fit, 1f);
-        }
-
-        for (var i = 0; i < ui.Canvases.Count; i++)
-        {
-            var canvas = ui.Canvases[i];
-            if (canvas.RenderMode == CanvasRenderMode.Overlay && canvas.IsActiveAndEnabled)
+            if (inWorldView && !passes[p].InWorldView)
             {
-                _ui.PaintOverlay(canvas, _canvasItems[i], scene.Screen.Height);
+                EndWorldView();
+                inWorldView = false;
             }
+
+            DrawPass(passes[p], scene, camera, world, ui);
         }
 
-        if (scaled)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.PopMatrix();
-        }
-
-        if (camera is not null && world.OverUi is not null)
-        {
-            DrawOverUi(camera, world);
-        }
-
-        _gui.Paint(Ormund.Engine.Gui.Of(scene).Commands);
         Rlgl.DrawRenderBatchActive();
         if (++_frames % 120 == 0)
         {
@@ -191,7 +189,7 @@ public sealed class SceneRenderer
         }
     }
 
-    private void Draw3D(Ormund.Engine.Camera camera, RenderWorld world, UiSystem ui)
+    private void BeginWorldView(Ormund.Engine.Camera camera)
     {
         var view = ToCamera(camera);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
@@ -199,28 +197,104 @@ public sealed class SceneRenderer
         _shader!.BeginFrame(view.Position);
         _frustum.Update(camera, camera.Aspect);
         _pixelScale.Update(camera, Raylib.GetRenderHeight());
-        CollectVisible(world);
-        DrawOpaque();
+        _eye = camera.Transform.Position;
+    }
 
-        if (_blended.Count > 0)
-        {
-            _order.Eye = camera.Transform.Position;
-            _blended.Sort(_order);
-            Rlgl.DisableDepthMask();
-            for (var i = 0; i < _blended.Count; i++)
-            {
-                DrawRenderer(_blended[i], _blended[i].SharedMaterial!);
-            }
-
-            Rlgl.EnableDepthMask();
-        }
-
-        DrawWorldCanvases(ui);
-        _particles!.Paint(view, world.ParticleEffects);
+    private void EndWorldView()
+    {
         Raylib.EndMode3D();
         if (_policy.FlushEachDraw)
         {
             GpuFlush.Submit();
+        }
+    }
+
+    // What the planner needs of the canvases, the blended pieces (collected with the opaque ones) and the lifted object.
+    private void CollectFrame(RenderWorld world, UiSystem ui, bool hasCamera, int screenHeight)
+    {
+        _canvases.Clear();
+        for (var i = 0; i < ui.Canvases.Count; i++)
+        {
+            var canvas = ui.Canvases[i];
+            _canvases.Add(new CanvasPiece(canvas.RenderMode, canvas.IsActiveAndEnabled, _canvasItems[i].Count));
+        }
+
+        _overUi.Clear();
+        for (var i = 0; hasCamera && world.OverUi is not null && i < world.Renderers.Count; i++)
+        {
+            var r = world.Renderers[i];
+            if (r.IsDrawn && r.SharedMaterial is not null && world.IsOverUi(r))
+            {
+                _overUi.Add(i);
+            }
+        }
+
+        // A screen larger than its window (a replay recorded on a larger display) has its overlay drawn scaled down
+        // whole, as the 3D view is by its projection.
+        var fit = (float)Raylib.GetScreenHeight() / screenHeight;
+        _frame.Plan(new FrameContents(hasCamera, _pieces, _blended, _canvases, _overUi, fit));
+    }
+
+    private void DrawPass(PassStep step, Scene scene, Ormund.Engine.Camera? camera, RenderWorld world, UiSystem ui)
+    {
+        switch (step.Pass)
+        {
+            case FramePass.Opaque:
+                DrawOpaque();
+                break;
+            case FramePass.Blended:
+                DrawBlended(step, world);
+                break;
+            case FramePass.WorldCanvases:
+                DrawWorldCanvases(step, ui);
+                break;
+            case FramePass.Particles:
+                _particles!.Paint(ToCamera(camera!), world.ParticleEffects);
+                break;
+            case FramePass.OverlayCanvases:
+                DrawOverlayCanvases(step, scene, ui);
+                break;
+            case FramePass.OverUi:
+                DrawOverUi(step, camera!, world);
+                break;
+            case FramePass.Gui:
+                _gui!.Paint(Ormund.Engine.Gui.Of(scene).Commands);
+                break;
+        }
+    }
+
+    private void DrawBlended(PassStep step, RenderWorld world)
+    {
+        Rlgl.DisableDepthMask();
+        for (var m = step.FirstMember; m < step.FirstMember + step.MemberCount; m++)
+        {
+            var renderer = world.Renderers[_frame.Members[m]];
+            DrawRenderer(renderer, renderer.SharedMaterial!);
+        }
+
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawOverlayCanvases(PassStep step, Scene scene, UiSystem ui)
+    {
+        var scaled = _frame.ScalesOverlay;
+        if (scaled)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PushMatrix();
+            Rlgl.Scalef(_frame.OverlayScale, _frame.OverlayScale, 1f);
+        }
+
+        for (var m = step.FirstMember; m < step.FirstMember + step.MemberCount; m++)
+        {
+            var canvas = _frame.Members[m];
+            _ui!.PaintOverlay(ui.Canvases[canvas], _canvasItems[canvas], scene.Screen.Height);
+        }
+
+        if (scaled)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
         }
     }
 
@@ -245,7 +319,7 @@ public sealed class SceneRenderer
 
             if (material.Color.A < 0.999f)
             {
-                _blended.Add(r);
+                _blended.Add(new BlendedPiece(r.SortingOrder, System.Numerics.Vector3.DistanceSquared(r.Transform.Position, _eye), i));
                 continue;
             }
 
@@ -266,10 +340,9 @@ public sealed class SceneRenderer
     // buffers are already rewritten only when their weights change.
     private void DrawOpaque()
     {
-        CollectPieces();
-        _plan.Plan(_pieces);
+        var plan = _frame.Opaque;
         var batcher = _batcher!;
-        var (batches, members) = (_plan.Batches, _plan.Members);
+        var (batches, members) = (plan.Batches, plan.Members);
         for (var b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
@@ -280,7 +353,7 @@ public sealed class SceneRenderer
                 continue;
             }
 
-            batcher.Begin(batch, _plan.Capacities[batch.Buffer], _textures!.Get(first.Renderer.SharedMaterial!.MainTexture));
+            batcher.Begin(batch, plan.Capacities[batch.Buffer], _textures!.Get(first.Renderer.SharedMaterial!.MainTexture));
             for (var m = batch.FirstMember; m < batch.FirstMember + batch.MemberCount; m++)
             {
                 var piece = members[m];
@@ -317,19 +390,16 @@ public sealed class SceneRenderer
     }
 
     // A second, small 3D pass over the overlay for the object lifted above the UI.
-    private void DrawOverUi(Ormund.Engine.Camera camera, RenderWorld world)
+    private void DrawOverUi(PassStep step, Ormund.Engine.Camera camera, RenderWorld world)
     {
         Rlgl.DrawRenderBatchActive();
         var view = ToCamera(camera);
         Raylib.BeginMode3D(view);
         _shader!.BeginFrame(view.Position);
-        for (var i = 0; i < world.Renderers.Count; i++)
+        for (var m = step.FirstMember; m < step.FirstMember + step.MemberCount; m++)
         {
-            var r = world.Renderers[i];
-            if (r.IsDrawn && r.SharedMaterial is { } material && world.IsOverUi(r))
-            {
-                DrawRenderer(r, material);
-            }
+            var renderer = world.Renderers[_frame.Members[m]];
+            DrawRenderer(renderer, renderer.SharedMaterial!);
         }
 
         Raylib.EndMode3D();
@@ -350,33 +420,19 @@ public sealed class SceneRenderer
         }
     }
 
-    private void DrawWorldCanvases(UiSystem ui)
+    private void DrawWorldCanvases(PassStep step, UiSystem ui)
     {
-        var any = false;
-        for (var i = 0; i < ui.Canvases.Count; i++)
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        for (var m = step.FirstMember; m < step.FirstMember + step.MemberCount; m++)
         {
-            var canvas = ui.Canvases[i];
-            if (canvas.RenderMode != CanvasRenderMode.World || !canvas.IsActiveAndEnabled || _canvasItems[i].Count == 0)
-            {
-                continue;
-            }
-
-            if (!any)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableBackfaceCulling();
-                Rlgl.DisableDepthMask();
-                any = true;
-            }
-
-            _ui!.PaintWorld(canvas, _canvasItems[i]);
+            var canvas = _frame.Members[m];
+            _ui!.PaintWorld(ui.Canvases[canvas], _canvasItems[canvas]);
         }
 
-        if (any)
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableDepthMask();
-            Rlgl.EnableBackfaceCulling();
-        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 }

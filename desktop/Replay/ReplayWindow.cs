@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ormund.Engine;
 using Raylib_cs;
+using Color = Ormund.Engine.Color;
 
 namespace Caldrake.Desktop;
 
@@ -52,7 +53,7 @@ public sealed class ReplayWindow : IFrameDriver
     public IDisposable Populate(Scene scene)
     {
         _player = ReplayPlayer.Start(_launch.Replay, scene, _launch.Assets.Levels, _launch.Templates, _error);
-        Raylib.SetWindowTitle("Caldrake — replay");
+        DesktopPlatform.SetTitle("Caldrake — replay");
         return _player;
     }
 
@@ -87,10 +88,9 @@ public sealed class ReplayWindow : IFrameDriver
         if ((screen.Width, screen.Height) != _shownSize)
         {
             _shownSize = (screen.Width, screen.Height);
-            var monitor = Raylib.GetCurrentMonitor();
-            var display = new WindowSize(Math.Max(1, Raylib.GetMonitorWidth(monitor)), Math.Max(1, Raylib.GetMonitorHeight(monitor)));
-            var fitted = new WindowSize(screen.Width, screen.Height).FitTo(display);
-            Raylib.SetWindowSize(fitted.Width, fitted.Height);
+            var monitor = DesktopPlatform.Monitor(DesktopPlatform.CurrentMonitor).Size;
+            var display = new WindowSize(Math.Max(1, monitor.Width), Math.Max(1, monitor.Height));
+            DesktopPlatform.SetSize(new WindowSize(screen.Width, screen.Height).FitTo(display));
         }
     }
 
@@ -102,23 +102,22 @@ public sealed class ReplayWindow : IFrameDriver
             return;
         }
 
-        var width = Raylib.GetScreenWidth();
-        var bottom = Raylib.GetScreenHeight();
+        var (width, bottom) = DesktopPlatform.Size;
         var status = _endLine ?? string.Create(CultureInfo.InvariantCulture,
             $"REPLAY {Speed}x{(Paused ? "  PAUSED" : "")}  frame {player.Frame}/{player.FrameCount}  {player.Scene.Time.UnscaledTime:F1} s");
         var help = "Space pause   N step   1-4 speed 1x 2x 4x 8x";
-        var colour = _endLine is null ? new Raylib_cs.Color(255, 246, 200, 255)
-            : player.Divergence is null ? new Raylib_cs.Color(150, 240, 150, 255) : new Raylib_cs.Color(255, 150, 140, 255);
+        var colour = _endLine is null ? Color.FromBytes(255, 246, 200)
+            : player.Divergence is null ? Color.FromBytes(150, 240, 150) : Color.FromBytes(255, 150, 140);
         var lines = Wrap(status, width - 16);
         var height = (lines.Count + 1) * (BarFontSize + 4) + 8;
         var top = bottom - height;
-        Raylib.DrawRectangle(0, top, width, height, new Raylib_cs.Color(0, 0, 0, 190));
+        OverlayPainter.Box(0, top, width, height, Color.FromBytes(0, 0, 0, 190));
         for (var i = 0; i < lines.Count; i++)
         {
-            Raylib.DrawText(lines[i], 8, top + 6 + i * (BarFontSize + 4), BarFontSize, colour);
+            OverlayPainter.PlainText(lines[i], 8, top + 6 + i * (BarFontSize + 4), BarFontSize, colour);
         }
 
-        Raylib.DrawText(help, 8, top + 6 + lines.Count * (BarFontSize + 4), BarFontSize - 2, new Raylib_cs.Color(200, 200, 200, 255));
+        OverlayPainter.PlainText(help, 8, top + 6 + lines.Count * (BarFontSize + 4), BarFontSize - 2, Color.FromBytes(200, 200, 200));
     }
 
     private void Run(ReplayPlayer player, float realSeconds)
@@ -154,7 +153,7 @@ public sealed class ReplayWindow : IFrameDriver
     // The key queue also holds taps too short for the held state to show.
     private void ReadKeys()
     {
-        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        for (var key = DesktopPlatform.NextKeyPressed(); key != KeyboardKey.Null; key = DesktopPlatform.NextKeyPressed())
         {
             switch (key)
             {
@@ -194,7 +193,7 @@ public sealed class ReplayWindow : IFrameDriver
         foreach (var word in text.Split(' '))
         {
             var candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && Raylib.MeasureText(candidate, BarFontSize) > width)
+            if (line.Length > 0 && OverlayPainter.PlainTextWidth(candidate, BarFontSize) > width)
             {
                 lines.Add(line);
                 line = word;

@@ -7,7 +7,7 @@ namespace Caldrake;
 /// One card of the memory field, lying flat and hiding one monster. Opening flips it face up with a hop and grows its
 /// monster; closing flips it back and shrinks the monster away. The base shows whose turn it is.
 /// </summary>
-public sealed class Cell : Component
+public sealed class Cell : Component, IMatchCard
 {
     private const float HopHeight = 0.5f;
     private const float NudgeScale = 0.12f;
@@ -43,6 +43,9 @@ public sealed class Cell : Component
 
     /// <summary>True from an <see cref="Open"/> until the next <see cref="Close"/>.</summary>
     public bool IsOpen { get; private set; }
+
+    /// <inheritdoc />
+    int IMatchCard.MonsterId => CellData.MonsterId;
 
     /// <summary>True once a turn (not the preview) has opened the card; never reset.</summary>
     public bool WasOpened { get; private set; }

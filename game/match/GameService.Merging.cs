@@ -17,13 +17,15 @@ public sealed partial class GameService
     private void BringToHand(Monster monster)
     {
         var hand = CurrentHand;
-        var target = hand.FindMonsterWithId(monster.ID);
-        if (target is not null && target.ID != MonsterFactory.MaxMonsterID && !Options.ManualHandMerge)
+        var place = HandRules.PlaceNew(hand.Monsters, static m => m.ID, monster.ID, MonsterFactory.MaxMonsterID,
+            Options.ManualHandMerge);
+        if (place.Kind == HandPlacementKind.MergeOnto)
         {
+            var target = hand.Monsters[place.Slot]!;
             monster.Transform.JumpTo(target.Transform.Position, Settings.FlightHeight(1f), 1, StepDuration);
             Scene.Tweens.DelayedCall(StepDuration, () =>
             {
-                var id = monster.ID + 1;
+                var id = HandRules.MergedId(monster.ID);
                 target.Setup(id, MonsterFactory.GetConfig(id));
                 target.Merged();
                 monster.GameObject.Destroy();
@@ -32,8 +34,8 @@ public sealed partial class GameService
             return;
         }
 
-        var index = hand.FirstEmptyPlace();
-        if (index == -1)
+        var index = place.Slot;
+        if (place.Kind == HandPlacementKind.Lost)
         {
             monster.Transform.ScaleTo(0f, StepDuration).OnComplete(() => monster.GameObject.Destroy());
             return;
@@ -46,13 +48,14 @@ public sealed partial class GameService
     private void MatchHandState(IStateMachine<GameState> stateMachine, ICollection<IDisposable> composite)
     {
         var hand = CurrentHand;
-        if (Options.PreFightMerge)
+        var mode = _rules.MergeAfterPair();
+        if (mode == HandMergeMode.None)
         {
             stateMachine.EnterTo(GameState.SwitchSide);
             return;
         }
 
-        if (Options.ManualHandMerge && (CurrentTurn == Monster.Team.Player || Options.TurnsForEnemy))
+        if (mode == HandMergeMode.Manual)
         {
             Observable.EveryUpdate(Scene.FrameProvider)
                 .Subscribe(_ => ManualMergeFrame(stateMachine, hand))
@@ -188,17 +191,17 @@ public sealed partial class GameService
     private void Drop(MonstersHand hand, Monster dragged, int currentPlaceIndex, int targetPlaceIndex)
     {
         var occupant = hand.Monsters[targetPlaceIndex];
-        if (occupant is null || occupant == dragged)
+        switch (HandRules.Drop(occupant is null || occupant == dragged ? null : occupant.ID, dragged.ID))
         {
-            MoveTo(dragged, targetPlaceIndex, hand, StepDuration);
-        }
-        else if (occupant.ID == dragged.ID)
-        {
-            MergeWith(occupant, dragged, hand, StepDuration, moveHand: false);
-        }
-        else
-        {
-            MoveTo(dragged, currentPlaceIndex, hand, StepDuration);
+            case DropOutcome.Move:
+                MoveTo(dragged, targetPlaceIndex, hand, StepDuration);
+                break;
+            case DropOutcome.Merge:
+                MergeWith(occupant!, dragged, hand, StepDuration, moveHand: false);
+                break;
+            default:
+                MoveTo(dragged, currentPlaceIndex, hand, StepDuration);
+                break;
         }
     }
 
@@ -218,7 +221,7 @@ public sealed partial class GameService
             .AppendInterval(mergeDuration)
             .AppendCallback(() =>
             {
-                var id = originMonster.ID + 1;
+                var id = HandRules.MergedId(originMonster.ID);
                 originMonster.Setup(id, MonsterFactory.GetConfig(id));
                 originMonster.Merged();
                 hand.RemoveMonster(movableMonster);

@@ -21,9 +21,7 @@ public sealed partial class GameService
 
     /// <summary>True when a peek may start: the player's own turn, before its first pick, no peek running, and some
     /// card still face down.</summary>
-    public bool CanPeek =>
-        CurrentState == GameState.PlayerChoose && CurrentTurn == Monster.Team.Player && FirstCell is null && !_peeking
-        && AnyFaceDown();
+    public bool CanPeek => _rules.CanPeek(CurrentState == GameState.PlayerChoose, _peeking, CellContainer.Cells);
 
     /// <summary>Flips every face-down card up for a moment, as the level's preview does (it counts as no pick and
     /// marks no card as seen), then back; false, doing nothing, when no peek may start.</summary>
@@ -74,38 +72,7 @@ public sealed partial class GameService
     private (Cell First, Cell Second)? StrongestHiddenPair()
     {
         var cells = CellContainer.Cells;
-        (Cell, Cell)? best = null;
-        var bestId = int.MinValue;
-        for (var i = 0; i < cells.Count; i++)
-        {
-            var first = cells[i];
-            var id = first.CellData.MonsterId;
-            if (first.IsOpen || id <= bestId)
-                continue;
-            for (var j = i + 1; j < cells.Count; j++)
-            {
-                if (!cells[j].IsOpen && cells[j].CellData.MonsterId == id)
-                {
-                    best = (first, cells[j]);
-                    bestId = id;
-                    break;
-                }
-            }
-        }
-
-        return best;
-    }
-
-    private bool AnyFaceDown()
-    {
-        var cells = CellContainer.Cells;
-        for (var i = 0; i < cells.Count; i++)
-        {
-            if (!cells[i].IsOpen)
-                return true;
-        }
-
-        return false;
+        return MatchRules.StrongestHiddenPair(cells) is { } pair ? (cells[pair.First], cells[pair.Second]) : null;
     }
 
     private static void Flip(Cell cell, bool open)

@@ -17,57 +17,40 @@ public sealed partial class GameService
 
     private void PlayerChooseState(IStateMachine<GameState> stateMachine, ICollection<IDisposable> composite)
     {
-        var playerCanChoose = true;
+        // The picked card turns over before the next pick is taken; each visit of the state has its own.
+        var pickTurning = false;
         if (_needFullTutor)
         {
             Tutor.Show();
         }
 
         Controller.CellClicked
-            .Where(_ => FirstCell is null || SecondCell is null)
             .Subscribe(cell =>
             {
-                if (cell.IsOpen)
+                switch (_rules.TryPick(cell, pickTurning))
                 {
-                    return;
-                }
-
-                // A pick while the chosen card still turns is not taken; the card says so with a nudge.
-                if (!playerCanChoose)
-                {
-                    cell.Nudge();
-                    return;
-                }
-
-                if (FirstCell is null)
-                {
-                    FirstCell = cell;
-                }
-                else
-                {
-                    SecondCell = cell;
+                    case PickResult.Ignored:
+                        return;
+                    case PickResult.Refused:
+                        cell.Nudge(); // the card says it was not taken
+                        return;
                 }
 
                 Tutor.Hide();
-                playerCanChoose = false;
+                pickTurning = true;
                 var sequence = Scene.Tweens.Sequence();
                 var t = PointAt(sequence, 0f, cell, PickPointDuration);
                 sequence.InsertCallback(t, () => cell.Open(PickOpenDuration, false));
                 sequence.InsertCallback(t + PickOpenDuration, () =>
                 {
-                    playerCanChoose = true;
-                    if (SecondCell is not null)
-                    {
-                        Enter(stateMachine, GameState.Match);
-                        return;
-                    }
-
-                    if (_needFullTutor)
+                    pickTurning = false;
+                    var judge = _rules.ReadyToJudge;
+                    if (SecondCell is null && _needFullTutor)
                     {
                         Tutor.Show();
                     }
 
-                    if (Options.SingleCardMergeMode)
+                    if (judge)
                     {
                         Enter(stateMachine, GameState.Match);
                     }
@@ -79,8 +62,7 @@ public sealed partial class GameService
     private void EnemyChooseState(IStateMachine<GameState> stateMachine, ICollection<IDisposable> composite)
     {
         var (first, second) = Parts.EnemyAI.ChooseCells(CellContainer.Cells);
-        FirstCell = first;
-        SecondCell = Options.SingleCardMergeMode ? null : second;
+        _rules.PickForEnemy(first, second);
         // Relaxed memory time slows the opponent down, so the player has longer to see where its cards lie.
         var step = StepDuration * Settings.OpponentPaceFactor;
         var sequence = Scene.Tweens.Sequence();
@@ -114,9 +96,7 @@ public sealed partial class GameService
     {
         var first = FirstCell ?? throw new InvalidOperationException("Match entered without a chosen cell.");
         var second = SecondCell;
-        var solved = Options.SingleCardMergeMode ||
-                     (second is not null && first.CellData.MonsterId == second.CellData.MonsterId);
-        if (solved)
+        if (_rules.PicksPair())
         {
             PlaySolvedPair(stateMachine, first, second);
         }
@@ -163,8 +143,7 @@ public sealed partial class GameService
             CellContainer.Remove(second);
         }
 
-        FirstCell = null;
-        SecondCell = null;
+        _rules.ClearPicks();
         return monster;
     }
 
@@ -185,8 +164,7 @@ public sealed partial class GameService
             })
             .InsertCallback(2f * StepDuration, () =>
             {
-                FirstCell = null;
-                SecondCell = null;
+                _rules.ClearPicks();
                 Enter(stateMachine, GameState.SwitchSide);
             });
     }
@@ -198,36 +176,31 @@ public sealed partial class GameService
 
     private void SwitchSideState(IStateMachine<GameState> stateMachine, ICollection<IDisposable> composite)
     {
-        var cells = CellContainer.Cells;
-        if (cells.Count == 0)
+        switch (_rules.PassTurn(CellContainer.Cells.Count))
         {
-            if (Options.PreFightMerge)
-            {
+            case TurnStep.PreFightMerge:
                 stateMachine.EnterTo(GameState.PreFightMatch);
-                return;
-            }
-
-            StatesBanner.HideTurn();
-            Solved.OnNext(Unit.Default);
-            return;
-        }
-
-        if (!Options.SkipEnemyTurn)
-        {
-            CurrentTurn = CurrentTurn == Monster.Team.Player ? Monster.Team.Enemy : Monster.Team.Player;
-            StatesBanner.ShowTurn(CurrentTurn);
-            foreach (var cell in cells)
-            {
-                cell.SetTeam(CurrentTurn);
-            }
-
-            if (CurrentTurn == Monster.Team.Enemy && !Options.TurnsForEnemy)
-            {
+                break;
+            case TurnStep.FieldSolved:
+                StatesBanner.HideTurn();
+                Solved.OnNext(Unit.Default);
+                break;
+            case TurnStep.EnemyChooses:
                 stateMachine.EnterTo(GameState.EnemyChoose);
-                return;
-            }
+                break;
+            default:
+                stateMachine.EnterTo(GameState.PlayerChoose);
+                break;
         }
+    }
 
-        stateMachine.EnterTo(GameState.PlayerChoose);
+    // The banner and every card's base show the side whose turn it now is.
+    private void ShowTurnPassed(Monster.Team team)
+    {
+        StatesBanner.ShowTurn(team);
+        foreach (var cell in CellContainer.Cells)
+        {
+            cell.SetTeam(team);
+        }
     }
 }

@@ -9,8 +9,9 @@ namespace Caldrake;
 /// Runs the memory-match phase of a level: the card preview, the turns of the player and the opponent, solved pairs
 /// becoming monsters in the finder's hand, merging, and <see cref="Solved"/> when the field is empty.
 /// </summary>
-/// <remarks>Waiting is done by tween sequences and delayed calls that are never cancelled; only what a state puts in
-/// its own collection ends with the state.</remarks>
+/// <remarks>The rules themselves (picks, pairs, turns, where monsters go in a hand) are <see cref="MatchRules"/> and
+/// <see cref="HandRules"/>; this component asks them and shows their answers. Waiting is done by tween sequences and
+/// delayed calls that are never cancelled; only what a state puts in its own collection ends with the state.</remarks>
 public sealed partial class GameService : Component
 {
     private const float StepDuration = 0.5f;
@@ -20,22 +21,23 @@ public sealed partial class GameService : Component
     private GameServiceParts? _parts;
     private CompositeDisposable? _composite;
     private bool _needFullTutor;
+    private MatchRules _rules = new(new TurnLoopOptions());
     private StateMachine<GameState>? _stateMachine;
 
     /// <summary>The turn loop's switches; the defaults unless configured.</summary>
-    public TurnLoopOptions Options { get; private set; } = new();
+    public TurnLoopOptions Options => _rules.Options;
 
     /// <summary>Raised when the memory phase is over; one stream for the service's whole life.</summary>
     public Subject<Unit> Solved { get; } = new();
 
     /// <summary>The first cell chosen in the current turn.</summary>
-    public Cell? FirstCell { get; private set; }
+    public Cell? FirstCell => (Cell?)_rules.FirstPick;
 
     /// <summary>The second cell chosen in the current turn.</summary>
-    public Cell? SecondCell { get; private set; }
+    public Cell? SecondCell => (Cell?)_rules.SecondPick;
 
     /// <summary>The side whose turn it is.</summary>
-    public Monster.Team CurrentTurn { get; private set; }
+    public Monster.Team CurrentTurn => _rules.CurrentTurn;
 
     /// <summary>The state of the running turn loop; null outside <see cref="Startup"/> .. <see cref="Finish"/>.</summary>
     public GameState? CurrentState => _stateMachine?.CurrentKey;
@@ -81,7 +83,8 @@ public sealed partial class GameService : Component
         ArgumentNullException.ThrowIfNull(parts);
         ArgumentNullException.ThrowIfNull(options);
         _parts = parts;
-        Options = options;
+        _rules = new MatchRules(options);
+        _rules.TurnPassed += ShowTurnPassed;
     }
 
     /// <summary>
@@ -108,7 +111,7 @@ public sealed partial class GameService : Component
         ArgumentNullException.ThrowIfNull(levelData);
         _composite?.Dispose(); // a loop never finished must not keep listening next to the new one
         _composite = new CompositeDisposable();
-        CurrentTurn = Monster.Team.Player;
+        _rules.Start();
         _needFullTutor = tutorial && levelData.FullTutor;
         Parts.EnemyAI.UseLevelChances(levelData.EnemyChances);
         var stateMachine = StateMachine<GameState>.Create();

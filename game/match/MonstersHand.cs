@@ -13,6 +13,7 @@ public sealed class MonstersHand : Component
     private const float SinkDuration = 1f;
 
     private static readonly Monster?[] NoSlots = [];
+    private static readonly Func<Monster, int> IdOf = static monster => monster.ID;
 
     private Vector3 _cellsOffset = Vector3.One;
     private Template<HandCell>? _handCell;
@@ -93,18 +94,11 @@ public sealed class MonstersHand : Component
     }
 
     /// <summary>The monster in the lowest slot whose identifier is <paramref name="id"/>, or null.</summary>
-    public Monster? FindMonsterWithId(int id)
-    {
-        foreach (var monster in _monsters)
-        {
-            if (monster is not null && monster.ID == id)
-                return monster;
-        }
-        return null;
-    }
+    public Monster? FindMonsterWithId(int id) =>
+        HandRules.SlotWithId(_monsters, IdOf, id) is var slot and >= 0 ? _monsters[slot] : null;
 
     /// <summary>The lowest empty slot, or -1 when every slot is occupied.</summary>
-    public int FirstEmptyPlace() => Array.IndexOf(_monsters, null);
+    public int FirstEmptyPlace() => HandRules.FirstEmpty(_monsters);
 
     /// <summary>The slot whose world position is nearest to <paramref name="point"/>; a tie goes to the lower slot.</summary>
     public int NearestPlaceTo(Vector3 point)
@@ -129,25 +123,10 @@ public sealed class MonstersHand : Component
     /// </summary>
     public bool TryFindPair(int maxID, out Monster? firstMonster, out Monster? secondMonster)
     {
-        for (var i = 0; i < _monsters.Length; i++)
-        {
-            var first = _monsters[i];
-            if (first is null || first.ID >= maxID)
-                continue;
-            for (var k = i + 1; k < _monsters.Length; k++)
-            {
-                var second = _monsters[k];
-                if (second is not null && second.ID == first.ID)
-                {
-                    firstMonster = first;
-                    secondMonster = second;
-                    return true;
-                }
-            }
-        }
-        firstMonster = null;
-        secondMonster = null;
-        return false;
+        var found = HandRules.TryFindPair(_monsters, IdOf, maxID, out var first, out var second);
+        firstMonster = found ? _monsters[first] : null;
+        secondMonster = found ? _monsters[second] : null;
+        return found;
     }
 
     /// <summary>Whether some slot holds <paramref name="monster"/>, and the lowest such slot.</summary>
@@ -161,15 +140,8 @@ public sealed class MonstersHand : Component
     public bool Contain(Monster monster) => Contain(monster, out _);
 
     /// <summary>The monster in the lowest slot, other than <paramref name="monster"/>, with the same identifier, or null.</summary>
-    public Monster? FindFirstPairTo(Monster monster)
-    {
-        foreach (var other in _monsters)
-        {
-            if (other is not null && other != monster && other.ID == monster.ID)
-                return other;
-        }
-        return null;
-    }
+    public Monster? FindFirstPairTo(Monster monster) =>
+        HandRules.FirstPairTo(_monsters, IdOf, monster) is var slot and >= 0 ? _monsters[slot] : null;
 
     /// <summary>Sinks the slot markers below the board over a second; they stay there.</summary>
     public void HideObstacles()

@@ -19,36 +19,56 @@ public sealed class ArchitectureTests
     }
 
     [Fact]
+    public void No_two_folders_of_an_assembly_depend_on_each_other_even_through_others()
+    {
+        var report = new List<string>();
+        foreach (var file in CallSites.GameAssemblies)
+        {
+            var graph = NamespaceGraph.Read(file);
+            foreach (var cycle in graph.Cycles())
+            {
+                report.Add($"{file}: {string.Join(", ", cycle)}");
+                report.AddRange(graph.Explain(cycle));
+            }
+        }
+
+        Assert.True(report.Count == 0, "Folders in a cycle:\n" + string.Join("\n", report));
+    }
+
+    [Fact]
     public void Only_the_drawing_backend_and_the_platform_devices_call_raylib()
     {
         var users = CallSites.Find(m => m.DeclaringType.Scope.Name.StartsWith("Raylib-cs", StringComparison.Ordinal))
-            .Select(c => c.Caller.FullName.Replace("Caldrake.Desktop.", "", StringComparison.Ordinal))
+            .Select(c => TypeName(c.Caller))
             .ToHashSet();
 
-        var strangers = users.Except(DrawingBackend).Except(PlatformDevices).Except(HostsYetToMove).Order().ToList();
+        var strangers = users.Except(DrawingBackend).Except(Platform).Order().ToList();
         Assert.True(strangers.Count == 0, "Raylib called outside the backend and the devices: " + string.Join(", ", strangers));
         // The planner and the orders are pure: the draw list is a value the tests read without a window.
-        Assert.Empty(users.Intersect(["OpaquePlan", "OpaquePiece", "OpaqueBatch", "DrawKey", "OpaqueOrder", "TransparentOrder",
-            "ViewFrustum", "PixelScale", "RasterPolicy"]));
+        Assert.Empty(users.Intersect(["FramePlan", "FrameContents", "PassStep", "BlendedPiece", "CanvasPiece", "OpaquePlan",
+            "OpaquePiece", "OpaqueBatch", "DrawKey", "OpaqueOrder", "ViewFrustum", "PixelScale", "RasterPolicy"]));
+    }
+
+    // A type's name without its namespace (its folder): nested types keep their holder's name.
+    private static string TypeName(Mono.Cecil.TypeReference type)
+    {
+        var outer = type;
+        while (outer.DeclaringType is not null)
+        {
+            outer = outer.DeclaringType;
+        }
+
+        return type.FullName[(outer.Namespace.Length + 1)..];
     }
 
     // Programs, buffers, the immediate-mode ring, textures, fonts and atlases: what turns a plan into pixels.
     private static readonly string[] DrawingBackend =
     [
         "SceneRenderer", "OpaqueBatcher", "LitProgram", "GpuMeshes", "ImmediateBatch", "TextureStore", "FontFace", "FontSet",
-        "OutlineAtlas", "GuiPainter", "UiPainter", "ParticlePainter", "SpriteShapePainter", "RaylibConvert",
+        "OutlineAtlas", "GuiPainter", "UiPainter", "ParticlePainter", "SpriteShapePainter", "RaylibConvert", "OverlayPainter",
+        "PictureFiles",
     ];
 
-    // The window, its icon, the mouse and keyboard, the speaker.
-    private static readonly string[] PlatformDevices =
-    [
-        "WindowControl", "WindowIcon", "WindowPicture", "WindowFrames", "RaylibInputDevice", "RaylibGamepad",
-        "RaylibAudioDevice",
-    ];
-
-    // Hosts that still read the window's size or draw an overlay themselves; each should go through the devices.
-    private static readonly string[] HostsYetToMove =
-    [
-        "DesktopHost", "EditorWindow", "ErrorCard", "FaultRecovery", "LiveFrames", "ReplayWindow", "WindowSession",
-    ];
+    // The window and what the player does to it (one file), and the speaker.
+    private static readonly string[] Platform = ["DesktopPlatform", "RaylibAudioDevice"];
 }

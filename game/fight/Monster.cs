@@ -30,7 +30,7 @@ public sealed partial class Monster : Component
     private Func<Monster, Vector3>? _findDirection;
     private readonly StateTicket _walking = new();
     private readonly StateTicket _attacking = new();
-    private long _attackDueAt;
+    private FighterRules? _fight;
     private bool _strikeChosen;
     private Monster? _strikeTarget;
     private Vector3 _plannedStep;
@@ -50,17 +50,17 @@ public sealed partial class Monster : Component
 
     /// <summary>Health for the current fight; null until <see cref="StartFight"/>.</summary>
     // `CurrentHeath` is spelled as designed and must not be 'fixed'.
-    public Health? CurrentHeath { get; private set; }
+    public Health? CurrentHeath => _fight?.Health;
 
     /// <summary>Side in the current fight; <see cref="Team.Enemy"/> until <see cref="StartFight"/>.</summary>
-    public Team CurrentTeam { get; private set; }
+    public Team CurrentTeam => _fight?.Team ?? Team.Enemy;
 
     /// <summary>Hits this monster has landed in the current fight.</summary>
-    public int Strikes { get; private set; }
+    public int Strikes => _fight?.Strikes ?? 0;
 
     /// <summary>Attacks this monster has started in the current fight (its attack plays, whether or not the target is
     /// still alive when the blow falls).</summary>
-    public int Swings { get; private set; }
+    public int Swings => _fight?.Swings ?? 0;
 
     /// <summary>The money paid for each hit this monster takes while on the enemy team.</summary>
     public Observable<int> DamageReward => _damageReward;
@@ -79,8 +79,8 @@ public sealed partial class Monster : Component
     public MonsterHealthBar HealthBar => Required(_healthBar);
 
 
-    private Health RequiredHealth =>
-        CurrentHeath ?? throw new InvalidOperationException("The monster is not fighting.");
+    private FighterRules RequiredFight =>
+        _fight ?? throw new InvalidOperationException("The monster is not fighting.");
 
     /// <summary>Scene set-up: the monster template's parts and timings, and the view templates by name.</summary>
     public void Configure(
@@ -175,13 +175,10 @@ public sealed partial class Monster : Component
     /// <summary>Starts this monster's fight; the caller runs its frames in a shared <see cref="FightRound"/>.</summary>
     internal void StartFightInRound(Func<Monster, Monster?> findTarget, Func<Monster, Vector3> findDirection, Team team)
     {
-        CurrentTeam = team;
+        _fight = new FighterRules(Traits.Health, team, TimeSpan.FromSeconds(_attackCooldown).Ticks);
         _playerBase?.SetActive(team == Team.Player);
         _enemyBase?.SetActive(team == Team.Enemy);
-        CurrentHeath = new Health(Traits.Health);
-        Strikes = 0;
-        Swings = 0;
-        HealthBar.Show(CurrentHeath, CurrentTeam, RequiredView.Height);
+        HealthBar.Show(_fight.Health, team, RequiredView.Height);
         _findTarget = findTarget;
         _findDirection = findDirection;
         _stateMachine?.Dispose();
@@ -196,21 +193,19 @@ public sealed partial class Monster : Component
 
     /// <summary>
     /// Takes a hit: health first (its observers, the fight's end check among them, run at once), then the flash, then
-    /// on the enemy side the reward, then death if this hit was fatal.
+    /// on the enemy side the reward, then death if this hit was fatal (a monster dies once).
     /// </summary>
     public void TakeDamage(int damage)
     {
-        var health = RequiredHealth;
-        health.TakeDamage(damage);
+        var (pays, kills) = RequiredFight.TakeHit(damage);
         RequiredView.Blink(1f);
-        if (CurrentTeam == Team.Enemy)
+        if (pays)
         {
             HealthBar.PlayReward(Traits.HitReward);
             _damageReward.OnNext(Traits.HitReward);
         }
-        // A monster dies once; a further hit on a dead one does not restart its death.
-        if (health.IsDead.CurrentValue && _stateMachine is { CurrentKey: not State.Dead })
-            _stateMachine.EnterTo(State.Dead);
+        if (kills)
+            _stateMachine?.EnterTo(State.Dead);
     }
 
     protected override void OnDestroy()
@@ -247,8 +242,7 @@ public sealed partial class Monster : Component
     private void AttackStateHandler(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
     {
         RequiredView.Attack();
-        Swings++;
-        _attackDueAt = Scene.TimeProvider.GetTimestamp() + TimeSpan.FromSeconds(_attackCooldown).Ticks;
+        _fight!.Swing(Scene.TimeProvider.GetTimestamp());
         composite.Add(_attacking.Arm());
     }
 
@@ -259,8 +253,10 @@ public sealed partial class Monster : Component
     /// timer would, and on whom: a target still alive as the frame begins.</summary>
     internal void ChooseStrike()
     {
-        _strikeChosen = IsFighting && _attacking.Armed && Scene.TimeProvider.GetTimestamp() >= _attackDueAt;
-        _strikeTarget = _strikeChosen && _target is { IsDestroyed: false, CurrentHeath.IsDead.CurrentValue: false } ? _target : null;
+        _strikeChosen = IsFighting && _attacking.Armed && _fight!.StrikeDue(Scene.TimeProvider.GetTimestamp());
+        _strikeTarget = _strikeChosen && _target is { IsDestroyed: false } target && FighterRules.CanBeStruck(target._fight)
+            ? _target
+            : null;
     }
 
     /// <summary>Round step 2: the chosen strike lands, even when this monster was killed earlier in this step.</summary>
@@ -306,7 +302,7 @@ public sealed partial class Monster : Component
             return;
         Transform.LookAt(_target.Transform.Position);
         var distance = Vector3.Distance(Transform.Position, _target.Transform.Position);
-        if (distance <= Radius + _target.Radius)
+        if (FighterRules.InReach(distance, Radius, _target.Radius))
             _stateMachine!.EnterTo(State.Attack);
     }
 
@@ -321,7 +317,7 @@ public sealed partial class Monster : Component
         if (target is not null && !target.IsDestroyed && target.CurrentHeath is not null)
         {
             Transform.LookAt(target.Transform.Position);
-            Strikes++;
+            _fight!.Struck();
             target.TakeDamage(Traits.Damage);
         }
         // Whatever the hit set off, a monster that has since died stays dead.

@@ -17,7 +17,7 @@ public sealed class BalanceRunTests : IDisposable
         Assert.Equal(serialCsv, parallelCsv);
         var rows = serialCsv.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         string[] perModel = ["attempts", "wins", "win_rate", "win_rate_seed_4", "win_rate_seed_9", "mean_seconds", "p90_seconds",
-            "mean_coins_held", "mean_coins_earned", "mean_coins_spent", "median_visible_fight_seconds", "median_visible_blows"];
+            "mean_coins_held", "mean_coins_earned", "mean_coins_spent", "peeks", "pairs", "hires", "median_visible_fight_seconds", "median_visible_blows"];
         Assert.Equal(
             string.Join(",", ["level", "file", .. PlayerModels.Names.SelectMany(m => perModel.Select(c => $"{m}_{c}"))]),
             rows[0]);
@@ -31,7 +31,7 @@ public sealed class BalanceRunTests : IDisposable
                 var column = 2 + (model * perModel.Length);
                 Assert.Equal("4", row[column]);
                 Assert.True(double.Parse(row[column + 5]) > 0, "an attempt takes game time");
-                Assert.True(double.Parse(row[column + 10]) > 0, "a fight is seen");
+                Assert.True(double.Parse(row[column + 13]) > 0, "a fight is seen");
             }
         }
 

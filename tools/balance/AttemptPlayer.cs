@@ -64,6 +64,7 @@ internal static class AttemptPlayer
                     CoinsHeld = purse.Held,
                     CoinsAfter = game.Storage.Money.Value,
                     WinStreakAfter = game.Storage.WinStreak.Value,
+                    Bought = (game.Canvas.Peek?.Bought ?? 0, game.Canvas.RevealPair?.Bought ?? 0, game.Canvas.Hire?.Bought ?? 0),
                 };
             }
 

@@ -19,4 +19,7 @@ internal readonly record struct BalanceAttempt(int LevelIndex, int Seed, bool Wo
 
     /// <summary>Levels won one after another when its result screen closed.</summary>
     public int WinStreakAfter { get; init; }
+
+    /// <summary>Peeks, revealed pairs and hired monsters bought during the attempt.</summary>
+    public (int Peeks, int Pairs, int Hires) Bought { get; init; }
 }

@@ -1,16 +1,12 @@
 using System.Numerics;
 using Ormund.Engine;
+using static Caldrake.CreatureShape;
 
 namespace Caldrake;
 
 /// <summary>The ember line, from a spark to the dragon. Creatures face +z and stand on y = 0.</summary>
 internal static class EmberCreatures
 {
-    private static readonly Mesh Ball = ArtKit.Ball;
-    private static readonly Mesh Box = ArtKit.Box;
-    private static readonly Mesh Rod = ArtKit.Rod;
-    private static readonly Mesh Spike = ArtKit.Spike;
-
     public static void Register(IDictionary<string, Action<CreatureRig>> builders)
     {
         builders["Cinder"] = Cinder;
@@ -22,10 +18,6 @@ internal static class EmberCreatures
         builders["Golem"] = Golem;
         builders["Drake"] = Drake;
     }
-
-    private static Vector3 V(float x, float y, float z) => new(x, y, z);
-
-    private static Vector3 S(float size) => new(size);
 
     private static void Cinder(CreatureRig rig)
     {

@@ -1,16 +1,12 @@
 using System.Numerics;
 using Ormund.Engine;
+using static Caldrake.CreatureShape;
 
 namespace Caldrake;
 
 /// <summary>The forest line, from a seedling to a walking tree. Creatures face +z and stand on y = 0.</summary>
 internal static class ForestCreatures
 {
-    private static readonly Mesh Ball = ArtKit.Ball;
-    private static readonly Mesh Box = ArtKit.Box;
-    private static readonly Mesh Rod = ArtKit.Rod;
-    private static readonly Mesh Spike = ArtKit.Spike;
-
     public static void Register(IDictionary<string, Action<CreatureRig>> builders)
     {
         builders["Sprout"] = Sprout;
@@ -22,10 +18,6 @@ internal static class ForestCreatures
         builders["Stagwood"] = Stagwood;
         builders["GroveWarden"] = GroveWarden;
     }
-
-    private static Vector3 V(float x, float y, float z) => new(x, y, z);
-
-    private static Vector3 S(float size) => new(size);
 
     private static void Sprout(CreatureRig rig)
     {

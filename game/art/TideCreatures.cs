@@ -1,16 +1,12 @@
 using System.Numerics;
 using Ormund.Engine;
+using static Caldrake.CreatureShape;
 
 namespace Caldrake;
 
 /// <summary>The tide line, from a drop of sea water to the serpent of the deep. Creatures face +z and stand on y = 0.</summary>
 internal static class TideCreatures
 {
-    private static readonly Mesh Ball = ArtKit.Ball;
-    private static readonly Mesh Box = ArtKit.Box;
-    private static readonly Mesh Rod = ArtKit.Rod;
-    private static readonly Mesh Spike = ArtKit.Spike;
-
     private static readonly Color Foam = new(0.93f, 0.98f, 1f);
 
     public static void Register(IDictionary<string, Action<CreatureRig>> builders)
@@ -24,10 +20,6 @@ internal static class TideCreatures
         builders["Shark"] = Shark;
         builders["Leviathan"] = Leviathan;
     }
-
-    private static Vector3 V(float x, float y, float z) => new(x, y, z);
-
-    private static Vector3 S(float size) => new(size);
 
     // A see-through-looking drop: a round bottom drawn up into a point, with a glint.
     private static void Droplet(CreatureRig rig)

@@ -9,7 +9,9 @@ namespace Caldrake;
 /// screen, taps cards where the camera shows them, remembers (imperfectly) the cards it saw face up, buys a peek by a
 /// plain rule (at the start of its own turn, when it remembers no pair, knows nothing of at least
 /// <see cref="BotSkill.PeekUnknownCards"/> face-down cards and the price is at most
-/// <see cref="BotSkill.PeekBudgetShare"/> of its coins; it takes in a peek's cards as it does the preview's), closes
+/// <see cref="BotSkill.PeekBudgetShare"/> of its coins; it takes in a peek's cards as it does the preview's), with
+/// <see cref="BotSkill.BuysAids"/> hires a monster on the start screen and buys a Pair late in the match while its
+/// coins cover the aid and one peek more, all through the shop's buttons, closes
 /// advertisements and the review prompt, lets the fight run and continues from the result screen with its button.
 /// Call <see cref="Update"/> once before every frame; its taps go through an <see cref="IBotPointer"/>: the scripted
 /// input device that feeds the scene headless, or real mouse events in a window, so every tap goes the way a mouse
@@ -195,7 +197,7 @@ public sealed class BotPlayer
         _resultShownAt = null;
         return _game.Flow.CurrentState switch
         {
-            MainStateMachine.State.MainMenu => TouchStartScreen(),
+            MainStateMachine.State.MainMenu => WorthHiring(out var hire) ? Click(hire) : TouchStartScreen(),
             MainStateMachine.State.SolveGame => PlayTurn(),
             _ => false,
         };
@@ -299,10 +301,18 @@ public sealed class BotPlayer
         if (game.FirstCell is null)
         {
             choice = ChooseFirst();
-            if (choice is not null && !KnowsPairAt(choice) && WorthPeeking())
+            if (choice is not null && !KnowsPairAt(choice))
             {
-                // The button lights up a frame after the turn comes, as the player sees it; until then, wait.
-                return Click(_game.Canvas.Peek!.Button!);
+                // A button lights up a frame after the turn comes, as the player sees it; until then, wait.
+                if (WorthRevealing(out var reveal))
+                {
+                    return Click(reveal);
+                }
+
+                if (WorthPeeking())
+                {
+                    return Click(_game.Canvas.Peek!.Button!);
+                }
             }
         }
         else if (game.SecondCell is null && game.FirstCell.IsOpen)
@@ -358,6 +368,33 @@ public sealed class BotPlayer
     }
 
     private bool KnowsPairAt(Cell cell) => _memory.TryRecall(cell, out _);
+
+    // A hire when the coins cover it and one peek more, the reserve it keeps for the match.
+    private bool WorthHiring(out Button button) =>
+        AffordsWithReserve(_game.Canvas.Hire, out button);
+
+    // Late in the match (half of the level's cards or fewer left face down) a revealed pair is a monster it would
+    // otherwise have to find.
+    private bool WorthRevealing(out Button button)
+    {
+        button = null!;
+        return _game.Level.CurrentData is { } level
+            && _field.Cells.Count * 2 <= level.MaxFieldSize.X * level.MaxFieldSize.Y
+            && AffordsWithReserve(_game.Canvas.RevealPair, out button);
+    }
+
+    private bool AffordsWithReserve(ShopButtonUI? aid, out Button button)
+    {
+        button = null!;
+        if (!_skill.BuysAids || aid is not { CanBuy: true, Button: { } shown })
+        {
+            return false;
+        }
+
+        var reserve = _game.Canvas.Peek?.CurrentPrice ?? 0;
+        button = shown;
+        return _game.Storage.Money.Value >= (long)aid.CurrentPrice + reserve;
+    }
 
     private bool WorthPeeking()
     {

@@ -39,6 +39,11 @@ public sealed record BotSkill(
     /// <summary>Of the pairs it remembers, it takes the highest tier first; otherwise the first it finds.</summary>
     public bool TakesHighestPairFirst { get; init; }
 
+    /// <summary>Buys the shop's bigger aids when they pay, each only while its coins cover the aid and one peek more
+    /// (the reserve it keeps): a Hire on the start screen, and a Pair at the start of its own turn when it knows no
+    /// pair and at most half of the level's cards are left face down (see <see cref="BotPlayer"/>).</summary>
+    public bool BuysAids { get; init; }
+
     /// <summary>The cards a look of <paramref name="seconds"/> leaves behind under <see cref="GlimpseTopCards"/>.</summary>
     public int GlimpsedCards(float seconds) =>
         (int)MathF.Floor(GlimpseTopCards * Math.Clamp(seconds / FullPreviewSeconds, 0f, 1f) + 1e-4f);

@@ -10,7 +10,10 @@ namespace Caldrake;
 /// knows nothing of six face-down cards and the peek costs at most a quarter of its coins.</item>
 /// <item><b>sharp</b>: remembers every card turned in play, never forgets, and of a look at the whole field (the
 /// preview, a peek) keeps the four highest-tier cards with their places (one card per 0.3 s of a shorter look); takes
-/// the highest pair it knows first; peeks by the casual rule but at up to half of its coins.</item>
+/// the highest pair it knows first; peeks by the casual rule but at up to half of its coins; and shops when it pays,
+/// always keeping one peek's price in reserve: on the start screen it hires a monster when its coins cover the Hire and
+/// a peek more, and at the start of its own turn, late in the match (half of the level's cards or fewer left face
+/// down) and knowing no pair, it buys a Pair when its coins cover it and a peek more.</item>
 /// </list>
 /// </summary>
 public static class PlayerModels
@@ -36,6 +39,7 @@ public static class PlayerModels
         {
             GlimpseTopCards = 4,
             TakesHighestPairFirst = true,
+            BuysAids = true,
         }),
     ];
 

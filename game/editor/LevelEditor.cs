@@ -215,6 +215,10 @@ public sealed class LevelEditor
         Edit(level => level.EditBackground(name));
     }
 
+    /// <summary>The hand as the level will open with it: equal monsters merged by the game's own rule, -1 for a slot
+    /// a merge empties (see <see cref="StartingHand"/>).</summary>
+    public int[] PlayedHand(bool player) => StartingHand.Merged(player ? Level.PlayerHand : Level.EnemyHand, MaxMonsterId);
+
     /// <summary>Writes the field check's line to the console.</summary>
     public void CheckField() => Console.Log(LevelData.CheckFieldMessage(Level.FieldCells));
 

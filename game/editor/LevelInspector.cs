@@ -236,7 +236,20 @@ public sealed class LevelInspector : IGuiDrawer
                 _editor.SetHandMonster(player, slot, (int)value);
             }
         }
+
+        // Equal monsters merge when the level is built: the author sees the hand the player will meet.
+        var played = _editor.PlayedHand(player);
+        if (!played.SequenceEqual(hand.Select(m => m.MonsterId)))
+        {
+            var (note, shown) = EditorLayout.Split(layout.Row(RowHeight), LabelWidth);
+            Label(gui, note, "  opens merged as");
+            Label(gui, shown, PlayedHandText(played));
+        }
     }
+
+    /// <summary>A merged hand as the inspector writes it: the identifiers by slot, a dash for a slot a merge emptied.</summary>
+    public static string PlayedHandText(IEnumerable<int> slots) =>
+        string.Join("  ", slots.Select(id => id < 0 ? "-" : id.ToString(CultureInfo.InvariantCulture)));
 
     private void Number(Gui gui, EditorLayout layout, int id, string name, float value, float step, int decimals,
         float min, float max, Action<float> set)

@@ -61,6 +61,10 @@ public sealed class FighterRules
     }
 
     /// <summary>True when a fighter of contact radius <paramref name="radius"/> at <paramref name="distance"/> from a
-    /// target of radius <paramref name="targetRadius"/> can hit it.</summary>
-    public static bool InReach(float distance, float radius, float targetRadius) => distance <= radius + targetRadius;
+    /// target of radius <paramref name="targetRadius"/> can hit it: once the two contact circles touch, or, while its
+    /// allies around the target push it back (<paramref name="heldBack"/>), from up to its own radius further. Otherwise
+    /// a fighter behind its side's crowd could stand a step short of its reach until the fight was over without a
+    /// blow.</summary>
+    public static bool InReach(float distance, float radius, float targetRadius, bool heldBack = false) =>
+        distance <= radius + targetRadius || (heldBack && distance <= radius + radius + targetRadius);
 }

@@ -300,9 +300,12 @@ public sealed partial class Monster : Component
         _stepPlanned = false;
         if (!_walking.Armed || _target is null)
             return;
+        var toTarget = _target.Transform.Position - Transform.Position;
+        // A step away from the target: the allies around it push harder than the target pulls.
+        var heldBack = Vector3.Dot(_plannedStep, toTarget) < 0f;
         Transform.LookAt(_target.Transform.Position);
-        var distance = Vector3.Distance(Transform.Position, _target.Transform.Position);
-        if (FighterRules.InReach(distance, Radius, _target.Radius))
+        var distance = toTarget.Length();
+        if (FighterRules.InReach(distance, Radius, _target.Radius, heldBack))
             _stateMachine!.EnterTo(State.Attack);
     }
 

@@ -12,6 +12,8 @@ public sealed class Cell : Component, IMatchCard
     private const float HopHeight = 0.5f;
     private const float NudgeScale = 0.12f;
     private const float NudgeDuration = 0.3f;
+    // With calm motion the card lights up instead of bouncing: as far toward white as a hit lights a monster, then back.
+    private const float NudgeTint = 0.6f;
 
     private static readonly Quaternion FaceUp = EulerMath.FromEuler(0f, 0f, 0f);
     private static readonly Quaternion FaceDown = EulerMath.FromEuler(0f, 0f, 180f);
@@ -26,11 +28,16 @@ public sealed class Cell : Component, IMatchCard
     private Material? _iconsMaterial;
     private Material? _projectionMaterial;
     private readonly int _offsetHash = Shader.PropertyToID("_MapOffset");
+    private readonly int _blinkFactor = Shader.PropertyToID("_BlinkFactor");
+    private readonly Action<float> _writeTint;
     private Tween _flipAnimation;
     private Tween _nudge;
     private TierPips? _tierPips;
     private GameObject? _playerEmblem;
     private GameObject? _enemyEmblem;
+
+    /// <summary>A card; its tint writer is made once, so a nudge allocates no delegate.</summary>
+    public Cell() => _writeTint = WriteTint;
 
     /// <summary>The footprint of one card in world units: x along world x, y along world z.</summary>
     public static Vector2 Size { get; } = new(1f, 1f);
@@ -134,14 +141,21 @@ public sealed class Cell : Component, IMatchCard
         Flip(FaceDown, 0f, Ease.OutCubic, duration);
     }
 
-    /// <summary>A short bounce of the card's size: the answer to a tap that cannot be taken now. A second nudge
-    /// restarts it rather than stacking on it.</summary>
+    /// <summary>A short bounce of the card's size, or with reduced motion a short lighting-up of its body: the answer
+    /// to a tap that cannot be taken now. A second nudge restarts it rather than stacking on it.</summary>
     public void Nudge()
     {
         _nudge.Kill(complete: true);
-        _nudge = Transform.PunchScale(new Vector3(NudgeScale), NudgeDuration, vibrato: 4, elasticity: 0.5f)
-            .SetLink(GameObject);
+        _nudge = GameSettings.Of(Scene).ReduceMotion.CurrentValue
+            ? Scene.Tweens.Float(NudgeTint, 0f, NudgeDuration, _writeTint).SetLink(GameObject)
+            : Transform.PunchScale(new Vector3(NudgeScale), NudgeDuration, vibrato: 4, elasticity: 0.5f)
+                .SetLink(GameObject);
     }
+
+    /// <summary>How far the body is lit up now, 0 at rest.</summary>
+    internal float Tint => _base is { HasOwnMaterial: true } body ? body.Material.GetFloat(_blinkFactor) : 0f;
+
+    private void WriteTint(float value) => Required(_base).Material.SetFloat(_blinkFactor, value);
 
     /// <summary>Shakes the card in place for <paramref name="duration"/> seconds.</summary>
     public void Shake(float duration) =>

@@ -17,7 +17,7 @@ public sealed class BalanceRunTests : IDisposable
         Assert.Equal(serialCsv, parallelCsv);
         var rows = serialCsv.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         string[] perModel = ["attempts", "wins", "win_rate", "win_rate_seed_4", "win_rate_seed_9", "mean_seconds", "p90_seconds",
-            "mean_coins_earned", "mean_coins_spent", "median_visible_fight_seconds", "median_visible_blows"];
+            "mean_coins_held", "mean_coins_earned", "mean_coins_spent", "peeks", "pairs", "hires", "median_visible_fight_seconds", "median_visible_blows"];
         Assert.Equal(
             string.Join(",", ["level", "file", .. PlayerModels.Names.SelectMany(m => perModel.Select(c => $"{m}_{c}"))]),
             rows[0]);
@@ -31,7 +31,7 @@ public sealed class BalanceRunTests : IDisposable
                 var column = 2 + (model * perModel.Length);
                 Assert.Equal("4", row[column]);
                 Assert.True(double.Parse(row[column + 5]) > 0, "an attempt takes game time");
-                Assert.True(double.Parse(row[column + 9]) > 0, "a fight is seen");
+                Assert.True(double.Parse(row[column + 13]) > 0, "a fight is seen");
             }
         }
 
@@ -60,17 +60,30 @@ public sealed class BalanceRunTests : IDisposable
         Assert.All(standard.Zip(relaxed), pair => Assert.True(pair.Second > pair.First, $"{pair.Second} s relaxed, {pair.First} s standard"));
     }
 
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(1, 100)]
-    [InlineData(2, 200)]
-    [InlineData(20, 560)]
-    public void An_attempt_starts_with_the_rewards_before_it_but_no_more_than_the_bot_keeps_under_its_spending_rule(
-        int levelIndex, int purse)
+    [Fact]
+    public void A_run_carries_the_money_and_the_win_streak_from_each_level_to_the_next_and_starts_with_nothing()
     {
-        Assert.Equal(purse, BalanceRun.Purse(levelIndex));
-        Assert.True(BalanceRun.Purse(levelIndex) * BotSkill.Fair.PeekBudgetShare < PeekButtonUI.Price(levelIndex) * 2,
-            "the purse holds about one peek's worth under the bot's rule");
+        var templates = new GameTemplates();
+        var assets = LevelAssetsLoader.Load(Path.Combine(AppContext.BaseDirectory, "assets"), templates.ViewNames,
+            templates.BackgroundNames);
+        Ormund.Engine.RunContext.Install();
+        var played = BalanceRun.PlayRun(assets, templates, 4, seed: 5, attempt: 0, PlayerModels.Sharp,
+            e => throw e).ToArray();
+
+        Assert.Equal([0, 1, 2, 3], played.Select(a => a.LevelIndex));
+        Assert.Equal(0, played[0].CoinsHeld);
+        for (var i = 0; i < played.Length; i++)
+        {
+            var attempt = played[i];
+            Assert.Equal(attempt.CoinsHeld + attempt.CoinsEarned - attempt.CoinsSpent, attempt.CoinsAfter);
+            Assert.Equal(attempt.Won ? (i == 0 ? 0 : played[i - 1].WinStreakAfter) + 1 : 0, attempt.WinStreakAfter);
+            if (i > 0)
+            {
+                Assert.Equal(played[i - 1].CoinsAfter, attempt.CoinsHeld);
+            }
+        }
+
+        Assert.Contains(played, a => a.CoinsHeld > 0);
     }
 
     public void Dispose()

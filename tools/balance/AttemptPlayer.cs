@@ -14,11 +14,13 @@ internal static class AttemptPlayer
 
     /// <summary>Plays level <paramref name="levelIndex"/> once with the scene and bot seeded by
     /// <paramref name="attemptSeed"/>, the bot playing as <paramref name="player"/>; the player starts with
-    /// <paramref name="purse"/> money, and with the relaxed memory time when <paramref name="relaxedMemory"/>. Errors
-    /// of the scene's subscribers go to <paramref name="onSubscriberError"/>.</summary>
+    /// <paramref name="purse"/> money and a win streak of <paramref name="winStreak"/>, and with the relaxed memory time
+    /// when <paramref name="relaxedMemory"/>. Errors of the scene's subscribers go to
+    /// <paramref name="onSubscriberError"/>.</summary>
     /// <exception cref="InvalidOperationException">The attempt made no progress for half an hour of game time.</exception>
     public static BalanceAttempt Play(LevelAssets assets, GameTemplates templates, int levelIndex, int seed,
-        int attemptSeed, int purse, BotSkill player, Action<Exception> onSubscriberError, bool relaxedMemory = false)
+        int attemptSeed, int purse, int winStreak, BotSkill player, Action<Exception> onSubscriberError,
+        bool relaxedMemory = false)
     {
         var scene = new Scene(attemptSeed) { ErrorHandler = onSubscriberError };
         RunContext.Enter(scene);
@@ -27,6 +29,7 @@ internal static class AttemptPlayer
         using var mixer = AudioMixer.Attach(scene, new NullAudioDevice());
         var preferences = new MemoryPreferenceStore();
         preferences.SetInt("MONEY", purse);
+        preferences.SetInt("WINSTREAK", winStreak);
         preferences.SetInt(GameSettings.MemoryTimeKey, relaxedMemory ? 1 : 0);
         var game = GameScene.Build(scene, preferences, assets.Levels,
             new GameSceneOptions { StartLevelIndex = levelIndex }, templates);
@@ -56,7 +59,13 @@ internal static class AttemptPlayer
             fight = fights.Update() ?? fight;
             if (tracker.Update() is { } attempt)
             {
-                return new BalanceAttempt(levelIndex, seed, attempt.Won, attempt.Seconds, purse.Earned, purse.Spent, fight);
+                return new BalanceAttempt(levelIndex, seed, attempt.Won, attempt.Seconds, purse.Earned, purse.Spent, fight)
+                {
+                    CoinsHeld = purse.Held,
+                    CoinsAfter = game.Storage.Money.Value,
+                    WinStreakAfter = game.Storage.WinStreak.Value,
+                    Bought = (game.Canvas.Peek?.Bought ?? 0, game.Canvas.RevealPair?.Bought ?? 0, game.Canvas.Hire?.Bought ?? 0),
+                };
             }
 
             if (tracker.AttemptStarted)
@@ -75,6 +84,8 @@ internal static class AttemptPlayer
     {
         private int _last = money.Value;
 
+        public int Held { get; private set; } = money.Value;
+
         public int Earned { get; private set; }
 
         public int Spent { get; private set; }
@@ -82,6 +93,7 @@ internal static class AttemptPlayer
         public void Begin()
         {
             _last = money.Value;
+            Held = _last;
             Earned = 0;
             Spent = 0;
         }

@@ -36,9 +36,9 @@ public sealed class BalanceCommand
         Description = "play with the relaxed memory time (twice the preview, a slower opponent), to set its curve beside the standard one",
     };
 
-    private readonly Option<int?> _attempts = new("--attempts") { HelpName = "N", Description = $"attempts of every level per seed (default {BalanceOptions.DefaultAttemptsPerLevel})" };
+    private readonly Option<int?> _attempts = new("--attempts") { HelpName = "N", Description = $"attempts of every level per seed, each a long run through the levels (default {BalanceOptions.DefaultAttemptsPerLevel})" };
     private readonly Option<string?> _out = new("--out") { HelpName = "DIR", Description = "folder of the report (default ./balance)" };
-    private readonly Option<int?> _jobs = new("--jobs") { HelpName = "N", Description = "attempts played at once (default: one per processor)" };
+    private readonly Option<int?> _jobs = new("--jobs") { HelpName = "N", Description = "long runs played at once (default: one per processor)" };
     private readonly Option<string?> _assets = new("--assets") { HelpName = "DIR", Description = "asset folder (default: the assets folder beside the tool)" };
 
     /// <summary>Builds the command; <paramref name="run"/> runs the parsed options and returns the exit code.</summary>

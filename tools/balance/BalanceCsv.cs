@@ -20,7 +20,7 @@ internal static class BalanceCsv
             }
 
             text.Append(CultureInfo.InvariantCulture,
-                $",{m}_mean_seconds,{m}_p90_seconds,{m}_mean_coins_earned,{m}_mean_coins_spent,{m}_median_visible_fight_seconds,{m}_median_visible_blows");
+                $",{m}_mean_seconds,{m}_p90_seconds,{m}_mean_coins_held,{m}_mean_coins_earned,{m}_mean_coins_spent,{m}_peeks,{m}_pairs,{m}_hires,{m}_median_visible_fight_seconds,{m}_median_visible_blows");
         }
 
         text.Append('\n');
@@ -39,7 +39,7 @@ internal static class BalanceCsv
                 }
 
                 text.Append(CultureInfo.InvariantCulture,
-                    $",{level.MeanSeconds:F1},{level.P90Seconds:F1},{level.MeanCoinsEarned:F1},{level.MeanCoinsSpent:F1},{level.MedianVisibleFightSeconds:F1},{level.MedianVisibleBlows:F1}");
+                    $",{level.MeanSeconds:F1},{level.P90Seconds:F1},{level.MeanCoinsHeld:F1},{level.MeanCoinsEarned:F1},{level.MeanCoinsSpent:F1},{level.MeanBought.Peeks:F2},{level.MeanBought.Pairs:F2},{level.MeanBought.Hires:F2},{level.MedianVisibleFightSeconds:F1},{level.MedianVisibleBlows:F1}");
             }
 
             text.Append('\n');

@@ -8,7 +8,7 @@ namespace Caldrake.Balance;
 /// <param name="AttemptsPerLevel">Attempts of every level per seed.</param>
 /// <param name="OutDir">Where the CSV and the chart go.</param>
 /// <param name="AssetsDir">The asset folder.</param>
-/// <param name="Jobs">Attempts played at once, each in a scene of its own.</param>
+/// <param name="Jobs">Long runs played at once, each attempt in a scene of its own.</param>
 public sealed record BalanceOptions(
     int? Levels,
     IReadOnlyList<int> Seeds,

@@ -6,9 +6,10 @@ using Spectre.Console;
 namespace Caldrake.Balance;
 
 /// <summary>
-/// Measures the difficulty curve: for every player model and every seed, every level is played a fixed number of times
-/// by the bot, each attempt in a fresh scene started at that level, whatever the attempts before it did; so every
-/// level gets a win rate of its own per model, measured the same way. Writes balance.csv (one row per level, the
+/// Measures the difficulty curve: for every player model and every seed, the bot plays a fixed number of long runs
+/// through the levels, every level once a run, each attempt in a fresh scene started at that level with only the money
+/// and the win streak carried from the level before, whatever its outcome; so every level gets a win rate of its own
+/// per model, measured the same way, and the shop meets the coins a player would hold there. Writes balance.csv (one row per level, the
 /// models side by side), fights.csv (top-tier difference × outcome) and balance.png (win rate per level and model,
 /// and duration) to the output folder, shows a progress bar on a terminal, and prints the table, the fight table and
 /// the rules' table to standard output. The exit code is 1 when a rule is missed, naming it on standard error.
@@ -37,8 +38,8 @@ public static class BalanceRun
         }
 
         var levelCount = Math.Min(options.Levels ?? assets.LevelFiles.Count, assets.LevelFiles.Count);
-        var jobs = Jobs(options, levelCount);
-        var results = new ConcurrentBag<(int Job, string Player, BalanceAttempt Attempt)>();
+        var runs = Runs(options);
+        var results = new ConcurrentBag<(int Run, string Player, BalanceAttempt Attempt)>();
         var failures = new ConcurrentQueue<string>();
         var errors = 0;
         RunContext.Install();
@@ -48,25 +49,26 @@ public static class BalanceRun
             failures.Enqueue($"unhandled error in a subscriber: {e}");
         }
 
-        WithProgress(error, showProgress, jobs.Count, advance => Parallel.ForEach(
-            Enumerable.Range(0, jobs.Count),
+        WithProgress(error, showProgress, runs.Count * levelCount, advance => Parallel.ForEach(
+            Enumerable.Range(0, runs.Count),
             new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, options.Jobs) },
             () => new GameTemplates(),
-            (job, _, templates) =>
+            (run, _, templates) =>
             {
-                var (player, seed, level, attempt) = jobs[job];
-                var skill = PlayerModels.Get(player);
+                var (player, seed, attempt) = runs[run];
                 try
                 {
-                    results.Add((job, player, AttemptPlayer.Play(assets, templates, level, seed,
-                        AttemptSeed(seed, level, attempt), Purse(level, skill), skill, OnSubscriberError, options.RelaxedMemory)));
+                    foreach (var played in PlayRun(assets, templates, levelCount, seed, attempt, player, OnSubscriberError,
+                        options.RelaxedMemory, advance))
+                    {
+                        results.Add((run, player, played));
+                    }
                 }
                 catch (InvalidOperationException stall)
                 {
                     failures.Enqueue(stall.Message);
                 }
 
-                advance();
                 return templates;
             },
             _ => { }));
@@ -111,37 +113,46 @@ public static class BalanceRun
         }
     }
 
-    // Seed-major, then attempt, then level, then model: the levels and models fill up evenly while the run goes on.
-    private static List<(string Player, int Seed, int Level, int Attempt)> Jobs(BalanceOptions options, int levelCount)
+    // Seed-major, then attempt, then model: the models fill up evenly while the run goes on.
+    private static List<(string Player, int Seed, int Attempt)> Runs(BalanceOptions options)
     {
-        var jobs = new List<(string, int, int, int)>();
+        var runs = new List<(string, int, int)>();
         foreach (var seed in options.Seeds)
         {
             for (var attempt = 0; attempt < options.AttemptsPerLevel; attempt++)
             {
-                for (var level = 0; level < levelCount; level++)
+                foreach (var player in options.Players)
                 {
-                    foreach (var player in options.Players)
-                    {
-                        jobs.Add((player, seed, level, attempt));
-                    }
+                    runs.Add((player, seed, attempt));
                 }
             }
         }
 
-        return jobs;
+        return runs;
     }
 
     /// <summary>
-    /// The money an attempt of level <paramref name="levelIndex"/> starts with: what the bot keeps in a long run under
-    /// its own rule for spending (it peeks while a peek costs at most its share of the purse, so it settles at about one
-    /// peek's worth), and never more than the rewards of the levels before it. A model that never peeks is given the
-    /// casual player's purse.
+    /// One long run of <paramref name="player"/> through the first <paramref name="levelCount"/> levels: every level once,
+    /// each attempt in a fresh game started at that level, carrying on only what a player carries from one level to the
+    /// next, the money and the win streak, so that an attempt starts with the coins the bot holds at that point under
+    /// its own rules for spending. A new player starts with nothing.
     /// </summary>
-    internal static int Purse(int levelIndex, BotSkill? player = null)
+    internal static IEnumerable<BalanceAttempt> PlayRun(LevelAssets assets, GameTemplates templates, int levelCount,
+        int seed, int attempt, string player, Action<Exception> onSubscriberError, bool relaxedMemory = false,
+        Action? advance = null)
     {
-        var share = player is { PeekBudgetShare: > 0f } ? player.PeekBudgetShare : BotSkill.Fair.PeekBudgetShare;
-        return (int)Math.Min((long)MainStateMachine.LevelReward * levelIndex, (long)(PeekButtonUI.Price(levelIndex) / share));
+        var skill = PlayerModels.Get(player);
+        var money = 0;
+        var streak = 0;
+        for (var level = 0; level < levelCount; level++)
+        {
+            var played = AttemptPlayer.Play(assets, templates, level, seed, AttemptSeed(seed, level, attempt), money,
+                streak, skill, onSubscriberError, relaxedMemory);
+            money = played.CoinsAfter;
+            streak = played.WinStreakAfter;
+            advance?.Invoke();
+            yield return played;
+        }
     }
 
     // A seed of its own for every attempt, fixed by the run's seed, the level and the attempt's number.
@@ -149,11 +160,11 @@ public static class BalanceRun
         unchecked((seed * 1_000_003) + (level * 10_007) + attempt + 1) & int.MaxValue;
 
     private static List<ModelBalance> Aggregate(BalanceOptions options, LevelAssets assets, int levelCount,
-        IEnumerable<(int Job, string Player, BalanceAttempt Attempt)> results)
+        IEnumerable<(int Run, string Player, BalanceAttempt Attempt)> results)
     {
         var models = options.Players.Select(p => new ModelBalance(p, [.. Enumerable.Range(0, levelCount)
             .Select(i => new LevelBalance(i, assets.LevelFiles[i], options.Seeds))])).ToList();
-        foreach (var (_, player, attempt) in results.OrderBy(r => r.Job))
+        foreach (var (_, player, attempt) in results.OrderBy(r => r.Run).ThenBy(r => r.Attempt.LevelIndex))
         {
             models.Single(m => m.Player == player).Levels[attempt.LevelIndex].Add(attempt);
         }

@@ -21,6 +21,13 @@ internal sealed class LevelBalance(int levelIndex, string file, IReadOnlyList<in
     /// <summary>The duration that nine attempts in ten stay within (nearest rank).</summary>
     public double P90Seconds => Percentile(_attempts.Select(a => a.Seconds), 0.9);
 
+    /// <summary>The mean money an attempt started with, carried from the level before.</summary>
+    public double MeanCoinsHeld => Attempts == 0 ? 0 : _attempts.Average(a => a.CoinsHeld);
+
+    /// <summary>Peeks, revealed pairs and hired monsters bought per attempt, on average.</summary>
+    public (double Peeks, double Pairs, double Hires) MeanBought => Attempts == 0 ? (0, 0, 0)
+        : (_attempts.Average(a => a.Bought.Peeks), _attempts.Average(a => a.Bought.Pairs), _attempts.Average(a => a.Bought.Hires));
+
     public double MeanCoinsEarned => Attempts == 0 ? 0 : _attempts.Average(a => a.CoinsEarned);
 
     public double MeanCoinsSpent => Attempts == 0 ? 0 : _attempts.Average(a => a.CoinsSpent);

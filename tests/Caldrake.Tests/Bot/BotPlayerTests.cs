@@ -47,6 +47,68 @@ public sealed class BotPlayerTests
         Assert.True(run.Attempts[0].Money >= money - money / 4 * peek.Bought, $"{peek.Bought} peeks, money {run.Attempts[0].Money}");
     }
 
+    [Theory]
+    [InlineData(PlayerModels.Sharp, 0, true)] // the Hire and a peek in reserve
+    [InlineData(PlayerModels.Sharp, -1, false)] // a coin short of the reserve
+    [InlineData(PlayerModels.Casual, 5000, false)] // a casual player never shops for aids
+    public void The_sharp_player_hires_on_the_start_screen_only_while_it_keeps_a_peek_in_reserve(string model,
+        int beyondReserve, bool hires)
+    {
+        const int level = 9;
+        var money = ShopPrices.StartingMonster(level) + ShopPrices.Peek(level) + beyondReserve;
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("LEVELINDEX", level);
+        preferences.SetInt("MONEY", money);
+        using var run = new BotRun(seed: 3, preferences, skill: PlayerModels.Get(model));
+        var hire = run.Game.Canvas.Hire!;
+        for (var frame = 0; frame < 60 * 60 && run.Game.Flow.CurrentState is not MainStateMachine.State.SolveGame; frame++)
+        {
+            run.Bot.Update();
+            run.Host.Tick();
+        }
+
+        Assert.Equal(MainStateMachine.State.SolveGame, run.Game.Flow.CurrentState);
+        Assert.Equal(hires ? 1 : 0, hire.Bought);
+        Assert.Equal(hires, hire.Hired is not null);
+        Assert.Equal(money - (hires ? hire.CurrentPrice : 0), run.Game.Storage.Money.Value);
+    }
+
+    [Fact]
+    public void The_sharp_player_buys_a_pair_late_in_the_match_through_its_button_and_takes_that_pair_next()
+    {
+        var preferences = new MemoryPreferenceStore();
+        preferences.SetInt("LEVELINDEX", 12);
+        preferences.SetInt("MONEY", 100_000);
+        using var run = new BotRun(seed: 5, preferences, skill: PlayerModels.Get(PlayerModels.Sharp));
+        var pair = run.Game.Canvas.RevealPair!;
+        var field = run.Game.Scene.Objects.Select(o => o.GetComponent<CellContainer>()).First(c => c is not null)!;
+        var match = run.Game.Game;
+        var leftAtPurchase = new List<int>();
+        (Cell First, Cell Second)? revealed = null;
+        Cell? pickAfterReveal = null;
+        for (var frame = 0; frame < 60 * 600 && run.Game.Flow.CurrentState is not MainStateMachine.State.FightGame; frame++)
+        {
+            var bought = pair.Bought;
+            run.Bot.Update();
+            run.Host.Tick();
+            if (pair.Bought > bought)
+            {
+                leftAtPurchase.Add(field.Cells.Count);
+                revealed = match.RevealedPair;
+                pickAfterReveal = null;
+            }
+
+            if (revealed is not null && pickAfterReveal is null && match.FirstCell is { } first)
+                pickAfterReveal = first;
+        }
+
+        var cards = run.Game.Level.CurrentData!.MaxFieldSize.X * run.Game.Level.CurrentData.MaxFieldSize.Y;
+        Assert.NotEmpty(leftAtPurchase);
+        Assert.All(leftAtPurchase, left => Assert.True(left * 2 <= cards, $"{left} of {cards} cards left"));
+        Assert.True(pickAfterReveal == revealed!.Value.First || pickAfterReveal == revealed.Value.Second,
+            "the pick after the reveal is one of its cards");
+    }
+
     [Fact]
     public void The_same_seed_plays_the_same_game()
     {

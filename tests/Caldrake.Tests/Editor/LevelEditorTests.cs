@@ -135,6 +135,32 @@ public sealed class LevelEditorTests
         Assert.True(editor.Dirty);
     }
 
+    [Theory]
+    [InlineData(new[] { 1, 1, 2 }, "3  -  -")] // two merges in a row, as the game makes them
+    [InlineData(new[] { 0, 2, 0 }, "1  2  -")]
+    [InlineData(new[] { 2, 1 }, null)] // nothing to merge: no line
+    public void The_inspector_shows_a_starting_hand_with_equal_monsters_as_the_level_opens_with_it(int[] hand,
+        string? shown)
+    {
+        using var folder = new EditorFolder();
+        var editor = folder.Open("level07.json");
+        while (editor.Level.PlayerHand.Length > 0)
+            editor.RemoveHandMonster(player: true);
+        editor.SetHandCapacity(hand.Length);
+        for (var slot = 0; slot < hand.Length; slot++)
+        {
+            editor.AddHandMonster(player: true);
+            editor.SetHandMonster(player: true, slot, hand[slot]);
+        }
+
+        var driver = new GuiDriver(new LevelInspector(editor));
+        var texts = driver.Commands.Where(c => c.Kind == GuiCommandKind.Text).Select(c => c.Text).ToList();
+        var note = texts.IndexOf("  opens merged as");
+        Assert.Equal(shown, note < 0 ? null : texts[note + 1]);
+        var built = StartingHand.Merged(editor.Level.PlayerHand, editor.MaxMonsterId);
+        Assert.Equal(shown ?? LevelInspector.PlayedHandText(hand), LevelInspector.PlayedHandText(built));
+    }
+
     [Fact]
     public void Digits_and_plus_minus_change_the_selected_card_within_the_table()
     {

@@ -54,4 +54,13 @@ public sealed class FighterRulesTests
     {
         Assert.Equal(reach, FighterRules.InReach(distance, radius, other));
     }
+
+    [Theory]
+    [InlineData(1.9f, true, true)] // held back by its allies, within its own radius beyond the touch
+    [InlineData(2.01f, true, false)]
+    [InlineData(1.9f, false, false)] // walking on: it closes in instead
+    public void A_fighter_its_allies_hold_back_reaches_past_them_by_its_own_radius(float distance, bool heldBack, bool reach)
+    {
+        Assert.Equal(reach, FighterRules.InReach(distance, radius: 0.5f, targetRadius: 1f, heldBack));
+    }
 }

@@ -60,6 +60,23 @@ public sealed class MonsterTests
         Assert.Equal(expected, attacker.CurrentState);
     }
 
+    [Theory]
+    [InlineData(2.9f, -1f, Monster.State.Attack)] // pushed back by its allies a step short: it strikes past them
+    [InlineData(3.1f, -1f, Monster.State.Move)] // further than its own radius beyond its reach
+    [InlineData(2.9f, 0f, Monster.State.Move)] // standing still is not being held back
+    public void A_walker_its_allies_push_back_strikes_past_them_from_up_to_its_own_radius_further(float radii,
+        float along, Monster.State expected)
+    {
+        var target = Create(position: new Vector3(0f, 0f, radii * ProbeRadius));
+        var attacker = Create();
+        Idle(target, Team.Enemy);
+
+        attacker.StartFight(_ => target, _ => new Vector3(0f, 0f, along), Team.Player);
+        _driver.RunFrames(2);
+
+        Assert.Equal(expected, attacker.CurrentState);
+    }
+
     [Fact]
     public void An_overkill_leaves_no_health_and_reports_the_whole_hit()
     {

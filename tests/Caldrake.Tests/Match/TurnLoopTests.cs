@@ -158,6 +158,41 @@ public sealed class TurnLoopTests
         game.Until(() => game.TurnBannerText == "Opponent's turn", 1f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tap_not_taken_bounces_the_card_or_with_calm_motion_lights_it_up_and_both_come_back_to_rest(bool calm)
+    {
+        using var game = Play(ThreePairs());
+        GameSettings.Of(game.Scene).SetReduceMotion(calm);
+        var first = game.CellsWith(0)[0];
+        var tapped = game.CellsWith(1)[0];
+        game.Click(first);
+        game.Click(tapped); // the first card is still opening
+        var sizes = new List<float>();
+        var tints = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            game.Scene.Tick(1f / 60f);
+            sizes.Add(tapped.Transform.LocalScale.X);
+            tints.Add(tapped.Tint);
+        }
+
+        if (calm)
+        {
+            Assert.InRange(tints.Max(), 0.3f, 0.6f);
+            Assert.All(sizes, size => Assert.Equal(1f, size));
+        }
+        else
+        {
+            Assert.InRange(sizes.Max(), 1.03f, 1.2f);
+            Assert.All(tints, tint => Assert.Equal(0f, tint));
+        }
+
+        Assert.Equal(System.Numerics.Vector3.One, tapped.Transform.LocalScale);
+        Assert.Equal(0f, tapped.Tint);
+    }
+
     [Fact]
     public void Clicks_on_an_open_cell_while_a_cell_opens_after_the_second_pick_and_outside_the_turn_are_ignored()
     {

@@ -295,7 +295,7 @@ public sealed class GameScene : IDisposable
         var optionsMenu = objects.Root("Options").AddComponent(new Canvas { SortOrder = OptionsSortOrder })
             .GameObject.AddComponent<OptionsMenu>();
         optionsMenu.GameObject.AddComponent<FollowsInterfaceSize>();
-        optionsMenu.Configure(audio.Settings);
+        optionsMenu.Configure(audio.Settings, preferences);
         pause.UseOptions(optionsMenu);
         StartOptionsButton.Create(canvas.Transform, optionsMenu);
         var keyboard = KeyboardBuilder.Create(objects.Root("Keyboard"), board.Cells, pause, optionsMenu, consent,

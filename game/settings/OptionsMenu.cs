@@ -5,8 +5,8 @@ using R3;
 namespace Caldrake;
 
 /// <summary>
-/// The options: the volumes, the interface size, the memory time, calm motion, no flashing and high contrast on the
-/// first page; the key of every action and the pad's buttons on the second. Each change applies at once and is
+/// The options: the volumes, the interface size, the memory time, calm motion, no flashing, high contrast and the
+/// language on the first page; the key of every action and the pad's buttons on the second. Each change applies at once and is
 /// saved; "Defaults" puts the page's settings back. Opened from the start screen's button, the O key (or the
 /// player's own) and the pause menu; Escape, the pad's B and "Back" go back a page and then close it. Game time
 /// stands still while it is open, as under the pause menu. Its rows fit the window at every interface size: they
@@ -51,6 +51,8 @@ public sealed class OptionsMenu : Component
     private Label _motion = null!;
     private Label _flashing = null!;
     private Label _contrast = null!;
+    private Label _language = null!;
+    private IPreferenceStore? _preferences;
     private GameAction? _capturing;
     private long _captureFrom;
     private float _refusalUntil;
@@ -73,8 +75,13 @@ public sealed class OptionsMenu : Component
     /// <summary>The line under the title: what to do, or why a key was refused.</summary>
     public string Note => _note.Text;
 
-    /// <summary>Scene set-up: the sound settings (the comfort settings and keys come from the scene).</summary>
-    public void Configure(SoundSettings sound) => _sound = sound;
+    /// <summary>Scene set-up: the sound settings (the comfort settings and keys come from the scene) and the store
+    /// that keeps the player's language, if any.</summary>
+    public void Configure(SoundSettings sound, IPreferenceStore? preferences = null)
+    {
+        _sound = sound;
+        _preferences = preferences;
+    }
 
     /// <summary>Opens the first page; nothing happens when the options are open already.</summary>
     public void Open()
@@ -200,6 +207,7 @@ public sealed class OptionsMenu : Component
         _motion = Switch(page, "ReduceMotion", () => _settings.SetReduceMotion(!_settings.ReduceMotion.CurrentValue));
         _flashing = Switch(page, "NoFlashing", () => _settings.SetNoFlashing(!_settings.NoFlashing.CurrentValue));
         _contrast = Switch(page, "HighContrast", () => _settings.SetHighContrast(!_settings.HighContrast.CurrentValue));
+        _language = Switch(page, "Language", NextLanguage);
         GameTexts.Bind(Switch(page, "KeysPage", () => ShowPage(keys: true)), "options.keys");
         GameTexts.Bind(Switch(page, "Defaults", RestoreDefaults, DefaultsColor), "options.defaults");
         GameTexts.Bind(Switch(page, "Back", Back, BackColor, Color.White), "options.back");
@@ -223,6 +231,19 @@ public sealed class OptionsMenu : Component
         var sizes = GameSettings.InterfaceSizes;
         var at = Array.IndexOf(sizes, _settings.InterfaceSize.CurrentValue);
         _settings.SetInterfaceSize(sizes[(at + 1) % sizes.Length]);
+    }
+
+    // The next language a player can pick, spoken at once everywhere and kept; Defaults leaves it as it is.
+    private void NextLanguage()
+    {
+        var ui = UiSystem.Of(Scene);
+        var next = GameLanguages.NextForPlayers(GameTexts.Of(Scene));
+        if (_preferences is not null)
+        {
+            LanguageChoice.Save(_preferences, next);
+        }
+
+        ui.Strings = next;
     }
 
     private void RestoreDefaults()
@@ -306,6 +327,7 @@ public sealed class OptionsMenu : Component
         _motion.Text = texts[_settings.ReduceMotion.CurrentValue ? "options.motion.on" : "options.motion.off"];
         _flashing.Text = texts[_settings.NoFlashing.CurrentValue ? "options.flashing.on" : "options.flashing.off"];
         _contrast.Text = texts[_settings.HighContrast.CurrentValue ? "options.contrast.on" : "options.contrast.off"];
+        _language.Text = texts.Format("options.language", texts.Name);
         foreach (var (action, label) in _keyLabels)
         {
             label.Text = _capturing == action

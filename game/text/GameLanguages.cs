@@ -29,11 +29,15 @@ public static class GameLanguages
     public static StringTable? Find(string? code) =>
         code is null ? null : All.FirstOrDefault(t => string.Equals(t.Code, code, StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>The language after <paramref name="current"/> in <see cref="All"/>, round to the first.</summary>
-    public static StringTable Next(StringTable current)
+    /// <summary>The language after <paramref name="current"/> among those a player picks from (every one but the
+    /// pseudo-language, which is for testing: <c>--language qps</c>), round to the first; English after the
+    /// pseudo-language.</summary>
+    public static StringTable NextForPlayers(StringTable current)
     {
-        var at = All.ToList().FindIndex(t => t.Code == current.Code);
-        return All[(at + 1) % All.Count];
+        ArgumentNullException.ThrowIfNull(current);
+        var players = All.Where(t => t.Code != PseudoLanguage.Code).ToList();
+        var at = players.FindIndex(t => t.Code == current.Code);
+        return players[(at + 1) % players.Count];
     }
 
     /// <summary>Every character any language's texts or names use, each once, in order: what the fonts must draw.</summary>

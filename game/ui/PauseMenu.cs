@@ -10,8 +10,7 @@ namespace Caldrake;
 /// or minimising it while the "pause when unfocused" setting is on (the default). While it is open game time stands
 /// still (the fight, the turn loop, every tween in game time), the music is ducked, and a backdrop keeps pointer
 /// presses from the game; the menu itself animates in real time. Its buttons resume, open the options, switch the
-/// music and the sound, switch full screen, change the advertising answer, switch the pause on focus loss, pick the
-/// next language, and quit.
+/// music and the sound, switch full screen, change the advertising answer, switch the pause on focus loss, and quit.
 /// The pad's Start opens and closes it as Escape does; while the options are open, Escape goes back in them. The game's
 /// flow goes on in whatever state it was: the pause only holds its clock.
 /// </summary>
@@ -52,10 +51,7 @@ public sealed class PauseMenu : Component
     private Row _fullscreen;
     private Row _ads;
     private Row _away;
-    private Row _language;
     private Row _quit;
-    private StringTable? _languageOf;
-    private string _languageText = "";
     private Tween _panelTween;
     private Tween _shadeTween;
     private float _timeScaleBefore = 1f;
@@ -83,9 +79,6 @@ public sealed class PauseMenu : Component
 
     /// <summary>The advertising answer's switch.</summary>
     public Button AdsButton => _ads.Button;
-
-    /// <summary>The language row: each press speaks the next language and keeps the choice.</summary>
-    public Button LanguageButton => _language.Button;
 
     /// <summary>Whether losing the window's focus opens the menu.</summary>
     public bool PauseWhenUnfocused => _preferences?.GetInt(PauseWhenUnfocusedKey, 1) != 0;
@@ -162,7 +155,6 @@ public sealed class PauseMenu : Component
         _fullscreen = AddRow(panel.Transform, "Fullscreen", Toggle, Ink, Scene.Window.ToggleFullscreen);
         _ads = AddRow(panel.Transform, "Ads", Toggle, Ink, SwitchAds);
         _away = AddRow(panel.Transform, "PauseWhenAway", Toggle, Ink, SwitchPauseWhenAway);
-        _language = AddRow(panel.Transform, "Language", Toggle, Ink, NextLanguage);
         _quit = AddRow(panel.Transform, "Quit", QuitColor, Color.White, Scene.Window.Quit);
         _screen.SetActive(false);
     }
@@ -231,25 +223,13 @@ public sealed class PauseMenu : Component
         }
     }
 
-    private void NextLanguage()
-    {
-        var ui = UiSystem.Of(Scene);
-        var next = GameLanguages.Next(ui.Strings);
-        if (_preferences is not null)
-        {
-            LanguageChoice.Save(_preferences, next);
-        }
-
-        ui.Strings = next;
-    }
-
     private void SwitchPauseWhenAway() => _preferences?.SetInt(PauseWhenUnfocusedKey, PauseWhenUnfocused ? 0 : 1);
 
     // Full screen and quitting need a window; the rows are laid top down with no gap where one is left out.
     private void LayOut()
     {
         _shown.Clear();
-        foreach (var row in new[] { _resume, _options, _music, _soundRow, _fullscreen, _ads, _away, _language, _quit })
+        foreach (var row in new[] { _resume, _options, _music, _soundRow, _fullscreen, _ads, _away, _quit })
         {
             var shown = (Scene.Window.HasWindow || (row.Button != _fullscreen.Button && row.Button != _quit.Button)) &&
                         (row.Button != _options.Button || _optionsMenu is not null);
@@ -279,7 +259,7 @@ public sealed class PauseMenu : Component
         _title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(width - 40f, 80f), new Vector2(0f, -30f));
         var height = top + _shown.Count * pitch + 26f;
         _panel.Place(new Vector2(0.5f), new Vector2(width, height), new Vector2(0f, Math.Min(20f, (canvas.Height - height) / 2)));
-        foreach (var row in new[] { _resume, _options, _music, _soundRow, _fullscreen, _ads, _away, _language, _quit })
+        foreach (var row in new[] { _resume, _options, _music, _soundRow, _fullscreen, _ads, _away, _quit })
         {
             Show(row, row.Label.Text, refit: true);
         }
@@ -290,13 +270,6 @@ public sealed class PauseMenu : Component
     private void Relabel()
     {
         var texts = UiSystem.Of(Scene).Strings;
-        if (!ReferenceEquals(texts, _languageOf))
-        {
-            // Made once per language: the menu relabels every frame it is open.
-            _languageOf = texts;
-            _languageText = texts.Format("pause.language", texts.Name);
-        }
-
         Show(_resume, texts["pause.resume"]);
         Show(_options, texts["pause.options"]);
         Show(_music, texts[Sound.MusicOn.CurrentValue ? "pause.music.on" : "pause.music.off"]);
@@ -304,7 +277,6 @@ public sealed class PauseMenu : Component
         Show(_fullscreen, texts[Scene.Window.IsFullscreen ? "pause.fullscreen.on" : "pause.fullscreen.off"]);
         Show(_ads, texts[_consent?.PersonalisedAds == true ? "pause.ads.personalised" : "pause.ads.plain"]);
         Show(_away, texts[PauseWhenUnfocused ? "pause.away.on" : "pause.away.off"]);
-        Show(_language, _languageText);
         Show(_quit, texts["pause.quit"]);
     }
 

@@ -15,30 +15,39 @@ public sealed class LanguageRowTests
     private static string TextOf(Component element) => element.GameObject.GetComponentInChildren<Label>(includeInactive: true)!.Text;
 
     [Fact]
-    public void The_language_row_speaks_the_next_language_at_once_everywhere_and_keeps_the_choice()
+    public void The_options_language_row_speaks_the_next_language_at_once_everywhere_and_keeps_the_choice()
     {
         using var game = new KeyboardScene(TestLevels.List(MatchLevels.Field(3, [0, 1, 2, 2, 0, 1], handCapacity: 4)),
             touchScreen: false);
         game.Game.Consent.Answer(personalisedAds: false);
         game.Until(() => game.Flow == FlowState.MainMenu);
-        var pause = game.Find<PauseMenu>();
+        var options = game.Find<OptionsMenu>();
         var level = game.Find<LevelLabelUI>().GameObject.GetComponentInChildren<Label>()!;
-        game.Press(Key.Escape);
+        game.Press(Key.O);
         game.Host.RunSeconds(0.5f);
-        Assert.Equal("Language: English", TextOf(pause.LanguageButton));
+        var row = options.ButtonNamed("Language");
+        Assert.Equal("Language: English", TextOf(row));
         Assert.Equal("Level 1", level.Text);
 
-        game.Input.Tap(Centre(pause.LanguageButton));
-        game.Host.RunFrames(3);
+        string[] shown = ["Sprache: Deutsch", "Idioma: Español", "Язык: Русский", "Language: English"];
+        string[] saved = ["de", "es", "ru", "en"];
+        string[] back = ["Zurück", "Atrás", "Назад", "Back"];
+        for (var i = 0; i < shown.Length; i++)
+        {
+            game.Input.Tap(Centre(row));
+            game.Host.RunFrames(3);
 
-        Assert.Equal("de", game.Preferences.GetString(LanguageChoice.PreferenceKey));
-        Assert.Equal("Sprache: Deutsch", TextOf(pause.LanguageButton));
-        Assert.Equal("Weiterspielen", TextOf(pause.ResumeButton));
+            Assert.Equal(saved[i], game.Preferences.GetString(LanguageChoice.PreferenceKey));
+            Assert.Equal(shown[i], TextOf(row));
+            // The rest of the game follows at once: the options' own buttons and the level behind them.
+            Assert.Equal(back[i], TextOf(options.ButtonNamed("Back")));
+        }
+
+        game.Input.Tap(Centre(row));
+        game.Host.RunFrames(3);
         Assert.Equal("Level 1", level.Text);
-
-        game.Input.Tap(Centre(pause.LanguageButton));
+        game.Input.Tap(Centre(row));
         game.Host.RunFrames(3);
-        Assert.Equal("Idioma: Español", TextOf(pause.LanguageButton));
         Assert.Equal("Nivel 1", level.Text);
     }
 

@@ -108,6 +108,41 @@ public sealed class MonsterHealthBarTests
     }
 
     [Fact]
+    public void The_screen_measures_find_the_stars_under_the_name_before_the_fight_and_the_bar_over_the_creature_in_it()
+    {
+        var camera = new GameObject(_scene, "Camera").AddComponent(new Camera());
+        camera.Transform.Position = new Vector3(0f, 3f, -8f);
+        camera.Transform.LookAt(new Vector3(0f, 1f, 0f));
+        _scene.MainCamera = camera;
+        var bar = _bar.GameObject.GetComponentsInChildren<Image>(includeInactive: true)
+            .Single(i => i.GameObject.Name == "Fill").Transform.Parent!;
+        Assert.Equal(Vector3.Zero, bar.LocalScale); // no bar before the fight, only the name
+        _driver.RunFrames(1);
+
+        var (name, _) = _bar.NameScreenRect(camera);
+        var stars = _bar.TierScreenRect(camera);
+        Assert.True(stars.Width > 0f && stars.Height > 0f, $"stars measured as {stars}");
+        Assert.Equal(name.X + name.Width / 2f, stars.X + stars.Width / 2f, 0);
+        Assert.Equal(default, _bar.BarScreenRect(camera));
+
+        _monster.StartFight(_ => null, _ => Vector3.Zero, Monster.Team.Player);
+        _driver.Run(1.1f);
+        var shown = _bar.BarScreenRect(camera);
+        var middle = camera.WorldToScreenPoint(bar.Position);
+
+        Assert.True(shown.Width > 2f * shown.Height && shown.Height > 0f, $"bar measured as {shown}");
+        Assert.InRange(middle.X, shown.X, shown.XMax);
+        Assert.InRange(middle.Y, shown.Y, shown.YMax);
+        var frame = Project(camera, bar.GetChild(0));
+        Assert.Equal("Back", bar.GetChild(0).GameObject.Name);
+        Assert.True(shown.Width >= frame.Width - 0.5f && shown.Height >= frame.Height - 0.5f,
+            $"bar {shown} smaller than its frame {frame}");
+        Assert.Equal(default, _bar.TierScreenRect(camera));
+        _bar.GameObject.SetActive(false);
+        Assert.Equal(default, _bar.BarScreenRect(camera));
+    }
+
+    [Fact]
     public void A_hit_lights_the_creature_up_and_the_light_fades_within_a_second()
     {
         _monster.StartFight(_ => null, _ => Vector3.Zero, Monster.Team.Player);
@@ -157,6 +192,17 @@ public sealed class MonsterHealthBarTests
         Assert.Equal(twoLines ? 2f : 1f, MathF.Round(lines));
         Assert.True(twoLines || (name.FontSize < size && name.PreferredWidth <= room + 0.5f),
             $"one line at {name.FontSize} of {size} is {name.PreferredWidth} wide for {room}");
+    }
+
+    // The screen rectangle of one node's own rectangle on the panel's canvas.
+    private ScreenRect Project(Camera camera, Transform node)
+    {
+        var r = node.GameObject.GetComponent<RectTransform>()!.CanvasRect;
+        var corners = new[] { new Vector2(r.X, r.Y), new Vector2(r.XMax, r.Y), new Vector2(r.X, r.YMax), new Vector2(r.XMax, r.YMax) }
+            .Select(c => camera.WorldToScreenPoint(_bar.Transform.TransformPoint(new Vector3(c, 0f)))).ToArray();
+        var (minX, maxX) = (corners.Min(c => c.X), corners.Max(c => c.X));
+        var (minY, maxY) = (corners.Min(c => c.Y), corners.Max(c => c.Y));
+        return new ScreenRect(minX, minY, maxX - minX, maxY - minY);
     }
 
     private static readonly int BlinkFactor = Shader.PropertyToID("_BlinkFactor");

@@ -4,11 +4,15 @@
 # tests do not pin down. A tool for finding those gaps, never a gate: it is slow (minutes to an hour a folder) and
 # nothing runs it on its own.
 #
-#   bash scripts/mutation.sh FOLDER [extra dotnet-stryker options]
+#   bash scripts/mutation.sh FOLDER [--again] [extra dotnet-stryker options]
 #
 # FOLDER is a game folder (fight, match, ui, flow, level) mutated against tests/Caldrake.Tests, or a framework folder
 # (state, storage) mutated against tests/Ormund.Tests. The score printed is killed + timed out over every mutant that
 # compiled, the ones no test reaches included. The HTML and JSON reports go to StrykerOutput/FOLDER.
+#
+# --again tests anew only the lines where the folder's last report left mutants alive (survived or not covered), for
+# a quick look after writing tests: the mutants killed then count as killed, the rest take their new status, and the
+# score is over the last report's mutants. It fits only while the folder's code is as it was for that report.
 #
 # dotnet-stryker is installed on first use into the user's tool folder (STRYKER_TOOL_PATH, by default
 # ~/.dotnet/tools/stryker-VERSION), not into the repository. STRYKER_CONCURRENCY (default 4) sets how many test
@@ -30,6 +34,11 @@ usage() {
 [[ $# -ge 1 ]] || usage
 folder="$1"
 shift
+again=false
+if [[ "${1:-}" == "--again" ]]; then
+  again=true
+  shift
+fi
 case "$folder" in
   fight | match | ui | flow | level)
     project="game/Caldrake.csproj"
@@ -53,24 +62,56 @@ if [[ ! -x "$stryker" ]]; then
 fi
 
 output="$repo/StrykerOutput/$folder"
+report="$output/reports/mutation-report.json"
+previous="$repo/StrykerOutput/$folder-previous.json"
+mutate=("--mutate" "**/$source/**/*.cs")
+if $again; then
+  [[ -f "$report" ]] || { echo "mutation.sh: --again needs an earlier report at $report" >&2; exit 2; }
+  cp "$report" "$previous"
+  # One pattern per file, with a line span for every line that held a live mutant.
+  mapfile -t spans < <(jq -r --arg source "$source" '
+    .files | to_entries[]
+    | (.key | split("/") | last) as $name
+    | [.value.mutants[] | select(.status == "Survived" or .status == "NoCoverage") | .location.start.line]
+    | unique | select(length > 0)
+    | "**/\($source)/\($name)" + (map("{\(.)..\(.)}") | join(""))' "$previous")
+  [[ ${#spans[@]} -gt 0 ]] || { echo "$folder: nothing left alive in the last report"; exit 0; }
+  mutate=()
+  for span in "${spans[@]}"; do mutate+=("--mutate" "$span"); done
+fi
 rm -rf "$output"
 cd "$tests"
 nice -n 10 "$stryker" \
   --project "$(basename "$project")" \
   --test-project "$(basename "$PWD").csproj" \
-  --mutate "**/$source/**/*.cs" \
+  "${mutate[@]}" \
   --configuration Release \
   --concurrency "$concurrency" \
   --reporter json --reporter html --reporter progress --skip-version-check \
   --output "$output" \
   "$@"
 
-report="$output/reports/mutation-report.json"
 [[ -f "$report" ]] || { echo "mutation.sh: no report at $report" >&2; exit 1; }
 
+# A mutant is known by its file's name, its place and its change; with --again the last report's mutants keep their
+# status unless this run tested them.
+statuses() {
+  if $again; then
+    jq -r -s '
+      def key: "\(.location.start.line):\(.location.start.column):\(.mutatorName):\(.replacement // "")";
+      (.[1].files | to_entries | map((.key | split("/") | last) as $name | .value.mutants[]
+        | {key: ($name + ":" + key), value: .status}) | from_entries) as $now
+      | .[0].files | to_entries[] | (.key | split("/") | last) as $name | .value.mutants[]
+      | if .status == "Survived" or .status == "NoCoverage" then ($now[$name + ":" + key] // .status) else .status end
+    ' "$previous" "$report"
+  else
+    jq -r '.files[].mutants[].status' "$report"
+  fi
+}
+
 # Killed + timed out over all mutants that compiled (survived and not covered count against the score).
-jq -r --arg folder "$folder" '
-  [.files[].mutants[].status] as $all
+statuses | jq -R . | jq -r -s --arg folder "$folder" '
+  . as $all
   | ($all | map(select(. == "Killed")) | length) as $killed
   | ($all | map(select(. == "Timeout")) | length) as $timeout
   | ($all | map(select(. == "Survived")) | length) as $survived
@@ -78,4 +119,5 @@ jq -r --arg folder "$folder" '
   | ($killed + $timeout + $survived + $uncovered) as $total
   | "\($folder): \(if $total == 0 then 0 else (1000 * ($killed + $timeout) / $total | round) / 10 end) % "
     + "(killed \($killed) + timed out \($timeout) of \($total); survived \($survived), not covered \($uncovered))"
-' "$report"
+'
+

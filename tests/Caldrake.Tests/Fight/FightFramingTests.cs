@@ -49,14 +49,16 @@ public sealed class FightFramingTests
         Assert.Equal(FightFraming.MinDistance, Vector3.Distance(camera, middle), 3);
     }
 
-    [Fact]
-    public void A_camera_standing_past_the_fighters_is_brought_back_in_front_of_them()
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(0f)]
+    public void A_camera_standing_at_or_past_the_fighters_is_brought_back_in_front_of_them(float past)
     {
         Vector3[] fighters = [new(-4f, 0f, 1f), new(4f, 0f, 1f)];
         var middle = Middle(fighters);
         var framedFromAfar = FightFraming.Frame(middle - Forward * 60f, LookingDown, FieldOfView, Aspect, fighters);
 
-        var camera = FightFraming.Frame(middle + Forward * 2f, LookingDown, FieldOfView, Aspect, fighters);
+        var camera = FightFraming.Frame(middle + Forward * past, LookingDown, FieldOfView, Aspect, fighters);
 
         Assert.True(Vector3.Distance(framedFromAfar, camera) < 1e-4f, $"framed at {camera}, from afar at {framedFromAfar}");
     }

@@ -135,4 +135,43 @@ public sealed class FightSteeringTests
 
     private static void AssertNear(Vector3 expected, Vector3 actual, string because) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"{because}: expected {expected}, got {actual}");
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fight_started_again_does_not_make_a_fighter_walk_faster(bool onItsOwn)
+    {
+        var f = new FightFixture();
+        var walker = f.Player(0, Origin);
+        var post = f.Enemy(0, new Vector3(20f, 0f, 0f), FightFixture.Post);
+        Action start = onItsOwn
+            ? () => walker.StartFight(_ => post, _ => Vector3.UnitX, Monster.Team.Player)
+            : f.Service.StartFight;
+        start();
+        f.Driver.RunFrames(1);
+        start();
+        var from = walker.Transform.Position;
+
+        f.Driver.Run(1f);
+
+        var walked = Vector3.Distance(from, walker.Transform.Position);
+        Assert.True(walked is > 0.9f and < 1.1f, $"walked {walked} in a second at a speed of 1");
+    }
+
+    [Fact]
+    public void A_fight_whose_service_is_torn_down_stands_still()
+    {
+        var f = new FightFixture();
+        var walker = f.Player(0, Origin);
+        f.Enemy(0, new Vector3(20f, 0f, 0f), FightFixture.Post);
+        f.Start();
+        f.Driver.Run(0.5f);
+
+        f.Service.GameObject.Destroy();
+        f.Driver.RunFrames(1);
+        var from = walker.Transform.Position;
+        f.Driver.Run(1f);
+
+        Assert.Equal(from, walker.Transform.Position);
+    }
 }

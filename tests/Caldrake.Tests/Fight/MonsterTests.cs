@@ -158,6 +158,58 @@ public sealed class MonsterTests
 
         Assert.Equal(Monster.State.Dead, target.CurrentState);
         Assert.Equal(Monster.State.Idle, attacker.CurrentState);
+        Assert.Equal((2, 2), (attacker.Swings, attacker.Strikes));
+    }
+
+    [Fact]
+    public void A_fighter_with_no_one_to_fight_stands_still_where_it_is()
+    {
+        var loner = Create(position: new Vector3(1f, 0f, 2f));
+
+        loner.StartFight(_ => null, _ => Vector3.UnitX, Team.Player);
+        _driver.Run(1f);
+
+        Assert.Equal(new Vector3(1f, 0f, 2f), loner.Transform.Position);
+        Assert.Equal(Monster.State.Idle, loner.CurrentState);
+    }
+
+    [Fact]
+    public void A_striker_turns_to_a_target_that_moved_within_reach_before_the_blow_falls()
+    {
+        var target = Create(position: new Vector3(0f, 0f, 1f));
+        var attacker = Create(id: 1);
+        Idle(target, Team.Enemy);
+        attacker.StartFight(_ => target, _ => Vector3.Zero, Team.Player);
+        _driver.RunFrames(2);
+        Assert.Equal(Monster.State.Attack, attacker.CurrentState);
+
+        target.Transform.Position = new Vector3(1f, 0f, 0f);
+        _driver.Until("the blow", () => target.CurrentHeath!.Value.CurrentValue < 10, 3f);
+
+        Assert.True(Vector3.Dot(attacker.Transform.Forward, Vector3.UnitX) > 0.999f,
+            $"it strikes facing {attacker.Transform.Forward}");
+    }
+
+    [Fact]
+    public void A_winner_cheers_with_the_merge_bounce_and_hops_for_the_time_given_then_stands_where_it_stood()
+    {
+        var winner = Create();
+        var node = winner.View!.Transform;
+        var rest = node.LocalPosition.Y;
+        var highest = rest;
+
+        winner.Celebrate(1.2f);
+        Assert.True(winner.View.Animator!.GetTrigger(Animator.StringToHash("Merge")));
+        for (var frame = 0; frame < 72; frame++)
+        {
+            _driver.RunFrames(1);
+            highest = MathF.Max(highest, node.LocalPosition.Y);
+        }
+
+        Assert.InRange(highest - rest, 0.2f, 0.5f);
+        Assert.Equal(rest, node.LocalPosition.Y, 4);
+        _driver.Run(0.3f);
+        Assert.Equal(rest, node.LocalPosition.Y, 4);
     }
 
     [Fact]

@@ -84,4 +84,72 @@ public sealed class MonsterViewTests
         _driver.Run(2f);
         Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Identity, node.LocalRotation)) > 0.99999f);
     }
+
+    [Fact]
+    public void A_move_holds_its_tilt_until_the_move_ends_and_then_springs_back()
+    {
+        var node = _view.Transform.Parent!;
+        var full = EulerMath.FromEuler(15f, 0f, 0f);
+
+        _view.AnimateMove(0.5f, SwipeDirection.Up);
+        _driver.Run(0.45f);
+        Assert.True(MathF.Abs(Quaternion.Dot(full, node.LocalRotation)) > 0.99999f, "still tilted while it moves");
+        _driver.Run(0.15f);
+
+        Assert.True(Degrees(node.LocalRotation) < 7.5f, $"{Degrees(node.LocalRotation)} degrees after the move");
+    }
+
+    [Fact]
+    public void A_new_move_or_merge_shake_replaces_the_running_one_and_the_view_comes_to_rest()
+    {
+        var node = _view.Transform.Parent!;
+        _view.AnimateMove(0.5f, SwipeDirection.Left);
+        _view.Shake();
+        _driver.Run(0.3f);
+
+        _view.AnimateMove(0.5f, SwipeDirection.Right);
+        _view.Shake();
+        _driver.Run(0.3f);
+
+        Assert.True(MathF.Abs(Quaternion.Dot(EulerMath.FromEuler(0f, 0f, -15f), node.LocalRotation)) > 0.99999f,
+            $"tilt {EulerMath.ToEuler(node.LocalRotation)} instead of the new move's");
+        _driver.Run(2f);
+        Assert.True(Degrees(node.LocalRotation) < 0.01f);
+        Assert.Equal(Vector3.One, node.LocalScale);
+    }
+
+    [Fact]
+    public void A_view_set_up_without_its_parts_flashes_every_renderer_animates_the_first_animator_and_keeps_apart_by_its_radius()
+    {
+        var bare = new Template<MonsterView>("Bare", scene =>
+        {
+            var view = new GameObject(scene, "Bare").AddComponent<MonsterView>();
+            var shown = new GameObject(scene, "Shown", view.Transform).AddComponent<MeshRenderer>();
+            shown.SharedMaterial = new Material("Shown", Color.White);
+            var hidden = new GameObject(scene, "Hidden", view.Transform);
+            hidden.AddComponent<MeshRenderer>().SharedMaterial = new Material("Hidden", Color.White);
+            hidden.AddComponent<Animator>();
+            hidden.SetActive(false);
+            view.Configure(0.4f, 1f, "Bare", 1f, [], null);
+            return view;
+        }).Instantiate(new GameObject(_scene, "BareParent").Transform);
+        var wide = new Template<MonsterView>("Wide", scene =>
+        {
+            var view = new GameObject(scene, "Wide").AddComponent<MonsterView>();
+            view.Configure(0.4f, 1f, "Wide", 1f, [], null, footprint: 0.7f);
+            return view;
+        }).Instantiate(new GameObject(_scene, "WideParent").Transform);
+
+        bare.Blink(1f);
+        bare.Attack();
+        _driver.RunFrames(1);
+
+        Assert.Equal(2, bare.Renderers.Count);
+        Assert.All(bare.Renderers, r => Assert.True(r.Material.GetFloat(BlinkFactor) > 0.9f, $"{r.GameObject.Name} unlit"));
+        Assert.True(bare.Animator!.GetTrigger(Animator.StringToHash("Attack")));
+        Assert.Equal((0.4f, 0.7f), (bare.Footprint, wide.Footprint));
+    }
+
+    private static float Degrees(Quaternion rotation) =>
+        2f * MathF.Acos(Math.Clamp(MathF.Abs(rotation.W), 0f, 1f)) * 180f / MathF.PI;
 }

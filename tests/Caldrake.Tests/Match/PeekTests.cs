@@ -56,6 +56,28 @@ public sealed class PeekTests : IDisposable
     }
 
     [Fact]
+    public void Once_a_peek_or_a_revealed_pair_is_over_the_next_one_can_be_bought_in_the_same_turn()
+    {
+        var preferences = new CountingStore();
+        preferences.SetInt("MONEY", 1000);
+        using var game = Start(preferences);
+        var peek = game.Game.Canvas.Peek!;
+        var pair = game.Game.Canvas.RevealPair!;
+        var peekEnds = GameService.PeekFlipSeconds * 2f + GameService.PeekShowSeconds + 0.1f;
+
+        Assert.True(peek.TryBuy());
+        game.Run(peekEnds);
+        Assert.True(peek.TryBuy(), "a second peek after the first");
+        game.Run(peekEnds);
+        Assert.True(pair.TryBuy(), "a pair after two peeks");
+        game.Run(GameService.PeekFlipSeconds * 2f + GameService.RevealShowSeconds + 0.1f);
+
+        Assert.True(game.Service.CanPeek);
+        Assert.Equal(1000 - 2 * PeekButtonUI.Price(0) - ShopPrices.RevealPair(0), game.Game.Storage.Money.Value);
+        Assert.All(game.Cells, c => Assert.False(c.IsOpen));
+    }
+
+    [Fact]
     public void A_tap_on_the_button_buys_a_peek()
     {
         var preferences = new CountingStore();

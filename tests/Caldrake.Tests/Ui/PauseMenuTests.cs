@@ -36,6 +36,8 @@ public sealed class PauseMenuTests
         game.Host.RunSeconds(2f);
         Assert.Equal(positions, Fighters(game));
         Assert.Equal(gameTime, game.Scene.Time.TimeAsDouble);
+        var panel = pause.GameObject.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Panel");
+        Assert.Equal(Vector3.One, panel.Transform.LocalScale); // the menu itself grows in while game time stands still
         Assert.Equal(FlowState.FightGame, game.Flow);
 
         game.Press(Key.Escape);

@@ -161,7 +161,7 @@ public sealed class BotPlayer
 
     // A short look at the whole field leaves less behind than a long one.
     private float PreviewSeconds() =>
-        _game.Level.CurrentData is { } level ? GameSettings.Of(_game.Scene).PreviewSecondsOf(level) : 0f;
+        _game.Level.CurrentData is { } level ? GameSettings.Of(_game.Scene).PreviewSecondsOf(level.PreshowDuration) : 0f;
 
     private float PreviewChance(float seconds)
     {

@@ -136,7 +136,7 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
 
     private void PreshowState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
     {
-        var duration = GameSettings.Of(_gameService.Scene).PreviewSecondsOf(CurrentData);
+        var duration = GameSettings.Of(_gameService.Scene).PreviewSecondsOf(CurrentData.PreshowDuration);
         if (duration > 0)
         {
             _gameService.PreshowCells(PreshowFlipDuration, duration)

@@ -1,7 +1,10 @@
-using Ormund.Engine;
+using Ormund.Engine.Input;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Settings;
 
 /// <summary>
 /// The player's comfort settings, kept in the preference store with the progress and written through on every

@@ -1,5 +1,5 @@
-using Caldrake.Bench.Desktop;
 using BenchmarkDotNet.Running;
+using Caldrake.Bench.Desktop;
 
 namespace Caldrake.Bench;
 

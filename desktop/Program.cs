@@ -1,4 +1,11 @@
-using Ormund.Engine;
+using Caldrake.Bot;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Editor;
+using Caldrake.Desktop.Headless;
+using Caldrake.Desktop.Hosting;
+using Caldrake.Desktop.Logging;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Desktop;
 

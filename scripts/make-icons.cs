@@ -2,7 +2,7 @@
 #:property PublishAot=false
 #:property RestorePackagesWithLockFile=false
 // Writes the game's icon as PNG files for desktop menus: dotnet run scripts/make-icons.cs [folder], by default
-// packaging/icons/<size>x<size>/caldrake.png. The window paints the same picture itself (Caldrake.Desktop.WindowIcon).
+// packaging/icons/<size>x<size>/caldrake.png. The window paints the same picture itself (Caldrake.Desktop.Hosting.WindowIcon).
 using Caldrake.Desktop;
 using Raylib_cs;
 

@@ -1,4 +1,6 @@
-using Ormund.Engine;
+using Caldrake.Sdk.Settings;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Sdk;
 

@@ -19,7 +19,7 @@ internal static class BenchDisplay
             return null;
         }
 
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && Caldrake.Desktop.DisplayProbe.FindProblem() is null)
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && Caldrake.Desktop.Hosting.DisplayProbe.FindProblem() is null)
         {
             return null;
         }

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Caldrake.Desktop;
+using Caldrake.Desktop.Hosting;
 using Raylib_cs;
 
 namespace Caldrake.Bench.Desktop;

@@ -1,5 +1,6 @@
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Hosting;
 using Caldrake.TestSupport;
-using Caldrake.Desktop;
 
 namespace Caldrake.Bench.Desktop;
 
@@ -35,7 +36,7 @@ public static class FrameTimeFigure
         return timings;
     }
 
-    private static IDisposable? Populate(Ormund.Engine.Scene scene)
+    private static IDisposable? Populate(Ormund.Engine.Scenes.Scene scene)
     {
         DemoScene.Build(scene);
         return null;

@@ -1,7 +1,7 @@
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Hosting;
 using Caldrake.TestSupport;
-using Caldrake.Desktop;
-using Caldrake.Sdk;
-using Ormund.Engine;
+using Ormund.Engine.Input;
 
 namespace Caldrake.Bench.Desktop;
 

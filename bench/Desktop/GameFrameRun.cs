@@ -1,4 +1,4 @@
-using Caldrake.Desktop;
+using Caldrake.Desktop.Hosting;
 
 namespace Caldrake.Bench.Desktop;
 

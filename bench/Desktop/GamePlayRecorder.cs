@@ -1,7 +1,9 @@
 using System.Diagnostics;
-using Caldrake.Desktop;
-using Ormund.Engine;
-using State = Caldrake.MainStateMachine.State;
+using Caldrake.Bot;
+using Caldrake.Desktop.Hosting;
+using Caldrake.Scenes;
+using Ormund.Engine.Input;
+using State = Caldrake.Flow.MainStateMachine.State;
 
 namespace Caldrake.Bench.Desktop;
 

@@ -1,7 +1,10 @@
-using Caldrake.TestSupport;
 using System.Diagnostics;
 using System.Globalization;
-using Caldrake.Desktop;
+using Caldrake.Bot;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Hosting;
+using Caldrake.Scenes;
+using Caldrake.TestSupport;
 
 namespace Caldrake.Bench.Desktop;
 
@@ -34,7 +37,7 @@ public static class LongPlay
         var framesAtSample = 0;
         var host = new DesktopHost(options, scene =>
         {
-            var input = new Ormund.Engine.ScriptedInput();
+            var input = new Ormund.Engine.Input.ScriptedInput();
             scene.InputDevice = input;
             game = launch.Populate(scene);
             bot = new BotPlayer(game, input, seed: 17);

@@ -1,4 +1,7 @@
-using Caldrake.Desktop;
+using Caldrake.Art;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Hosting;
+using Caldrake.Level.Assets;
 
 namespace Caldrake.Bench.Desktop;
 

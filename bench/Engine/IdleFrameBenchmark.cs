@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Ormund.Engine;
+using Ormund.Engine.Hosting;
 
 namespace Caldrake.Bench.Engine;
 

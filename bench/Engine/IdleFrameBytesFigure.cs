@@ -1,5 +1,3 @@
-using Ormund.Engine;
-
 namespace Caldrake.Bench.Engine;
 
 /// <summary>Bytes allocated by one frame of the loop with nothing to do (a camera, an idle input device).</summary>

@@ -1,4 +1,7 @@
-using Ormund.Engine;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Input;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
 namespace Caldrake.Bench.Engine;
 

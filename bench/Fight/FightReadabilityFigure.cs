@@ -1,3 +1,7 @@
+using Caldrake.Art;
+using Caldrake.Bot;
+using Caldrake.Level.Assets;
+
 namespace Caldrake.Bench.Fight;
 
 /// <summary>

@@ -1,5 +1,14 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Art;
+using Caldrake.Fight;
+using Caldrake.Level;
+using Caldrake.Level.Assets;
+using Caldrake.Progress;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Input;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Bench.Fight;
 

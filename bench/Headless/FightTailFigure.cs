@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using Caldrake.Desktop;
-using State = Caldrake.MainStateMachine.State;
+using Caldrake.Desktop.Hosting;
+using Caldrake.Scenes;
+using State = Caldrake.Flow.MainStateMachine.State;
 
 namespace Caldrake.Bench.Headless;
 

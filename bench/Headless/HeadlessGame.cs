@@ -1,5 +1,14 @@
+using Caldrake.Art;
+using Caldrake.Bot;
+using Caldrake.Level.Assets;
+using Caldrake.Scenes;
 using Caldrake.Sdk;
-using Ormund.Engine;
+using Caldrake.Sdk.Settings;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Bench.Headless;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Caldrake.Bot;
 
 namespace Caldrake.Bench.Headless;
 

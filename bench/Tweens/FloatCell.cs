@@ -1,4 +1,4 @@
-using Ormund.Engine;
+using Ormund.Engine.Tweens;
 
 namespace Caldrake.Bench.Tweens;
 

@@ -1,4 +1,5 @@
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Tweens;
 
 namespace Caldrake.Bench.Tweens;
 

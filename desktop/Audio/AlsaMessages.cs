@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Audio;
 
 /// <summary>
 /// Keeps ALSA's own error lines (a dozen of them on a machine with no sound card) off standard error while the sound

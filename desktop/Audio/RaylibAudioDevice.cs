@@ -1,9 +1,9 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Ormund.Engine;
+using Ormund.Engine.Audio;
 using Raylib_cs;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Audio;
 
 /// <summary>
 /// The machine's speaker through Raylib: one mono stream whose samples the sound card's own thread asks for, so the

@@ -1,4 +1,6 @@
-namespace Caldrake.Desktop;
+using Caldrake.Desktop.Hosting;
+
+namespace Caldrake.Desktop.CommandLine;
 
 /// <summary>What <c>--help</c> says after the options: the keys, each switch's controls, the files, the environment
 /// and the exit codes.</summary>

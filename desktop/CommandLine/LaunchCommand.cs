@@ -1,11 +1,14 @@
 using System.CommandLine;
-using System.Globalization;
 using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
-using Ormund.Engine;
+using System.Globalization;
+using Caldrake.Bot;
+using Caldrake.Match;
+using Caldrake.Text;
+using Ormund.Engine.Core;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.CommandLine;
 
 /// <summary>
 /// The command line: its options, their checks, and the one <see cref="LaunchOptions"/> they become. Every mistake is
@@ -269,7 +272,7 @@ public sealed class LaunchCommand
             return value;
         }
 
-        var shown = Ormund.Engine.SafeText.Show(text, 40);
+        var shown = Ormund.Engine.Core.SafeText.Show(text, 40);
         var fault = long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
             || (text.Length > 0 && text.TrimStart('-', '+').All(char.IsAsciiDigit))
             ? $"is not a whole number from {int.MinValue} to {int.MaxValue}"

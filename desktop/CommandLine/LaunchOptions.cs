@@ -1,4 +1,8 @@
-namespace Caldrake.Desktop;
+using Caldrake.Bot;
+using Caldrake.Match;
+using Caldrake.Text;
+
+namespace Caldrake.Desktop.CommandLine;
 
 /// <summary>Everything the command line decided, read once at start-up.</summary>
 public sealed record LaunchOptions

@@ -1,6 +1,7 @@
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Storage;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.CommandLine;
 
 /// <summary>
 /// A file the player names for the game to write (a replay, a screenshot). It is written beside its place under a

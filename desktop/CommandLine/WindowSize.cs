@@ -1,6 +1,7 @@
 using System.Globalization;
+using Caldrake.Replay;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.CommandLine;
 
 /// <summary>A window size in pixels, written on the command line as "WxH".</summary>
 public readonly record struct WindowSize(int Width, int Height)

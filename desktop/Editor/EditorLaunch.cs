@@ -1,6 +1,10 @@
-using Ormund.Engine;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Hosting;
+using Caldrake.Editor;
+using Caldrake.Level.Assets;
+using Ormund.Engine.Core;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Editor;
 
 /// <summary>
 /// <c>caldrake --edit FILE [--new]</c>: opens the level file against the asset folder's monster tables (or starts a

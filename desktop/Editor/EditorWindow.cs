@@ -1,8 +1,22 @@
+using Caldrake.Desktop.Audio;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Hosting;
+using Caldrake.Desktop.Input;
+using Caldrake.Desktop.Platform;
+using Caldrake.Desktop.Rendering;
+using Caldrake.Editor;
+using Caldrake.Level;
+using Caldrake.Scenes;
 using Caldrake.Sdk;
-using Ormund.Engine;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.ImmediateGui;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 using R3;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Editor;
 
 /// <summary>
 /// The level editor's window: the inspector drawn with the immediate-mode GUI over a plain background, the mouse and

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Desktop.Rendering;
+using Caldrake.Text;
+using Ormund.Engine.Core;
+using Ormund.Engine.Input;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Text;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Faults;
 
 /// <summary>
 /// The card the window shows after an error instead of the broken scene: the title, where the details are, and one

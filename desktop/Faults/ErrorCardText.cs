@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Text;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Faults;
 
 /// <summary>Every text of the error card, in one place, in the language the game was speaking.</summary>
 public static class ErrorCardText

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Ormund.Engine;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Faults;
 
 /// <summary>Says where in the frame an exception happened: the frame step, whether a subscriber or a state's entry
 /// was running (as the state machine noted on the exception), and the innermost method of the game's own code on its
@@ -16,7 +16,7 @@ public static class FaultPlace
     {
         var frames = new StackTrace(error).GetFrames();
         var parts = new List<string>();
-        if (Ormund.StateEntry.Of(error) is { } state)
+        if (Ormund.State.StateEntry.Of(error) is { } state)
         {
             parts.Add($"entering state {state}");
         }

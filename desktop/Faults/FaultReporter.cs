@@ -1,4 +1,6 @@
-namespace Caldrake.Desktop;
+using Caldrake.Desktop.Logging;
+
+namespace Caldrake.Desktop.Faults;
 
 /// <summary>
 /// The one way an error leaves the game: its one line on standard error and its full trace in the log file (on

@@ -1,6 +1,7 @@
-using Ormund.Engine;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Faults;
 
 /// <summary>A frame step run under a <see cref="SceneGuard"/>: what escapes it (or reaches a subscriber of the scene
 /// meanwhile) becomes the guard's fault, and ends the loop.</summary>

@@ -1,6 +1,7 @@
-using Ormund.Engine;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Faults;
 
 /// <summary>
 /// Runs the game's steps (building the scene, each frame, the bot's turn) and catches what escapes them, including

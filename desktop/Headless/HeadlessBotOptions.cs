@@ -1,4 +1,7 @@
-namespace Caldrake.Desktop;
+using Caldrake.Bot;
+using Caldrake.Scenes;
+
+namespace Caldrake.Desktop.Headless;
 
 /// <summary>What a headless bot run plays.</summary>
 /// <param name="Levels">Level attempts to play (at least 1).</param>

@@ -1,8 +1,20 @@
 using System.Globalization;
+using Caldrake.Art;
+using Caldrake.Bot;
+using Caldrake.Desktop.Faults;
+using Caldrake.Desktop.Hosting;
+using Caldrake.Desktop.Logging;
+using Caldrake.Desktop.Replay;
+using Caldrake.Level.Assets;
+using Caldrake.Scenes;
 using Caldrake.Sdk;
-using Ormund.Engine;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Headless;
 
 /// <summary>
 /// Plays level attempts with no window as fast as the machine allows: the game's own scene, stepped 60 times per game

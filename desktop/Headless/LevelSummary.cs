@@ -1,6 +1,7 @@
 using System.Globalization;
+using Caldrake.Bot;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Headless;
 
 /// <summary>
 /// The attempts of a run gathered per level of the level list (the stored index wraps round the list), printed as a

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Caldrake.Desktop.Hosting;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Headless;
 
 /// <summary>A progress line redrawn in place on a terminal a few times a second; nothing when not shown.</summary>
 internal sealed class ProgressLine(TextWriter errorWriter, bool shown, int total)

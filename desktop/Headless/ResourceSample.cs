@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Headless;
 
 /// <summary>Live scene objects and managed memory (after a full collection) at one moment.</summary>
 internal readonly record struct ResourceSample(int SceneObjects, long ManagedBytes)

@@ -1,4 +1,7 @@
-namespace Caldrake.Desktop;
+using Caldrake.Art;
+using Caldrake.Level.Assets;
+
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>Reads the asset folder for every way the game starts (window, bot, replay), so a bad asset
 /// reads the same one line whichever it is.</summary>

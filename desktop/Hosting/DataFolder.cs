@@ -1,6 +1,7 @@
-using Ormund.Engine;
+using Caldrake.Desktop.Logging;
+using Ormund.Engine.Storage;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>
 /// Opens the preference store of the data folder. A folder that cannot be used is one line: for a folder named with

@@ -1,7 +1,18 @@
 using System.Runtime.InteropServices;
-using Ormund.Engine;
+using Caldrake.Desktop.Audio;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Faults;
+using Caldrake.Desktop.Input;
+using Caldrake.Desktop.Logging;
+using Caldrake.Desktop.Platform;
+using Caldrake.Desktop.Rendering;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Core;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>
 /// Runs a scene in a window, as the frame loop configured with the window's clock (real and capped, or fixed), the

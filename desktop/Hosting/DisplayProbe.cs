@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using Caldrake.Desktop.CommandLine;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>
 /// Checks that a window can be opened before the window library is asked to: on Linux without a reachable X server it

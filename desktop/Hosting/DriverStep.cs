@@ -1,6 +1,7 @@
-using Ormund.Engine;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>A window session's frame: its driver advancing its scene, for the frame loop.</summary>
 internal sealed class DriverStep(IFrameDriver driver, Scene scene, IFrameStep tick) : IFrameStep

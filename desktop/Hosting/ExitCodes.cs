@@ -1,4 +1,7 @@
-namespace Caldrake.Desktop;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Headless;
+
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>The process's exit codes.</summary>
 public static class ExitCodes

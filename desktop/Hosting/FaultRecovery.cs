@@ -1,7 +1,12 @@
 using System.Diagnostics;
-using Ormund.Engine;
+using Caldrake.Desktop.Faults;
+using Caldrake.Desktop.Platform;
+using Caldrake.Desktop.Rendering;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>
 /// The window's game with its way back from an error: frames run through the guard (each session's frame is its

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>Records how long each drawn frame took (update, draw and buffer swap), into room set aside up front.</summary>
 public sealed class FrameTimings

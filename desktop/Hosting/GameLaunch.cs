@@ -1,7 +1,14 @@
+using Caldrake.Art;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Faults;
+using Caldrake.Desktop.Replay;
+using Caldrake.Level.Assets;
+using Caldrake.Scenes;
 using Caldrake.Sdk;
-using Ormund.Engine;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>
 /// The game as the window shows it: the asset folder read and checked before any window opens, then the game's scene
@@ -47,7 +54,7 @@ public sealed class GameLaunch
     public static GameLaunch? TryPrepare(LaunchOptions options, TextWriter error, out int exitCode,
         IReadOnlyList<string>? args = null)
     {
-        var dataDirectory = Ormund.Engine.DataDirectory.ResolveForThisProcess(ApplicationName, options.DataDir);
+        var dataDirectory = Ormund.Engine.Storage.DataDirectory.ResolveForThisProcess(ApplicationName, options.DataDir);
         if (DataFolder.Open(dataDirectory, !string.IsNullOrEmpty(options.DataDir), error, savesProgress: options.LevelIndex is null,
                 out exitCode) is not { } preferences)
         {

@@ -1,6 +1,7 @@
-using Ormund.Engine;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>What the window host runs between two drawn pictures: the live game's one tick, or a replay's frames at
 /// their recorded pace.</summary>

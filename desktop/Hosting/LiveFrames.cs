@@ -1,6 +1,9 @@
-using Ormund.Engine;
+using Caldrake.Desktop.Platform;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>The live game: the scene follows the window's size and runs one frame per drawn picture with the frame's
 /// real duration (capped by the window's clock, so a stall is not a leap); a recording, when there is one, notes

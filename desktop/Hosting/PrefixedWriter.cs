@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>Writes every line to another writer with a prefix in front ("caldrake: "), so that lines from the
 /// engine's own services read like the game's.</summary>

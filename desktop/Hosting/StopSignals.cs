@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>
 /// SIGINT (a terminal's Ctrl+C) and SIGTERM (a kill, a shutdown) asked of a run without a window: the run finishes

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Caldrake.Text;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>
 /// The language the system speaks to this user: on Linux (and wherever they are set) the locale variables LC_ALL,

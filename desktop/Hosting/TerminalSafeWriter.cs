@@ -1,7 +1,7 @@
 using System.Text;
-using Ormund.Engine;
+using Ormund.Engine.Core;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>
 /// Standard output or error as every message reaches it: control characters inside the text (from a file's name, a

@@ -1,7 +1,9 @@
 using System.Diagnostics;
-using Ormund.Engine;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Rendering;
+using Ormund.Engine.Hosting;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>
 /// The window's configuration of the frame loop: the step reports the window's state to the scene and runs the game

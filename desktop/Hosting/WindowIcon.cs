@@ -1,6 +1,8 @@
 using System.Numerics;
+using Caldrake.Desktop.Platform;
+using Caldrake.Desktop.Rendering;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>
 /// The game's icon, painted in code so the window has it whatever the asset folder holds: two face-down cards of the

@@ -1,6 +1,8 @@
-using Ormund.Engine;
+using Caldrake.Desktop.Rendering;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>The plainest window presenter: the scene drawn and swapped, with a look at the picture before the swap
 /// (to save it as a screenshot) that can end the loop.</summary>

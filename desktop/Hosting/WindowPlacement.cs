@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Desktop.CommandLine;
+using Ormund.Engine.Storage;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>
 /// Where the window was when the game last closed, kept in the preference store: its size and position as a window

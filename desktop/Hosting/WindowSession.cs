@@ -1,6 +1,12 @@
-using Ormund.Engine;
+using Caldrake.Desktop.Faults;
+using Caldrake.Desktop.Platform;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Core;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>One build of the game in the window: a fresh scene on the window's input device and speaker, filled by
 /// the caller, and its frame (the driver's advance under the guard). After an error the host ends the session and

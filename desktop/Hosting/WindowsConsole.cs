@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Hosting;
 
 /// <summary>
 /// On Windows the game is a windowed program, which has no console of its own: started from a console (for --help, a

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Input;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Input;
 
 /// <summary>
 /// Writes the pad into the input model as its own keys: the d-pad and the left stick as <see cref="Key.PadUp"/> to

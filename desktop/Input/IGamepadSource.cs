@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Input;
 
 /// <summary>Where the pad's state comes from: the window library's first connected pad, or a script in tests.</summary>
 public interface IGamepadSource

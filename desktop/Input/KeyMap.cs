@@ -1,7 +1,7 @@
-using Ormund.Engine;
+using Ormund.Engine.Input;
 using Raylib_cs;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Input;
 
 /// <summary>Which Raylib key each of the engine's keys is.</summary>
 public static class KeyMap

@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Input;
 
 /// <summary>The pad buttons the game reads, named by place on a standard pad.</summary>
 public enum PadButton

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Caldrake.Desktop.Platform;
 using Raylib_cs;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Input;
 
 /// <summary>The first connected pad as the window library sees it. Pads plugged in while the game runs are found
 /// on the next poll; with none, nothing is reported.</summary>

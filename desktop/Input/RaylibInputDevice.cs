@@ -1,10 +1,11 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Desktop.Platform;
+using Ormund.Engine.Input;
 using Raylib_cs;
-using EngineMouseButton = Ormund.Engine.MouseButton;
+using EngineMouseButton = Ormund.Engine.Input.MouseButton;
 using RaylibMouseButton = Raylib_cs.MouseButton;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Input;
 
 /// <summary>
 /// The window's mouse, keyboard and (where the platform has one) touch screen as the scene's input device. Raylib counts

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Input;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Input;
 
 /// <summary>
 /// Turns the touch points a platform reports each frame (an id and a position each) into samples with phases: a new id

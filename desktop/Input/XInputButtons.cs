@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Input;
 
 /// <summary>
 /// The mouse buttons as the X server reports them, press by press. The window library only keeps whether a button is

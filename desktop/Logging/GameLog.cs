@@ -1,11 +1,11 @@
+using Ormund.Engine.Storage;
 using Serilog;
 using Serilog.Configuration;
 using Serilog.Core;
 using Serilog.Events;
 using Serilog.Parsing;
-using Ormund.Engine;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Logging;
 
 /// <summary>
 /// The game's log file, <c>caldrake.log</c> in the log folder (<see cref="LogDirectory"/>): a start line, every line

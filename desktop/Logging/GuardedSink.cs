@@ -1,7 +1,7 @@
 using Serilog.Core;
 using Serilog.Events;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Logging;
 
 /// <summary>
 /// The log file's sink, guarded: the first write that fails (a full disk, a file made unwritable) is said once through

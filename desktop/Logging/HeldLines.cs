@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Logging;
 
 /// <summary>
 /// Standard error before the log is open: every line goes to the console at once and is kept, with the time it was

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Logging;
 
 /// <summary>
 /// A writer that passes every character to the console at once and hands each finished line (ended by a new line, or

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
+using Caldrake.Desktop.CommandLine;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Logging;
 
 /// <summary>What a log's first lines say about the run, so a report read on another machine tells what it ran on.</summary>
 public static class RunDescription

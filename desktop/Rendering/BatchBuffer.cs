@@ -1,6 +1,6 @@
 using RaylibMesh = Raylib_cs.Mesh;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>One buffer slot of the opaque batches: the renderer's mesh, made as big as its capacity (its counts are
 /// the capacity, which loading and freeing it need), and that capacity.</summary>

@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>How much a batch buffer holds; the buffer is made this big and drawn with a batch's own counts.</summary>
 /// <param name="Vertices">Vertices it holds.</param>

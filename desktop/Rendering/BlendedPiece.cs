@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>A blended renderer in view, as the planner orders it.</summary>
 /// <param name="SortingOrder">Its renderer's sorting order: lower draws first, whatever the distance.</param>

@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.UI;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>A canvas of the frame, as the planner sees it.</summary>
 /// <param name="Mode">Whether it stands in the world or lies over the screen.</param>

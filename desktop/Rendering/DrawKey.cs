@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// What an opaque piece needs bound to be drawn: a texture (none for plain colour) and one of the lit shader's

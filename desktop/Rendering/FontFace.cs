@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>One loaded font face with a table of glyph advances by character.</summary>
 internal sealed unsafe class FontFace : IDisposable

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Caldrake.Desktop.CommandLine;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// The TrueType files text is drawn from: the DejaVu Sans copies shipped in <c>assets/fonts</c> beside the program

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Text;
+using Ormund.Engine.UI;
 using Raylib_cs;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// The two faces text is drawn in (DejaVu Sans bold and regular, as <see cref="FontFiles"/> finds them; Raylib's own
@@ -79,7 +80,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     }
 
     /// <summary>Draws characters from a top-left point (the window's y-down space) in an engine colour.</summary>
-    public float Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, bool bold, Ormund.Engine.Color color) =>
+    public float Draw(ReadOnlySpan<char> text, Vector2 topLeft, float fontSize, bool bold, Ormund.Engine.Core.Color color) =>
         Draw(text, topLeft, fontSize, bold, RaylibConvert.ToRaylib(color));
 
     /// <summary>Draws the outline of characters <paramref name="width"/> pixels wide, from the same top-left point as

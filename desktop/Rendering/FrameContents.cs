@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>What a frame holds, collected and culled, for <see cref="FramePlan"/>.</summary>
 /// <param name="HasCamera">Whether a camera draws the 3D view (without one only the screen passes draw).</param>

@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>The passes of a frame, in the order they are drawn. The first four draw in the camera's 3D view.</summary>
 internal enum FramePass

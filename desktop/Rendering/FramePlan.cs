@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// Plans a whole frame without touching the renderer: which passes draw, in which order, and what each draws in which
@@ -51,7 +51,7 @@ internal sealed class FramePlan
         }
 
         OverlayScale = MathF.Abs(contents.OverlayFit - 1f) > UnscaledFit ? contents.OverlayFit : 1f;
-        PlanCanvases(FramePass.OverlayCanvases, contents.Canvases, Ormund.Engine.CanvasRenderMode.Overlay, needsItems: false);
+        PlanCanvases(FramePass.OverlayCanvases, contents.Canvases, Ormund.Engine.UI.CanvasRenderMode.Overlay, needsItems: false);
         if (contents.HasCamera)
         {
             Add(FramePass.OverUi, contents.OverUi);
@@ -78,13 +78,13 @@ internal sealed class FramePlan
         }
 
         AddIfAny(FramePass.Blended, first);
-        PlanCanvases(FramePass.WorldCanvases, contents.Canvases, Ormund.Engine.CanvasRenderMode.World, needsItems: true);
+        PlanCanvases(FramePass.WorldCanvases, contents.Canvases, Ormund.Engine.UI.CanvasRenderMode.World, needsItems: true);
         _passes.Add(new PassStep(FramePass.Particles, _members.Count, 0));
     }
 
     // A world canvas with nothing to draw would only cost its pass's change of state; a screen canvas draws its own
     // backdrop whatever it holds.
-    private void PlanCanvases(FramePass pass, IReadOnlyList<CanvasPiece> canvases, Ormund.Engine.CanvasRenderMode mode, bool needsItems)
+    private void PlanCanvases(FramePass pass, IReadOnlyList<CanvasPiece> canvases, Ormund.Engine.UI.CanvasRenderMode mode, bool needsItems)
     {
         var first = _members.Count;
         for (var i = 0; i < canvases.Count; i++)

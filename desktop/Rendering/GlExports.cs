@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>OpenGL entry points Raylib does not expose, looked up in the platform's OpenGL library.</summary>
 internal static class GlExports

@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// Hands the draws issued so far to the GPU without waiting for them. The software renderer rasterises nothing

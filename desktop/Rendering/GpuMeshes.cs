@@ -1,10 +1,10 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
 using Raylib_cs;
-using EngineMesh = Ormund.Engine.Mesh;
+using EngineMesh = Ormund.Engine.Rendering.Mesh;
 using RaylibMesh = Raylib_cs.Mesh;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of engine meshes: one static upload per mesh (and coarser copies of plain spheres for small ones), and one dynamic copy per skinned renderer whose

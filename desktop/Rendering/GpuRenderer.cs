@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>The OpenGL renderer and version strings of the window's context, for the log: the first thing to know
 /// about a picture that looks wrong on someone else's machine.</summary>

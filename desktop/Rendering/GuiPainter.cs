@@ -1,9 +1,9 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.ImmediateGui;
 using Raylib_cs;
-using static Caldrake.Desktop.RaylibConvert;
+using static Caldrake.Desktop.Rendering.RaylibConvert;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>Draws the immediate-mode GUI's recorded commands; GUI pixels are Raylib's (top-left origin).</summary>
 internal sealed class GuiPainter

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// The buffers Raylib's immediate-mode drawing (text, UI boxes, particles) fills, as a ring. Raylib's own batch has a

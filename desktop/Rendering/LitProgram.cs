@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using RaylibMaterial = Raylib_cs.Material;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// One compiled variant of the lit shader with its uniform locations. A uniform keeps its value in the program, so

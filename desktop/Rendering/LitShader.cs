@@ -1,9 +1,8 @@
 using System.Numerics;
-using Ormund.Engine;
 using Raylib_cs;
-using EngineMaterial = Ormund.Engine.Material;
+using EngineMaterial = Ormund.Engine.Rendering.Material;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// The lit shader: smooth normals under a soft sky/ground hemisphere and one directional light, the material's
@@ -55,9 +54,9 @@ internal sealed class LitShader : IDisposable
             return;
         }
 
-        var offset = material.GetVector(Ormund.Engine.Shader.MapOffsetId);
+        var offset = material.GetVector(Ormund.Engine.Rendering.Shader.MapOffsetId);
         _programs[VariantOf(material, texture is not null)].Draw(mesh, new Vector4(c.R, c.G, c.B, c.A),
-            material.GetFloat(Ormund.Engine.Shader.BlinkFactorId), new Vector2(offset.X, offset.Y), material.TextureScale,
+            material.GetFloat(Ormund.Engine.Rendering.Shader.BlinkFactorId), new Vector2(offset.X, offset.Y), material.TextureScale,
             texture ?? WhiteTexture, RaylibConvert.ModelMatrix(engineWorld));
     }
 

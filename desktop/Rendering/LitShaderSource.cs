@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// The GLSL of the lit shader's variants. The software renderer pays for every instruction of every fragment, so each

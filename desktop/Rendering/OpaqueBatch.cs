@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>One draw of a frame's opaque pass: consecutive pieces of one key joined in one buffer, or a piece drawn
 /// alone.</summary>

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineMaterial = Ormund.Engine.Material;
-using EngineMesh = Ormund.Engine.Mesh;
+using EngineMaterial = Ormund.Engine.Rendering.Material;
+using EngineMesh = Ormund.Engine.Rendering.Mesh;
 using RaylibMesh = Raylib_cs.Mesh;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// Carries out the batches of an <see cref="OpaquePlan"/> on the renderer. The software renderer pays a fixed price
@@ -66,8 +66,8 @@ internal sealed unsafe class OpaqueBatcher : IDisposable
         var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
         var c = material.Color;
         var tint = new Vector4(c.R, c.G, c.B, c.A);
-        var blink = new Vector2(material.GetFloat(Ormund.Engine.Shader.BlinkFactorId), 0f);
-        var offset = material.GetVector(Ormund.Engine.Shader.MapOffsetId);
+        var blink = new Vector2(material.GetFloat(Ormund.Engine.Rendering.Shader.BlinkFactorId), 0f);
+        var offset = material.GetVector(Ormund.Engine.Rendering.Shader.MapOffsetId);
         var uvOffset = new Vector2(offset.X, offset.Y);
         var uvScale = material.TextureScale;
         var positions = (Vector3*)buffer.Vertices + _vertexCount;

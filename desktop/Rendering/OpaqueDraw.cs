@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>One opaque renderer of this frame with what its place in the drawing order is decided by.</summary>
 /// <param name="Renderer">The renderer.</param>

@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// Orders opaque renderers by key (texture and shader program), then smallest first. Keys keep the batches few;

@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>One opaque piece of a frame as the planner sees it: what it needs bound, how big it is, and whether it
 /// can join a batch.</summary>

@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// Plans a frame's opaque pass without touching the renderer: consecutive pieces of one key join one batch while its

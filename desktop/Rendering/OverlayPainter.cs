@@ -1,8 +1,8 @@
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
 using Raylib_cs;
-using EngineColor = Ormund.Engine.Color;
+using EngineColor = Ormund.Engine.Core.Color;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// What the hosts draw themselves, outside any scene: the error card's backdrop and boxes, the replay's status bar in

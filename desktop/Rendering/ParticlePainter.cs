@@ -1,9 +1,9 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
 using Raylib_cs;
-using static Caldrake.Desktop.RaylibConvert;
+using static Caldrake.Desktop.Rendering.RaylibConvert;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>Draws live particles as camera-facing quads, each effect in its own blend mode; writes no depth.</summary>
 internal sealed class ParticlePainter

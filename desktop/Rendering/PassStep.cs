@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>One pass of a frame's plan and what it draws.</summary>
 /// <param name="Pass">Which pass.</param>

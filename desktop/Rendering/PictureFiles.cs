@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>Pictures written as PNG files: what the window shows (read back before the swap), or RGBA pixels painted
 /// in code (the icon).</summary>

@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>How large things look on screen this frame: the radius in pixels of a world box seen by the camera.</summary>
 internal sealed class PixelScale
@@ -9,7 +9,7 @@ internal sealed class PixelScale
     private float _pixelsPerUnit;
     private bool _perspective;
 
-    public void Update(Ormund.Engine.Camera camera, int screenHeight)
+    public void Update(Ormund.Engine.Rendering.Camera camera, int screenHeight)
     {
         _eye = camera.Transform.Position;
         _perspective = !camera.Orthographic;

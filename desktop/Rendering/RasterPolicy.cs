@@ -1,4 +1,4 @@
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// How the renderer hands its work over, chosen once at start from the OpenGL renderer's name. A software rasteriser

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Ormund.Engine;
 using Raylib_cs;
-using EngineColor = Ormund.Engine.Color;
+using EngineColor = Ormund.Engine.Core.Color;
 using RaylibColor = Raylib_cs.Color;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// The one place that knows the engine is left-handed and Raylib right-handed: world points and matrices are handed
@@ -26,7 +25,7 @@ internal static class RaylibConvert
     public static EngineColor Multiply(EngineColor a, EngineColor b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     /// <summary>Raylib's camera for an engine camera.</summary>
-    public static Camera3D ToCamera(Ormund.Engine.Camera camera)
+    public static Camera3D ToCamera(Ormund.Engine.Rendering.Camera camera)
     {
         var t = camera.Transform;
         var position = t.Position;

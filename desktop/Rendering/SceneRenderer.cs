@@ -1,11 +1,13 @@
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 using Raylib_cs;
-using static Caldrake.Desktop.RaylibConvert;
-using EngineImage = Ormund.Engine.Image;
-using EngineMaterial = Ormund.Engine.Material;
-using EngineMesh = Ormund.Engine.Mesh;
+using static Caldrake.Desktop.Rendering.RaylibConvert;
+using EngineImage = Ormund.Engine.UI.Image;
+using EngineMaterial = Ormund.Engine.Rendering.Material;
+using EngineMesh = Ormund.Engine.Rendering.Mesh;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene each frame: the 3D view from <see cref="Scene.MainCamera"/> (renderers in view only: opaque meshes
@@ -189,7 +191,7 @@ public sealed class SceneRenderer
         }
     }
 
-    private void BeginWorldView(Ormund.Engine.Camera camera)
+    private void BeginWorldView(Ormund.Engine.Rendering.Camera camera)
     {
         var view = ToCamera(camera);
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
@@ -235,7 +237,7 @@ public sealed class SceneRenderer
         _frame.Plan(new FrameContents(hasCamera, _pieces, _blended, _canvases, _overUi, fit));
     }
 
-    private void DrawPass(PassStep step, Scene scene, Ormund.Engine.Camera? camera, RenderWorld world, UiSystem ui)
+    private void DrawPass(PassStep step, Scene scene, Ormund.Engine.Rendering.Camera? camera, RenderWorld world, UiSystem ui)
     {
         switch (step.Pass)
         {
@@ -258,7 +260,7 @@ public sealed class SceneRenderer
                 DrawOverUi(step, camera!, world);
                 break;
             case FramePass.Gui:
-                _gui!.Paint(Ormund.Engine.Gui.Of(scene).Commands);
+                _gui!.Paint(Ormund.Engine.ImmediateGui.Gui.Of(scene).Commands);
                 break;
         }
     }
@@ -390,7 +392,7 @@ public sealed class SceneRenderer
     }
 
     // A second, small 3D pass over the overlay for the object lifted above the UI.
-    private void DrawOverUi(PassStep step, Ormund.Engine.Camera camera, RenderWorld world)
+    private void DrawOverUi(PassStep step, Ormund.Engine.Rendering.Camera camera, RenderWorld world)
     {
         Rlgl.DrawRenderBatchActive();
         var view = ToCamera(camera);

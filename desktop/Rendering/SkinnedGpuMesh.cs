@@ -1,8 +1,8 @@
 using System.Numerics;
-using EngineMesh = Ormund.Engine.Mesh;
+using EngineMesh = Ormund.Engine.Rendering.Mesh;
 using RaylibMesh = Raylib_cs.Mesh;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>A skinned renderer's own GPU mesh and the weight state its buffers were last written for.</summary>
 internal sealed class SkinnedGpuMesh(EngineMesh source, RaylibMesh gpu)

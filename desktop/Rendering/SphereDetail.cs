@@ -1,7 +1,6 @@
-using Ormund.Engine;
-using EngineMesh = Ormund.Engine.Mesh;
+using EngineMesh = Ormund.Engine.Rendering.Mesh;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// Coarser copies of the round meshes <see cref="EngineMesh.Sphere"/> builds, for balls drawn small: eyes, pupils,

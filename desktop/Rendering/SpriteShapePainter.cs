@@ -1,11 +1,11 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.UI;
 using Raylib_cs;
-using static Caldrake.Desktop.RaylibConvert;
-using EngineColor = Ormund.Engine.Color;
+using static Caldrake.Desktop.Rendering.RaylibConvert;
+using EngineColor = Ormund.Engine.Core.Color;
 using RaylibColor = Raylib_cs.Color;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// Paints the sprite sheet's icon shapes with Raylib's 2D shapes, each into a square cell (y down), in its colour with

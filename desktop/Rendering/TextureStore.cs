@@ -1,11 +1,12 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.UI;
 using Raylib_cs;
-using static Caldrake.Desktop.RaylibConvert;
-using EngineMaterial = Ormund.Engine.Material;
-using EngineTexture = Ormund.Engine.Texture;
+using static Caldrake.Desktop.Rendering.RaylibConvert;
+using EngineMaterial = Ormund.Engine.Rendering.Material;
+using EngineTexture = Ormund.Engine.Rendering.Texture;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// The GPU pictures behind engine textures and sprite sheets: painted sprite sheets, icon atlases painted from their
@@ -212,6 +213,6 @@ internal sealed class TextureStore : IDisposable
         return distance * FitMargin;
     }
 
-    private void DrawPart(Ormund.Engine.Mesh mesh, EngineMaterial material, Matrix4x4 world) =>
+    private void DrawPart(Ormund.Engine.Rendering.Mesh mesh, EngineMaterial material, Matrix4x4 world) =>
         _shader.Draw(_meshes.Static(mesh), material, Get(material.MainTexture), world);
 }

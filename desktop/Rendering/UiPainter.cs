@@ -1,11 +1,11 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.UI;
 using Raylib_cs;
-using static Caldrake.Desktop.RaylibConvert;
-using EngineColor = Ormund.Engine.Color;
-using EngineImage = Ormund.Engine.Image;
+using static Caldrake.Desktop.Rendering.RaylibConvert;
+using EngineImage = Ormund.Engine.UI.Image;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// Draws a canvas's draw list: rounded and outlined solid images, sprites, horizontal, vertical and radial fills,

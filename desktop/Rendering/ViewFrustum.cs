@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// The volume the camera sees, to leave out renderers wholly outside it: the software renderer would otherwise
@@ -13,7 +13,7 @@ internal sealed class ViewFrustum
     private Matrix4x4 _viewProjection;
 
     /// <summary>Takes the camera's view for this frame (engine space, the window's aspect).</summary>
-    public void Update(Ormund.Engine.Camera camera, float aspect)
+    public void Update(Ormund.Engine.Rendering.Camera camera, float aspect)
     {
         var t = camera.Transform;
         var eye = RaylibConvert.Mirror(t.Position);

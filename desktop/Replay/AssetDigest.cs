@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Replay;
 
 /// <summary>
 /// A digest of what an asset folder gives play: SHA-256 over every JSON file's path (relative, with '/' separators, in

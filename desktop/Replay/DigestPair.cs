@@ -1,7 +1,7 @@
 using System.Globalization;
-using Ormund.Engine;
+using Ormund.Engine.Core;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Replay;
 
 /// <summary>Two digests shown short enough for one line yet never alike when they differ: each keeps its start and,
 /// when they differ only beyond it, the characters from where they first differ.</summary>

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Replay;
 
 /// <summary>The version of this build of the game, as its assembly states it.</summary>
 public static class GameVersion

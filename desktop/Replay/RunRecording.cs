@@ -1,8 +1,14 @@
 using System.Globalization;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Launch;
+using Caldrake.Replay;
+using Caldrake.Scenes;
 using Caldrake.Sdk;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Input;
+using Ormund.Engine.Storage;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Replay;
 
 /// <summary>
 /// The recording of one run into a replay file: prepared before the game is built (it takes over the scene's input

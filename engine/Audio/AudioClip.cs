@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Audio;
 
 /// <summary>
 /// A sound held as mono samples in −1..1. The clip is plain data: an <see cref="AudioMixer"/> loads it into its device

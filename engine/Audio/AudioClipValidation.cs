@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Audio;
 
 /// <summary>The argument rules of a playable clip.</summary>
 public static class AudioClipValidation

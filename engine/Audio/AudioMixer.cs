@@ -1,4 +1,6 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Scenes;
+
+namespace Ormund.Engine.Audio;
 
 /// <summary>
 /// The scene's audio mixer. Sources route their sounds through groups (a master group and the groups under it, each

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Audio;
 
 /// <summary>
 /// A bus of an <see cref="AudioMixer"/>: everything routed to it, and to the groups below it, is played at its volume

@@ -1,4 +1,6 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Scenes;
+
+namespace Ormund.Engine.Audio;
 
 /// <summary>
 /// Plays clips at a place in the scene through a group of the scene's <see cref="AudioMixer"/>: one main clip

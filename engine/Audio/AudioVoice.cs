@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Audio;
 
 /// <summary>One playback slot of the mixer: which clip it plays, where it is in it, and at what gain.</summary>
 internal sealed class AudioVoice

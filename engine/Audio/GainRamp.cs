@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Audio;
 
 /// <summary>A gain that moves to each new target in a straight line over a fixed number of samples, so a change of
 /// level never steps the signal.</summary>

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Audio;
 
 /// <summary>
 /// The speaker: takes the mixed sound as mono samples in −1..1. A sound card pulls them on its own clock (its own

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Audio;
 
 /// <summary>A source of mixed sound a device pulls from; it may be called from the device's own thread.</summary>
 public interface IAudioStream

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Audio;
 
 /// <summary>
 /// An audio device that plays nothing: for headless runs, tests and machines without sound. It has no clock of its

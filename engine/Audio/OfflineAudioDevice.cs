@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Audio;
 
 /// <summary>
 /// A device that records what it is given instead of playing it: the mixer's offline render path, for tests and

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Audio;
 
 /// <summary>
 /// The last stage of the mix: a peak limiter with a soft knee. Its envelope follows the mix's peaks at once and lets

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Audio;
 
 /// <summary>Measures of rendered sound, for tests and tools that check a mix.</summary>
 public static class SampleStats

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Audio;
 
 /// <summary>Writes mono samples as a WAV file of 32-bit floats, which every audio tool reads.</summary>
 public static class WaveFile

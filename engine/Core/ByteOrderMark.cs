@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Core;
 
 /// <summary>The UTF-8 byte order mark some editors put before a text file's first character, which the JSON reader
 /// refuses: every JSON file the game reads is taken with or without it.</summary>

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Core;
 
 /// <summary>
 /// The one shared random generator of a scene. Seeded from the clock unless a seed is given, so a seeded run of the

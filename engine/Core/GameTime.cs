@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Core;
 
 /// <summary>
 /// The scene clock. Times are reported as <see cref="float"/> seconds but accumulated as <see cref="double"/>, so a

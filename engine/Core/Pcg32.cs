@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Core;
 
 /// <summary>
 /// The PCG32 generator (permuted congruential, XSH RR output: 64-bit state, 32-bit results) as published with its

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Core;
 
 /// <summary>
 /// Text from outside (asset names, file paths, saved values) made fit for a one-line message: control and other

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Hosting;
 
 /// <summary>The real duration of the last frame, capped so that a stall (a dragged window, a breakpoint) is not a
 /// leap.</summary>

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Hosting;
 
 /// <summary>The same step every frame, whatever the frame took: the headless runs, and pictures compared across
 /// builds.</summary>

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Hosting;
 
 /// <summary>
 /// The one frame loop every host is a configuration of: a clock says how long the frame is, the step runs it, the

@@ -1,4 +1,6 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Scenes;
+
+namespace Ormund.Engine.Hosting;
 
 /// <summary>Runs a scene with no window at a fixed step, as fast as the machine allows: the frame loop with a fixed
 /// clock and no picture.</summary>

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Hosting;
 
 /// <summary>
 /// The host's window as the scene sees it: whether it has the focus, is visible and covers the screen, and the

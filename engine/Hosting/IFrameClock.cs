@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Hosting;
 
 /// <summary>How many seconds the next frame tells the scene: a fixed step, the real frame time capped, or a recording's
 /// steps.</summary>

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Hosting;
 
 /// <summary>Shows a frame once it has run: the window draws and swaps; a headless run has none.</summary>
 public interface IFramePresenter

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Hosting;
 
 /// <summary>What a frame runs between the clock and the picture: the scene's tick, possibly decorated (a bot acting
 /// before it, a guard catching what escapes it, a replay's several frames per picture).</summary>

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Hosting;
 
 /// <summary>The steps of a recording, one per frame in order, so that a replay runs the frames it was recorded
 /// with.</summary>

@@ -1,6 +1,7 @@
+using Ormund.Engine.Scenes;
 using R3;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Hosting;
 
 /// <summary>
 /// The process's one set-up of what is process-wide: R3's default providers and its handler of subscriber errors.

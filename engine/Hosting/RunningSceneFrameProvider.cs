@@ -1,6 +1,6 @@
 using R3;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Hosting;
 
 /// <summary>R3's default frame provider: the frame provider of the scene this thread runs.</summary>
 internal sealed class RunningSceneFrameProvider : FrameProvider

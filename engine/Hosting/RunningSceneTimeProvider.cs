@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Hosting;
 
 /// <summary>R3's default time provider: the game-time provider of the scene this thread runs.</summary>
 internal sealed class RunningSceneTimeProvider : TimeProvider

@@ -1,4 +1,7 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+
+namespace Ormund.Engine.Hosting;
 
 /// <summary>
 /// The scene's own frame, and the only code that calls <see cref="Scene.Tick"/>: every host runs its scene through

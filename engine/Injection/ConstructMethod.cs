@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Injection;
 
 /// <summary>Finds the injection method named <c>Construct</c> that scene objects use to receive collaborators.</summary>
 internal static class ConstructMethod

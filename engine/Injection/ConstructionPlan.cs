@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Injection;
 
 /// <summary>How the container builds a class: which constructor, and which marked fields it fills afterwards.</summary>
 internal sealed class ConstructionPlan

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Injection;
 
 /// <summary>
 /// A dependency-injection container of single instances. Each registration answers for its own type and every

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Injection;
 
 /// <summary>Finds a cycle among constructed services before any of them is built.</summary>
 internal static class DependencyCycles

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Injection;
 
 /// <summary>A service with start-up work the <see cref="Container"/> runs once every object has its collaborators.</summary>
 public interface IInitializable

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Injection;
 
 /// <summary>
 /// Marks a field the <see cref="Container"/> fills after constructing its owner (any access level, inherited private

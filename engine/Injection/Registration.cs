@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Injection;
 
 /// <summary>One single instance known to the container: an existing object or a class it constructs.</summary>
 internal sealed class Registration

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Injection;
 
 internal static class TypeNames
 {

@@ -1,4 +1,7 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.UI;
+
+namespace Ormund.Engine.Input;
 
 /// <summary>
 /// Wraps a device and keeps what it reported each frame as an <see cref="InputFrame"/>, then gives the input model that

@@ -1,4 +1,7 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.UI;
+
+namespace Ormund.Engine.Input;
 
 /// <summary>An input device that gives the input model a prepared <see cref="InputFrame"/> each poll: a replay's
 /// recorded input.</summary>

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Input;
 
 /// <summary>Something that writes each frame's pointer, mouse and key state into the input model: the desktop's
 /// mouse and keyboard, or a scripted driver in tests and the bot.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Input;
 
 /// <summary>Answers whether a screen point lies over a UI element that takes pointer input.</summary>
 public interface IUiHitTest

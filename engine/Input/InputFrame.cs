@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ormund.Engine.UI;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Input;
 
 /// <summary>
 /// What one frame's input model held, in a form that does not depend on the window's size: the mouse position, the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Input;
 
 /// <summary>
 /// The input model of one frame: touches, the mouse and the keyboard. An <see cref="IInputDevice"/> writes it at the

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Input;
 
 /// <summary>Keyboard keys the game and its tools read, and after them the pad's buttons (see <see cref="PadButtons"/>).
 /// New keys go at the end: a recorded run names keys, and the bit of each in a frame is its number.</summary>

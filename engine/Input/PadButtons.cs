@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Input;
 
 /// <summary>The pad's buttons, which reach the input model as keys of their own (<see cref="Key.PadUp"/> to
 /// <see cref="Key.PadStart"/>), so whatever reads keys reads a pad the same way and a recorded run keeps them.</summary>

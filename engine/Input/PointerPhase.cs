@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Input;
 
 /// <summary>Phase of a pointer sample, numbered as touch screens number them.</summary>
 public enum PointerPhase

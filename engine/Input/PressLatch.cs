@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Input;
 
 /// <summary>
 /// The held state a device reports for one button or key, frame by frame. A press and a release that both came

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Input;
 
 /// <summary>
 /// An input device driven by a script, for tests and the bot: each queued step is applied on one frame, then the held

@@ -1,4 +1,6 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Scenes;
+
+namespace Ormund.Engine.Reactive;
 
 /// <summary>Lifetime helpers for subscriptions.</summary>
 public static class DisposableExtensions

@@ -1,6 +1,6 @@
 using R3;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Reactive;
 
 /// <summary>
 /// Drives R3's per-frame operators (<c>Observable.EveryUpdate</c>, frame counts) from the scene loop. Work items run

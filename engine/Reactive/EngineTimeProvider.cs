@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Reactive;
 
 /// <summary>
 /// A <see cref="TimeProvider"/> that reads the scene clock instead of the wall clock. Timers fall due only when the

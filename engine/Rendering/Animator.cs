@@ -1,4 +1,6 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Scenes;
+
+namespace Ormund.Engine.Rendering;
 
 /// <summary>
 /// An animation controller's named parameters: bools, triggers and floats, addressed by identifiers from

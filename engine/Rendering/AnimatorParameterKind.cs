@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>The kind of a named animation parameter.</summary>
 public enum AnimatorParameterKind

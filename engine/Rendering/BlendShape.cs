@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>A named target shape of a mesh: how far each vertex moves at full weight (100).</summary>
 public sealed class BlendShape

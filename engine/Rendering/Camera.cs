@@ -1,6 +1,9 @@
 using System.Numerics;
+using Ormund.Engine.Collisions;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>
 /// A camera looking along its object's +z. Perspective with a vertical field of view, or orthographic with a half

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>Where particles are born and which way they start moving (in the effect's local space).</summary>
 public enum EmitterShape

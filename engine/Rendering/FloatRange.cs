@@ -1,4 +1,6 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Core;
+
+namespace Ormund.Engine.Rendering;
 
 /// <summary>A value drawn uniformly between <paramref name="Min"/> and <paramref name="Max"/>.</summary>
 public readonly record struct FloatRange(float Min, float Max)

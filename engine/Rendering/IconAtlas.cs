@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>
 /// A texture of model pictures, one per cell, row by row from the top left (cell i at column i % columns, row

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>One captured mesh of an icon: geometry, its placement relative to the model's root, and a copy of its
 /// material as it was.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ormund.Engine.Core;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>
 /// What a surface looks like: shader properties set by identifier (<see cref="Shader.PropertyToID"/>), an optional

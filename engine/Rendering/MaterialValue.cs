@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>One property value of a material: a float (in X), a vector or a colour (RGBA in XYZW).</summary>
 internal struct MaterialValue

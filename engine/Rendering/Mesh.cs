@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>
 /// Triangle geometry in the engine's left-handed space: positions, normals, texture coordinates and triangle indices,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>Builds the engine's procedural meshes. Triangles are ordered from the vertex normals, so every shape
 /// follows the winding rule of <see cref="Mesh"/> without per-shape care.</summary>

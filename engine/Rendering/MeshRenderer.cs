@@ -1,4 +1,6 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Scenes;
+
+namespace Ormund.Engine.Rendering;
 
 /// <summary>Draws a <see cref="Mesh"/> at its object's transform with the lit shader.</summary>
 public sealed class MeshRenderer : Renderer

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>
 /// Turns names into stable integer identifiers: the same name gives the same number in every run and every process

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ormund.Engine.Core;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>One live particle. Its size and colour now are given by <see cref="ParticleEffect.SizeOf"/> and
 /// <see cref="ParticleEffect.ColorOf"/>.</summary>

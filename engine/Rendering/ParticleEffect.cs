@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>
 /// A particle emitter: bursts and a steady rate over a cycle of <see cref="Duration"/> seconds (repeated when

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>How one particle looks on its camera-facing quad.</summary>
 public enum ParticleShape

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>What <see cref="ParticleEffect.Stop"/> does with live particles.</summary>
 public enum ParticleStopBehavior

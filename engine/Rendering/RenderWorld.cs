@@ -1,4 +1,6 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Scenes;
+
+namespace Ormund.Engine.Rendering;
 
 /// <summary>
 /// Everything in a scene that is drawn in 3D: the enabled renderers and particle effects, in the order they were

@@ -1,4 +1,6 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Scenes;
+
+namespace Ormund.Engine.Rendering;
 
 /// <summary>
 /// Draws something with a material. <see cref="SharedMaterial"/> is the material as assigned (possibly shared with

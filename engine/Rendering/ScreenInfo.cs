@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>The window (or device screen): its pixel size and the safe area free of notches and bars.</summary>
 public sealed class ScreenInfo

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>
 /// A camera's world-to-screen mapping taken at one moment: the camera's world pose and lens and the screen's size,

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>An axis-aligned rectangle in pixels (origin at the bottom left) or canvas units.</summary>
 public readonly record struct ScreenRect(float X, float Y, float Width, float Height)

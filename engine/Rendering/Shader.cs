@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>
 /// Shader property identifiers. Look a name up once (<c>Shader.PropertyToID("_BaseColor")</c>) and use the number with

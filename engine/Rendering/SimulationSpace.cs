@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>Whether live particles stay where they were born or move with their effect.</summary>
 public enum SimulationSpace

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ormund.Engine.Scenes;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>
 /// Draws a mesh deformed by its blend shapes. Weights run from 0 (the shape has no effect) to 100 (the shape's full

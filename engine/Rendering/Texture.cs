@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Rendering;
 
 /// <summary>
 /// A picture a material or sprite sheet refers to. The engine only describes it; the desktop renderer owns the pixels.

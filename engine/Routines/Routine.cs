@@ -1,6 +1,8 @@
 using System.Collections;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Routines;
 
 /// <summary>
 /// A running iterator routine. Yield <c>null</c> to wait one frame, a <see cref="WaitForSeconds"/>,

@@ -1,6 +1,8 @@
 using System.Collections;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Routines;
 
 /// <summary>Owns the scene's routines and resumes them once per frame, in start order.</summary>
 public sealed class RoutineRunner

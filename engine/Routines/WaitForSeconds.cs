@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Routines;
 
 /// <summary>Yield from a routine to resume after <see cref="Seconds"/> of game (scaled) time.</summary>
 public sealed class WaitForSeconds(float seconds)

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Routines;
 
 /// <summary>Yield from a routine to resume after <see cref="Seconds"/> of real (unscaled) time.</summary>
 public sealed class WaitForSecondsRealtime(float seconds)

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Routines;
 
 /// <summary>Yield from a routine to resume on the first frame the condition holds.</summary>
 public sealed class WaitUntil(Func<bool> condition)

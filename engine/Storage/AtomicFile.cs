@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Storage;
 
 /// <summary>
 /// Writes a file whole or not at all: the content goes to a temporary file beside it, flushed to the disk, and only

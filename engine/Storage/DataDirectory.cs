@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Storage;
 
 /// <summary>
 /// Finds the folder where an application keeps its saved data. The rules are a pure function of their inputs so

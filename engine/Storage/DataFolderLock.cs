@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Storage;
 
 /// <summary>
 /// One game per data folder: a lock on a file in the folder, held for as long as the store that took it lives (the

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Ormund.Engine.Core;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Storage;
 
 /// <summary>
 /// A preference store kept in one JSON file in a data directory. Every change is written through before the call

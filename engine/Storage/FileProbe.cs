@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Storage;
 
 /// <summary>
 /// Tells what a path is before anything opens it, because opening a named pipe waits for a writer and reading a

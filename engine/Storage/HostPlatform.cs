@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Storage;
 
 /// <summary>The desktop operating systems whose folder conventions the engine knows.</summary>
 public enum HostPlatform

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Storage;
 
 /// <summary>
 /// A key-value store of player preferences: text keys mapped to 32-bit integers or strings. A key holds one value of

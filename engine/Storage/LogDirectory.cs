@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Storage;
 
 /// <summary>
 /// Finds the folder an application writes its logs to. A data folder chosen on the command line or by the override

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Storage;
 
 /// <summary>
 /// A preference store that lives only as long as the process: for tests and for runs without a data directory.

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Ormund.Engine.Core;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Storage;
 
 /// <summary>
 /// The preference file: one JSON object whose members are 32-bit integers or strings, keys in ordinal order so

@@ -1,4 +1,6 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Core;
+
+namespace Ormund.Engine.Storage;
 
 /// <summary>Checks that a data folder exists (creating it when missing) and can be written, before any save needs it.</summary>
 internal static class PreferenceFolder

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Storage;
 
 /// <summary>A data folder (or the preference file in it) that cannot be used; the message is one line.</summary>
 public sealed class PreferenceFolderException : Exception

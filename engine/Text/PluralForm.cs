@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Text;
 
 /// <summary>The forms a counted word takes in a language, named as translators know them.</summary>
 public enum PluralForm

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Text;
 
 /// <summary>
 /// How a language picks the form of a counted word. <see cref="OneOther"/> serves English, German and Spanish;

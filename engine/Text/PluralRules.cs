@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Text;
 
 /// <summary>The forms each <see cref="PluralRule"/> knows, and the form it gives a count.</summary>
 public static class PluralRules

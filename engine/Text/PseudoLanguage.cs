@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Text;
 
 /// <summary>
 /// A made-up language for testing, derived from English: every letter carries an accent, every text is 40 % longer

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Text;
 
 /// <summary>
 /// The texts a player reads, in one language, keyed by what they mean ("pause.title"), with the language's plural

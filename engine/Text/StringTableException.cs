@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Text;
 
 /// <summary>A language file that cannot be used; the message is one line naming the file, the key and what is wrong.</summary>
 public sealed class StringTableException : Exception

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Ormund.Engine.Core;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Text;
 
 /// <summary>
 /// Reads one language file: JSON (with <c>//</c> comments for translators) holding a <c>"language"</c> object —

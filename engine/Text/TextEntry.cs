@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Text;
 
 /// <summary>One key's text in one language: a single text, or one per <see cref="PluralForm"/> for a counted text.</summary>
 /// <param name="Text">The text; for a counted text, its <see cref="PluralForm.Other"/> or last form.</param>

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>A runner's list entry: the tween and which use of the pooled object it stands for, so an entry left
 /// behind by a tween recycled through its sequence is dropped rather than played.</summary>

@@ -1,4 +1,6 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Core;
+
+namespace Ormund.Engine.Tweens;
 
 /// <summary>A colour from its start to its end, or only its alpha.</summary>
 internal sealed class ColorTween(ObjectPool<ColorTween> home) : ValueTween<Color>

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>Adapts a getter and setter pair to <see cref="ITweenable{T}"/>; pooled with the tween that uses it.</summary>
 internal sealed class DelegateAccessor<T>(ObjectPool<DelegateAccessor<T>> home) : ITweenable<T>, IRecyclable

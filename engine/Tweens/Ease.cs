@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>The shape of a tween's progress over time: the standard curves, each entering (In), leaving (Out) or
 /// both (InOut).</summary>

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>The ease curves: maps linear progress in [0, 1] to eased progress (0 at 0, 1 at 1; Back and Elastic
 /// leave the range in between).</summary>

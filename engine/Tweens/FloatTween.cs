@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>A number from its start to its end.</summary>
 internal sealed class FloatTween(ObjectPool<FloatTween> home) : ValueTween<float>

@@ -1,4 +1,6 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Core;
+
+namespace Ormund.Engine.Tweens;
 
 /// <summary>
 /// One value a tween can animate. Implementing it on an object (explicitly, when the object has other values) lets

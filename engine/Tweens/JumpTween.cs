@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>A position that moves in a straight line to its end while its height adds one arc per jump, so it lands
 /// exactly on the end.</summary>

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>How a looping tween begins each cycle after the first.</summary>
 public enum LoopType

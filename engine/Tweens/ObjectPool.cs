@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>A stack of spare instances of one tween part; grows to the largest number in use at once and then stops
 /// allocating.</summary>

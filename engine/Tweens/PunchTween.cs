@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>
 /// Swings out from the start by the punch, back past the start by <c>elasticity</c> of that, and so on, each swing

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>A rotation from its start to its end the shortest way round.</summary>
 internal sealed class QuaternionTween(ObjectPool<QuaternionTween> home) : ValueTween<Quaternion>

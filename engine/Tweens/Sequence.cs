@@ -1,4 +1,6 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Scenes;
+
+namespace Ormund.Engine.Tweens;
 
 /// <summary>
 /// A handle to a sequence: a timeline of tweens, nested sequences and callbacks that plays as one tween. Build it in

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>A timeline of nested tweens and callbacks, played as one tween whose content is its items.</summary>
 internal sealed class SequenceCore(ObjectPool<SequenceCore> home) : TweenCore(rendersEveryCycle: true)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ormund.Engine.Core;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>
 /// Unit directions for a shake, confined to the axes that have a strength: the first at random, each next one the

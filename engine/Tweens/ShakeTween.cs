@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ormund.Engine.Core;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>
 /// Random offsets around the start: one change of direction per swing, each direction the reverse of the last turned

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>
 /// The walk through a punch's or shake's offsets: from rest through each swing in turn and back to rest, in equal

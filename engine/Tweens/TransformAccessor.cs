@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ormund.Engine.Scenes;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>Reads and writes one placement value of a transform for a tween; the height-only kinds leave the other
 /// axes to whatever else moves them.</summary>

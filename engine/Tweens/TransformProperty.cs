@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>Which placement value of a transform a tween drives.</summary>
 internal enum TransformProperty

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ormund.Engine.Scenes;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>
 /// Tweens of a transform's placement, played by its scene's runner: <c>transform.MoveTo(end, 0.5f).SetEase(...)</c>.

@@ -1,4 +1,6 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Scenes;
+
+namespace Ormund.Engine.Tweens;
 
 /// <summary>
 /// A handle to a tween or sequence the runner plays. Handles are values: copying one is free. Once its tween has

@@ -1,4 +1,6 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Scenes;
+
+namespace Ormund.Engine.Tweens;
 
 /// <summary>
 /// What a runner plays, tween or sequence: an optional delay, then one or more cycles of <see cref="CycleDuration"/>,

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ormund.Engine.Core;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>Interpolations that land exactly on both ends (a·(1−p) + b·p), which plain a + (b−a)·p does not.</summary>
 internal static class TweenMath

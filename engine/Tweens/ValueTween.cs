@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>A tween of one value of type <typeparamref name="T"/>, written through an <see cref="ITweenable{T}"/>.
 /// Subclasses say how the value moves between the start (read late) and the end.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.Tweens;
 
 /// <summary>A vector (position, scale) in a straight line from its start to its end.</summary>
 internal sealed class Vector3Tween(ObjectPool<Vector3Tween> home) : ValueTween<Vector3>

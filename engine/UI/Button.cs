@@ -1,6 +1,8 @@
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
 using R3;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>
 /// A pressable element. A click is a pointer press and release both over this button (the topmost raycast target

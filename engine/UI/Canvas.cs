@@ -1,6 +1,9 @@
 using System.Numerics;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>
 /// The root of a UI tree. An overlay canvas is laid out in canvas units of a 720 × 1280 portrait design and scaled

@@ -1,4 +1,7 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
+
+namespace Ormund.Engine.UI;
 
 /// <summary>
 /// Settings over a whole UI subtree: an alpha multiplied into everything below, whether buttons below can be used,

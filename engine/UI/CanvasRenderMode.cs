@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>Where a canvas is drawn.</summary>
 public enum CanvasRenderMode

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>A window-free text measure: every character 0.6 (bold 0.64) of the font size wide, lines 1.2 apart.
 /// Close to a bold sans-serif font on average, so layouts built without a window look about right.</summary>

@@ -1,4 +1,8 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
+
+namespace Ormund.Engine.UI;
 
 /// <summary>
 /// Something drawn on a canvas in its object's rectangle: an <see cref="Image"/> or a <see cref="Label"/>. Its colour

@@ -1,4 +1,6 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Scenes;
+
+namespace Ormund.Engine.UI;
 
 /// <summary>
 /// Widens a box (a button, a badge) to its label's text at the label's own size, plus <see cref="Padding"/> on each

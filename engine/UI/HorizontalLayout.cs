@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>
 /// Places the active children of its element side by side, left to right, with spacing and padding. With

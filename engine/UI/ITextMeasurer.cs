@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>Measures text as the renderer will draw it. The desktop sets one that reads its font; without a window a
 /// fixed-width estimate is used.</summary>

@@ -1,4 +1,7 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+
+namespace Ormund.Engine.UI;
 
 /// <summary>
 /// A filled rectangle on a canvas: a solid colour with rounded corners and an optional outline, or a sprite tinted by

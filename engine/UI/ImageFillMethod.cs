@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>How an image shows its <see cref="Image.FillAmount"/>.</summary>
 public enum ImageFillMethod

@@ -1,4 +1,6 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Core;
+
+namespace Ormund.Engine.UI;
 
 /// <summary>
 /// Rich text on a canvas (see <see cref="RichText"/> for the tags), in the label's colour unless a tag says

@@ -1,6 +1,8 @@
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
 using R3;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>
 /// Keeps a label showing the text of one key of <see cref="UiSystem.Strings"/>: set at once when bound, and again

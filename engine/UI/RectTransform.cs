@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>
 /// The rectangle of a UI element, laid out inside its parent's rectangle: anchors (fractions of the parent) give the

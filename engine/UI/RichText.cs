@@ -1,6 +1,7 @@
 using System.Globalization;
+using Ormund.Engine.Core;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>
 /// Parses the labels' rich text: <c>&lt;sprite=N&gt;</c> and <c>&lt;sprite=N/&gt;</c> (an inline sprite from the

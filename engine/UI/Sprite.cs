@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>One cell of a <see cref="SpriteSheet"/>.</summary>
 public readonly record struct Sprite(SpriteSheet Sheet, int Index);

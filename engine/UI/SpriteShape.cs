@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>A picture the renderer paints into a sprite sheet cell (the game's icons are drawn, not loaded).</summary>
 public enum SpriteShape

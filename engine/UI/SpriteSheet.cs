@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>
 /// A grid of pictures addressed by index, row by row from the top left: either painted by the renderer from

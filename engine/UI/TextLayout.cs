@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>
 /// Lines and segments of a parsed rich text at a font size, optionally wrapped at spaces to a width. Reused between

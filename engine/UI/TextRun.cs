@@ -1,4 +1,6 @@
-namespace Ormund.Engine;
+using Ormund.Engine.Core;
+
+namespace Ormund.Engine.UI;
 
 /// <summary>One piece of parsed rich text. Text runs refer to a range of the source string (no copies).</summary>
 /// <param name="Kind">Text, sprite or line break.</param>

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>What a piece of parsed rich text is.</summary>
 public enum TextRunKind

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>A piece of laid-out text on one line: characters of the source, or a sprite.</summary>
 /// <param name="Run">The parsed run it comes from (kind, colour, boldness, sprite index).</param>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ormund.Engine.Rendering;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>A scale then a translation in the plane: how UI elements map their own frame into their canvas.</summary>
 public readonly record struct UiAffine(Vector2 Scale, Vector2 Offset)

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>One graphic of a canvas's draw list.</summary>
 /// <param name="Graphic">What to draw.</param>

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>Short-hands that build common UI objects: a canvas, an empty rectangle, an image, a label, a button.
 /// New rectangles are 100 × 100, anchored and pivoted at the parent's centre, unless said otherwise.</summary>

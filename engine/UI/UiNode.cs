@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>
 /// Resolves where a UI object lies. An object without a <see cref="RectTransform"/> under a canvas behaves as one

@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>Space inside a layout's edges, canvas units.</summary>
 public readonly record struct UiPadding(float Left, float Right, float Top, float Bottom)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ormund.Engine.Rendering;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>Where a UI object lies, as resolved from its canvas down.</summary>
 /// <param name="Rect">The laid-out rectangle in the parent's frame (canvas units, before the object's own offset

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Text;
 using R3;
 
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>
 /// The scene's UI: its canvases, the layouts rebuilt every frame, the default sprite sheet and the text measure, the

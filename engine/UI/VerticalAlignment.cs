@@ -1,4 +1,4 @@
-namespace Ormund.Engine;
+namespace Ormund.Engine.UI;
 
 /// <summary>Where a layout places its children across its height.</summary>
 public enum VerticalAlignment

@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Audio;
 
-namespace Ormund;
+namespace Ormund.Audio;
 
 /// <summary>A piece of music and the volume it is played at, as a scene object holds it.</summary>
 public sealed class AudioMusic

@@ -1,7 +1,9 @@
-using Ormund.Engine;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
 using R3;
 
-namespace Ormund;
+namespace Ormund.Audio;
 
 /// <summary>
 /// The music and sound channels: two audio sources routed through mixer groups whose exposed volumes

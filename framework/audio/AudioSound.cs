@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Core;
 
-namespace Ormund;
+namespace Ormund.Audio;
 
 /// <summary>
 /// A sound effect with variations: each play picks one of the clips and a volume between the two ends of

@@ -1,7 +1,8 @@
-using Ormund.Engine;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Core;
 using R3;
 
-namespace Ormund;
+namespace Ormund.Audio;
 
 /// <summary>One music channel and one sound-effect channel, each switched on or off by a setting and played at the
 /// level another setting gives it.</summary>

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
 
-namespace Ormund;
+namespace Ormund.Input;
 
 /// <summary>The left mouse button as a single pointer.</summary>
 // `DescktopInput` is spelled as designed and must not be 'fixed'.

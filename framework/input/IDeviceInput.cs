@@ -1,4 +1,4 @@
-namespace Ormund;
+namespace Ormund.Input;
 
 /// <summary>A pointer device: a sample that refreshes itself once per frame.</summary>
 public interface IDeviceInput : IDeviceInputData, IDeviceInputProcess

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Input;
 
-namespace Ormund;
+namespace Ormund.Input;
 
 /// <summary>A read-only view of one pointer sample.</summary>
 public interface IDeviceInputData

@@ -1,4 +1,4 @@
-namespace Ormund;
+namespace Ormund.Input;
 
 /// <summary>Refreshes a pointer sample from its device.</summary>
 public interface IDeviceInputProcess

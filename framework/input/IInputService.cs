@@ -1,6 +1,6 @@
 using R3;
 
-namespace Ormund;
+namespace Ormund.Input;
 
 /// <summary>The pointer, published once per frame on the stream of its phase.</summary>
 public interface IInputService

@@ -1,7 +1,9 @@
-using Ormund.Engine;
+using Ormund.Engine.Injection;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
 using R3;
 
-namespace Ormund;
+namespace Ormund.Input;
 
 /// <summary>
 /// Polls one pointer every frame and publishes it on the stream of its phase: Began on <see cref="TouchStarted"/>,

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
 
-namespace Ormund;
+namespace Ormund.Input;
 
 /// <summary>The first touch of a touch screen; further fingers are ignored.</summary>
 public sealed class MobileInput(Scene scene) : IDeviceInput

@@ -1,7 +1,8 @@
 using System.Reflection;
-using Ormund.Engine;
+using Ormund.Engine.Injection;
+using Ormund.Engine.Scenes;
 
-namespace Ormund;
+namespace Ormund.Install;
 
 /// <summary>
 /// The scene's installer: registers with the container every scene object the concrete installer holds a reference

@@ -1,7 +1,10 @@
 using System.Globalization;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.ImmediateGui;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
-namespace Ormund;
+namespace Ormund.Screen;
 
 /// <summary>
 /// A smoothed frame-time and frame-rate readout in the top-left corner, drawn with the immediate-mode GUI while the

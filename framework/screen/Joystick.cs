@@ -1,8 +1,10 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
+using Ormund.Input;
 using R3;
 
-namespace Ormund;
+namespace Ormund.Screen;
 
 /// <summary>
 /// A floating on-screen joystick: a drag that starts off the UI places it, and every move of the finger publishes

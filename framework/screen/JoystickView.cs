@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
+using Ormund.Engine.UI;
 
-namespace Ormund;
+namespace Ormund.Screen;
 
 /// <summary>
 /// The look of the floating joystick: a base placed where the drag began, a knob that follows the direction on the

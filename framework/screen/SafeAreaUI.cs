@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
-namespace Ormund;
+namespace Ormund.Screen;
 
 /// <summary>
 /// Fits UI panels to the screen's safe area once, one frame after start: the safe panel spans the safe area, the top

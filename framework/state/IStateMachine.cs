@@ -1,4 +1,4 @@
-namespace Ormund;
+namespace Ormund.State;
 
 /// <summary>The view of a state machine that state code gets: it can only ask for the next state.</summary>
 public interface IStateMachine<TKey>

@@ -1,4 +1,4 @@
-namespace Ormund;
+namespace Ormund.State;
 
 /// <summary>The view of a state machine used while setting it up: bind every state, then start from one.</summary>
 public interface IStateMachineBinder<TKey>

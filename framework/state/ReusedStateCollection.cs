@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Ormund;
+namespace Ormund.State;
 
 /// <summary>
 /// The per-state collection of a state bound with <see cref="IStateMachineBinder{TKey}.BindWithReusedCollection"/>:

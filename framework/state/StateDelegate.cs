@@ -1,4 +1,4 @@
-namespace Ormund;
+namespace Ormund.State;
 
 /// <summary>
 /// The entry callback of one state. It receives the machine that entered the state and the state's own collection:

@@ -1,4 +1,4 @@
-namespace Ormund;
+namespace Ormund.State;
 
 /// <summary>
 /// Which state's entry an exception escaped: the state machine notes it on the exception as it passes, so that an
@@ -6,7 +6,7 @@ namespace Ormund;
 /// </summary>
 public static class StateEntry
 {
-    private const string DataKey = "Ormund.StateEntry";
+    private const string DataKey = "Ormund.State.StateEntry";
 
     /// <summary>The entry <paramref name="error"/> escaped, as "Type.Method" of its callback, or null.</summary>
     public static string? Of(Exception error) => error?.Data[DataKey] as string;

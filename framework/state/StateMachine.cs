@@ -1,7 +1,7 @@
-using Ormund.Engine;
+using Ormund.Engine.Hosting;
 using R3;
 
-namespace Ormund;
+namespace Ormund.State;
 
 /// <summary>
 /// A state machine keyed by an enumeration whose states are entry callbacks. Each entry gets a fresh collection of

@@ -1,7 +1,7 @@
-using Ormund.Engine;
+using Ormund.Engine.Storage;
 using R3;
 
-namespace Ormund;
+namespace Ormund.Storage;
 
 /// <summary>
 /// A stored value that is also an observable value. Every load and every assignment notifies the subscribers, even

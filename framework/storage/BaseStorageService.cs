@@ -1,7 +1,8 @@
 using System.Reflection;
-using Ormund.Engine;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
-namespace Ormund;
+namespace Ormund.Storage;
 
 /// <summary>
 /// A scene object whose public stored-property fields are its contents: each is kept under its field name in upper

@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Storage;
 
-namespace Ormund;
+namespace Ormund.Storage;
 
 /// <summary>A value kept in the preference store under a key given when it is loaded.</summary>
 public interface IStorageProperty

@@ -1,4 +1,4 @@
-namespace Ormund;
+namespace Ormund.Storage;
 
 /// <summary>A holder of stored properties that loads them all at once.</summary>
 public interface IStorageService

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Ormund.Engine;
+using Ormund.Engine.Core;
 
-namespace Ormund;
+namespace Ormund.Storage;
 
 /// <summary>
 /// A stored 32-bit signed integer, optionally limited to a range: a saved value outside it (or saved as text) is

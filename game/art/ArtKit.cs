@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Art;
 
 /// <summary>
 /// What the procedural art is built from: empty joints and flat-coloured primitives. Every primitive fits the unit

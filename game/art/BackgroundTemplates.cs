@@ -1,7 +1,11 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Level;
+using Caldrake.Level.Content;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Art;
 
 /// <summary>
 /// The level backgrounds: a ground, a mat under the field and the hands, and scenery around them that keeps clear of

@@ -1,7 +1,13 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Level;
+using Caldrake.Widgets;
+using Ormund.Engine.Collisions;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Art;
 
 /// <summary>
 /// The card: a cream rounded slab whose back panel shows the side whose turn it is, by its tint and by its emblem (a

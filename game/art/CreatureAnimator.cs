@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Art;
 
 /// <summary>
 /// Poses a procedural creature from its animation controller's parameters alone: "Walking" runs the walk cycle,

@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Art;
 
 /// <summary>
 /// The joints of a creature model that its animator moves: the pop node (merge), the fall node (death, pivoting on

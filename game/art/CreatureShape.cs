@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
 
-namespace Caldrake;
+namespace Caldrake.Art;
 
 /// <summary>The shorthand every creature line is written in (<c>using static</c>): the kit's meshes, a position or
 /// size as <c>V(x, y, z)</c>, an even size as <c>S(size)</c>.</summary>

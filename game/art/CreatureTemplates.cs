@@ -1,7 +1,10 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Fight;
+using Caldrake.Level.Content;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Art;
 
 /// <summary>
 /// The creature view templates, one per view template name the monster tables use. Each builds a creature from

@@ -1,8 +1,7 @@
-using System.Numerics;
-using Ormund.Engine;
-using static Caldrake.CreatureShape;
+using Ormund.Engine.Core;
+using static Caldrake.Art.CreatureShape;
 
-namespace Caldrake;
+namespace Caldrake.Art;
 
 /// <summary>The ember line, from a spark to the dragon. Creatures face +z and stand on y = 0.</summary>
 internal static class EmberCreatures

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Ormund.Engine;
-using static Caldrake.CreatureShape;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
+using static Caldrake.Art.CreatureShape;
 
-namespace Caldrake;
+namespace Caldrake.Art;
 
 /// <summary>The forest line, from a seedling to a walking tree. Creatures face +z and stand on y = 0.</summary>
 internal static class ForestCreatures

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Fight;
+using Caldrake.Level;
+using Caldrake.Level.Content;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Art;
 
 /// <summary>
 /// Every template of the board the scene builder configures: the card, the monster, the creature views, the slot

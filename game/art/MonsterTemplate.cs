@@ -1,7 +1,13 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Fight;
+using Caldrake.Widgets;
+using Ormund.Engine.Collisions;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Art;
 
 /// <summary>
 /// The one monster template: a coloured base tile, the node the creature's view is created under, the floating

@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Core;
 
-namespace Caldrake;
+namespace Caldrake.Art;
 
 /// <summary>Colours shared across the procedural art.</summary>
 internal static class Palette

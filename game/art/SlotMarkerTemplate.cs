@@ -1,7 +1,10 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Fight;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Art;
 
 /// <summary>The marker under a hand slot: a low rounded plate in its side's tint with a lighter inset, square on the
 /// player's side and round on the opponent's, so the sides differ by shape as well as by colour.</summary>

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Ormund.Engine;
-using static Caldrake.CreatureShape;
+using Ormund.Engine.Core;
+using static Caldrake.Art.CreatureShape;
 
-namespace Caldrake;
+namespace Caldrake.Art;
 
 /// <summary>The tide line, from a drop of sea water to the serpent of the deep. Creatures face +z and stand on y = 0.</summary>
 internal static class TideCreatures

@@ -1,8 +1,16 @@
 using System.Numerics;
-using Ormund;
-using Ormund.Engine;
+using Caldrake.Fight;
+using Caldrake.Level;
+using Caldrake.Match;
+using Caldrake.Settings;
+using Ormund.Audio;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Audio;
 
 /// <summary>
 /// Builds the game's audio with its configured values: the mixer's music and sound groups exposing "MusicVolume"

@@ -1,8 +1,16 @@
-using Ormund;
-using Ormund.Engine;
+using Caldrake.Fight;
+using Caldrake.Level;
+using Caldrake.Match;
+using Caldrake.Settings;
+using Ormund.Audio;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Core;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Audio;
 
 /// <summary>
 /// The game's music and sound effects. It binds the two player switches to the audio service, starts the music loop,

@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Audio;
 
-namespace Caldrake;
+namespace Caldrake.Audio;
 
 /// <summary>
 /// The game's sounds, synthesised at start-up from oscillators, envelopes and filtered noise: short, soft-edged

@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Audio;
 
-namespace Caldrake;
+namespace Caldrake.Audio;
 
 /// <summary>
 /// The background music: four bars at 96 beats a minute over C – Am – F – G, with a soft pad, a plucked arpeggio, a

@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Audio;
 
-namespace Caldrake;
+namespace Caldrake.Audio;
 
 /// <summary>
 /// A mono sample buffer the game's sounds are mixed into: tones with a pitch glide and an attack-decay envelope,

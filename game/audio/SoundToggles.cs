@@ -1,7 +1,10 @@
-using Ormund.Engine;
+using Caldrake.Settings;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Audio;
 
 /// <summary>
 /// The two small round switches on the play screen, a music note and a speaker: a press flips its setting, and each

@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Audio;
 
 /// <summary>The oscillator shapes the game's sounds are made of.</summary>
 public enum Waveform

@@ -1,6 +1,7 @@
-using Ormund.Engine;
+using Caldrake.Level;
+using Ormund.Engine.Core;
 
-namespace Caldrake;
+namespace Caldrake.Bot;
 
 /// <summary>
 /// What the bot remembers of the field: the identifier of each card it saw face up, its own and the opponent's. Like

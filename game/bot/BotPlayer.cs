@@ -1,7 +1,19 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Fight;
+using Caldrake.Flow;
+using Caldrake.Level;
+using Caldrake.Match;
+using Caldrake.Scenes;
+using Caldrake.Settings;
+using Caldrake.Ui;
+using Ormund.Engine.Collisions;
+using Ormund.Engine.Core;
+using Ormund.Engine.Input;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Bot;
 
 /// <summary>
 /// Plays the game through its input, as a player would (how well is its <see cref="BotSkill"/>, one of
@@ -161,7 +173,7 @@ public sealed class BotPlayer
 
     // A short look at the whole field leaves less behind than a long one.
     private float PreviewSeconds() =>
-        _game.Level.CurrentData is { } level ? GameSettings.Of(_game.Scene).PreviewSecondsOf(level) : 0f;
+        _game.Level.CurrentData is { } level ? GameSettings.Of(_game.Scene).PreviewSecondsOf(level.PreshowDuration) : 0f;
 
     private float PreviewChance(float seconds)
     {

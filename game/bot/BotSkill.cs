@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Bot;
 
 /// <summary>How well the bot plays: how much of what it sees it keeps, and how long it thinks before a tap.</summary>
 /// <param name="RememberOwnChance">Chance a card it opened itself sticks.</param>

@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Hosting;
 
-namespace Caldrake;
+namespace Caldrake.Bot;
 
 /// <summary>A frame in which the bot acts first (its taps reach the scene's input in the same frame), then the scene
 /// runs.</summary>

@@ -1,8 +1,19 @@
 using System.Numerics;
+using Caldrake.Art;
+using Caldrake.Fight;
+using Caldrake.Flow;
+using Caldrake.Level;
+using Caldrake.Scenes;
 using Caldrake.Sdk;
-using Ormund.Engine;
+using Caldrake.Sdk.Settings;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Input;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
-namespace Caldrake;
+namespace Caldrake.Bot;
 
 /// <summary>
 /// Measures how well a fight can be followed, frame by frame while both sides still have a living monster: the frames

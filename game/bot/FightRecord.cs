@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Bot;
 
 /// <summary>
 /// One fight as a watcher saw it: the two hands (their top tiers, their whole strength), who won, and how much of the

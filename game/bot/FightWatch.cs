@@ -1,6 +1,8 @@
-using State = Caldrake.MainStateMachine.State;
+using Caldrake.Fight;
+using Caldrake.Scenes;
+using State = Caldrake.Flow.MainStateMachine.State;
 
-namespace Caldrake;
+namespace Caldrake.Bot;
 
 /// <summary>
 /// Watches the fights of a game frame by frame and reports each one when its last blow has landed: the hands that met,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Caldrake;
+namespace Caldrake.Bot;
 
 /// <summary>How the bot's taps, drags and keys reach the game: screen points in pixels, origin bottom left.</summary>
 public interface IBotPointer
@@ -15,5 +15,5 @@ public interface IBotPointer
     void Drag(Vector2 from, Vector2 to);
 
     /// <summary>Presses and releases <paramref name="key"/>.</summary>
-    void PressKey(Ormund.Engine.Key key);
+    void PressKey(Ormund.Engine.Input.Key key);
 }

@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Bot;
 
 /// <summary>One played level, from its start screen until its result screen was closed.</summary>
 /// <param name="LevelIndex">The stored level index it was played at.</param>

@@ -1,6 +1,7 @@
-using State = Caldrake.MainStateMachine.State;
+using Caldrake.Scenes;
+using State = Caldrake.Flow.MainStateMachine.State;
 
-namespace Caldrake;
+namespace Caldrake.Bot;
 
 /// <summary>Watches the main flow frame by frame and reports every level attempt once its result screen closes: the
 /// level index it was played at, the outcome, the money owned afterwards and the game seconds from its start screen

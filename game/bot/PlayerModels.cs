@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Bot;
 
 /// <summary>
 /// The named players the bot can be, from the weakest to the strongest. Their rules:

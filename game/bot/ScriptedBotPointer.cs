@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Input;
 
-namespace Caldrake;
+namespace Caldrake.Bot;
 
 /// <summary>Taps through the scene's scripted input device: pressed on one frame, released a couple of frames later,
 /// the way a mouse click reaches the game.</summary>

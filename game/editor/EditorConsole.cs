@@ -1,6 +1,8 @@
-using Ormund.Engine;
+using Caldrake.Level;
+using Ormund.Engine.Core;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Editor;
 
 /// <summary>
 /// The level editor's console: keeps the latest lines for the window to show in their colours, and writes each line

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Caldrake.Level;
 
-namespace Caldrake;
+namespace Caldrake.Editor;
 
 public static partial class LevelDraft
 {

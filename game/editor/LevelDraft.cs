@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Level;
+using Ormund.Engine.Core;
 
-namespace Caldrake;
+namespace Caldrake.Editor;
 
 /// <summary>
 /// Drafts a level record by the plan the shipped levels follow, as a start for the author, who reviews it in the

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Level;
+using Caldrake.Level.Assets;
+using Caldrake.Level.Content;
+using Ormund.Engine.Storage;
 
-namespace Caldrake;
+namespace Caldrake.Editor;
 
 /// <summary>
 /// One level record open in the level editor: the record being edited, a field size that takes effect only when

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Caldrake.Level;
 
-namespace Caldrake;
+namespace Caldrake.Editor;
 
 /// <summary>
 /// Writes a level record in the asset folder's format: the fields in their order, the field one row per line.

@@ -1,9 +1,14 @@
 using System.Globalization;
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Level;
+using Caldrake.Level.Assets;
+using Ormund.Engine.Core;
+using Ormund.Engine.ImmediateGui;
+using Ormund.Engine.Input;
+using Ormund.Engine.UI;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Editor;
 
 /// <summary>
 /// The level editor's window contents, drawn with the immediate-mode GUI: on the left every field of the level record

@@ -1,7 +1,10 @@
 using System.Globalization;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.ImmediateGui;
+using Ormund.Engine.Input;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Editor;
 
 /// <summary>
 /// Number fields of the level editor: a value between − and + buttons that step it, and that takes typed digits when

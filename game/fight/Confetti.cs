@@ -1,6 +1,7 @@
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Fight;
 
 /// <summary>The victory effect, on screen while a won level's result is shown.</summary>
 public sealed class Confetti : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Fight;
 
 /// <summary>
 /// The particle effects around the monsters: the explosion where a monster appears or two merge, the confetti blast

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Fight;
 
 /// <summary>
 /// A fixed pool of explosion effects played in cyclic order: the placed effect and copies of it made once, when the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Caldrake;
+namespace Caldrake.Fight;
 
 /// <summary>
 /// Where the camera goes while a fight runs: turned as the level placed it, moved along its view toward the middle of

@@ -1,7 +1,6 @@
-using Ormund.Engine;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Fight;
 
 /// <summary>
 /// The fight's frame, taken by all its fighters side by side so that no side gains by running first: every strike due

@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Fight;
 
 /// <summary>
 /// One fighter's rules for one fight, apart from its creature and animation: its side and health, the attack's

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Progress;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Fight;
 
 /// <summary>
 /// Runs the automatic battle that ends every level: hands every fighter its target and steering functions, pays the

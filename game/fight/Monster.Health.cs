@@ -1,6 +1,6 @@
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Fight;
 
 public sealed partial class Monster
 {

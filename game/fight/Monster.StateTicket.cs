@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Fight;
 
 public sealed partial class Monster
 {

@@ -1,9 +1,12 @@
 using System.Numerics;
-using Ormund;
-using Ormund.Engine;
+using Caldrake.Level;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
+using Ormund.State;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Fight;
 
 /// <summary>
 /// One creature in every phase: on a card, in a hand slot, merged, and in the fight, where it walks toward the target

@@ -1,8 +1,16 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Text;
+using Caldrake.Widgets;
+using Ormund.Engine.Core;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Text;
+using Ormund.Engine.Tweens;
+using Ormund.Engine.UI;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Fight;
 
 /// <summary>
 /// The panel floating above a creature, always facing the camera: its name before the fight, a health bar in the

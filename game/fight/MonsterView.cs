@@ -1,7 +1,10 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Settings;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
 
-namespace Caldrake;
+namespace Caldrake.Fight;
 
 /// <summary>
 /// A creature's model: its measurements (contact radius, label height, display name), its animation controller

@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Fight;
 
 /// <summary>One side's monsters under one parent, facing the container's negative right axis.</summary>
 public sealed class MonstersContainer : Component

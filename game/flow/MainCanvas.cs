@@ -1,6 +1,8 @@
-using Ormund.Engine;
+using Caldrake.Match;
+using Caldrake.Ui;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Flow;
 
 /// <summary>The screen widgets the main flow drives.</summary>
 public sealed class MainCanvas : Component

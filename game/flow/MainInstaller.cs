@@ -1,7 +1,14 @@
-using Caldrake.Sdk;
-using Ormund;
+using Caldrake.Fight;
+using Caldrake.Match;
+using Caldrake.Progress;
+using Caldrake.Sdk.Mediation;
+using Caldrake.Services;
+using Caldrake.Ui;
+using Ormund.Cameras;
+using Ormund.Input;
+using Ormund.Install;
 
-namespace Caldrake;
+namespace Caldrake.Flow;
 
 /// <summary>
 /// The game's composition root: the scene services it refers to, and the plain services the container builds.

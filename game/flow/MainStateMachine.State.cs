@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Flow;
 
 public sealed partial class MainStateMachine
 {

@@ -1,10 +1,21 @@
-using System.Numerics;
-using Caldrake.Sdk;
-using Ormund;
-using Ormund.Engine;
+using Caldrake.Fight;
+using Caldrake.Level;
+using Caldrake.Match;
+using Caldrake.Progress;
+using Caldrake.Sdk.Mediation;
+using Caldrake.Services;
+using Caldrake.Settings;
+using Caldrake.Ui;
+using Ormund.Cameras;
+using Ormund.Engine.Injection;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
+using Ormund.Input;
+using Ormund.State;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Flow;
 
 /// <summary>
 /// The game's top-level flow: load the progress, wait for the advertising consent, then play one level after
@@ -136,7 +147,7 @@ public sealed partial class MainStateMachine : IInitializable, IDisposable
 
     private void PreshowState(IStateMachine<State> stateMachine, ICollection<IDisposable> composite)
     {
-        var duration = GameSettings.Of(_gameService.Scene).PreviewSecondsOf(CurrentData);
+        var duration = GameSettings.Of(_gameService.Scene).PreviewSecondsOf(CurrentData.PreshowDuration);
         if (duration > 0)
         {
             _gameService.PreshowCells(PreshowFlipDuration, duration)

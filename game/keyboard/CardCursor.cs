@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Level;
+using Ormund.Engine.Rendering;
 
-namespace Caldrake;
+namespace Caldrake.Keyboard;
 
 /// <summary>
 /// The keyboard's place on the field: one of the cards, marked by a ring. The arrow keys step to the nearest card

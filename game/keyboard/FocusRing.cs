@@ -1,7 +1,10 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Keyboard;
 
 /// <summary>A rounded frame on the top canvas, laid around a rectangle of the screen with corners that follow the
 /// rounding of what it surrounds, to show what the keyboard points at. Its bright line runs between two dark edges, so

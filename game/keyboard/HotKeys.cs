@@ -1,6 +1,7 @@
-using Ormund.Engine;
+using Caldrake.Settings;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Keyboard;
 
 /// <summary>Single keys for the player's switches: M mutes or unmutes music and sound together, F3 shows or hides
 /// the frame-time readout (or the keys the player chose for them).</summary>

@@ -1,7 +1,13 @@
-using Caldrake.Sdk;
-using Ormund.Engine;
+using Caldrake.Level;
+using Caldrake.Sdk.Mediation;
+using Caldrake.Sdk.Review;
+using Caldrake.Settings;
+using Caldrake.Ui;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Keyboard;
 
 /// <summary>
 /// Builds keyboard play: the rings on a canvas of their own above every other (so they show over the dialogs), the

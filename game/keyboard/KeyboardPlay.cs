@@ -1,8 +1,11 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Settings;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Keyboard;
 
 /// <summary>
 /// Play without a mouse. While a modal screen is open, the arrow keys and Tab move the focus over its buttons, Enter

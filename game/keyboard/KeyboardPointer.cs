@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Input;
 
-namespace Caldrake;
+namespace Caldrake.Keyboard;
 
 /// <summary>
 /// An input device layered over the host's: it passes the host's state through, and a requested tap is written on

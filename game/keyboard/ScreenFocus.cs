@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Keyboard;
 
 /// <summary>
 /// The keyboard on the game's modal screens: while one is open its buttons take turns at being focused (arrow keys

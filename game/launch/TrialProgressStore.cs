@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Storage;
 
-namespace Caldrake;
+namespace Caldrake.Launch;
 
 /// <summary>
 /// The preference store of a run started at a chosen level: the progress keys ("LEVELINDEX", "MONEY", "WINSTREAK") live in

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Fight;
+using Caldrake.Settings;
+using Caldrake.Widgets;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
 
-namespace Caldrake;
+namespace Caldrake.Level;
 
 /// <summary>
 /// One card of the memory field, lying flat and hiding one monster. Opening flips it face up with a hop and grows its

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Level;
 
 /// <summary>Holds the cards of a field in the order they were added and places each by its coordinates.</summary>
 public sealed class CellContainer : Component

@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Core;
 
-namespace Caldrake;
+namespace Caldrake.Level;
 
 /// <summary>The field of one level build: the authored entries, or a shuffle of them.</summary>
 public sealed class CellsDataProvider

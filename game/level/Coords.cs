@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Level;
 
 /// <summary>
 /// A pair of integers on the field: a cell's column <see cref="X"/> and row <see cref="Y"/>, or a field's width and

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Level;
 
 /// <summary>The node that is shifted so that its field of cards is centred on the node's parent.</summary>
 public sealed class Field : Component

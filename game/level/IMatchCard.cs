@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Level;
 
 /// <summary>A card as the match's rules see it: the monster it hides and whether it lies face up.</summary>
 public interface IMatchCard

@@ -1,6 +1,7 @@
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Level;
 
 /// <summary>Marks the root of a level's background; the scenery under it is the template's. It knows the colour of
 /// its ground, so that what rests on the ground can stand out from it.</summary>

@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Level;
 
 public sealed partial class LevelData
 {

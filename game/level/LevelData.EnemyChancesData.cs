@@ -1,4 +1,6 @@
-namespace Caldrake;
+using Caldrake.Match;
+
+namespace Caldrake.Level;
 
 public sealed partial class LevelData
 {

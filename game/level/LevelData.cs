@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Core;
 
-namespace Caldrake;
+namespace Caldrake.Level;
 
 /// <summary>
 /// One authored level: the field of monster identifiers, the hands' starting monsters and capacity, the camera pose,

@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Level;
 
 /// <summary>The scene's source of level records.</summary>
 public sealed class LevelProvider : Component

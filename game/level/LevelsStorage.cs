@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Level;
 
 /// <summary>The level list in play order, looked up by the ever-growing stored level index.</summary>
 public sealed class LevelsStorage

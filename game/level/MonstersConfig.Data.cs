@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Caldrake;
+namespace Caldrake.Level;
 
 public sealed partial class MonstersConfig
 {

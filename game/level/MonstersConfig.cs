@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Level;
 
 /// <summary>
 /// A monster table: one entry per monster identifier, so entry n is the creature that two of entry n - 1 merge into.

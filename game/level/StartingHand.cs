@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Level;
 
 /// <summary>
 /// A hand's starting monsters as the player first sees them: equal monsters are merged already, by the rule the

@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Core;
 
-namespace Caldrake;
+namespace Caldrake.Match;
 
 public sealed partial class EnemyAI
 {

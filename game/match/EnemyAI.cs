@@ -1,6 +1,7 @@
-using Ormund.Engine;
+using Caldrake.Level;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Match;
 
 /// <summary>
 /// Picks the two cells the computer opponent opens in its turn. It remembers nothing of its own: what it has seen is

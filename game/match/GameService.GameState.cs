@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Match;
 
 public sealed partial class GameService
 {

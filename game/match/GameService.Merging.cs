@@ -1,10 +1,18 @@
 using System.Collections;
 using System.Numerics;
-using Ormund;
-using Ormund.Engine;
+using Caldrake.Fight;
+using Caldrake.Settings;
+using Ormund.Engine.Collisions;
+using Ormund.Engine.Input;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Routines;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
+using Ormund.State;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Match;
 
 public sealed partial class GameService
 {

@@ -1,4 +1,6 @@
-namespace Caldrake;
+using Caldrake.Level;
+
+namespace Caldrake.Match;
 
 public sealed partial class GameService
 {

@@ -1,9 +1,13 @@
 using System.Numerics;
-using Ormund;
-using Ormund.Engine;
+using Caldrake.Fight;
+using Caldrake.Level;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
+using Ormund.State;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Match;
 
 public sealed partial class GameService
 {

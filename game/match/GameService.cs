@@ -1,9 +1,14 @@
 using System.Numerics;
-using Ormund;
-using Ormund.Engine;
+using Caldrake.Fight;
+using Caldrake.Level;
+using Caldrake.Settings;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
+using Ormund.State;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Match;
 
 /// <summary>
 /// Runs the memory-match phase of a level: the card preview, the turns of the player and the opponent, solved pairs

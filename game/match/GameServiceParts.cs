@@ -1,4 +1,7 @@
-namespace Caldrake;
+using Caldrake.Fight;
+using Caldrake.Level;
+
+namespace Caldrake.Match;
 
 /// <summary>The scene components the turn loop works with, handed to <see cref="GameService.Configure"/> at once.</summary>
 /// <param name="Controller">Turns the player's taps on cards and monsters into choices.</param>

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
 
-namespace Caldrake;
+namespace Caldrake.Match;
 
 /// <summary>
 /// One side's pointing hand. At rest it idles with a slow back-and-forth of one blend shape; when its side acts it

@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Match;
 
 /// <summary>How the finder's hand merges after a solved pair.</summary>
 public enum HandMergeMode

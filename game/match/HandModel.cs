@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
 
-namespace Caldrake;
+namespace Caldrake.Match;
 
 /// <summary>
 /// The cartoon glove of a pointing hand, built from ellipsoids: a palm, three chunky fingers and a thumb. One mesh

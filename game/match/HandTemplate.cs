@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Match;
 
 /// <summary>Builds a pointing hand: the bending glove, a cuff in its side's colour, and the <see cref="Hand"/> that
 /// moves it. The opponent's hand sits across the field and points the other way.</summary>

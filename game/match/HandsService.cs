@@ -1,7 +1,11 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Fight;
+using Caldrake.Level;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
 
-namespace Caldrake;
+namespace Caldrake.Match;
 
 /// <summary>Holds the two pointing hands, places them for each level, and moves the hand of the side that acts.</summary>
 public sealed class HandsService : Component

@@ -1,4 +1,7 @@
-namespace Caldrake;
+using Caldrake.Fight;
+using Caldrake.Level;
+
+namespace Caldrake.Match;
 
 /// <summary>
 /// The memory match's rules without their animation: whose turn it is, the turn's picks, whether they pair, who plays

@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Match;
 
 /// <summary>What became of a tap on a card during a pick.</summary>
 public enum PickResult

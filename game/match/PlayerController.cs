@@ -1,9 +1,14 @@
 using System.Numerics;
-using Ormund;
-using Ormund.Engine;
+using Caldrake.Fight;
+using Caldrake.Level;
+using Ormund.Engine.Collisions;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Input;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Match;
 
 /// <summary>
 /// Turns the pointer into selections by casting a ray from the main camera into the scene: a finger lifted over a

@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Match;
 
 /// <summary>
 /// The turn loop's behaviour switches, all off by default: one record from the command line through the scene's

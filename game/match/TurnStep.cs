@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Match;
 
 /// <summary>What follows a finished turn.</summary>
 public enum TurnStep

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Level;
+using Ormund.Engine.Routines;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Match;
 
 /// <summary>
 /// The tutorial pointer: a pulsing image on the screen overlay over the card the player should tap — the card with

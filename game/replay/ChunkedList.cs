@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Caldrake;
+namespace Caldrake.Replay;
 
 /// <summary>
 /// A list that only grows at its end, kept in fixed chunks: growing never copies what it holds, so a long replay's

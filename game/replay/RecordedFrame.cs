@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Caldrake;
+namespace Caldrake.Replay;
 
 /// <summary>One frame of a replay as read from its file: the time step, the screen size, the host window's state (see
 /// <see cref="ReplayWindowState"/>) and the whole input model of the frame (its touches as a range of the replay's

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Ormund.Engine;
+using Ormund.Engine.Core;
 
-namespace Caldrake;
+namespace Caldrake.Replay;
 
 /// <summary>Where a replay first stopped matching its recording: the frame, the field, and its two values.</summary>
 /// <param name="Frame">The frame after which the state differed (1 = the first).</param>

@@ -2,9 +2,10 @@ using System.Globalization;
 using System.IO.Compression;
 using System.Numerics;
 using System.Text;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Input;
 
-namespace Caldrake;
+namespace Caldrake.Replay;
 
 /// <summary>A replay read whole from its file: the header, every frame, and the recorded checks.</summary>
 public sealed class ReplayFile

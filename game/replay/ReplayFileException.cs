@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Replay;
 
 /// <summary>A replay file that cannot be played, with the kind of problem and the one line that says what it is.</summary>
 public sealed class ReplayFileException : Exception

@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Replay;
 
 /// <summary>
 /// The replay file: gzip-compressed UTF-8 text, one record a line, described in full in docs/replays.md. The first

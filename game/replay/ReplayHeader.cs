@@ -1,4 +1,6 @@
-namespace Caldrake;
+using Caldrake.Scenes;
+
+namespace Caldrake.Replay;
 
 /// <summary>What a replay knows of the run before its first frame: enough to build the same scene again.</summary>
 public sealed record ReplayHeader
@@ -9,9 +11,9 @@ public sealed record ReplayHeader
     /// <summary>The version of the game that recorded it.</summary>
     public string GameVersion { get; init; } = "";
 
-    /// <summary>The random generator the run drew from (<see cref="Ormund.Engine.GameRandom.GeneratorName"/> when it
+    /// <summary>The random generator the run drew from (<see cref="Ormund.Engine.Core.GameRandom.GeneratorName"/> when it
     /// was recorded by this game).</summary>
-    public string Generator { get; init; } = Ormund.Engine.GameRandom.GeneratorName;
+    public string Generator { get; init; } = Ormund.Engine.Core.GameRandom.GeneratorName;
 
     /// <summary>The seed of the scene's random generator.</summary>
     public int Seed { get; init; }

@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Replay;
 
 /// <summary>
 /// A replay header while its lines are read: the settings and preferences gather in place, so a header of many lines

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Ormund.Engine;
+using Ormund.Engine.Core;
 
-namespace Caldrake;
+namespace Caldrake.Replay;
 
 /// <summary>
 /// The header of a replay as text lines: "game", "random" (the generator's name), "seed", "assets", "args" (a JSON array), "screen W H", one

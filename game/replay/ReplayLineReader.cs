@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Caldrake;
+namespace Caldrake.Replay;
 
 /// <summary>
 /// The decompressed text of a replay, one line at a time: the whole text is never held, the total and each line are

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Caldrake.Match;
+using Caldrake.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Replay;
 
 /// <summary>
 /// The scene's switches (the turn loop's options record among them) as a replay writes them, one "option NAME VALUE"

@@ -1,8 +1,15 @@
 using System.Text;
+using Caldrake.Art;
+using Caldrake.Level;
+using Caldrake.Scenes;
 using Caldrake.Sdk;
-using Ormund.Engine;
+using Caldrake.Sdk.Settings;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
-namespace Caldrake;
+namespace Caldrake.Replay;
 
 /// <summary>
 /// Plays a replay: builds the scene the recording started from (its seed, screen, switches, outside-service settings

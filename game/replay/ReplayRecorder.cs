@@ -1,8 +1,10 @@
 using System.IO.Compression;
 using System.Text;
-using Ormund.Engine;
+using Caldrake.Scenes;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Replay;
 
 /// <summary>
 /// Records a run as it is played: after every tick it appends the frame's time step and what changed in the input the

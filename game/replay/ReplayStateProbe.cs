@@ -1,7 +1,11 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Fight;
+using Caldrake.Flow;
+using Caldrake.Level;
+using Caldrake.Match;
+using Caldrake.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Replay;
 
 /// <summary>
 /// Writes the state a replay checks, as space-separated <c>name=value</c> fields. The turn state — level index, money,

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Caldrake;
+namespace Caldrake.Replay;
 
 /// <summary>
 /// A growing buffer of UTF-8 text that formats numbers and names straight into its bytes, so that writing a replay's

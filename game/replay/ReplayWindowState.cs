@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Hosting;
 
-namespace Caldrake;
+namespace Caldrake.Replay;
 
 /// <summary>
 /// The host window's state as a replay keeps it, one bit each: 1 a window has reported, 2 it has the focus, 4 it is

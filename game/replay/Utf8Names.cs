@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Caldrake;
+namespace Caldrake.Replay;
 
 /// <summary>The UTF-8 names of an enumeration's values, made once, so that writing them allocates nothing.</summary>
 internal static class Utf8Names<TEnum> where TEnum : struct, Enum

@@ -1,6 +1,7 @@
-using Caldrake.Sdk;
+using Caldrake.Sdk.Mediation;
+using Caldrake.Sdk.Services;
 
-namespace Caldrake;
+namespace Caldrake.Services;
 
 /// <summary>
 /// Starts the ad-mediation service and offers one banner and one interstitial. Until <see cref="Init"/> both do

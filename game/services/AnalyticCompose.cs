@@ -1,6 +1,6 @@
-using Caldrake.Sdk;
+using Caldrake.Sdk.Services;
 
-namespace Caldrake;
+namespace Caldrake.Services;
 
 /// <summary>
 /// Hands every call to the three analytics back ends, in order: game analytics, app analytics, attribution. Each gets

@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Services;
 
 public sealed partial class AnalyticService
 {

@@ -1,6 +1,8 @@
+using Caldrake.Progress;
+using Caldrake.Settings;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Services;
 
 /// <summary>
 /// The level events the game reports: a level's start, and its end as won or lost with its duration in game seconds.

@@ -1,6 +1,6 @@
-using Caldrake.Sdk;
+using Caldrake.Sdk.Analytics;
 
-namespace Caldrake;
+namespace Caldrake.Services;
 
 /// <summary>The app-analytics back end: events are logged by name; their parameters are not passed on.</summary>
 public sealed class AppEventAnalytic(AppAnalyticsSdk sdk) : IAnalytic

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Caldrake.Sdk;
+using Caldrake.Sdk.Analytics;
 
-namespace Caldrake;
+namespace Caldrake.Services;
 
 /// <summary>The attribution back end: events with their parameters as text values.</summary>
 public sealed class AttributionAnalytic(AttributionSdk sdk) : IAnalytic

@@ -1,9 +1,9 @@
 using System.Collections;
 using System.Globalization;
-using Caldrake.Sdk;
-using Ormund.Engine;
+using Caldrake.Sdk.Analytics;
+using Ormund.Engine.Scenes;
 
-namespace Caldrake;
+namespace Caldrake.Services;
 
 /// <summary>Starts the attribution service once its bridge is up, and notes each answer in the service's own log.</summary>
 public sealed class AttributionManager : Component

@@ -1,6 +1,6 @@
-using Caldrake.Sdk;
+using Caldrake.Sdk.Analytics;
 
-namespace Caldrake;
+namespace Caldrake.Services;
 
 /// <summary>The game-analytics back end: design events, parameters as custom fields of that event only.</summary>
 public sealed class DesignEventAnalytic(DesignEventsSdk sdk) : IAnalytic

@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Services;
 
 /// <summary>No banner: what the game has before advertising starts.</summary>
 public sealed class EmptyBannerAd : IBannerAd

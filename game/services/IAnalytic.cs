@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Services;
 
 /// <summary>One analytics back end, or several behind one front.</summary>
 public interface IAnalytic

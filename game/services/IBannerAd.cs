@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Services;
 
 /// <summary>The banner advertisement.</summary>
 public interface IBannerAd

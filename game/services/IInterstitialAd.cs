@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Services;
 
 /// <summary>The full-screen advertisement between levels.</summary>
 public interface IInterstitialAd

@@ -1,6 +1,6 @@
-using Caldrake.Sdk;
+using Caldrake.Sdk.Mediation;
 
-namespace Caldrake;
+namespace Caldrake.Services;
 
 /// <summary>The mediation service's standard banner, where the service places banners.</summary>
 public sealed class MediationBannerAd : IBannerAd

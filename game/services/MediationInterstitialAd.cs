@@ -1,6 +1,6 @@
-using Caldrake.Sdk;
+using Caldrake.Sdk.Mediation;
 
-namespace Caldrake;
+namespace Caldrake.Services;
 
 /// <summary>The mediation service's interstitial; the minimum interval between two counts from its creation.</summary>
 public sealed class MediationInterstitialAd : IInterstitialAd

@@ -1,8 +1,10 @@
-using Ormund;
-using Ormund.Engine;
+using Ormund.Cameras;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Settings;
 
 /// <summary>
 /// Applies the comfort settings that belong to no one screen, at once and after every change: calm motion to the

@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Settings;
 
 /// <summary>What a player can do from the keyboard or a pad; each has one key the player may choose
 /// (see <see cref="KeyBindings"/>). Opening the menu is not among them: Escape always does it.</summary>

@@ -1,7 +1,10 @@
-using Ormund.Engine;
+using Ormund.Engine.Input;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Settings;
 
 /// <summary>
 /// The player's comfort settings, kept in the preference store with the progress and written through on every
@@ -82,12 +85,9 @@ public sealed class GameSettings : IFrameSystem, IDisposable
     /// <summary>How many times the standard preview the level's preview lasts.</summary>
     public float PreviewFactor => _relaxedMemory.Value ? 2f : 1f;
 
-    /// <summary>How long <paramref name="level"/>'s preview shows the cards, game seconds.</summary>
-    public float PreviewSecondsOf(LevelData level)
-    {
-        ArgumentNullException.ThrowIfNull(level);
-        return level.PreshowDuration * PreviewFactor;
-    }
+    /// <summary>How long the preview of a level authored to show its cards for <paramref name="authoredSeconds"/>
+    /// shows them, game seconds.</summary>
+    public float PreviewSecondsOf(float authoredSeconds) => authoredSeconds * PreviewFactor;
 
     /// <summary>How many times the standard pace the opponent's turns take.</summary>
     public float OpponentPaceFactor => _relaxedMemory.Value ? 1.75f : 1f;

@@ -1,6 +1,8 @@
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Settings;
 
 /// <summary>
 /// High contrast for the interface: while it is on, every text is drawn pure white or near black (whichever it was

@@ -1,7 +1,11 @@
-using Ormund.Engine;
+using Caldrake.Text;
+using Ormund.Engine.Core;
+using Ormund.Engine.Input;
+using Ormund.Engine.Storage;
+using Ormund.Engine.Text;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Settings;
 
 /// <summary>
 /// The key of each <see cref="GameAction"/>, saved as "KEY_" and the action's name in capitals, with the key's name

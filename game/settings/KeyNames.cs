@@ -1,7 +1,8 @@
 using System.Globalization;
-using Ormund.Engine;
+using Ormund.Engine.Input;
+using Ormund.Engine.Text;
 
-namespace Caldrake;
+namespace Caldrake.Settings;
 
 /// <summary>How keys, pad buttons and actions are named on screen, in the language of the texts given.</summary>
 public static class KeyNames

@@ -1,8 +1,13 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Text;
+using Ormund.Engine.Core;
+using Ormund.Engine.Input;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Settings;
 
 /// <summary>
 /// The options: the volumes, the interface size, the memory time, calm motion, no flashing, high contrast and the

@@ -1,7 +1,8 @@
 using System.Globalization;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Storage;
 
-namespace Caldrake;
+namespace Caldrake.Settings;
 
 /// <summary>Reads a setting saved as one of a few whole numbers; anything else in the file (a text, a number off the
 /// list) is put back to the default with one line naming the key and what was there.</summary>

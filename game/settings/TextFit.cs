@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Settings;
 
 /// <summary>Keeps a label's text inside its box: the font shrinks, a step at a time, until the text fits the box's
 /// width (or, for wrapping text, its height), never below a floor that stays readable.</summary>

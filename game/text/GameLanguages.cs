@@ -1,7 +1,7 @@
 using System.Reflection;
-using Ormund.Engine;
+using Ormund.Engine.Text;
 
-namespace Caldrake;
+namespace Caldrake.Text;
 
 /// <summary>
 /// The languages the game speaks: one file each in <c>assets/strings</c> (compiled into the game, so the window, the

@@ -1,6 +1,8 @@
-using Ormund.Engine;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Text;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Text;
 
 /// <summary>The game's way to its texts: the scene's table, which is English in a scene nobody chose a language for
 /// (a part of the game built on its own, as in a test of one screen).</summary>

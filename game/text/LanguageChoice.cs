@@ -1,6 +1,7 @@
-using Ormund.Engine;
+using Ormund.Engine.Storage;
+using Ormund.Engine.Text;
 
-namespace Caldrake;
+namespace Caldrake.Text;
 
 /// <summary>
 /// Which language the game speaks: the one asked for on the command line, else the one the player picked (kept under

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
-using Ormund.Engine;
+using Ormund.Engine.Text;
 
-namespace Caldrake;
+namespace Caldrake.Text;
 
 /// <summary>
 /// What a translator or a developer must fix in the language files: keys of English a language lacks (they show in
@@ -28,7 +28,7 @@ public static partial class StringsCheck
         var used = new HashSet<string>(StringComparer.Ordinal);
         foreach (var source in sources)
         {
-            foreach (Match m in QuotedKey().Matches(source))
+            foreach (System.Text.RegularExpressions.Match m in QuotedKey().Matches(source))
             {
                 used.Add(m.Groups[1].Value);
             }

@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>A result-screen element <typeparamref name="T"/> that shows one of two values of kind
 /// <typeparamref name="K"/>: one after a won level, one after a lost level.</summary>

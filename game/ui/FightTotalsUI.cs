@@ -1,6 +1,9 @@
-using Ormund.Engine;
+using Caldrake.Fight;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>
 /// Both sides' strength during the fight, in two bars at the top of the screen: the player's ("You", a shield,

@@ -1,4 +1,9 @@
-namespace Caldrake;
+using Caldrake.Fight;
+using Caldrake.Flow;
+using Caldrake.Progress;
+using Caldrake.Services;
+
+namespace Caldrake.Ui;
 
 /// <summary>
 /// The "Hire" aid on the start screen: before the level starts, coins buy one more monster for the player's hand, the

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Match;
+using Caldrake.Text;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>
 /// Builds the play screen's heads-up elements on the main canvas with their configured values: the level and money

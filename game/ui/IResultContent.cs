@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>A part of the result screen that looks different after a won and after a lost level.</summary>
 public interface IResultContent

@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>Asks the store to let the player rate the game.</summary>
 public interface IReviewer : IDisposable

@@ -1,8 +1,12 @@
 using System.Globalization;
-using Ormund.Engine;
+using Caldrake.Progress;
+using Caldrake.Text;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>Shows the number of the level being played, counted from 1, and follows the stored level index. A long
 /// number widens the label's box up to its widest, and past that is drawn smaller, so the label never clips however

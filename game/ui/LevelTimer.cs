@@ -1,7 +1,9 @@
-using Ormund.Engine;
+using Caldrake.Level;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>
 /// The level timer label over the field. Nothing in the game drives it yet: its set-up and start subscribe nothing,

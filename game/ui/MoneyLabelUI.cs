@@ -1,8 +1,13 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Progress;
+using Caldrake.Text;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
+using Ormund.Engine.UI;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>
 /// Shows the player's money followed by the money icon and follows the stored amount. A change made in play counts

@@ -1,9 +1,20 @@
 using System.Numerics;
-using Caldrake.Sdk;
-using Ormund.Engine;
+using Caldrake.Sdk.Mediation;
+using Caldrake.Settings;
+using Caldrake.Text;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Core;
+using Ormund.Engine.Input;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
+using Ormund.Engine.Text;
+using Ormund.Engine.Tweens;
+using Ormund.Engine.UI;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>
 /// The pause menu, above every screen of the game: Escape opens and closes it, and so does losing the window's focus

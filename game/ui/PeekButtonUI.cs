@@ -1,4 +1,8 @@
-namespace Caldrake;
+using Caldrake.Match;
+using Caldrake.Progress;
+using Caldrake.Services;
+
+namespace Caldrake.Ui;
 
 /// <summary>
 /// The "Peek" power-up: during the player's own turn, before its first pick, coins buy a moment in which every

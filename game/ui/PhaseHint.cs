@@ -1,7 +1,15 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Fight;
+using Caldrake.Match;
+using Caldrake.Settings;
+using Caldrake.Text;
+using Ormund.Engine.Core;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Text;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>
 /// A short line above the turn banner while a switched-on phase waits for the player, naming its controls: the manual

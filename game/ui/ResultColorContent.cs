@@ -1,6 +1,7 @@
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>An image or label tinted one colour after a won level and another after a lost one.</summary>
 public sealed class ResultColorContent(Graphic content, Color victory, Color defeat)

@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>An image that shows one sprite after a won level and another after a lost one.</summary>
 public sealed class ResultImageContent(Image content, Sprite victory, Sprite defeat)

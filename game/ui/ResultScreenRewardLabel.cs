@@ -1,6 +1,7 @@
-using Ormund.Engine;
+using Caldrake.Text;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>The result screen's reward: a plus sign, the amount and the money icon, in a container that fits the
 /// text.</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>
 /// Builds the result screen on the main canvas: a dimmed backdrop, a card with a big outcome icon on a disc, a line

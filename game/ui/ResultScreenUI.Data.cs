@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 public sealed partial class ResultScreenUI
 {

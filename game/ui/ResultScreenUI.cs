@@ -1,7 +1,10 @@
-using Ormund.Engine;
+using Caldrake.Text;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>
 /// The end-of-level screen: shows a result and waits for the player to continue, then hides and calls back the

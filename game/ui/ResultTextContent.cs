@@ -1,6 +1,7 @@
-using Ormund.Engine;
+using Caldrake.Text;
+using Ormund.Engine.UI;
 
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>A label that shows one text after a won level and another after a lost one, given by their keys in the
 /// scene's strings.</summary>

@@ -1,4 +1,8 @@
-namespace Caldrake;
+using Caldrake.Match;
+using Caldrake.Progress;
+using Caldrake.Services;
+
+namespace Caldrake.Ui;
 
 /// <summary>
 /// The "Pair" aid: during the player's own turn, before its first pick, coins show the two cards of the strongest

@@ -1,8 +1,13 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Text;
+using Ormund.Engine.Core;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
+using Ormund.Engine.UI;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>
 /// Asks the player whether they would rate the game. <see cref="Show"/> grows the menu in and keeps the caller's

@@ -1,6 +1,6 @@
-using Caldrake.Sdk;
+using Caldrake.Sdk.Services;
 
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>The game's review requests, through the store; disposing it stops a request still waiting.</summary>
 public sealed class ReviewService : IReviewer

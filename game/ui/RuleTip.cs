@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>The rules a new player is told once each, as they first apply; the values are bits of the stored set.</summary>
 [Flags]

@@ -1,8 +1,17 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Fight;
+using Caldrake.Flow;
+using Caldrake.Match;
+using Caldrake.Progress;
+using Caldrake.Text;
+using Ormund.Engine.Core;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
+using Ormund.Engine.UI;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>
 /// Tells a new player the rules in a few words where each first applies: whose turn it is, that a pair makes a

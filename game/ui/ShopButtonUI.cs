@@ -1,8 +1,15 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Progress;
+using Caldrake.Services;
+using Caldrake.Text;
+using Ormund.Engine.Core;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
+using Ormund.Engine.UI;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>
 /// A button of the shop: coins buy one aid, at a price that grows with the level and is written on the button. The

@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>
 /// What the shop's aids cost at a stored level index. A level pays its reward of 100 and the hits of its fight, a few

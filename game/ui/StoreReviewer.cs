@@ -1,9 +1,9 @@
 using System.Collections;
-using Caldrake.Sdk;
-using Ormund.Engine;
+using Caldrake.Sdk.Review;
+using Ormund.Engine.Routines;
 using R3;
 
-namespace Caldrake;
+namespace Caldrake.Ui;
 
 /// <summary>
 /// One review request at a time with the store: ask for review information, end silently on any error, otherwise

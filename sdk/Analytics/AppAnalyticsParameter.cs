@@ -1,4 +1,4 @@
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Analytics;
 
 /// <summary>One typed parameter of an app-analytics event: a 64-bit integer, a double or a text.</summary>
 public readonly record struct AppAnalyticsParameter

@@ -1,4 +1,6 @@
-namespace Caldrake.Sdk;
+using Caldrake.Sdk.Recording;
+
+namespace Caldrake.Sdk.Analytics;
 
 /// <summary>Stand-in for the app-analytics service: logged events, each one line of "app-events.jsonl".</summary>
 public sealed class AppAnalyticsSdk

@@ -1,4 +1,4 @@
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Analytics;
 
 /// <summary>The answer the attribution service gave to one of its own requests.</summary>
 public sealed class AttributionResponse(int statusCode) : EventArgs

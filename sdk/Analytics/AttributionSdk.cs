@@ -1,7 +1,7 @@
 using System.Collections;
-using Ormund.Engine;
+using Caldrake.Sdk.Recording;
 
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Analytics;
 
 /// <summary>
 /// Stand-in for the attribution service. Its bridge comes up one frame after it is created (as its own start-up

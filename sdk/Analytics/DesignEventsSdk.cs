@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Caldrake.Sdk.Recording;
+using Caldrake.Sdk.Settings;
 
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Analytics;
 
 /// <summary>
 /// Stand-in for the game-analytics service: design events with optional custom fields, and global custom fields

@@ -1,6 +1,8 @@
-using Ormund.Engine;
+using Caldrake.Sdk.Ui;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Mediation;
 
 /// <summary>
 /// Where the mediation stand-in draws: its own canvas above the game's, with the banner at the bottom of the safe

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Sdk.Ui;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Mediation;
 
 /// <summary>The drawn banner: a standard 320 × 50 slot (at twice that in canvas units) with a house advertisement.</summary>
 internal sealed class BannerPanel

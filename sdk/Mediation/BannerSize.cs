@@ -1,4 +1,4 @@
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Mediation;
 
 /// <summary>The banner sizes the mediation service offers.</summary>
 public enum BannerSize

@@ -1,4 +1,4 @@
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Mediation;
 
 /// <summary>
 /// A banner slot of one size. Once active it shows house advertisements at the bottom of the screen, changing every

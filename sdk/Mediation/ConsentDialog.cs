@@ -1,8 +1,14 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Sdk.Ui;
+using Ormund.Engine.Core;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
+using Ormund.Engine.Tweens;
+using Ormund.Engine.UI;
 using R3;
 
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Mediation;
 
 /// <summary>
 /// The mediation service's advertising consent dialog: a modal question shown at the first start. Either answer is

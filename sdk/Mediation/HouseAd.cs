@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.UI;
 
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Mediation;
 
 /// <summary>One of the studio's own advertisements the stand-in serves in banners and interstitials.</summary>
 /// <param name="Title">The advertised game.</param>

@@ -1,8 +1,12 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Sdk.Ui;
+using Ormund.Engine.Core;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 using R3;
 
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Mediation;
 
 /// <summary>The drawn interstitial: a full-screen house advertisement the player closes with the button at the top.</summary>
 internal sealed class InterstitialPanel

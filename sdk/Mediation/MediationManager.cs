@@ -1,4 +1,4 @@
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Mediation;
 
 /// <summary>
 /// One initialised mediation manager: banner views by size, and one interstitial that loads after a successful

@@ -1,7 +1,7 @@
 using System.Collections;
-using Ormund.Engine;
+using Ormund.Engine.Routines;
 
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Mediation;
 
 /// <summary>Builds and initialises one mediation manager.</summary>
 public sealed class MediationManagerBuilder

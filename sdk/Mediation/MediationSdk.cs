@@ -1,4 +1,6 @@
-namespace Caldrake.Sdk;
+using Caldrake.Sdk.Settings;
+
+namespace Caldrake.Sdk.Mediation;
 
 /// <summary>
 /// Stand-in for the ad-mediation service, serving the game's own house advertisements. Managers are built from the

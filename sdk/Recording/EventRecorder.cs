@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Recording;
 
 /// <summary>
 /// Appends one JSON line per call an analytics stand-in received to its own file under the analytics folder. It never

@@ -1,8 +1,13 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Sdk.Ui;
+using Ormund.Engine.Core;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
+using Ormund.Engine.UI;
 using R3;
 
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Review;
 
 /// <summary>
 /// The store stand-in's review dialog, drawn in the game: five stars and a submit button, on a canvas of its own above

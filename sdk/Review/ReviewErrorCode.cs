@@ -1,4 +1,4 @@
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Review;
 
 /// <summary>How a store review request ended.</summary>
 public enum ReviewErrorCode

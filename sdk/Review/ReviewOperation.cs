@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Review;
 
 /// <summary>
 /// An asynchronous store operation. Yield it from a routine to wait until it is done (it waits one frame at a time).

@@ -1,4 +1,4 @@
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Review;
 
 /// <summary>An asynchronous store operation with a result.</summary>
 public sealed class ReviewOperation<T> : ReviewOperation where T : class

@@ -1,7 +1,7 @@
 using System.Collections;
-using Ormund.Engine;
+using Ormund.Engine.Routines;
 
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Review;
 
 /// <summary>One review flow with the store: request the information, then launch the dialog with it.</summary>
 public sealed class StoreReviewManager

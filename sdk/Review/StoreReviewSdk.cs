@@ -1,4 +1,6 @@
-namespace Caldrake.Sdk;
+using Caldrake.Sdk.Settings;
+
+namespace Caldrake.Sdk.Review;
 
 /// <summary>
 /// Stand-in for the store's in-app review service. Its review dialog is an in-game rating panel with five stars and

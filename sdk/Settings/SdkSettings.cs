@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Settings;
 
 /// <summary>
 /// Configuration of the outside-service stand-ins: keys, tokens and behaviour switches, read from environment
@@ -148,7 +148,7 @@ public sealed class SdkSettings
                 return values;
             }
 
-            using var document = JsonDocument.Parse(Ormund.Engine.ByteOrderMark.Skip(File.ReadAllBytes(path)));
+            using var document = JsonDocument.Parse(Ormund.Engine.Core.ByteOrderMark.Skip(File.ReadAllBytes(path)));
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException();

@@ -1,6 +1,7 @@
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.UI;
 
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Ui;
 
 /// <summary>White pictures the stand-ins tint as they need (the scene's default icons come in fixed colours).</summary>
 internal sealed class SdkSprites

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
-namespace Caldrake.Sdk;
+namespace Caldrake.Sdk.Ui;
 
 /// <summary>The small set of shapes the stand-ins' own screens are drawn with.</summary>
 internal static class SdkUi

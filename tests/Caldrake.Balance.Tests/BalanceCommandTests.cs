@@ -1,3 +1,5 @@
+using Caldrake.Bot;
+
 namespace Caldrake.Balance.Tests;
 
 public sealed class BalanceCommandTests

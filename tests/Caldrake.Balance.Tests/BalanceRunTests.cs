@@ -1,3 +1,7 @@
+using Caldrake.Art;
+using Caldrake.Bot;
+using Caldrake.Level.Assets;
+
 namespace Caldrake.Balance.Tests;
 
 public sealed class BalanceRunTests : IDisposable
@@ -66,7 +70,7 @@ public sealed class BalanceRunTests : IDisposable
         var templates = new GameTemplates();
         var assets = LevelAssetsLoader.Load(Path.Combine(AppContext.BaseDirectory, "assets"), templates.ViewNames,
             templates.BackgroundNames);
-        Ormund.Engine.RunContext.Install();
+        Ormund.Engine.Hosting.RunContext.Install();
         var played = BalanceRun.PlayRun(assets, templates, 4, seed: 5, attempt: 0, PlayerModels.Sharp,
             e => throw e).ToArray();
 

@@ -1,5 +1,7 @@
 using System.Runtime.CompilerServices;
-using Ormund.Engine;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
 
 namespace Caldrake.TestSupport;
 

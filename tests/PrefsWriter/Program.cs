@@ -1,4 +1,4 @@
-using Ormund.Engine;
+using Ormund.Engine.Storage;
 
 // Usage: PrefsWriter <data directory>
 // Sets COUNTER to 1, 2, 3, ... and prints each value only after SetInt returned, so whoever kills this process

@@ -1,5 +1,6 @@
-using Caldrake;
-using Ormund.Engine;
+using Caldrake.Progress;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
 // Usage: ProgressWriter <data directory> batched|unbatched
 // Wins one level after another the way the result screen does: the reward of 100 is paid, then the level index

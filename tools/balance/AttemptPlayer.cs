@@ -1,4 +1,13 @@
-using Ormund.Engine;
+using Caldrake.Art;
+using Caldrake.Bot;
+using Caldrake.Level.Assets;
+using Caldrake.Scenes;
+using Caldrake.Settings;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 using R3;
 
 namespace Caldrake.Balance;
@@ -80,7 +89,7 @@ internal static class AttemptPlayer
     }
 
     // Adds up the money's rises and falls from the value it had when the attempt began.
-    private sealed class PurseWatch(Ormund.StoragePropertyInt money)
+    private sealed class PurseWatch(Ormund.Storage.StoragePropertyInt money)
     {
         private int _last = money.Value;
 

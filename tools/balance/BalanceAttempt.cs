@@ -1,3 +1,5 @@
+using Caldrake.Bot;
+
 namespace Caldrake.Balance;
 
 /// <summary>One measured attempt: which level and seed, the outcome, its game seconds and the money it brought.</summary>

@@ -1,3 +1,4 @@
+using Caldrake.Bot;
 using ScottPlot;
 
 namespace Caldrake.Balance;

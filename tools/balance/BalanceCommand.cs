@@ -1,7 +1,7 @@
 using System.CommandLine;
-using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Caldrake.Bot;
 
 namespace Caldrake.Balance;
 

@@ -1,6 +1,9 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using Ormund.Engine;
+using Caldrake.Art;
+using Caldrake.Bot;
+using Caldrake.Level.Assets;
+using Ormund.Engine.Hosting;
 using Spectre.Console;
 
 namespace Caldrake.Balance;

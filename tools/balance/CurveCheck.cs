@@ -1,4 +1,5 @@
 using System.Globalization;
+using Caldrake.Bot;
 
 namespace Caldrake.Balance;
 

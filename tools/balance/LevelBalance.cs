@@ -1,3 +1,5 @@
+using Caldrake.Bot;
+
 namespace Caldrake.Balance;
 
 /// <summary>The attempts of one level by one player model over every seed, and the figures the report shows for it.</summary>

@@ -1,3 +1,5 @@
+using Caldrake.Bot;
+
 namespace Caldrake.Balance;
 
 /// <summary>Every level's figures for one player model.</summary>

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Caldrake.Editor;
+using Caldrake.Level.Assets;
+using Caldrake.Level.Content;
 
 namespace Caldrake.Draft;
 

@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Level.Assets;
 
 /// <summary>
 /// The ranges the asset loader accepts, chosen so that every accepted level can be played: the field and the hands fit

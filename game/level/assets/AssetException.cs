@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Core;
 
-namespace Caldrake;
+namespace Caldrake.Level.Assets;
 
 /// <summary>
 /// A fault in an authored asset. The message is one line naming the file, the field and what is wrong, fit to be

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
-using Ormund.Engine;
+using Ormund.Engine.Core;
 
-namespace Caldrake;
+namespace Caldrake.Level.Assets;
 
 /// <summary>One JSON value of an asset file, read strictly: every read checks the value's type and fails with the
 /// file and the field's path.</summary>

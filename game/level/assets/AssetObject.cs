@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Caldrake;
+namespace Caldrake.Level.Assets;
 
 /// <summary>A JSON object of an asset file whose field names are all known: an unknown or repeated name fails at
 /// once, so a misspelt field never falls back silently to its default.</summary>

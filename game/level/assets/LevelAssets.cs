@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Level.Assets;
 
 /// <summary>Everything read from an asset folder: the level list, the file each level came from, and the monster
 /// tables by name.</summary>

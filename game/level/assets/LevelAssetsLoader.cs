@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Caldrake;
+namespace Caldrake.Level.Assets;
 
 /// <summary>
 /// Reads and validates an asset folder: <c>levels.json</c> (the level list, file names in play order),
@@ -80,7 +80,7 @@ public static class LevelAssetsLoader
 
     private static T Read<T>(string file, Func<AssetNode, T> read)
     {
-        if (Ormund.Engine.FileProbe.ProblemReading(file, AssetBounds.MaxFileBytes) is { } problem)
+        if (Ormund.Engine.Storage.FileProbe.ProblemReading(file, AssetBounds.MaxFileBytes) is { } problem)
             throw new AssetException(file, null, problem);
         byte[] bytes;
         try
@@ -98,7 +98,7 @@ public static class LevelAssetsLoader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(Ormund.Engine.ByteOrderMark.Skip(bytes), Strict);
+            document = JsonDocument.Parse(Ormund.Engine.Core.ByteOrderMark.Skip(bytes), Strict);
         }
         catch (JsonException e)
         {

@@ -1,4 +1,4 @@
-namespace Caldrake;
+namespace Caldrake.Level.Assets;
 
 /// <summary>Reads one level record file against the loaded monster tables and the known backgrounds.</summary>
 internal static class LevelRecordReader

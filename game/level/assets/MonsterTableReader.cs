@@ -1,6 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Core;
 
-namespace Caldrake;
+namespace Caldrake.Level.Assets;
 
 /// <summary>Reads one monster table file.</summary>
 internal static class MonsterTableReader

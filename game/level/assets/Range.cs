@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Caldrake;
+namespace Caldrake.Level.Assets;
 
 /// <summary>An inclusive range of allowed values, written "min to max" in messages.</summary>
 public readonly record struct Range<T>(T Min, T Max)

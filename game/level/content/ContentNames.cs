@@ -1,7 +1,7 @@
 using System.Collections.Frozen;
 using System.Numerics;
 
-namespace Caldrake;
+namespace Caldrake.Level.Content;
 
 /// <summary>
 /// The template names the authored assets use, in one place, so that the templates and the assets agree: the creature

@@ -1,4 +1,6 @@
-namespace Caldrake;
+using Caldrake.Art;
+
+namespace Caldrake.Level.Content;
 
 /// <summary>
 /// What the game's content expects of one creature view template: the name the monster tables use, the label shown

@@ -52,12 +52,18 @@ internal sealed class NamespaceGraph
         return graph;
     }
 
+    /// <summary>Whether <paramref name="user"/> uses <paramref name="used"/> directly.</summary>
+    public bool Uses(string user, string used) => _edges.TryGetValue(user, out var e) && e.ContainsKey(used);
+
     /// <summary>The groups of namespaces that depend on each other in a circle (strongly connected, more than one),
-    /// each sorted, largest first.</summary>
-    public List<List<string>> Cycles()
+    /// each sorted, largest first; the uses in <paramref name="ignored"/> ("A -> B") are left out.</summary>
+    public List<List<string>> Cycles(IReadOnlyCollection<string>? ignored = null)
     {
         var nodes = _edges.Keys.Concat(_edges.Values.SelectMany(e => e.Keys)).Distinct().Order(StringComparer.Ordinal).ToList();
-        var components = new StronglyConnected(nodes, n => _edges.TryGetValue(n, out var e) ? e.Keys : []).Components;
+        IEnumerable<string> Next(string n) => _edges.TryGetValue(n, out var e)
+            ? e.Keys.Where(m => ignored?.Contains($"{n} -> {m}") != true)
+            : [];
+        var components = new StronglyConnected(nodes, Next).Components;
         return components.Where(c => c.Count > 1)
             .Select(c => c.Order(StringComparer.Ordinal).ToList())
             .OrderByDescending(c => c.Count).ThenBy(c => c[0], StringComparer.Ordinal)
@@ -65,11 +71,11 @@ internal sealed class NamespaceGraph
     }
 
     /// <summary>A cycle's edges inside it, one line each with its example use.</summary>
-    public IEnumerable<string> Explain(IReadOnlyCollection<string> cycle) =>
+    public IEnumerable<string> Explain(IReadOnlyCollection<string> cycle, IReadOnlyCollection<string>? ignored = null) =>
         from user in cycle
         where _edges.ContainsKey(user)
         from edge in _edges[user]
-        where cycle.Contains(edge.Key)
+        where cycle.Contains(edge.Key) && ignored?.Contains($"{user} -> {edge.Key}") != true
         select $"  {user} -> {edge.Key} ({edge.Value})";
 
     private void Add(TypeReference from, TypeReference to)

@@ -1,4 +1,5 @@
-using Ormund.Engine;
+using Caldrake.Desktop.Audio;
+using Ormund.Engine.Audio;
 
 namespace Caldrake.Desktop.Tests.Audio;
 
@@ -17,7 +18,7 @@ public sealed class AudioDeviceTests
         Assert.False(device.IsReady);
         Assert.False(device.HasOwnClock);
         Assert.Equal(44100, device.SampleRate);
-        var scene = new Ormund.Engine.Scene(seed: 1);
+        var scene = new Ormund.Engine.Scenes.Scene(seed: 1);
         using (var mixer = AudioMixer.Attach(scene, device))
         {
             device.Write(new float[64]);

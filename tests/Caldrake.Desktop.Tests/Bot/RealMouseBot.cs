@@ -1,7 +1,9 @@
 using System.Diagnostics;
-using Ormund.Engine;
+using Caldrake.Bot;
+using Caldrake.Scenes;
+using Ormund.Engine.Scenes;
 using Raylib_cs;
-using State = Caldrake.MainStateMachine.State;
+using State = Caldrake.Flow.MainStateMachine.State;
 
 namespace Caldrake.Desktop.Tests.Bot;
 

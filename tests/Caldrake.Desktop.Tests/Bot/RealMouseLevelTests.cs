@@ -1,4 +1,7 @@
-using Caldrake.TestSupport;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Hosting;
+using Caldrake.Scenes;
+
 namespace Caldrake.Desktop.Tests.Bot;
 
 [Collection(DisplayCollection.Name)]
@@ -24,7 +27,7 @@ public sealed class RealMouseLevelTests(DisplayFixture display)
         var host = new DesktopHost(options, scene =>
         {
             game = launch.Populate(scene);
-            bot = new Ormund.Engine.GameObject(scene, "RealMouseBot").AddComponent<RealMouseBot>();
+            bot = new Ormund.Engine.Scenes.GameObject(scene, "RealMouseBot").AddComponent<RealMouseBot>();
             bot.Configure(game, display.Xdotool!, shots, seed: 3, quickClicks);
             return game;
         }, errors);
@@ -39,7 +42,7 @@ public sealed class RealMouseLevelTests(DisplayFixture display)
         var attempt = Assert.Single(bot.Attempts);
         Assert.Equal(0, attempt.LevelIndex);
         Assert.True(bot.Pointer!.Taps >= 5, $"{bot.Pointer.Taps} real clicks");
-        var stored = new Ormund.Engine.FilePreferenceStore(temp.File("data"));
+        var stored = new Ormund.Engine.Storage.FilePreferenceStore(temp.File("data"));
         Assert.Equal(attempt.Won ? 1 : 0, stored.GetInt("LEVELINDEX"));
         Assert.Equal(attempt.Money, stored.GetInt("MONEY"));
         Assert.Equal(1, stored.GetInt("ADS_CONSENT"));

@@ -1,7 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
-using Ormund.Engine;
-using State = Caldrake.MainStateMachine.State;
+using Caldrake.Bot;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Hosting;
+using Caldrake.Fight;
+using Caldrake.Scenes;
+using Caldrake.Ui;
+using Ormund.Engine.Scenes;
+using State = Caldrake.Flow.MainStateMachine.State;
 
 namespace Caldrake.Desktop.Tests.Bot;
 

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Bot;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
 using Raylib_cs;
 
 namespace Caldrake.Desktop.Tests.Bot;

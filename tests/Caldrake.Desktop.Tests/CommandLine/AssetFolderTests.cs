@@ -1,3 +1,5 @@
+using Caldrake.Desktop.CommandLine;
+
 namespace Caldrake.Desktop.Tests.CommandLine;
 
 public sealed class AssetFolderTests

@@ -1,3 +1,7 @@
+using Caldrake.Bot;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Hosting;
+
 namespace Caldrake.Desktop.Tests.CommandLine;
 
 public sealed class LaunchCommandTests

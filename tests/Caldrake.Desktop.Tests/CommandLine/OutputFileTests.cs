@@ -1,5 +1,7 @@
 using System.Diagnostics;
-using Ormund.Engine;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Hosting;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Desktop.Tests.CommandLine;
 

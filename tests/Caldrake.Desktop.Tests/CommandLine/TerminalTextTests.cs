@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Caldrake.Desktop.Hosting;
 
 namespace Caldrake.Desktop.Tests.CommandLine;
 

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Editor;
+using Caldrake.Editor;
 
 namespace Caldrake.Desktop.Tests.Editor;
 

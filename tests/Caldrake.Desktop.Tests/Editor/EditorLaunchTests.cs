@@ -1,3 +1,5 @@
+using Caldrake.Desktop.Hosting;
+
 namespace Caldrake.Desktop.Tests.Editor;
 
 public sealed class EditorLaunchTests

@@ -1,6 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Ormund.Engine;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Editor;
+using Caldrake.Editor;
+using Ormund.Engine.ImmediateGui;
+using Ormund.Engine.Scenes;
 using Raylib_cs;
 
 namespace Caldrake.Desktop.Tests.Editor;

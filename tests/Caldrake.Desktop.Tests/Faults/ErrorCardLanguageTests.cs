@@ -1,4 +1,6 @@
+using Caldrake.Desktop.Faults;
 using Caldrake.Desktop.Tests.Rendering;
+using Caldrake.Text;
 
 namespace Caldrake.Desktop.Tests.Faults;
 

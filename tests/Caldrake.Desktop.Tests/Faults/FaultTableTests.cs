@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Caldrake.Desktop.Hosting;
 using static Caldrake.Desktop.Tests.Faults.FaultSetups;
 
 namespace Caldrake.Desktop.Tests.Faults;

@@ -1,6 +1,8 @@
 using System.Collections;
-using Ormund;
-using Ormund.Engine;
+using Caldrake.Desktop.Faults;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
+using Ormund.State;
 using R3;
 
 namespace Caldrake.Desktop.Tests.Faults;

@@ -1,7 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Hosting;
+using Caldrake.Desktop.Logging;
 using Caldrake.Desktop.Tests.Bot;
-using Ormund.Engine;
+using Caldrake.Flow;
+using Caldrake.Level;
+using Caldrake.Scenes;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Desktop.Tests.Faults;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Caldrake.Desktop.Headless;
 
 namespace Caldrake.Desktop.Tests.Headless;
 
@@ -49,7 +50,7 @@ public sealed partial class HeadlessBotRunTests : IDisposable
         var error = new StringWriter { NewLine = "\n" };
         var options = new HeadlessBotOptions(3, 7, data, Path.Combine(AppContext.BaseDirectory, "assets"))
         {
-            AfterBuild = game => new Ormund.Engine.GameObject(game.Scene, "Broken").AddComponent<BreaksOnItsTenthFrame>(),
+            AfterBuild = game => new Ormund.Engine.Scenes.GameObject(game.Scene, "Broken").AddComponent<BreaksOnItsTenthFrame>(),
         };
 
         var code = HeadlessBotRun.Run(options, output, error, showProgress: false);
@@ -86,7 +87,7 @@ public sealed partial class HeadlessBotRunTests : IDisposable
     [GeneratedRegex(@"scratch folder (\S+),")]
     private static partial Regex ScratchFolder();
 
-    private sealed class BreaksOnItsTenthFrame : Ormund.Engine.Component
+    private sealed class BreaksOnItsTenthFrame : Ormund.Engine.Scenes.Component
     {
         private int _frames;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Caldrake.Replay;
 
 namespace Caldrake.Desktop.Tests.Headless;
 

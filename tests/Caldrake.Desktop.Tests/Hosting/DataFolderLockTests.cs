@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Ormund.Engine;
+using Caldrake.Desktop.Hosting;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Desktop.Tests.Hosting;
 

@@ -1,5 +1,7 @@
-using Caldrake.TestSupport;
-using Ormund.Engine;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Hosting;
+using Caldrake.Desktop.Input;
+using Ormund.Engine.Scenes;
 using Raylib_cs;
 
 namespace Caldrake.Desktop.Tests.Hosting;

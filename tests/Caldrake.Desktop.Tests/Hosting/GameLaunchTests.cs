@@ -1,3 +1,7 @@
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Hosting;
+using Caldrake.Scenes;
+
 namespace Caldrake.Desktop.Tests.Hosting;
 
 public sealed class GameLaunchTests

@@ -1,4 +1,6 @@
-using Ormund.Engine;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Hosting;
+using Caldrake.Desktop.Logging;
 using R3;
 
 namespace Caldrake.Desktop.Tests.Hosting;

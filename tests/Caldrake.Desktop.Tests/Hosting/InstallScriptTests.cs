@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Xml.Linq;
-using Caldrake.TestSupport;
 
 namespace Caldrake.Desktop.Tests.Hosting;
 

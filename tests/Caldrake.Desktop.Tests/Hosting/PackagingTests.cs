@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Caldrake.TestSupport;
+using Caldrake.Desktop.Hosting;
 
 namespace Caldrake.Desktop.Tests.Hosting;
 

@@ -1,6 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
-using Ormund.Engine;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Hosting;
+using Caldrake.Scenes;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
+using Ormund.Engine.UI;
 using R3;
 using Raylib_cs;
 

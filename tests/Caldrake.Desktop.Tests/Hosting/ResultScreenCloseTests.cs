@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Ormund.Engine;
 
 namespace Caldrake.Desktop.Tests.Hosting;
 

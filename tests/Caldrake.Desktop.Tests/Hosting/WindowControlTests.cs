@@ -1,4 +1,7 @@
-using Ormund.Engine;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Hosting;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Desktop.Tests.Hosting;
 
@@ -27,7 +30,7 @@ public sealed class WindowControlTests(DisplayFixture display)
         var sizes = new List<(int, int, bool)>();
         var host = new DesktopHost(new LaunchOptions { Window = new WindowSize(300, 500), Frames = 40 }, scene =>
         {
-            var keys = new Ormund.Engine.GameObject(scene, "keys").AddComponent<KeyAtFrame>();
+            var keys = new Ormund.Engine.Scenes.GameObject(scene, "keys").AddComponent<KeyAtFrame>();
             keys.Setup(sizes);
             return null;
         }, TextWriter.Null);
@@ -44,7 +47,7 @@ public sealed class WindowControlTests(DisplayFixture display)
         HideProbe? probe = null;
         var host = new DesktopHost(new LaunchOptions { Window = new WindowSize(200, 300), Frames = 36 }, scene =>
         {
-            probe = new Ormund.Engine.GameObject(scene, "hide").AddComponent<HideProbe>();
+            probe = new Ormund.Engine.Scenes.GameObject(scene, "hide").AddComponent<HideProbe>();
             return null;
         }, TextWriter.Null);
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Caldrake.TestSupport;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Hosting;
 
 namespace Caldrake.Desktop.Tests.Hosting;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Desktop.Input;
+using Ormund.Engine.Input;
 
 namespace Caldrake.Desktop.Tests.Input;
 

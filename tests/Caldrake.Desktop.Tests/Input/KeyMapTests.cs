@@ -1,4 +1,5 @@
-using Ormund.Engine;
+using Caldrake.Desktop.Input;
+using Ormund.Engine.Input;
 
 namespace Caldrake.Desktop.Tests.Input;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Input;
 
 namespace Caldrake.Desktop.Tests.Input;
 

@@ -1,3 +1,5 @@
+using Caldrake.Desktop.Logging;
+
 namespace Caldrake.Desktop.Tests.Logging;
 
 public sealed class GameLogTests

@@ -1,3 +1,5 @@
+using Caldrake.Desktop.Logging;
+
 namespace Caldrake.Desktop.Tests.Logging;
 
 /// <summary>A log file that cannot be opened (here a folder stands in its place, as a read-only mount would refuse

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.ImmediateGui;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.UI;
 using static Caldrake.Desktop.Tests.Rendering.ColorMatch;
-using EngineColor = Ormund.Engine.Color;
+using EngineColor = Ormund.Engine.Core.Color;
 
 namespace Caldrake.Desktop.Tests.Rendering;
 
@@ -101,7 +103,7 @@ public sealed class CanvasDrawingTests(DisplayFixture display)
         var scene = window.NewScene();
         var canvas = UiFactory.CreateCanvas(scene);
         UiFactory.CreateImage(canvas.Transform, "cover", Blue, new Vector2(720, 1280));
-        Ormund.Engine.Gui.Of(scene).Add(new Readout());
+        Ormund.Engine.ImmediateGui.Gui.Of(scene).Add(new Readout());
         window.Run(scene, 1, "gui");
         Assert.True(window.Count(0, 0, 200, 40, White) > 100);
         Assert.True(Near(window.Pixel(window.Width / 2, window.Height / 2), Blue));
@@ -109,7 +111,7 @@ public sealed class CanvasDrawingTests(DisplayFixture display)
 
     private sealed class Readout : IGuiDrawer
     {
-        public void OnGui(Ormund.Engine.Gui gui) =>
+        public void OnGui(Ormund.Engine.ImmediateGui.Gui gui) =>
             gui.Label(new GuiRect(0, 0, gui.ScreenWidth, 40), "16.7 ms (60 fps)", GuiStyle.Default with { FontSize = 30 });
     }
 }

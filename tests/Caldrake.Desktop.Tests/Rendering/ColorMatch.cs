@@ -1,5 +1,5 @@
 using Raylib_cs;
-using EngineColor = Ormund.Engine.Color;
+using EngineColor = Ormund.Engine.Core.Color;
 
 namespace Caldrake.Desktop.Tests.Rendering;
 

@@ -1,6 +1,7 @@
-using Caldrake.TestSupport;
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 using static Caldrake.Desktop.Tests.Rendering.ColorMatch;
 
 namespace Caldrake.Desktop.Tests.Rendering;

@@ -1,3 +1,5 @@
+using Caldrake.Desktop.Rendering;
+
 namespace Caldrake.Desktop.Tests.Rendering;
 
 public sealed class DrawKeyTests

@@ -1,10 +1,18 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
-using Ormund.Engine;
+using Caldrake.Level;
+using Caldrake.Level.Assets;
+using Caldrake.Level.Content;
+using Caldrake.Match;
+using Caldrake.Scenes;
+using Caldrake.Settings;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 using Raylib_cs;
 using Xunit.Abstractions;
-using FlowState = Caldrake.MainStateMachine.State;
-using GameState = Caldrake.GameService.GameState;
+using FlowState = Caldrake.Flow.MainStateMachine.State;
+using GameState = Caldrake.Match.GameService.GameState;
 
 namespace Caldrake.Desktop.Tests.Rendering;
 

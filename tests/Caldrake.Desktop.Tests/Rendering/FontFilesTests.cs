@@ -1,3 +1,5 @@
+using Caldrake.Desktop.Rendering;
+
 namespace Caldrake.Desktop.Tests;
 
 public sealed class FontFilesTests

@@ -1,4 +1,5 @@
-using Ormund.Engine;
+using Caldrake.Desktop.Rendering;
+using Ormund.Engine.UI;
 
 namespace Caldrake.Desktop.Tests.Rendering;
 

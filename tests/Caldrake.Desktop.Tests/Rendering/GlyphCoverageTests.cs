@@ -1,5 +1,6 @@
 using System.Globalization;
-using Ormund.Engine;
+using Caldrake.Desktop.Rendering;
+using Ormund.Engine.Text;
 
 namespace Caldrake.Desktop.Tests.Rendering;
 

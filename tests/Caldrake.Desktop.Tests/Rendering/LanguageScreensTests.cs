@@ -1,7 +1,16 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Hosting;
+using Caldrake.Settings;
+using Caldrake.Text;
+using Caldrake.Ui;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Input;
+using Ormund.Engine.Storage;
+using Ormund.Engine.Text;
+using Ormund.Engine.UI;
 using R3;
-using State = Caldrake.MainStateMachine.State;
+using State = Caldrake.Flow.MainStateMachine.State;
 
 namespace Caldrake.Desktop.Tests.Rendering;
 

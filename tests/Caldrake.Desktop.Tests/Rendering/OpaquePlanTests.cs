@@ -1,4 +1,5 @@
-using static Caldrake.Desktop.OpaquePiece.Drawn;
+using Caldrake.Desktop.Rendering;
+using static Caldrake.Desktop.Rendering.OpaquePiece.Drawn;
 
 namespace Caldrake.Desktop.Tests.Rendering;
 

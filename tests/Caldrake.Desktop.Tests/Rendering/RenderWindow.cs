@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Desktop.Rendering;
+using Ormund.Engine.Scenes;
 using Raylib_cs;
 
 namespace Caldrake.Desktop.Tests.Rendering;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ormund.Engine;
-using Mesh = Ormund.Engine.Mesh;
+using Caldrake.Desktop.Rendering;
+using Mesh = Ormund.Engine.Rendering.Mesh;
 
 namespace Caldrake.Desktop.Tests.Rendering;
 

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 using static Caldrake.Desktop.Tests.Rendering.ColorMatch;
-using EngineColor = Ormund.Engine.Color;
-using EngineMaterial = Ormund.Engine.Material;
-using EngineMesh = Ormund.Engine.Mesh;
+using EngineColor = Ormund.Engine.Core.Color;
+using EngineMaterial = Ormund.Engine.Rendering.Material;
+using EngineMesh = Ormund.Engine.Rendering.Mesh;
 
 namespace Caldrake.Desktop.Tests.Rendering;
 

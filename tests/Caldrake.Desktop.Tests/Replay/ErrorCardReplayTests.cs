@@ -1,5 +1,11 @@
 using System.Globalization;
-using Ormund.Engine;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Faults;
+using Caldrake.Desktop.Hosting;
+using Caldrake.Desktop.Logging;
+using Caldrake.Replay;
+using Caldrake.Text;
+using Ormund.Engine.Scenes;
 
 namespace Caldrake.Desktop.Tests.Replay;
 

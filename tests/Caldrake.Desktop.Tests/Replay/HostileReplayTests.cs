@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text;
 using System.Text.RegularExpressions;
+using Caldrake.Desktop.Hosting;
 
 namespace Caldrake.Desktop.Tests.Replay;
 

@@ -1,6 +1,9 @@
-using Ormund.Engine;
-using Raylib_cs;
+using Caldrake.Bot;
 using Caldrake.Desktop.Tests.Bot;
+using Caldrake.Flow;
+using Caldrake.Scenes;
+using Ormund.Engine.Scenes;
+using Raylib_cs;
 
 namespace Caldrake.Desktop.Tests.Replay;
 

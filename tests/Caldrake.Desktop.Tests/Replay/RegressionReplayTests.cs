@@ -1,3 +1,5 @@
+using Caldrake.Replay;
+
 namespace Caldrake.Desktop.Tests.Replay;
 
 /// <summary>

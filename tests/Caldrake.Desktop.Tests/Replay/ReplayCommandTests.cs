@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text;
+using Caldrake.Desktop.Hosting;
 
 namespace Caldrake.Desktop.Tests.Replay;
 

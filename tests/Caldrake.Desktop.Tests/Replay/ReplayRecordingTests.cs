@@ -1,6 +1,10 @@
 using System.IO.Compression;
 using System.Text;
-using Ormund.Engine;
+using Caldrake.Desktop.CommandLine;
+using Caldrake.Desktop.Hosting;
+using Caldrake.Replay;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Desktop.Tests.Replay;
 

@@ -1,3 +1,5 @@
+using Caldrake.Bot;
+
 namespace Caldrake.Desktop.Tests.Replay;
 
 /// <summary>

@@ -1,4 +1,5 @@
-using Caldrake.TestSupport;
+using Caldrake.Desktop.Hosting;
+
 namespace Caldrake.Desktop.Tests;
 
 /// <summary>

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Desktop.Input;
+using Ormund.Engine.Input;
 using Raylib_cs;
 
 namespace Caldrake.Desktop.Tests;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
 namespace Caldrake.TestSupport;
 

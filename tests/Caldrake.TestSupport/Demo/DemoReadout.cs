@@ -1,11 +1,12 @@
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.ImmediateGui;
 
 namespace Caldrake.TestSupport;
 
 /// <summary>A one-line immediate-mode GUI readout in the demonstration scene's top-left corner.</summary>
 public sealed class DemoReadout : IGuiDrawer
 {
-    public void OnGui(Ormund.Engine.Gui gui)
+    public void OnGui(Ormund.Engine.ImmediateGui.Gui gui)
     {
         var h = gui.ScreenHeight * 2 / 100;
         gui.Color = new Color(0.1f, 0.15f, 0.3f);

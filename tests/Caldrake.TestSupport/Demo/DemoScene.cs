@@ -1,10 +1,13 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
+using Ormund.Engine.UI;
 using R3;
-using EngineColor = Ormund.Engine.Color;
-using EngineImage = Ormund.Engine.Image;
-using EngineMaterial = Ormund.Engine.Material;
-using EngineMesh = Ormund.Engine.Mesh;
+using EngineColor = Ormund.Engine.Core.Color;
+using EngineMaterial = Ormund.Engine.Rendering.Material;
+using EngineMesh = Ormund.Engine.Rendering.Mesh;
 
 namespace Caldrake.TestSupport;
 
@@ -216,6 +219,6 @@ public static class DemoScene
             button.Transform.PunchScale(new Vector3(0.12f), 0.3f);
         }).AddTo(button.GameObject);
 
-        Ormund.Engine.Gui.Of(scene).Add(new DemoReadout());
+        Ormund.Engine.ImmediateGui.Gui.Of(scene).Add(new DemoReadout());
     }
 }

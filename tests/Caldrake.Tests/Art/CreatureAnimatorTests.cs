@@ -1,6 +1,8 @@
-using Caldrake.TestSupport;
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Art;
+using Caldrake.Fight;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
 namespace Caldrake.Tests.Art;
 

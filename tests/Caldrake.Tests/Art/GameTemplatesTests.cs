@@ -1,5 +1,10 @@
+using Caldrake.Art;
+using Caldrake.Level.Assets;
+using Caldrake.Level.Content;
 using Caldrake.Tests.Level;
-using Ormund.Engine;
+using Caldrake.Text;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
 namespace Caldrake.Tests.Art;
 

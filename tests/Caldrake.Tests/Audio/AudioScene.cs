@@ -1,11 +1,17 @@
-using System.Runtime.CompilerServices;
-using Caldrake.TestSupport;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Caldrake.Level;
+using Caldrake.Scenes;
 using Caldrake.Tests.Match;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
-using FlowState = Caldrake.MainStateMachine.State;
-using GameState = Caldrake.GameService.GameState;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
+using Ormund.Engine.UI;
+using FlowState = Caldrake.Flow.MainStateMachine.State;
+using GameState = Caldrake.Match.GameService.GameState;
 
 namespace Caldrake.Tests.Audio;
 

@@ -1,5 +1,11 @@
-using Ormund.Engine;
-using GameState = Caldrake.GameService.GameState;
+using Caldrake.Audio;
+using Caldrake.Fight;
+using Caldrake.Scenes;
+using Caldrake.Settings;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Input;
+using Ormund.Engine.Storage;
+using GameState = Caldrake.Match.GameService.GameState;
 
 namespace Caldrake.Tests.Audio;
 

@@ -1,5 +1,7 @@
-using Ormund;
-using Ormund.Engine;
+using Caldrake.Audio;
+using Caldrake.Settings;
+using Ormund.Audio;
+using Ormund.Engine.Audio;
 
 namespace Caldrake.Tests.Audio;
 

@@ -1,4 +1,4 @@
-using Ormund.Engine;
+using Ormund.Engine.Audio;
 
 namespace Caldrake.Tests.Audio;
 

@@ -1,4 +1,8 @@
-using Ormund.Engine;
+using Caldrake.Bot;
+using Caldrake.Flow;
+using Caldrake.Level;
+using Caldrake.Ui;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Tests.Bot;
 

@@ -1,8 +1,9 @@
-using Caldrake.TestSupport;
-using Caldrake.Sdk;
+using Caldrake.Bot;
+using Caldrake.Scenes;
 using Caldrake.Tests.Level;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Tests.Bot;
 

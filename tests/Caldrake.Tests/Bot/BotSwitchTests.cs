@@ -1,3 +1,8 @@
+using Caldrake.Fight;
+using Caldrake.Flow;
+using Caldrake.Match;
+using Caldrake.Scenes;
+
 namespace Caldrake.Tests.Bot;
 
 /// <summary>Every game switch is one the bot can play: it takes the opponent's turns, merges by hand and drags before
@@ -52,9 +57,9 @@ public sealed class BotSwitchTests
         }
     }
 
-    private sealed class Watch(Action check) : Ormund.Engine.IFrameSystem
+    private sealed class Watch(Action check) : Ormund.Engine.Scenes.IFrameSystem
     {
-        public Ormund.Engine.FrameStage Stage => Ormund.Engine.FrameStage.Custom;
+        public Ormund.Engine.Scenes.FrameStage Stage => Ormund.Engine.Scenes.FrameStage.Custom;
 
         public void Advance(float deltaTime, float unscaledDeltaTime) => check();
     }

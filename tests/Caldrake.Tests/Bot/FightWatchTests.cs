@@ -1,3 +1,6 @@
+using Caldrake.Bot;
+using Caldrake.Flow;
+
 namespace Caldrake.Tests.Bot;
 
 public sealed class FightWatchTests

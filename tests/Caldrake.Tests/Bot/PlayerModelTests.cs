@@ -1,6 +1,9 @@
+using Caldrake.Bot;
+using Caldrake.Level;
+using Caldrake.Level.Content;
 using Caldrake.Tests.Match;
 using Caldrake.Tests.Support;
-using FlowState = Caldrake.MainStateMachine.State;
+using FlowState = Caldrake.Flow.MainStateMachine.State;
 
 namespace Caldrake.Tests.Bot;
 
@@ -47,8 +50,8 @@ public sealed class PlayerModelTests
     {
         using var scene = new MatchScene(EightCards(-1f));
         var cell = scene.Cells[0];
-        var novice = new BotMemory(new Ormund.Engine.GameRandom(1), PlayerModels.Get(PlayerModels.Novice));
-        var sharp = new BotMemory(new Ormund.Engine.GameRandom(1), PlayerModels.Get(PlayerModels.Sharp));
+        var novice = new BotMemory(new Ormund.Engine.Core.GameRandom(1), PlayerModels.Get(PlayerModels.Novice));
+        var sharp = new BotMemory(new Ormund.Engine.Core.GameRandom(1), PlayerModels.Get(PlayerModels.Sharp));
         novice.Saw(cell, 1f);
         sharp.Saw(cell, 1f);
         for (var turn = 1; turn <= 3; turn++)

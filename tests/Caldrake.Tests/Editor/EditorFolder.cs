@@ -1,5 +1,6 @@
+using Caldrake.Editor;
+using Caldrake.Level.Assets;
 using Caldrake.Tests.Level;
-using Caldrake.Tests.Support;
 
 namespace Caldrake.Tests.Editor;
 

@@ -1,5 +1,8 @@
+using Caldrake.Editor;
+using Caldrake.Level;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.ImmediateGui;
 
 namespace Caldrake.Tests.Editor;
 

@@ -1,6 +1,8 @@
-using Caldrake.TestSupport;
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.ImmediateGui;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
 
 namespace Caldrake.Tests.Editor;
 

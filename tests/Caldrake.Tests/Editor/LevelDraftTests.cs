@@ -1,5 +1,8 @@
+using Caldrake.Editor;
+using Caldrake.Level;
+using Caldrake.Level.Assets;
+using Caldrake.Level.Content;
 using Caldrake.Tests.Level;
-using Caldrake.Tests.Support;
 
 namespace Caldrake.Tests.Editor;
 

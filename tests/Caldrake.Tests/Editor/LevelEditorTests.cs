@@ -1,5 +1,10 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Editor;
+using Caldrake.Level;
+using Caldrake.Level.Assets;
+using Caldrake.Level.Content;
+using Ormund.Engine.ImmediateGui;
+using Ormund.Engine.Input;
 
 namespace Caldrake.Tests.Editor;
 

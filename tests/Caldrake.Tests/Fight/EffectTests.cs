@@ -1,6 +1,8 @@
 using System.Numerics;
+using Caldrake.Fight;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
 namespace Caldrake.Tests.Fight;
 

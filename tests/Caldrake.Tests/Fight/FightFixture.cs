@@ -1,6 +1,12 @@
-using Caldrake.TestSupport;
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Art;
+using Caldrake.Fight;
+using Caldrake.Level;
+using Caldrake.Progress;
+using Ormund.Engine.Core;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 using R3;
 
 namespace Caldrake.Tests.Fight;

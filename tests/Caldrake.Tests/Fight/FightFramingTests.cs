@@ -1,4 +1,5 @@
 using System.Numerics;
+using Caldrake.Fight;
 
 namespace Caldrake.Tests.Fight;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Level;
+using Caldrake.Level.Assets;
+using Ormund.Engine.Core;
 
 namespace Caldrake.Tests.Fight;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Caldrake.Art;
+using Caldrake.Bot;
+using Caldrake.Fight;
 using Caldrake.Tests.Level;
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
 
 namespace Caldrake.Tests.Fight;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Caldrake.Fight;
 using R3;
 
 namespace Caldrake.Tests.Fight;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Fight;
+using Caldrake.Ui;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
 namespace Caldrake.Tests.Fight;
 

@@ -1,3 +1,4 @@
+using Caldrake.Fight;
 using R3;
 
 namespace Caldrake.Tests.Fight;

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Caldrake.Fight;
+using Caldrake.Level;
 using Caldrake.Tests.Level;
 using Caldrake.Tests.Match;
 using R3;
-using GameState = Caldrake.GameService.GameState;
+using GameState = Caldrake.Match.GameService.GameState;
 
 namespace Caldrake.Tests.Fight;
 

@@ -1,6 +1,13 @@
-using Caldrake.TestSupport;
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Art;
+using Caldrake.Fight;
+using Caldrake.Level;
+using Caldrake.Level.Content;
+using Caldrake.Widgets;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
 namespace Caldrake.Tests.Fight;
 

@@ -1,8 +1,12 @@
-using Caldrake.TestSupport;
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Art;
+using Caldrake.Fight;
+using Caldrake.Level;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 using R3;
-using Team = Caldrake.Monster.Team;
+using Team = Caldrake.Fight.Monster.Team;
 
 namespace Caldrake.Tests.Fight;
 

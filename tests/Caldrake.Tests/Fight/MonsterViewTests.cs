@@ -1,7 +1,10 @@
-using Caldrake.TestSupport;
 using System.Numerics;
-using Ormund.Engine;
-using SwipeDirection = Caldrake.MonsterView.SwipeDirection;
+using Caldrake.Fight;
+using Caldrake.Settings;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using SwipeDirection = Caldrake.Fight.MonsterView.SwipeDirection;
 
 namespace Caldrake.Tests.Fight;
 

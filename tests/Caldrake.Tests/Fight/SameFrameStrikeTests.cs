@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Level;
+using Ormund.Engine.Core;
 using R3;
 
 namespace Caldrake.Tests.Fight;

@@ -1,8 +1,19 @@
-using Caldrake.TestSupport;
+using Caldrake.Art;
+using Caldrake.Bot;
+using Caldrake.Fight;
+using Caldrake.Flow;
+using Caldrake.Level;
+using Caldrake.Level.Content;
+using Caldrake.Scenes;
 using Caldrake.Sdk;
+using Caldrake.Sdk.Settings;
 using Caldrake.Tests.Level;
 using Caldrake.Tests.Match;
-using Ormund.Engine;
+using Caldrake.Widgets;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Tests.Fight;
 

@@ -1,9 +1,16 @@
-using Caldrake.Sdk;
+using Caldrake.Match;
+using Caldrake.Progress;
+using Caldrake.Scenes;
+using Caldrake.Services;
 using Caldrake.Tests.Support;
-using Ormund;
-using Ormund.Engine;
+using Caldrake.Ui;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
+using Ormund.Input;
+using Ormund.Storage;
 using R3;
-using State = Caldrake.MainStateMachine.State;
+using State = Caldrake.Flow.MainStateMachine.State;
 
 namespace Caldrake.Tests.Flow;
 

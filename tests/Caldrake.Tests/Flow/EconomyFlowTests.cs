@@ -1,6 +1,9 @@
+using Caldrake.Fight;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
-using State = Caldrake.MainStateMachine.State;
+using Caldrake.Ui;
+using Ormund.Engine.Storage;
+using Ormund.Engine.UI;
+using State = Caldrake.Flow.MainStateMachine.State;
 
 namespace Caldrake.Tests.Flow;
 

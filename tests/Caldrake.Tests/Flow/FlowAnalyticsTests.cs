@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Caldrake.Scenes;
 using Caldrake.Tests.Support;
 
 namespace Caldrake.Tests.Flow;

@@ -1,5 +1,5 @@
 using Caldrake.Tests.Support;
-using State = Caldrake.MainStateMachine.State;
+using State = Caldrake.Flow.MainStateMachine.State;
 
 namespace Caldrake.Tests.Flow;
 

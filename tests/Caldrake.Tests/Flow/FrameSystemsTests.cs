@@ -1,6 +1,12 @@
+using Caldrake.Scenes;
 using Caldrake.Tests.Support;
-using Ormund;
-using Ormund.Engine;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
+using Ormund.Engine.Tweens;
+using Ormund.Engine.UI;
 
 namespace Caldrake.Tests.Flow;
 

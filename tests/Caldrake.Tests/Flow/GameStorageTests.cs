@@ -1,5 +1,7 @@
+using Caldrake.Progress;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 using R3;
 
 namespace Caldrake.Tests.Flow;

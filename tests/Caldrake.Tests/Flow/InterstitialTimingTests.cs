@@ -1,7 +1,7 @@
-using Caldrake.Sdk;
+using Caldrake.Sdk.Mediation;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
-using State = Caldrake.MainStateMachine.State;
+using Ormund.Engine.Storage;
+using State = Caldrake.Flow.MainStateMachine.State;
 
 namespace Caldrake.Tests.Flow;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
-using Caldrake.Tests.Support;
-using Ormund.Engine;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Tests.Flow;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Caldrake.Fight;
+using Caldrake.Flow;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
-using State = Caldrake.MainStateMachine.State;
+using Caldrake.Ui;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
+using State = Caldrake.Flow.MainStateMachine.State;
 
 namespace Caldrake.Tests.Flow;
 

@@ -1,6 +1,6 @@
 using Caldrake.Tests.Support;
-using Ormund.Engine;
-using State = Caldrake.MainStateMachine.State;
+using Ormund.Engine.Storage;
+using State = Caldrake.Flow.MainStateMachine.State;
 
 namespace Caldrake.Tests.Flow;
 

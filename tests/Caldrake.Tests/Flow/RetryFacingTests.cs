@@ -1,6 +1,8 @@
 using System.Numerics;
+using Caldrake.Fight;
+using Caldrake.Scenes;
 using Caldrake.Tests.Bot;
-using State = Caldrake.MainStateMachine.State;
+using State = Caldrake.Flow.MainStateMachine.State;
 
 namespace Caldrake.Tests.Flow;
 

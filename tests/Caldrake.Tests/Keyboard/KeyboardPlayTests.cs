@@ -1,8 +1,11 @@
-using Caldrake.Sdk;
+using Caldrake.Keyboard;
+using Caldrake.Level;
+using Caldrake.Sdk.Mediation;
 using Caldrake.Tests.Match;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
-using FlowState = Caldrake.MainStateMachine.State;
+using Ormund.Engine.Input;
+using Ormund.Engine.UI;
+using FlowState = Caldrake.Flow.MainStateMachine.State;
 
 namespace Caldrake.Tests.Keyboard;
 

@@ -1,11 +1,19 @@
-using System.Runtime.CompilerServices;
-using Caldrake.TestSupport;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Caldrake.Fight;
+using Caldrake.Keyboard;
+using Caldrake.Level;
+using Caldrake.Match;
+using Caldrake.Scenes;
 using Caldrake.Sdk;
-using Caldrake.Tests.Support;
-using Ormund.Engine;
-using FlowState = Caldrake.MainStateMachine.State;
-using GameState = Caldrake.GameService.GameState;
+using Caldrake.Sdk.Settings;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
+using FlowState = Caldrake.Flow.MainStateMachine.State;
+using GameState = Caldrake.Match.GameService.GameState;
 
 namespace Caldrake.Tests.Keyboard;
 

@@ -1,7 +1,10 @@
-using Caldrake.Sdk;
+using Caldrake.Launch;
+using Caldrake.Scenes;
+using Caldrake.Sdk.Mediation;
+using Caldrake.Settings;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
-using State = Caldrake.MainStateMachine.State;
+using Ormund.Engine.Storage;
+using State = Caldrake.Flow.MainStateMachine.State;
 
 namespace Caldrake.Tests.Launch;
 

@@ -1,3 +1,5 @@
+using Caldrake.Level.Assets;
+
 namespace Caldrake.Tests.Level;
 
 /// <summary>A small valid asset folder in a fresh temporary directory, with one file replaced or removed per case:

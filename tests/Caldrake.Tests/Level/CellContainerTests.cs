@@ -1,5 +1,6 @@
+using Caldrake.Level;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
+using Ormund.Engine.Scenes;
 
 namespace Caldrake.Tests.Level;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Caldrake.Fight;
+using Caldrake.Level;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
 namespace Caldrake.Tests.Level;
 

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
+using Caldrake.Level;
+using Ormund.Engine.Core;
 
-using Ormund.Engine;
 
 namespace Caldrake.Tests.Level;
 

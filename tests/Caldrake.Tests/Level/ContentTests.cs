@@ -1,5 +1,8 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Level;
+using Caldrake.Level.Assets;
+using Caldrake.Level.Content;
+using Ormund.Engine.Scenes;
 
 namespace Caldrake.Tests.Level;
 

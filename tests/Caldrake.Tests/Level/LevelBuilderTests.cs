@@ -1,6 +1,7 @@
 using System.Numerics;
+using Caldrake.Fight;
+using Caldrake.Level;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
 
 namespace Caldrake.Tests.Level;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Level;
+using Ormund.Engine.Core;
 
 namespace Caldrake.Tests.Level;
 

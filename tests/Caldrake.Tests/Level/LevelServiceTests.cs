@@ -1,5 +1,10 @@
+using Caldrake.Fight;
+using Caldrake.Level;
+using Caldrake.Match;
+using Caldrake.Progress;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Tests.Level;
 

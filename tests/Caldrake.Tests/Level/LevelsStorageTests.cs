@@ -1,3 +1,5 @@
+using Caldrake.Level;
+
 namespace Caldrake.Tests.Level;
 
 public class LevelsStorageTests

@@ -1,3 +1,6 @@
+using Caldrake.Level.Assets;
+using Caldrake.Level.Content;
+
 namespace Caldrake.Tests.Level;
 
 /// <summary>The repository's own asset folder, found from the test assembly.</summary>

@@ -1,5 +1,8 @@
+using Caldrake.Level;
+using Caldrake.Match;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
 
 namespace Caldrake.Tests.Match;
 

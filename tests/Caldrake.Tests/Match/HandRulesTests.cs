@@ -1,3 +1,5 @@
+using Caldrake.Fight;
+
 namespace Caldrake.Tests.Match;
 
 // A hand's merge rules on plain slots: no scene, no tweens.

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Caldrake.Level;
+using Caldrake.Match;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
-using Team = Caldrake.Monster.Team;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Tweens;
+using Team = Caldrake.Fight.Monster.Team;
 
 namespace Caldrake.Tests.Match;
 

@@ -1,3 +1,5 @@
+using Caldrake.Level;
+using Caldrake.Match;
 using Caldrake.Tests.Support;
 
 namespace Caldrake.Tests.Match;

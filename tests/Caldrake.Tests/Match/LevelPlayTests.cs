@@ -1,7 +1,7 @@
 using Caldrake.Tests.Level;
 using R3;
-using FlowState = Caldrake.MainStateMachine.State;
-using GameState = Caldrake.GameService.GameState;
+using FlowState = Caldrake.Flow.MainStateMachine.State;
+using GameState = Caldrake.Match.GameService.GameState;
 
 namespace Caldrake.Tests.Match;
 

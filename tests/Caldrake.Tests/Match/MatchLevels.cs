@@ -1,4 +1,5 @@
 using System.Numerics;
+using Caldrake.Level;
 using Caldrake.Tests.Level;
 
 namespace Caldrake.Tests.Match;

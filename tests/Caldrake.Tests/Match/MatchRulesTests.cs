@@ -1,3 +1,7 @@
+using Caldrake.Fight;
+using Caldrake.Level;
+using Caldrake.Match;
+
 namespace Caldrake.Tests.Match;
 
 // The match's rules on plain cards: no scene, no tweens.

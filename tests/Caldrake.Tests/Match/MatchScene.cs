@@ -1,10 +1,19 @@
-using System.Runtime.CompilerServices;
-using Caldrake.TestSupport;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Caldrake.Fight;
+using Caldrake.Level;
+using Caldrake.Match;
+using Caldrake.Scenes;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
-using FlowState = Caldrake.MainStateMachine.State;
-using GameState = Caldrake.GameService.GameState;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Input;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
+using Ormund.Engine.UI;
+using FlowState = Caldrake.Flow.MainStateMachine.State;
+using GameState = Caldrake.Match.GameService.GameState;
 
 namespace Caldrake.Tests.Match;
 
@@ -26,7 +35,7 @@ internal sealed class MatchScene : IDisposable
         AudioMixer.Attach(Driver.Scene, new NullAudioDevice());
         Preferences = preferences ?? new MemoryPreferenceStore();
         var outside = new Caldrake.Sdk.SdkContext(Scene, dataDirectory,
-            Caldrake.Sdk.SdkSettings.FromValues(new Dictionary<string, string>()), Preferences, TextWriter.Null);
+            Caldrake.Sdk.Settings.SdkSettings.FromValues(new Dictionary<string, string>()), Preferences, TextWriter.Null);
         Game = GameScene.Build(outside, TestLevels.List(level), options);
         Game.Consent.Answer(personalisedAds: true);
         Until(() => Game.Flow.CurrentState == FlowState.MainMenu);

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Fight;
+using Caldrake.Match;
+using Caldrake.Scenes;
+using Ormund.Engine.Input;
 using R3;
-using GameState = Caldrake.GameService.GameState;
+using GameState = Caldrake.Match.GameService.GameState;
 
 namespace Caldrake.Tests.Match;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Caldrake.Fight;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
+using Ormund.Engine.Scenes;
 
 namespace Caldrake.Tests.Match;
 

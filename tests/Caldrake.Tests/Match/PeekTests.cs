@@ -1,7 +1,9 @@
 using System.Text.Json;
-using Caldrake.Tests.Support;
-using Ormund.Engine;
-using GameState = Caldrake.GameService.GameState;
+using Caldrake.Match;
+using Caldrake.Ui;
+using Ormund.Engine.Storage;
+using Ormund.Engine.UI;
+using GameState = Caldrake.Match.GameService.GameState;
 
 namespace Caldrake.Tests.Match;
 

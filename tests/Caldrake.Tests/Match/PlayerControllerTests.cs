@@ -1,8 +1,14 @@
-using Caldrake.TestSupport;
 using System.Numerics;
+using Caldrake.Fight;
+using Caldrake.Level;
+using Caldrake.Match;
 using Caldrake.Tests.Support;
-using Ormund;
-using Ormund.Engine;
+using Ormund.Engine.Collisions;
+using Ormund.Engine.Injection;
+using Ormund.Engine.Input;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Input;
 using R3;
 
 namespace Caldrake.Tests.Match;

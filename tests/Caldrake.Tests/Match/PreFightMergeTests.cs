@@ -1,6 +1,8 @@
 using System.Numerics;
+using Caldrake.Fight;
+using Caldrake.Scenes;
 using R3;
-using GameState = Caldrake.GameService.GameState;
+using GameState = Caldrake.Match.GameService.GameState;
 
 namespace Caldrake.Tests.Match;
 
@@ -46,13 +48,13 @@ public sealed class PreFightMergeTests
         using var game = PreFight([2]);
         var solved = 0;
         using var subscription = game.Service.Solved.Subscribe(_ => solved++);
-        var button = game.Game.Canvas.StatesBanner.GameObject.GetComponentsInChildren<Ormund.Engine.Button>().Single();
+        var button = game.Game.Canvas.StatesBanner.GameObject.GetComponentsInChildren<Ormund.Engine.UI.Button>().Single();
         game.Run(3f);
         Assert.Equal(0, solved);
         Assert.True(button.GameObject.ActiveSelf);
         Assert.False(game.Game.Canvas.Peek!.Button!.GameObject.ActiveSelf); // no card left to peek at
         Assert.Equal("Merge, then fight!", game.Game.Canvas.StatesBanner.GameObject
-            .GetComponentsInChildren<Ormund.Engine.Label>().Single(l => l.Transform.Parent!.GameObject.Name == "TurnBanner").Text);
+            .GetComponentsInChildren<Ormund.Engine.UI.Label>().Single(l => l.Transform.Parent!.GameObject.Name == "TurnBanner").Text);
 
         button.Click();
         game.Run(1f);
@@ -65,7 +67,7 @@ public sealed class PreFightMergeTests
     public void A_dragged_monster_is_drawn_above_the_buttons_until_it_is_dropped()
     {
         using var game = PreFight([2, 4]);
-        var world = Ormund.Engine.RenderWorld.Of(game.Game.Scene);
+        var world = Ormund.Engine.Rendering.RenderWorld.Of(game.Game.Scene);
         var hand = game.PlayerHand;
         var four = hand.Monsters[1]!;
         game.Input.Press(game.ScreenPoint(four.Transform.Position + new Vector3(0f, 0.3f, 0f)))

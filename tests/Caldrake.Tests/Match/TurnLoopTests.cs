@@ -1,5 +1,10 @@
+using Caldrake.Fight;
+using Caldrake.Level;
+using Caldrake.Match;
+using Caldrake.Scenes;
+using Caldrake.Settings;
 using R3;
-using GameState = Caldrake.GameService.GameState;
+using GameState = Caldrake.Match.GameService.GameState;
 
 namespace Caldrake.Tests.Match;
 

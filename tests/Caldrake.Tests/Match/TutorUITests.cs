@@ -1,6 +1,12 @@
 using System.Numerics;
+using Caldrake.Art;
+using Caldrake.Level;
+using Caldrake.Match;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
 namespace Caldrake.Tests.Match;
 

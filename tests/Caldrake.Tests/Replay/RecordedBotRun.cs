@@ -1,8 +1,17 @@
 using System.IO.Compression;
 using System.Text;
+using Caldrake.Art;
+using Caldrake.Bot;
+using Caldrake.Replay;
+using Caldrake.Scenes;
 using Caldrake.Sdk;
+using Caldrake.Sdk.Settings;
 using Caldrake.Tests.Level;
-using Ormund.Engine;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Tests.Replay;
 

@@ -1,7 +1,12 @@
 using System.IO.Compression;
 using System.Text;
+using Caldrake.Art;
+using Caldrake.Level.Assets;
+using Caldrake.Replay;
 using Caldrake.Tests.Level;
-using Ormund.Engine;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
 
 namespace Caldrake.Tests.Replay;
 

@@ -1,5 +1,8 @@
 using System.Globalization;
-using Ormund.Engine;
+using Caldrake.Match;
+using Caldrake.Replay;
+using Caldrake.Scenes;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Tests.Replay;
 

@@ -1,4 +1,6 @@
-using Caldrake.Sdk;
+using Caldrake.Sdk.Mediation;
+using Caldrake.Sdk.Settings;
+using Caldrake.Services;
 
 namespace Caldrake.Tests.Services;
 

@@ -1,3 +1,5 @@
+using Caldrake.Services;
+
 namespace Caldrake.Tests.Services;
 
 public sealed class AnalyticComposeTests

@@ -1,4 +1,8 @@
-using Ormund.Engine;
+using Caldrake.Progress;
+using Caldrake.Services;
+using Caldrake.Settings;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Tests.Services;
 

@@ -1,5 +1,8 @@
 using System.Text.Json;
-using Ormund.Engine;
+using Caldrake.Progress;
+using Caldrake.Services;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Tests.Services;
 

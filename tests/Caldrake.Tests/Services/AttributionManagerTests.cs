@@ -1,4 +1,5 @@
-using Ormund.Engine;
+using Caldrake.Services;
+using Ormund.Engine.Scenes;
 
 namespace Caldrake.Tests.Services;
 

@@ -1,9 +1,13 @@
-using Caldrake.TestSupport;
-using System.Text.Json;
 using System.Globalization;
+using System.Text.Json;
+using Caldrake.Bot;
+using Caldrake.Scenes;
 using Caldrake.Sdk;
+using Caldrake.Sdk.Settings;
 using Caldrake.Tests.Level;
-using Ormund.Engine;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Tests.Services;
 

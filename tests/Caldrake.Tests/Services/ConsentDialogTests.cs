@@ -1,5 +1,4 @@
-using Caldrake.Sdk;
-using Ormund.Engine;
+using Caldrake.Sdk.Mediation;
 using R3;
 
 namespace Caldrake.Tests.Services;

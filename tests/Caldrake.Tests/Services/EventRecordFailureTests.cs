@@ -1,4 +1,7 @@
 using Caldrake.Sdk;
+using Caldrake.Sdk.Services;
+using Caldrake.Sdk.Settings;
+using Caldrake.Services;
 
 namespace Caldrake.Tests.Services;
 

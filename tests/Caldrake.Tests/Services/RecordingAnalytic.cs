@@ -1,3 +1,5 @@
+using Caldrake.Services;
+
 namespace Caldrake.Tests.Services;
 
 /// <summary>An analytics back end that notes every call, with a name, into a shared log.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Ui;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
 namespace Caldrake.Tests.Services;
 

@@ -1,6 +1,12 @@
 using System.Text.Json;
 using Caldrake.Sdk;
-using Ormund.Engine;
+using Caldrake.Sdk.Mediation;
+using Caldrake.Sdk.Services;
+using Caldrake.Sdk.Settings;
+using Caldrake.Text;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
+using Ormund.Engine.UI;
 
 namespace Caldrake.Tests.Services;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
-using Caldrake.Sdk;
-using Ormund.Engine;
+using Caldrake.Sdk.Mediation;
+using Caldrake.Sdk.Settings;
+using Caldrake.Services;
+using Caldrake.Ui;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.UI;
 using R3;
 
 namespace Caldrake.Tests.Services;

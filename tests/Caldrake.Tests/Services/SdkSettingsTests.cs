@@ -1,4 +1,4 @@
-using Caldrake.Sdk;
+using Caldrake.Sdk.Settings;
 
 namespace Caldrake.Tests.Services;
 

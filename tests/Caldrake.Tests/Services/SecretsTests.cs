@@ -1,5 +1,7 @@
-using Caldrake.Sdk;
-using Ormund.Engine;
+using Caldrake.Sdk.Mediation;
+using Caldrake.Sdk.Settings;
+using Caldrake.Services;
+using Ormund.Engine.Scenes;
 
 namespace Caldrake.Tests.Services;
 

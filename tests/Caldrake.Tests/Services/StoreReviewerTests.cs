@@ -1,4 +1,5 @@
-using Caldrake.Sdk;
+using Caldrake.Sdk.Review;
+using Caldrake.Ui;
 
 namespace Caldrake.Tests.Services;
 

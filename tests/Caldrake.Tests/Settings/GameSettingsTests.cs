@@ -1,9 +1,15 @@
+using System.Numerics;
+using Caldrake.Audio;
+using Caldrake.Scenes;
+using Caldrake.Settings;
 using Caldrake.Tests.Audio;
 using Caldrake.Tests.Match;
-using System.Numerics;
-using Ormund.Engine;
-using FlowState = Caldrake.MainStateMachine.State;
-using GameState = Caldrake.GameService.GameState;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Storage;
+using Ormund.Engine.Tweens;
+using Ormund.Engine.UI;
+using FlowState = Caldrake.Flow.MainStateMachine.State;
+using GameState = Caldrake.Match.GameService.GameState;
 
 namespace Caldrake.Tests.Settings;
 

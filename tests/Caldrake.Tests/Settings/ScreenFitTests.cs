@@ -1,8 +1,12 @@
+using Caldrake.Settings;
 using Caldrake.Tests.Keyboard;
 using Caldrake.Tests.Match;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
-using FlowState = Caldrake.MainStateMachine.State;
+using Caldrake.Ui;
+using Ormund.Engine.Input;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.UI;
+using FlowState = Caldrake.Flow.MainStateMachine.State;
 
 namespace Caldrake.Tests.Settings;
 

@@ -1,7 +1,13 @@
 using System.Numerics;
+using Caldrake.Art;
+using Caldrake.Fight;
+using Caldrake.Level;
+using Caldrake.Level.Content;
+using Caldrake.Match;
 using Caldrake.Tests.Level;
-using Caldrake.TestSupport;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Scenes;
 
 namespace Caldrake.Tests.Support;
 

@@ -1,9 +1,13 @@
-using Caldrake.TestSupport;
 using System.Numerics;
-using Caldrake.Sdk;
-using Ormund.Engine;
+using Caldrake.Level;
+using Caldrake.Scenes;
+using Caldrake.Sdk.Mediation;
+using Caldrake.Sdk.Settings;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 using R3;
-using State = Caldrake.MainStateMachine.State;
+using State = Caldrake.Flow.MainStateMachine.State;
 
 namespace Caldrake.Tests.Support;
 

@@ -1,6 +1,12 @@
+using Caldrake.Level;
+using Caldrake.Scenes;
 using Caldrake.Sdk;
-using Caldrake.TestSupport;
-using Ormund.Engine;
+using Caldrake.Sdk.Settings;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Tests.Support;
 

@@ -1,4 +1,7 @@
-using Ormund.Engine;
+using Caldrake.Scenes;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Input;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Tests.Support;
 

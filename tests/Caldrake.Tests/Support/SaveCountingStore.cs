@@ -1,4 +1,4 @@
-using Ormund.Engine;
+using Ormund.Engine.Storage;
 
 namespace Caldrake.Tests.Support;
 

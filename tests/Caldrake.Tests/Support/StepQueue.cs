@@ -1,5 +1,4 @@
-using Caldrake.TestSupport;
-using Ormund.Engine;
+using Ormund.Engine.Hosting;
 using Xunit.Sdk;
 
 namespace Caldrake.Tests.Support;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Caldrake.Level;
+using Caldrake.Level.Content;
 using Caldrake.Tests.Level;
 
 namespace Caldrake.Tests.Support;

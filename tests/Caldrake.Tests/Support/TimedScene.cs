@@ -1,5 +1,6 @@
-using Caldrake.TestSupport;
-using Ormund.Engine;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
 
 namespace Caldrake.Tests.Support;
 

@@ -1,4 +1,5 @@
-using Ormund.Engine;
+using Caldrake.Text;
+using Ormund.Engine.Text;
 
 namespace Caldrake.Tests.Text;
 

@@ -1,9 +1,15 @@
 using System.Numerics;
+using Caldrake.Scenes;
 using Caldrake.Tests.Keyboard;
 using Caldrake.Tests.Match;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
-using FlowState = Caldrake.MainStateMachine.State;
+using Caldrake.Text;
+using Caldrake.Ui;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
+using Ormund.Engine.UI;
+using FlowState = Caldrake.Flow.MainStateMachine.State;
 
 namespace Caldrake.Tests.Text;
 

@@ -1,5 +1,8 @@
 using Caldrake.Tests.Support;
-using Ormund.Engine;
+using Caldrake.Ui;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Storage;
+using Ormund.Engine.UI;
 
 namespace Caldrake.Tests.Ui;
 

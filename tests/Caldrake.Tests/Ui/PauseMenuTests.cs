@@ -1,9 +1,17 @@
 using System.Numerics;
+using Caldrake.Audio;
+using Caldrake.Fight;
+using Caldrake.Level;
+using Caldrake.Settings;
 using Caldrake.Tests.Keyboard;
 using Caldrake.Tests.Match;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
-using FlowState = Caldrake.MainStateMachine.State;
+using Caldrake.Ui;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
+using FlowState = Caldrake.Flow.MainStateMachine.State;
 
 namespace Caldrake.Tests.Ui;
 
@@ -76,7 +84,7 @@ public sealed class PauseMenuTests
         { "Music", SoundSettings.MusicKey, "Music: on", "Music: off" },
         { "Sound", SoundSettings.SoundKey, "Sound: on", "Sound: off" },
         { "Fullscreen", null, "Full screen: off", "Full screen: on" },
-        { "Ads", Caldrake.Sdk.ConsentDialog.ConsentKey, "Ads: personalised", "Ads: not personalised" },
+        { "Ads", Caldrake.Sdk.Mediation.ConsentDialog.ConsentKey, "Ads: personalised", "Ads: not personalised" },
         { "PauseWhenAway", PauseMenu.PauseWhenUnfocusedKey, "Pause when away: on", "Pause when away: off" },
     };
 

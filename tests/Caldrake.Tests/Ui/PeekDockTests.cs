@@ -1,7 +1,8 @@
 using System.Numerics;
 using Caldrake.Tests.Match;
-using Caldrake.Tests.Support;
-using Ormund.Engine;
+using Caldrake.Ui;
+using Ormund.Engine.Storage;
+using Ormund.Engine.UI;
 
 namespace Caldrake.Tests.Ui;
 

@@ -1,8 +1,13 @@
+using Caldrake.Fight;
+using Caldrake.Match;
+using Caldrake.Scenes;
+using Caldrake.Settings;
 using Caldrake.Tests.Keyboard;
 using Caldrake.Tests.Match;
-using Ormund.Engine;
-using FlowState = Caldrake.MainStateMachine.State;
-using GameState = Caldrake.GameService.GameState;
+using Caldrake.Ui;
+using Ormund.Engine.Input;
+using FlowState = Caldrake.Flow.MainStateMachine.State;
+using GameState = Caldrake.Match.GameService.GameState;
 
 namespace Caldrake.Tests.Ui;
 

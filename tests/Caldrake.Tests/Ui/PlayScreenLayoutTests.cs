@@ -1,8 +1,20 @@
 using System.Numerics;
+using Caldrake.Art;
+using Caldrake.Fight;
+using Caldrake.Flow;
+using Caldrake.Level;
+using Caldrake.Level.Assets;
+using Caldrake.Level.Content;
+using Caldrake.Match;
+using Caldrake.Scenes;
 using Caldrake.Sdk;
-using Caldrake.TestSupport;
+using Caldrake.Sdk.Settings;
 using Caldrake.Tests.Level;
-using Ormund.Engine;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
+using Ormund.Engine.UI;
 
 namespace Caldrake.Tests.Ui;
 

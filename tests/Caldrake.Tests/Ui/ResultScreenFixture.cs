@@ -1,6 +1,9 @@
-using Caldrake.TestSupport;
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Ui;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
 namespace Caldrake.Tests.Ui;
 

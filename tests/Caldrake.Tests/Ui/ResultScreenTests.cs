@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ormund.Engine;
+using Caldrake.Ui;
+using Ormund.Engine.UI;
 
 namespace Caldrake.Tests.Ui;
 

@@ -1,7 +1,11 @@
+using Caldrake.Fight;
+using Caldrake.Level;
 using Caldrake.Tests.Match;
-using Ormund.Engine;
-using FlowState = Caldrake.MainStateMachine.State;
-using GameState = Caldrake.GameService.GameState;
+using Caldrake.Ui;
+using Ormund.Engine.Storage;
+using Ormund.Engine.UI;
+using FlowState = Caldrake.Flow.MainStateMachine.State;
+using GameState = Caldrake.Match.GameService.GameState;
 
 namespace Caldrake.Tests.Ui;
 

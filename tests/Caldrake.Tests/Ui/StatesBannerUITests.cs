@@ -1,7 +1,10 @@
+using Caldrake.Match;
 using Caldrake.Tests.Support;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 using R3;
-using Team = Caldrake.Monster.Team;
+using Team = Caldrake.Fight.Monster.Team;
 
 namespace Caldrake.Tests.Ui;
 

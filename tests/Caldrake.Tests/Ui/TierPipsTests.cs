@@ -1,5 +1,7 @@
 using Caldrake.Tests.Support;
-using Ormund.Engine;
+using Caldrake.Widgets;
+using Ormund.Engine.Core;
+using Ormund.Engine.UI;
 
 namespace Caldrake.Tests.Ui;
 

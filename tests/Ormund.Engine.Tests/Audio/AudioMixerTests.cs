@@ -1,4 +1,6 @@
-using Caldrake.TestSupport;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Scenes;
+
 namespace Ormund.Engine.Tests.Audio;
 
 public sealed class AudioMixerTests
@@ -9,15 +11,15 @@ public sealed class AudioMixerTests
     private static AudioClip Clip(string name = "tone", double seconds = 0.25, float level = 0.1f) =>
         new(name, Enumerable.Range(0, (int)(seconds * Rate)).Select(i => level * MathF.Sin(i * 0.05f)).ToArray(), Rate);
 
-    private static (Engine.Scene Scene, HeadlessDriver Driver, AudioMixer Mixer, OfflineAudioDevice Device) Build(bool ownClock = false)
+    private static (Engine.Scenes.Scene Scene, HeadlessDriver Driver, AudioMixer Mixer, OfflineAudioDevice Device) Build(bool ownClock = false)
     {
-        var driver = new HeadlessDriver(new Engine.Scene(seed: 1));
+        var driver = new HeadlessDriver(new Engine.Scenes.Scene(seed: 1));
         var device = new OfflineAudioDevice(ownClock);
         var mixer = AudioMixer.Attach(driver.Scene, device);
         return (driver.Scene, driver, mixer, device);
     }
 
-    private static AudioSource Source(Engine.Scene scene, AudioMixerGroup group) =>
+    private static AudioSource Source(Engine.Scenes.Scene scene, AudioMixerGroup group) =>
         new GameObject(scene, "source").AddComponent(new AudioSource { OutputAudioMixerGroup = group });
 
     [Theory]
@@ -235,7 +237,7 @@ public sealed class AudioMixerTests
     public void Starting_switching_and_mixing_sounds_allocates_nothing()
     {
         var (scene, _, mixer, _) = Build(ownClock: true);
-        var silentScene = new Engine.Scene(seed: 2);
+        var silentScene = new Engine.Scenes.Scene(seed: 2);
         var silent = AudioMixer.Attach(silentScene, new NullAudioDevice());
         AudioSource[] sources = [Source(scene, mixer.AddGroup("Sound", "SoundVolume")), Source(silentScene, silent.Master)];
         var clip = Clip();
@@ -327,7 +329,7 @@ public sealed class AudioMixerTests
     [Fact]
     public void A_scene_without_a_host_device_has_no_mixer_a_silent_one_keeps_time_and_a_second_attach_fails()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var missing = Assert.Throws<InvalidOperationException>(() => AudioMixer.Of(scene));
         Assert.Contains("no audio mixer", missing.Message);
         var sounding = new GameObject(scene, "early").AddComponent(new AudioSource { Clip = Clip() });
@@ -359,7 +361,7 @@ public sealed class AudioMixerTests
     {
         static List<string> Timeline(IAudioDevice device)
         {
-            var scene = new Engine.Scene(seed: 1);
+            var scene = new Engine.Scenes.Scene(seed: 1);
             var mixer = AudioMixer.Attach(scene, device);
             var driver = new HeadlessDriver(scene);
             var once = Source(scene, mixer.Master);

@@ -1,3 +1,5 @@
+using Ormund.Engine.Core;
+
 namespace Ormund.Engine.Tests.Core;
 
 public sealed class GameRandomTests

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.ImmediateGui;
+using Ormund.Engine.Input;
 
 namespace Ormund.Engine.Tests.Gui;
 
@@ -12,7 +14,7 @@ public sealed class GuiTests
         public string Name = "";
         public List<bool> ClickFrames { get; } = new();
 
-        public void OnGui(Engine.Gui gui)
+        public void OnGui(Engine.ImmediateGui.Gui gui)
         {
             gui.Color = new Color(1, 0, 0);
             gui.Label(new GuiRect(0, 0, gui.ScreenWidth, 19), "16.7 ms (60 fps)", GuiStyle.Default with { FontSize = 19 });
@@ -30,9 +32,9 @@ public sealed class GuiTests
 
     private static (HeadlessDriver Driver, ScriptedInput Input, Panel Panel) Setup()
     {
-        var driver = new HeadlessDriver(new Engine.Scene(seed: 1));
+        var driver = new HeadlessDriver(new Engine.Scenes.Scene(seed: 1));
         var panel = new Panel();
-        Engine.Gui.Of(driver.Scene).Add(panel);
+        Engine.ImmediateGui.Gui.Of(driver.Scene).Add(panel);
         return (driver, driver.Input, panel);
     }
 
@@ -58,7 +60,7 @@ public sealed class GuiTests
 
         Assert.Equal(3, panel.Selected);
         Assert.Equal("ab", panel.Name);
-        var commands = Engine.Gui.Of(driver.Scene).Commands;
+        var commands = Engine.ImmediateGui.Gui.Of(driver.Scene).Commands;
         Assert.Equal(GuiCommandKind.Text, commands[0].Kind);
         Assert.Equal(new Color(1, 0, 0), commands[0].Color);
         Assert.Equal("16.7 ms (60 fps)", commands[0].Text);

@@ -1,3 +1,4 @@
+using Ormund.Engine.Hosting;
 using R3;
 
 namespace Ormund.Engine.Tests.Hosting;
@@ -50,7 +51,7 @@ public sealed class FrameLoopTests
     [Fact]
     public void The_headless_host_ticks_through_its_step_at_its_fixed_rate_and_stops_when_the_step_ends_it()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var budget = 3;
         var host = new HeadlessHost(scene, stepsPerSecond: 30, new CountdownStep(new SceneStep(scene), () => budget-- > 0));
 
@@ -67,7 +68,7 @@ public sealed class FrameLoopTests
         var caught = new System.Collections.Concurrent.ConcurrentDictionary<string, string>();
         void Run(string name)
         {
-            var scene = new Engine.Scene(seed: 1) { ErrorHandler = e => caught[name] = e.Message };
+            var scene = new Engine.Scenes.Scene(seed: 1) { ErrorHandler = e => caught[name] = e.Message };
             Observable.EveryUpdate(scene.FrameProvider).Take(1)
                 .Subscribe(_ => throw new InvalidOperationException($"from {name}"));
             new HeadlessHost(scene).RunFrames(2);
@@ -83,7 +84,7 @@ public sealed class FrameLoopTests
     public void Streams_that_pass_no_provider_run_on_the_clock_of_the_scene_the_thread_runs()
     {
         RunContext.Install();
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var host = new HeadlessHost(scene);
         var fired = 0;
         host.Tick();

@@ -1,3 +1,5 @@
+using Ormund.Engine.Injection;
+
 namespace Ormund.Engine.Tests.Injection;
 
 public sealed class ContainerRegistrationTests

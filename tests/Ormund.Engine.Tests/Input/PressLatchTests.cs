@@ -1,4 +1,4 @@
-using Ormund.Engine;
+using Ormund.Engine.Input;
 
 namespace Ormund.Engine.Tests.Input;
 

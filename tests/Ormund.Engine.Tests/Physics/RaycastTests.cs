@@ -1,11 +1,13 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Collisions;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
 namespace Ormund.Engine.Tests.Physics;
 
 public sealed class RaycastTests
 {
-    private static BoxCollider Box(Engine.Scene scene, string name, Vector3 at, int layer, bool trigger = false)
+    private static BoxCollider Box(Engine.Scenes.Scene scene, string name, Vector3 at, int layer, bool trigger = false)
     {
         var go = new GameObject(scene, name) { Layer = layer };
         go.Transform.Position = at;
@@ -17,7 +19,7 @@ public sealed class RaycastTests
     [Fact]
     public void Nearest_hit_on_the_masked_layers_only()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var near = Box(scene, "near", new Vector3(0, 0, 5), layer: 3);
         var far = Box(scene, "far", new Vector3(0, 0, 10), layer: 6);
         var trigger = Box(scene, "trigger", new Vector3(0, 0, 2), layer: 6, trigger: true);
@@ -27,14 +29,14 @@ public sealed class RaycastTests
         Assert.Same(trigger, any.Collider);
         Assert.Equal(1.5f, any.Distance, 4);
 
-        Assert.True(scene.Physics.Raycast(ray, out var layer3, 1000, Engine.Physics.MaskOf(3)));
+        Assert.True(scene.Physics.Raycast(ray, out var layer3, 1000, Engine.Collisions.Physics.MaskOf(3)));
         Assert.Same(near, layer3.Collider);
         Assert.Equal(4.5f, layer3.Distance, 4);
 
-        Assert.True(scene.Physics.Raycast(ray, out var noTriggers, 1000, Engine.Physics.MaskOf(6), includeTriggers: false));
+        Assert.True(scene.Physics.Raycast(ray, out var noTriggers, 1000, Engine.Collisions.Physics.MaskOf(6), includeTriggers: false));
         Assert.Same(far, noTriggers.Collider);
 
-        Assert.False(scene.Physics.Raycast(ray, out _, 9f, Engine.Physics.MaskOf(6), includeTriggers: false));
+        Assert.False(scene.Physics.Raycast(ray, out _, 9f, Engine.Collisions.Physics.MaskOf(6), includeTriggers: false));
         near.GameObject.SetActive(false);
         trigger.GameObject.Destroy();
         Assert.True(scene.Physics.Raycast(ray, out var rest));
@@ -44,7 +46,7 @@ public sealed class RaycastTests
     [Fact]
     public void Rotated_and_scaled_box_and_sphere_are_hit_where_they_are()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var box = Box(scene, "box", new Vector3(0, 0, 10), 0);
         box.Transform.LocalScale = new Vector3(4, 1, 1);
         box.Transform.EulerAngles = new Vector3(0, 90, 0);
@@ -62,7 +64,7 @@ public sealed class RaycastTests
     [Fact]
     public void Camera_ray_through_the_screen_centre_and_projection_agree()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         scene.Screen.Resize(540, 960);
         var cam = new GameObject(scene, "camera").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0, 10, -10);

@@ -1,4 +1,5 @@
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
 namespace Ormund.Engine.Tests.Rendering;
 
@@ -7,7 +8,7 @@ public sealed class AnimatorTests
     [Fact]
     public void Parameters_by_id_hold_their_values_and_triggers_are_consumed_once()
     {
-        var animator = new GameObject(new Engine.Scene(seed: 1), "view").AddComponent<Animator>();
+        var animator = new GameObject(new Engine.Scenes.Scene(seed: 1), "view").AddComponent<Animator>();
         var walking = Animator.StringToHash("Walking");
         var attack = Animator.StringToHash("Attack");
         var speed = Animator.StringToHash("AttackSpeed");

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
 namespace Ormund.Engine.Tests.Rendering;
 
@@ -7,7 +8,7 @@ public sealed class BlendShapeTests
 {
     private static SkinnedMeshRenderer Hand(out Mesh mesh)
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         mesh = Mesh.Cube();
         var up = mesh.Vertices.Select(_ => new Vector3(0, 1, 0)).ToArray();
         var right = mesh.Vertices.Select(v => v.X > 0 ? new Vector3(2, 0, 0) : Vector3.Zero).ToArray();

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
 namespace Ormund.Engine.Tests.Rendering;
 
@@ -8,7 +10,7 @@ public sealed class IconAtlasTests
     [Fact]
     public void Capture_snapshots_each_model_so_the_models_can_go_at_once()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         GameObject Model(string name, Color color, float weight)
         {
             var root = new GameObject(scene, name);

@@ -1,11 +1,13 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
 namespace Ormund.Engine.Tests.Rendering;
 
 public sealed class MaterialTests
 {
-    private static MeshRenderer Renderer(Engine.Scene scene, string name, Material shared)
+    private static MeshRenderer Renderer(Engine.Scenes.Scene scene, string name, Material shared)
     {
         var r = new GameObject(scene, name).AddComponent<MeshRenderer>();
         r.Mesh = Mesh.Plane();
@@ -16,7 +18,7 @@ public sealed class MaterialTests
     [Fact]
     public void Reading_the_material_gives_each_renderer_its_own_copy_and_leaves_the_shared_one_alone()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var icons = new Material("icons") { TextureScale = new Vector2(0.25f) };
         icons.SetVector(Shader.MapOffsetId, new Vector4(9, 9, 0, 0));
         var a = Renderer(scene, "a", icons);
@@ -38,7 +40,7 @@ public sealed class MaterialTests
     [Fact]
     public void Assigning_a_shared_material_drops_the_copy_and_the_next_read_copies_the_new_one()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var player = new Material("player", new Color(0, 0, 1));
         var enemy = new Material("enemy", new Color(1, 0, 0));
         var r = Renderer(scene, "base", player);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
 
 namespace Ormund.Engine.Tests.Rendering;
 

@@ -1,11 +1,13 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
 
 namespace Ormund.Engine.Tests.Rendering;
 
 public sealed class ParticleEffectTests
 {
-    private static ParticleEffect Explosion(Engine.Scene scene)
+    private static ParticleEffect Explosion(Engine.Scenes.Scene scene)
     {
         var fx = new GameObject(scene, "explosion").AddComponent<ParticleEffect>();
         fx.Duration = 1f;
@@ -18,7 +20,7 @@ public sealed class ParticleEffectTests
     [Fact]
     public void Bursts_fire_at_their_times_and_a_one_shot_ends_when_its_last_particle_dies()
     {
-        var driver = new HeadlessDriver(new Engine.Scene(seed: 3));
+        var driver = new HeadlessDriver(new Engine.Scenes.Scene(seed: 3));
         var scene = driver.Scene;
         var fx = Explosion(scene);
         fx.Play();
@@ -39,7 +41,7 @@ public sealed class ParticleEffectTests
     [Fact]
     public void Playing_again_restarts_the_cycle_and_stopping_can_clear()
     {
-        var driver = new HeadlessDriver(new Engine.Scene(seed: 3));
+        var driver = new HeadlessDriver(new Engine.Scenes.Scene(seed: 3));
         var scene = driver.Scene;
         var fx = Explosion(scene);
         fx.Play();
@@ -59,7 +61,7 @@ public sealed class ParticleEffectTests
     [Fact]
     public void Rate_emission_is_capped_and_looping_repeats_bursts()
     {
-        var driver = new HeadlessDriver(new Engine.Scene(seed: 3));
+        var driver = new HeadlessDriver(new Engine.Scenes.Scene(seed: 3));
         var scene = driver.Scene;
         var fx = new GameObject(scene, "confetti").AddComponent<ParticleEffect>();
         fx.Looping = true;
@@ -83,7 +85,7 @@ public sealed class ParticleEffectTests
     {
         Vector3[] Run(int seed)
         {
-            var driver = new HeadlessDriver(new Engine.Scene(seed));
+            var driver = new HeadlessDriver(new Engine.Scenes.Scene(seed));
             var fx = Explosion(driver.Scene);
             fx.Transform.Position = new Vector3(10, 0, 0);
             fx.Play();
@@ -103,7 +105,7 @@ public sealed class ParticleEffectTests
     [Fact]
     public void Deactivating_the_object_stops_and_clears_and_size_and_colour_follow_life()
     {
-        var scene = new Engine.Scene(seed: 3);
+        var scene = new Engine.Scenes.Scene(seed: 3);
         var fx = Explosion(scene);
         fx.SizeOverLifetime = new Vector2(1f, 0f);
         fx.ColorOverLifetimeEnd = Color.White.WithAlpha(0f);

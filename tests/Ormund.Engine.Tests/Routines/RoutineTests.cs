@@ -1,11 +1,12 @@
 using System.Collections;
-using Ormund.Engine;
+using Ormund.Engine.Routines;
+using Ormund.Engine.Scenes;
 
 namespace Ormund.Engine.Tests.Routines;
 
 public sealed class RoutineTests
 {
-    private static IEnumerator Steps(List<string> log, Engine.Scene scene, Func<bool> until)
+    private static IEnumerator Steps(List<string> log, Engine.Scenes.Scene scene, Func<bool> until)
     {
         log.Add($"begin {scene.Time.FrameCount}");
         yield return null;
@@ -29,7 +30,7 @@ public sealed class RoutineTests
     [Fact]
     public void Waits_resume_on_the_expected_frames()
     {
-        var driver = new HeadlessDriver(new Engine.Scene(seed: 1), stepsPerSecond: 10);
+        var driver = new HeadlessDriver(new Engine.Scenes.Scene(seed: 1), stepsPerSecond: 10);
         var scene = driver.Scene;
         var log = new List<string>();
         var open = false;
@@ -47,7 +48,7 @@ public sealed class RoutineTests
     [Fact]
     public void Routine_stops_with_its_owner_or_by_handle()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var owner = new GameObject(scene);
         var ticks = 0;
         IEnumerator Forever()
@@ -74,7 +75,7 @@ public sealed class RoutineTests
     [Fact]
     public void A_routine_that_stops_itself_or_destroys_its_owner_while_running_just_ends()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var owner = new GameObject(scene);
         Routine? self = null;
         var after = 0;
@@ -119,7 +120,7 @@ public sealed class RoutineTests
     [Fact]
     public void A_routine_started_during_a_frame_waits_for_the_next_frame()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var probe = new GameObject(scene).AddComponent<StartsARoutine>();
         scene.Tick(0.1f);
         Assert.Empty(probe.Resumed);

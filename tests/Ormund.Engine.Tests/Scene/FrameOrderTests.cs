@@ -1,3 +1,8 @@
+using Ormund.Engine.Audio;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
+using Ormund.Engine.UI;
 using R3;
 
 namespace Ormund.Engine.Tests.Scene;
@@ -7,19 +12,19 @@ public sealed class FrameOrderTests
     [Fact]
     public void The_standard_systems_advance_in_stage_order_whichever_was_touched_first()
     {
-        var firstUse = new Engine.Scene(seed: 1);
-        Engine.Gui.Of(firstUse);
+        var firstUse = new Engine.Scenes.Scene(seed: 1);
+        Engine.ImmediateGui.Gui.Of(firstUse);
         RenderWorld.Of(firstUse);
         AudioMixer.Attach(firstUse, new NullAudioDevice());
         UiSystem.Of(firstUse);
-        var lastUse = new Engine.Scene(seed: 1);
+        var lastUse = new Engine.Scenes.Scene(seed: 1);
         UiSystem.Of(lastUse);
         RenderWorld.Of(lastUse);
-        Engine.Gui.Of(lastUse);
+        Engine.ImmediateGui.Gui.Of(lastUse);
         AudioMixer.Attach(lastUse, new NullAudioDevice());
-        var untouched = new Engine.Scene(seed: 1);
+        var untouched = new Engine.Scenes.Scene(seed: 1);
 
-        Type[] documented = [typeof(TweenRunner), typeof(UiSystem), typeof(AudioMixer), typeof(RenderWorld), typeof(Engine.Gui)];
+        Type[] documented = [typeof(TweenRunner), typeof(UiSystem), typeof(AudioMixer), typeof(RenderWorld), typeof(Engine.ImmediateGui.Gui)];
         Assert.Equal(documented, firstUse.Systems.Select(s => s.GetType()));
         Assert.Equal(documented, lastUse.Systems.Select(s => s.GetType()));
         // Made with the scene, before any code asks for them: only the mixer waits for its device.
@@ -29,7 +34,7 @@ public sealed class FrameOrderTests
     [Fact]
     public void Systems_of_one_stage_keep_the_order_they_were_added_in()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var log = new List<string>();
         scene.AddSystem(new NamedSystem(log, "custom", FrameStage.Custom));
         scene.AddSystem(new NamedSystem(log, "ui-a", FrameStage.Ui));
@@ -44,7 +49,7 @@ public sealed class FrameOrderTests
     [Fact]
     public void Per_frame_work_runs_in_subscription_order_after_items_in_the_middle_ended()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var log = new List<string>();
         var subscriptions = new Dictionary<string, IDisposable>();
         foreach (var name in new[] { "a", "b", "c", "d", "e" })
@@ -68,7 +73,7 @@ public sealed class FrameOrderTests
     [Fact]
     public void Work_subscribed_during_a_frame_starts_on_the_next_and_an_ending_item_leaves_the_rest_in_order()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var log = new List<string>();
         IDisposable? late = null;
         var first = Observable.EveryUpdate(scene.FrameProvider).Subscribe(_ =>
@@ -92,7 +97,7 @@ public sealed class FrameOrderTests
     [Fact]
     public void Running_per_frame_work_while_items_come_and_go_allocates_nothing_once_warm()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var provider = scene.FrameProvider;
         var items = new CountingItem[40];
         for (var i = 0; i < items.Length; i++)

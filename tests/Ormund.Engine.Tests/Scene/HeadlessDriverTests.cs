@@ -1,5 +1,3 @@
-using Caldrake.TestSupport;
-
 namespace Ormund.Engine.Tests.Scene;
 
 public sealed class HeadlessDriverTests
@@ -7,7 +5,7 @@ public sealed class HeadlessDriverTests
     [Fact]
     public void Until_runs_frames_until_the_condition_holds_and_otherwise_fails_naming_what_it_waited_for()
     {
-        var driver = new HeadlessDriver(new Engine.Scene(seed: 1));
+        var driver = new HeadlessDriver(new Engine.Scenes.Scene(seed: 1));
         var scene = driver.Scene;
 
         driver.Until("ten frames", () => scene.Time.FrameCount >= 10);

@@ -1,4 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Input;
+using Ormund.Engine.Reactive;
+using Ormund.Engine.Scenes;
 using R3;
 
 namespace Ormund.Engine.Tests.Scene;
@@ -45,7 +47,7 @@ public sealed class LoopOrderTests
     [Fact]
     public void One_frame_runs_its_steps_in_the_documented_order()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var log = new List<string>();
         scene.InputDevice = new RecordingDevice(log);
         scene.AddSystem(new RecordingSystem(log));
@@ -65,7 +67,7 @@ public sealed class LoopOrderTests
     [Fact]
     public void Creation_time_code_waits_for_loading_to_end_and_for_activation()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var log = new List<string>();
         scene.BeginLoading();
         var loaded = new GameObject(scene).AddComponent(new Probe { Log = log });
@@ -88,7 +90,7 @@ public sealed class LoopOrderTests
     [Fact]
     public void Switching_an_object_off_and_on_disables_and_enables_its_subtree_but_not_a_child_off_by_itself()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var log = new List<string>();
         var offLog = new List<string>();
         var parent = new GameObject(scene, "parent");
@@ -111,7 +113,7 @@ public sealed class LoopOrderTests
     [Fact]
     public void Destroy_is_immediate_for_the_whole_tree_and_disposes_linked_work()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var root = new GameObject(scene, "root");
         var parent = new GameObject(scene, "parent", root.Transform);
         var child = new GameObject(scene, "child", parent.Transform);
@@ -131,7 +133,7 @@ public sealed class LoopOrderTests
     [Fact]
     public void Timer_of_one_second_fires_on_frame_sixty_at_sixty_steps()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         long firedOn = -1;
         long unscaledFiredOn = -1;
         scene.Time.TimeScale = 0.5f;

@@ -1,3 +1,6 @@
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
+
 namespace Ormund.Engine.Tests.Scene;
 
 public sealed class RequiredPartTests
@@ -5,7 +8,7 @@ public sealed class RequiredPartTests
     [Fact]
     public void A_missing_part_names_the_component_and_the_part_as_written_and_a_given_one_is_returned()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var probe = new GameObject(scene, "probe").AddComponent<Probe>();
 
         var error = Assert.Throws<InvalidOperationException>(() => probe.Icon);

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Collisions;
+using Ormund.Engine.Scenes;
 
 namespace Ormund.Engine.Tests.Scene;
 
@@ -11,7 +12,7 @@ public sealed class TransformTests
     [Fact]
     public void Yaw_of_ninety_turns_forward_to_plus_x_and_euler_round_trips()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var t = new GameObject(scene).Transform;
         t.EulerAngles = new Vector3(0, 90, 0);
         Near(Vector3.UnitX, t.Forward);
@@ -31,7 +32,7 @@ public sealed class TransformTests
     [Fact]
     public void Parenting_keeps_world_placement_or_local_values()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var parent = new GameObject(scene).Transform;
         parent.Position = new Vector3(10, 0, 0);
         parent.EulerAngles = new Vector3(0, 90, 0);
@@ -53,7 +54,7 @@ public sealed class TransformTests
     [Fact]
     public void Look_at_points_forward_at_the_target()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var t = new GameObject(scene).Transform;
         t.Position = new Vector3(0, 10, -10);
         t.LookAt(Vector3.Zero);
@@ -65,7 +66,7 @@ public sealed class TransformTests
     [Fact]
     public void Components_are_found_on_children_and_nearest_ancestor()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var root = new GameObject(scene, "root");
         var rootBox = root.AddComponent<BoxCollider>();
         var middle = new GameObject(scene, "middle", root.Transform);
@@ -84,7 +85,7 @@ public sealed class TransformTests
     [Fact]
     public void Template_instance_keeps_its_local_placement_under_the_parent()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var parent = new GameObject(scene).Transform;
         parent.Position = new Vector3(5, 0, 0);
         var template = new Template<SphereCollider>("ball", s =>

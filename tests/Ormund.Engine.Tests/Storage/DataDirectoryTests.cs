@@ -1,3 +1,5 @@
+using Ormund.Engine.Storage;
+
 namespace Ormund.Engine.Tests.Storage;
 
 public sealed class DataDirectoryTests

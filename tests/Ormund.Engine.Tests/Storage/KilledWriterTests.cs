@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Ormund.Engine.Storage;
 
 namespace Ormund.Engine.Tests.Storage;
 

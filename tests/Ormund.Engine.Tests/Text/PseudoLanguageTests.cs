@@ -1,4 +1,4 @@
-using Ormund.Engine;
+using Ormund.Engine.Text;
 
 namespace Ormund.Engine.Tests.Text;
 

@@ -1,3 +1,5 @@
+using Ormund.Engine.Tweens;
+
 namespace Ormund.Engine.Tests.Tweens;
 
 /// <summary>A plain tween target holding one value.</summary>

@@ -1,3 +1,5 @@
+using Ormund.Engine.Tweens;
+
 namespace Ormund.Engine.Tests.Tweens;
 
 public sealed class SequenceTimelineTests

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ormund.Engine.Tweens;
 
 namespace Ormund.Engine.Tests.Tweens;
 

@@ -1,3 +1,6 @@
+using Ormund.Engine.Core;
+using Ormund.Engine.Tweens;
+
 namespace Ormund.Engine.Tests.Tweens;
 
 /// <summary>A runner and its clock, stepped in exact binary fractions so times compare exactly, and a log of what

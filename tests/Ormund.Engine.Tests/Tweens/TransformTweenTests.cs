@@ -1,10 +1,12 @@
 using System.Numerics;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
 
 namespace Ormund.Engine.Tests.Tweens;
 
 public sealed class TransformTweenTests
 {
-    private readonly Engine.Scene _scene = new(seed: 5);
+    private readonly Engine.Scenes.Scene _scene = new(seed: 5);
     private readonly List<string> _log = new();
 
     public TransformTweenTests() => _scene.Tweens.DefaultEase = Ease.Linear;

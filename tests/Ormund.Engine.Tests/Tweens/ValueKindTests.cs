@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ormund.Engine.Core;
+using Ormund.Engine.Tweens;
 
 namespace Ormund.Engine.Tests.Tweens;
 

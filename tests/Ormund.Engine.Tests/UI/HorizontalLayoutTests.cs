@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.UI;
 
 namespace Ormund.Engine.Tests.UI;
 

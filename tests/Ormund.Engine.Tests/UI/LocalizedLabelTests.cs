@@ -1,4 +1,5 @@
-using Ormund.Engine;
+using Ormund.Engine.Text;
+using Ormund.Engine.UI;
 
 namespace Ormund.Engine.Tests.UI;
 

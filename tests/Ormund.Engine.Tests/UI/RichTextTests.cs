@@ -1,4 +1,4 @@
-using Ormund.Engine;
+using Ormund.Engine.UI;
 
 namespace Ormund.Engine.Tests.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.UI;
 
 namespace Ormund.Engine.Tests.UI;
 
@@ -21,7 +22,7 @@ public sealed class TextFittingTests
     [InlineData(300f, 40f)]
     [InlineData(128f, 20f)]
     // Never below the floor, even when the text stays too wide.
-    [InlineData(60f, Ormund.Engine.Label.DefaultMinFontSize)]
+    [InlineData(60f, Ormund.Engine.UI.Label.DefaultMinFontSize)]
     public void An_unwrapped_text_shrinks_to_its_box_width_down_to_the_floor(float width, float drawn)
     {
         var label = Label("ABCDEFGHIJ", new Vector2(width, 60f));
@@ -29,7 +30,7 @@ public sealed class TextFittingTests
         var layout = label.Layout(label.RectTransform!.Rect.Width);
 
         Assert.Equal(drawn, label.FittedFontSize, 0.5f);
-        Assert.True(layout.Width <= width + 0.5f || drawn == Ormund.Engine.Label.DefaultMinFontSize, $"{layout.Width} in {width}");
+        Assert.True(layout.Width <= width + 0.5f || drawn == Ormund.Engine.UI.Label.DefaultMinFontSize, $"{layout.Width} in {width}");
         Assert.Equal(256f, label.PreferredWidth, 0.01f);
     }
 

@@ -1,6 +1,8 @@
-using Caldrake.TestSupport;
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
 
 namespace Ormund.Engine.Tests.UI;
 
@@ -9,14 +11,14 @@ internal sealed class UiScene
 {
     public UiScene(int width = 540, int height = 960)
     {
-        Driver = new HeadlessDriver(new Engine.Scene(seed: 1));
+        Driver = new HeadlessDriver(new Engine.Scenes.Scene(seed: 1));
         Scene.Screen.Resize(width, height);
         Canvas = UiFactory.CreateCanvas(Scene);
     }
 
     public HeadlessDriver Driver { get; }
 
-    public Engine.Scene Scene => Driver.Scene;
+    public Engine.Scenes.Scene Scene => Driver.Scene;
 
     public ScriptedInput Input => Driver.Input;
 

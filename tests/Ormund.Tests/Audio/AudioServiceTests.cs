@@ -1,4 +1,6 @@
-using Ormund.Engine;
+using Ormund.Audio;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Scenes;
 using R3;
 
 namespace Ormund.Tests.Audio;
@@ -23,7 +25,7 @@ public sealed class AudioServiceTests
             Service.Configure(Mixer, MusicSource, SoundSource);
         }
 
-        public Engine.Scene Scene { get; } = new(seed: 2);
+        public Engine.Scenes.Scene Scene { get; } = new(seed: 2);
 
         public AudioMixer Mixer { get; }
 

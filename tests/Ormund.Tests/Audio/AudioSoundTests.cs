@@ -1,4 +1,7 @@
-using Ormund.Engine;
+using Ormund.Audio;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Core;
+using Ormund.Engine.Scenes;
 
 namespace Ormund.Tests.Audio;
 
@@ -73,7 +76,7 @@ public sealed class AudioSoundTests
     [Fact]
     public void Music_plays_its_clip_at_its_volume()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var root = new GameObject(scene, "Audio");
         var mixer = AudioMixer.Attach(scene, new NullAudioDevice());
         var music = root.AddComponent<AudioSource>();

@@ -1,4 +1,6 @@
-using Ormund.Engine;
+using Ormund.Audio;
+using Ormund.Engine.Audio;
+using Ormund.Engine.Core;
 using R3;
 
 namespace Ormund.Tests.Audio;

@@ -1,15 +1,16 @@
-using Ormund.Engine;
+using Ormund.Cameras;
+using Ormund.Engine.Scenes;
 
 namespace Ormund.Tests.Camera;
 
 public sealed class CameraConstantWidthTests
 {
-    private static (Engine.Camera Camera, CameraConstantWidth Fit) Build(int width, int height, bool ortho, float widthOrHeight)
+    private static (Engine.Rendering.Camera Camera, CameraConstantWidth Fit) Build(int width, int height, bool ortho, float widthOrHeight)
     {
         var scene = new Scene(seed: 1);
         scene.Screen.Resize(width, height);
         var go = new GameObject(scene, "camera");
-        var camera = go.AddComponent<Engine.Camera>();
+        var camera = go.AddComponent<Engine.Rendering.Camera>();
         camera.FieldOfView = 60f;
         camera.Orthographic = ortho;
         camera.OrthographicSize = 8f;
@@ -56,7 +57,7 @@ public sealed class CameraConstantWidthTests
         var scene = new Scene(seed: 1);
         scene.Screen.Resize(720, 1280);
         var go = new GameObject(scene, "camera");
-        var camera = go.AddComponent<Engine.Camera>();
+        var camera = go.AddComponent<Engine.Rendering.Camera>();
         camera.FieldOfView = 60f;
         go.AddComponent<CameraConstantWidth>();
         scene.Tick(1 / 60f);
@@ -77,7 +78,7 @@ public sealed class CameraConstantWidthTests
         var scene = new Scene(seed: 1);
         scene.Screen.Resize(w, h);
         var go = new GameObject(scene, "camera");
-        var camera = go.AddComponent<Engine.Camera>();
+        var camera = go.AddComponent<Engine.Rendering.Camera>();
         camera.Orthographic = true;
         camera.OrthographicSize = 8f;
         go.AddComponent<CameraConstantWidth>().Configure(widthOrHeight: 0f, keepDesignHeightOnWideScreens: keep);

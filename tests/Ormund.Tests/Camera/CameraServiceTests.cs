@@ -1,16 +1,18 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Cameras;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.Tweens;
 
 namespace Ormund.Tests.Camera;
 
 public sealed class CameraServiceTests
 {
-    private static (HeadlessDriver Driver, CameraService Service, Engine.Camera Camera) Build()
+    private static (HeadlessDriver Driver, CameraService Service, Engine.Rendering.Camera Camera) Build()
     {
         var driver = new HeadlessDriver(new Scene(seed: 3));
         var scene = driver.Scene;
         var rig = new GameObject(scene, "camera rig");
-        var camera = new GameObject(scene, "camera", rig.Transform).AddComponent<Engine.Camera>();
+        var camera = new GameObject(scene, "camera", rig.Transform).AddComponent<Engine.Rendering.Camera>();
         var service = new GameObject(scene, "camera service").AddComponent<CameraService>();
         return (driver, service, camera);
     }

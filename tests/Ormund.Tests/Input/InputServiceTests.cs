@@ -1,5 +1,8 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Injection;
+using Ormund.Engine.Input;
+using Ormund.Engine.Scenes;
+using Ormund.Input;
 using R3;
 
 namespace Ormund.Tests.Input;

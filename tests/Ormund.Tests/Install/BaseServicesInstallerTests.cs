@@ -1,4 +1,5 @@
-using Ormund.Engine;
+using Ormund.Engine.Injection;
+using Ormund.Engine.Scenes;
 
 namespace Ormund.Tests.Install;
 

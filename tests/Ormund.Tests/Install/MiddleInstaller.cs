@@ -1,3 +1,5 @@
+using Ormund.Install;
+
 namespace Ormund.Tests.Install;
 
 /// <summary>An installer between the base and the concrete one: its fields are inherited, not declared, below it.</summary>

@@ -1,4 +1,4 @@
-using Ormund.Engine;
+using Ormund.Engine.Injection;
 
 namespace Ormund.Tests.Install;
 

@@ -1,14 +1,17 @@
-using Ormund.Engine;
+using Ormund.Engine.Core;
+using Ormund.Engine.ImmediateGui;
+using Ormund.Engine.UI;
+using Ormund.Screen;
 
 namespace Ormund.Tests.Screen;
 
 public sealed class FPSDisplayTests
 {
-    private static (Engine.Scene Scene, FPSDisplay Display) Build(int width, int height)
+    private static (Engine.Scenes.Scene Scene, FPSDisplay Display) Build(int width, int height)
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         scene.Screen.Resize(width, height);
-        var display = new Engine.GameObject(scene, "FPS").AddComponent<FPSDisplay>();
+        var display = new Engine.Scenes.GameObject(scene, "FPS").AddComponent<FPSDisplay>();
         return (scene, display);
     }
 

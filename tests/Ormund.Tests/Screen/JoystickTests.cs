@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Scenes;
+using Ormund.Engine.UI;
+using Ormund.Screen;
 using R3;
 
 namespace Ormund.Tests.Screen;
@@ -13,7 +15,7 @@ public sealed class JoystickTests
     {
         public Rig()
         {
-            Driver = new HeadlessDriver(new Engine.Scene(seed: 1));
+            Driver = new HeadlessDriver(new Engine.Scenes.Scene(seed: 1));
             Scene.Screen.Resize(540, 960);
             var canvas = UiFactory.CreateCanvas(Scene);
             var root = UiFactory.CreateRect(canvas.Transform, "Joystick");
@@ -24,7 +26,7 @@ public sealed class JoystickTests
             Stick = UiFactory.CreateRect(Base.Transform, "Stick", new Vector2(80f, 80f));
             View = root.GameObject.AddComponent<JoystickView>();
             View.Configure(Base, Stick, Group, 0.2f, canvas);
-            var joystick = new Engine.GameObject(Scene, "Input");
+            var joystick = new Engine.Scenes.GameObject(Scene, "Input");
             joystick.SetActive(false);
             Joystick = joystick.AddComponent<Joystick>();
             Joystick.Configure(View);
@@ -34,7 +36,7 @@ public sealed class JoystickTests
 
         public HeadlessDriver Driver { get; }
 
-        public Engine.Scene Scene => Driver.Scene;
+        public Engine.Scenes.Scene Scene => Driver.Scene;
 
         public CanvasGroup Group { get; }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Input;
+using Ormund.Input;
 
 namespace Ormund.Tests.Screen;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ormund.Engine;
+using Ormund.Engine.Rendering;
+using Ormund.Engine.UI;
+using Ormund.Screen;
 
 namespace Ormund.Tests.Screen;
 
@@ -7,7 +9,7 @@ public sealed class SafeAreaUITests
 {
     private static (HeadlessDriver Driver, RectTransform Safe, RectTransform Top, RectTransform Bottom) Build(ScreenRect? safeArea)
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         scene.Screen.Resize(540, 960);
         if (safeArea is { } area)
         {
@@ -62,7 +64,7 @@ public sealed class SafeAreaUITests
     [Fact]
     public void Absent_rectangles_are_skipped()
     {
-        var scene = new Engine.Scene(seed: 1);
+        var scene = new Engine.Scenes.Scene(seed: 1);
         var canvas = UiFactory.CreateCanvas(scene);
         var safe = UiFactory.CreateRect(canvas.Transform, "Safe");
         scene.Screen.SafeArea = new ScreenRect(0f, 96f, 540f, 864f);

@@ -1,3 +1,5 @@
+using Ormund.State;
+
 namespace Ormund.Tests.State;
 
 public sealed class ReusedCollectionTests

@@ -1,4 +1,6 @@
-using Ormund.Engine;
+using Ormund.Engine.Hosting;
+using Ormund.Engine.Scenes;
+using Ormund.State;
 using R3;
 
 namespace Ormund.Tests.State;

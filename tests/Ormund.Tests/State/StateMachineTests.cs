@@ -1,3 +1,4 @@
+using Ormund.State;
 using R3;
 
 namespace Ormund.Tests.State;

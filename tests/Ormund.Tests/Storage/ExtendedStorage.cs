@@ -1,3 +1,5 @@
+using Ormund.Storage;
+
 namespace Ormund.Tests.Storage;
 
 /// <summary>A storage that inherits stored properties: only its own field is loaded by it.</summary>

@@ -1,3 +1,5 @@
+using Ormund.Storage;
+
 namespace Ormund.Tests.Storage;
 
 /// <summary>A storage shaped like the game's, plus fields that must not be treated as stored properties.</summary>

@@ -1,4 +1,5 @@
-using Ormund.Engine;
+using Ormund.Engine.Storage;
+using Ormund.Storage;
 using R3;
 
 namespace Ormund.Tests.Storage;

@@ -1,3 +1,5 @@
+using Ormund.Storage;
+
 namespace Ormund.Tests.Storage;
 
 public sealed class StoredNumberTests

@@ -1,8 +1,0 @@
-using Ormund.Engine;
-
-namespace Caldrake;
-
-/// <summary>Marks one hand slot on screen; the marker's look is its template's.</summary>
-public sealed class HandCell : Component
-{
-}

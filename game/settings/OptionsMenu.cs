@@ -4,6 +4,7 @@ using Ormund.Engine.Core;
 using Ormund.Engine.Input;
 using Ormund.Engine.Reactive;
 using Ormund.Engine.Scenes;
+using Ormund.Engine.Storage;
 using Ormund.Engine.UI;
 using R3;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Caldrake.Scenes;
 using Caldrake.Tests.Keyboard;
 using Caldrake.Tests.Match;
+using Caldrake.Settings;
 using Caldrake.Tests.Support;
 using Caldrake.Text;
 using Caldrake.Ui;

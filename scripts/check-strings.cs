@@ -3,7 +3,7 @@
 #:property RestorePackagesWithLockFile=false
 // Lists what the language files lack: keys missing from a language, keys a language has that English does not, and
 // keys no code uses. Run from the repository root: dotnet run scripts/check-strings.cs. Exits 1 when it lists any.
-using Caldrake;
+using Caldrake.Text;
 
 var problems = StringsCheck.OfSourceTree(["engine", "framework", "sdk", "game", "desktop"]);
 foreach (var line in problems)

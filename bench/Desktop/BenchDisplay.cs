@@ -11,6 +11,10 @@ internal static class BenchDisplay
     // which the display probe has already answered for.
     private static XvfbServer? _private;
 
+    /// <summary>The private server's screen: room for the largest window timed (a full-HD portrait one, 1080 × 1920),
+    /// since a window larger than its display opens smaller and would time fewer pixels than its name says.</summary>
+    public static readonly (int Width, int Height) Screen = (1200, 2000);
+
     /// <summary>Makes sure a display serves. Returns nothing to dispose: the private server ends with the process.</summary>
     public static IDisposable? Start()
     {
@@ -29,7 +33,8 @@ internal static class BenchDisplay
             throw new QuickFigureSkipped("no display");
         }
 
-        _private = XvfbServer.TryStart(xvfb, out var display, out _) ?? throw new QuickFigureSkipped("no display");
+        _private = XvfbServer.TryStart(xvfb, out var display, out _, Screen.Width, Screen.Height)
+            ?? throw new QuickFigureSkipped("no display");
         NativeEnvironment.Set("DISPLAY", display!);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => _private.Dispose();
         return null;

@@ -29,6 +29,11 @@ internal static class FloorFrames
 
         try
         {
+            if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
+            {
+                throw new QuickFigureSkipped($"the display is smaller than {width}x{height}");
+            }
+
             Raylib.SetTargetFPS(0);
             var image = Raylib.GenImageChecked(TextureSide, TextureSide, 32, 32, Color.SkyBlue, Color.White);
             var texture = Raylib.LoadTextureFromImage(image);

@@ -22,6 +22,9 @@ public static class GameFrameFigure
 
     private static readonly Lazy<GameFrameRun> Measured = new(() => Run(FramesPerPhase, shotFolder: null, LevelIndex, WindowSize.Default));
 
+    /// <summary>Where the game's assets are, beside the bench.</summary>
+    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
     public static double MatchMedian() => Measured.Value.Match.Percentile(0.5);
 
     public static double MatchP95() => Measured.Value.Match.Percentile(0.95);
@@ -42,9 +45,9 @@ public static class GameFrameFigure
         Console.WriteLine($"timed {run.Match.Count} match and {run.Fight.Count} fight frames");
     }
 
-    /// <summary>Plays level <paramref name="levelIndex"/> in a window of <paramref name="size"/> and times its match and
-    /// fight frames.</summary>
-    internal static GameFrameRun Run(int framesPerPhase, string? shotFolder, int levelIndex, WindowSize size)
+    /// <summary>Plays level <paramref name="levelIndex"/> (of the assets in <paramref name="assets"/>, the game's own
+    /// when none is given) in a window of <paramref name="size"/> and times its match and fight frames.</summary>
+    internal static GameFrameRun Run(int framesPerPhase, string? shotFolder, int levelIndex, WindowSize size, string? assets = null)
     {
         using var server = BenchDisplay.Start();
         using var data = new TempDirectory("caldrake-bench");
@@ -52,7 +55,9 @@ public static class GameFrameFigure
         var options = new LaunchOptions
         {
             Window = size, Seed = 11, LevelIndex = levelIndex, DataDir = data.Path, Antialias = Antialias,
+            AssetsDir = assets ?? AssetsFolder,
         };
+        var shown = default(WindowSize);
         var launch = GameLaunch.TryPrepare(options, Console.Error, out _)
             ?? throw new QuickFigureSkipped("the assets could not be read");
         var host = new DesktopHost(options, scene =>
@@ -60,6 +65,7 @@ public static class GameFrameFigure
             var input = new ScriptedInput();
             scene.InputDevice = input;
             var game = launch.Populate(scene);
+            shown = new WindowSize(scene.Screen.Width, scene.Screen.Height);
             recorder = new GamePlayRecorder(game, input, framesPerPhase, shotFolder);
             return game;
         }, TextWriter.Null)
@@ -74,11 +80,17 @@ public static class GameFrameFigure
             throw new QuickFigureSkipped(exitCode == ExitCodes.NoDisplay ? "no display" : $"the window host failed with {exitCode}");
         }
 
+        if (shown != size)
+        {
+            throw new QuickFigureSkipped($"the display is smaller than {size}: the window opened at {shown}");
+        }
+
         if (recorder!.Match.Count == 0 || recorder.Fight.Count == 0)
         {
             throw new InvalidOperationException($"the bot's level timed {recorder.Match.Count} match and {recorder.Fight.Count} fight frames");
         }
 
-        return new GameFrameRun(recorder.Match, recorder.Fight, recorder.TimedCpu.TotalMilliseconds, recorder.TimedFrames);
+        return new GameFrameRun(recorder.Match, recorder.Fight, recorder.TimedCpu.TotalMilliseconds,
+            recorder.TimedMainThreadCpu.TotalMilliseconds, recorder.TimedFrames);
     }
 }

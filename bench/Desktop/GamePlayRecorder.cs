@@ -12,7 +12,7 @@ namespace Caldrake.Bench.Desktop;
 /// frame's time is the wall time from the previous frame's end of drawing to this one's (tick, drawing and the buffer
 /// swap). The first frames of each phase are skipped (meshes and pictures are uploaded then); once enough match frames
 /// are timed the rest of the match runs at a higher time scale, so the fight is reached quickly. The process's CPU
-/// time is read at the start and end of each timed stretch.
+/// time, and the game thread's, are read at the start and end of each timed stretch.
 /// </summary>
 internal sealed class GamePlayRecorder
 {
@@ -28,6 +28,7 @@ internal sealed class GamePlayRecorder
     private State _lastState = State.Init;
     private int _phaseFrames;
     private TimeSpan _stretchCpuStart;
+    private TimeSpan _stretchMainThreadStart;
     private FrameTimings? _timing;
 
     public GamePlayRecorder(GameScene game, ScriptedInput input, int framesPerPhase, string? shotFolder)
@@ -46,6 +47,10 @@ internal sealed class GamePlayRecorder
 
     /// <summary>Process CPU time over the timed frames of both phases.</summary>
     public TimeSpan TimedCpu { get; private set; }
+
+    /// <summary>CPU time of the game's own thread (tick, the renderer's work and the driver's work on it, the swap)
+    /// over the timed frames: what the rasteriser's threads do is not in it.</summary>
+    public TimeSpan TimedMainThreadCpu { get; private set; }
 
     /// <summary>Frames timed in both phases.</summary>
     public int TimedFrames => Match.Count + Fight.Count;
@@ -84,6 +89,7 @@ internal sealed class GamePlayRecorder
 
             _timing = timings;
             _stretchCpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+            _stretchMainThreadStart = ThreadCpu.Now();
             return;
         }
 
@@ -102,6 +108,7 @@ internal sealed class GamePlayRecorder
     private void EndStretch()
     {
         TimedCpu += Process.GetCurrentProcess().TotalProcessorTime - _stretchCpuStart;
+        TimedMainThreadCpu += ThreadCpu.Now() - _stretchMainThreadStart;
         _timing = null;
     }
 

@@ -22,9 +22,10 @@ internal sealed unsafe class LitProgram : IDisposable
     private Vector2 _sentScale = new(float.NaN);
     private RaylibMaterial _material;
 
-    public LitProgram(bool textured, bool lit, bool batched = false)
+    public LitProgram(bool textured, bool lit, bool batched = false, bool flat = false)
     {
-        Shader = batched
+        Shader = flat ? Raylib.LoadShaderFromMemory(LitShaderSource.FlatBatchedVertex, LitShaderSource.FlatFragment(textured))
+            : batched
             ? Raylib.LoadShaderFromMemory(LitShaderSource.BatchedVertex, LitShaderSource.Fragment(textured, lit, batched: true))
             : Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment(textured, lit));
         _baseColor = Raylib.GetShaderLocation(Shader, "baseColor");

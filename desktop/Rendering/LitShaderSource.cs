@@ -56,6 +56,77 @@ internal static class LitShaderSource
         }
         """;
 
+    /// <summary>The vertex stage of a batch of flat pieces (every normal of a piece the same): the light is worked out
+    /// at the vertices, as the lit fragment stage would at those points, and shaded between them; across a flat piece
+    /// only the faint highlight and rim change, and they change smoothly.</summary>
+    public const string FlatBatchedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        layout(location = 4) in vec4 vertexTint;
+        layout(location = 5) in vec2 vertexBlink;
+        uniform mat4 mvp;
+        uniform vec3 lightDir;
+        uniform vec3 viewPos;
+        out vec2 fragTexCoord;
+        out vec3 fragLight;
+        out float fragShine;
+        flat out vec4 fragColor;
+        flat out float fragBlink;
+        const vec3 sky = vec3(0.62, 0.66, 0.74);
+        const vec3 ground = vec3(0.34, 0.31, 0.29);
+        const vec3 sun = vec3(0.62, 0.6, 0.55);
+        void main()
+        {
+            vec3 n = normalize(vertexNormal);
+            vec3 eye = viewPos - vertexPosition;
+            if (dot(n, eye) < 0.0) n = -n;
+            vec3 ambient = mix(ground, sky, n.y * 0.5 + 0.5);
+            vec3 toLight = -lightDir;
+            float nl = dot(n, toLight);
+            float diffuse = max(nl, 0.0);
+            float eyeScale = inversesqrt(dot(eye, eye));
+            float nv = dot(n, eye) * eyeScale;
+            float edge = 1.0 - max(nv, 0.0);
+            float rim = edge * edge * edge * 0.12;
+            float lv = dot(toLight, eye) * eyeScale;
+            float h = max((nl + nv) * inversesqrt(max(2.0 + 2.0 * lv, 1e-8)), 0.0);
+            float h2 = h * h;
+            float h4 = h2 * h2;
+            float h8 = h4 * h4;
+            float h32 = h8 * h8 * h8 * h8;
+            fragLight = ambient + sun * diffuse;
+            fragShine = h32 * h8 * 0.18 + rim;
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexTint;
+            fragBlink = vertexBlink.x;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The fragment stage of a batch of flat pieces: the light arrives from the vertices.</summary>
+    public static string FlatFragment(bool textured) =>
+        string.Concat(FlatInputs, "\n", BatchedInputs, "\n", FlatHead, "\n", textured ? Textured : Untextured, "\n", FlatLit, "\n", Tail);
+
+    private const string FlatInputs = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragLight;
+        in float fragShine;
+        uniform sampler2D texture0;
+        """;
+
+    private const string FlatHead = """
+        out vec4 finalColor;
+        void main()
+        {
+        """;
+
+    private const string FlatLit = """
+            vec3 color = albedo.rgb * fragLight + vec3(fragShine);
+        """;
+
     private const string Inputs = """
         #version 330
         in vec3 fragPosition;

@@ -32,6 +32,7 @@ public sealed class SceneRenderer
     private readonly ViewFrustum _frustum = new();
     private readonly PixelScale _pixelScale = new();
     private readonly FramePlan _frame = new();
+    private readonly Dictionary<EngineMesh, bool> _flatness = new(ReferenceEqualityComparer.Instance);
     private readonly List<OpaquePiece> _pieces = new();
     private readonly List<EngineMesh?> _pieceMeshes = new();
     private LitShader? _shader;
@@ -325,17 +326,29 @@ public sealed class SceneRenderer
                 continue;
             }
 
-            _opaque.Add(new OpaqueDraw(r, KeyOf(material), bounds, i));
+            _opaque.Add(new OpaqueDraw(r, KeyOf(material, r is MeshRenderer { Mesh: { } mesh } && IsFlat(mesh)), bounds, i));
         }
 
         _opaque.Sort(_opaqueOrder);
     }
 
     // Pieces of one key share a texture and a program, so the batcher can join them.
-    private DrawKey KeyOf(EngineMaterial material)
+    private DrawKey KeyOf(EngineMaterial material, bool flat)
     {
         var texture = _textures!.Get(material.MainTexture);
-        return DrawKey.Of(texture is { } t ? t.Id : DrawKey.NoTexture, LitShader.VariantOf(material, texture is not null));
+        return DrawKey.Of(texture is { } t ? t.Id : DrawKey.NoTexture, LitShader.BatchedVariantOf(material, texture is not null, flat));
+    }
+
+    // Meshes do not change once made, so whether one is flat is worked out once.
+    private bool IsFlat(EngineMesh mesh)
+    {
+        if (!_flatness.TryGetValue(mesh, out var flat))
+        {
+            flat = FlatMesh.IsFlat(mesh);
+            _flatness.Add(mesh, flat);
+        }
+
+        return flat;
     }
 
     // The opaque pass: planned as a list of batches, then carried out. Skinned meshes are drawn on their own: their

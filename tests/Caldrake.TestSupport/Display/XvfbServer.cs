@@ -21,12 +21,13 @@ public sealed class XvfbServer : IDisposable
     /// <summary>The display, such as ":42".</summary>
     public string Display { get; }
 
-    /// <summary>Starts the server at <paramref name="xvfb"/>; none, with the reason, when it does not come up.</summary>
-    public static XvfbServer? TryStart(string xvfb, out string? display, out string? problem)
+    /// <summary>Starts the server at <paramref name="xvfb"/> with a screen of <paramref name="width"/> ×
+    /// <paramref name="height"/>; none, with the reason, when it does not come up.</summary>
+    public static XvfbServer? TryStart(string xvfb, out string? display, out string? problem, int width = 1280, int height = 1024)
     {
         // -noreset: by default the server resets whenever its last client leaves, and refuses the next window meanwhile.
-        const string script =
-            "\"$1\" -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp -noreset & x=$!; "
+        var script =
+            $"\"$1\" -displayfd 1 -screen 0 {width}x{height}x24 -nolisten tcp -noreset & x=$!; "
             + "while kill -0 \"$2\" 2>/dev/null && kill -0 $x 2>/dev/null; do sleep 1; done; kill $x 2>/dev/null";
         var start = new ProcessStartInfo("/bin/sh")
         {

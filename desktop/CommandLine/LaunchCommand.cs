@@ -42,7 +42,7 @@ public sealed class LaunchCommand
     private readonly Option<string?> _language = new("--language")
     {
         HelpName = "CODE",
-        Description = $"speak this language for the run: {string.Join(", ", GameLanguages.Codes)} (default: the one picked in the pause menu, else the system's)",
+        Description = $"speak this language for the run: {string.Join(", ", GameLanguages.Codes)} (default: the one picked in the options, else the system's)",
     };
 
     private readonly Option<bool> _headless = new("--headless") { Description = "run without a window (with --bot)" };

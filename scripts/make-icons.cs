@@ -3,7 +3,7 @@
 #:property RestorePackagesWithLockFile=false
 // Writes the game's icon as PNG files for desktop menus: dotnet run scripts/make-icons.cs [folder], by default
 // packaging/icons/<size>x<size>/caldrake.png. The window paints the same picture itself (Caldrake.Desktop.Hosting.WindowIcon).
-using Caldrake.Desktop;
+using Caldrake.Desktop.Hosting;
 using Raylib_cs;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -1,5 +1,4 @@
 using Ormund.Engine.Rendering;
-using Ormund.Engine.UI;
 
 namespace Ormund.Engine.Input;
 
@@ -30,7 +29,7 @@ public sealed class CapturingInputDevice : IInputDevice
     public void Poll(InputState input)
     {
         _inner.Poll(input);
-        var scale = Canvas.ScaleFactorFor(_screen, Canvas.DefaultDesignSize);
+        var scale = DesignScale.Of(_screen, DesignScale.DefaultDesignSize);
         Frame.Capture(input, scale);
         Frame.ApplyTo(input, scale);
     }

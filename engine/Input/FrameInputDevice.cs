@@ -1,5 +1,4 @@
 using Ormund.Engine.Rendering;
-using Ormund.Engine.UI;
 
 namespace Ormund.Engine.Input;
 
@@ -16,5 +15,5 @@ public sealed class FrameInputDevice : IInputDevice
     public InputFrame Next { get; } = new();
 
     /// <inheritdoc />
-    public void Poll(InputState input) => Next.ApplyTo(input, Canvas.ScaleFactorFor(_screen, Canvas.DefaultDesignSize));
+    public void Poll(InputState input) => Next.ApplyTo(input, DesignScale.Of(_screen, DesignScale.DefaultDesignSize));
 }

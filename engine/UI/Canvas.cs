@@ -17,7 +17,7 @@ namespace Ormund.Engine.UI;
 public sealed class Canvas : Component
 {
     /// <summary>The design resolution the UI is laid out for.</summary>
-    public static readonly Vector2 DefaultDesignSize = new(720f, 1280f);
+    public static readonly Vector2 DefaultDesignSize = DesignScale.DefaultDesignSize;
 
     /// <summary>Overlay or world.</summary>
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.Overlay;
@@ -54,8 +54,7 @@ public sealed class Canvas : Component
 
     /// <summary>Screen pixels per canvas unit of an overlay canvas of <paramref name="designSize"/> on
     /// <paramref name="screen"/>.</summary>
-    public static float ScaleFactorFor(ScreenInfo screen, Vector2 designSize) =>
-        MathF.Max(1e-4f, MathF.Min(screen.Width / designSize.X, screen.Height / designSize.Y));
+    public static float ScaleFactorFor(ScreenInfo screen, Vector2 designSize) => DesignScale.Of(screen, designSize);
 
     /// <summary>The canvas rectangle in canvas units: the whole window for an overlay, origin bottom left.</summary>
     public ScreenRect Rect

@@ -73,9 +73,6 @@ public sealed class ArchitectureTests
         "Ormund.Engine.Scenes -> Ormund.Engine.Routines", "Ormund.Engine.Scenes -> Ormund.Engine.Tweens",
         "Ormund.Engine.Scenes -> Ormund.Engine.UI",
 
-        // The recording and the replaying input devices tell taps by the canvas they landed on.
-        "Ormund.Engine.Input -> Ormund.Engine.UI",
-
         // A card shows the fight's Monster and takes its side as Monster.Team; it should hold the monster's view.
         "Caldrake.Level -> Caldrake.Fight",
 

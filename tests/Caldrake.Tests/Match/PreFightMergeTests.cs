@@ -143,4 +143,34 @@ public sealed class PreFightMergeTests
         game.Run(1f);
         Assert.Equal(after, MatchScene.Ids(game.EnemyHand));
     }
+
+    [Fact]
+    public void An_opponents_monster_dragged_by_the_player_hovers_over_its_own_row_and_moves_within_it()
+    {
+        using var game = new MatchScene(
+            MatchLevels.Field(2, [6, 6], playerHand: [], enemyHand: [2, 4], handCapacity: 3),
+            new GameSceneOptions { TurnLoop = new() { PreFightMerge = true, TurnsForEnemy = true } }).Start();
+        game.Click(game.Cells[0]);
+        game.Run(1f);
+        game.Click(game.Cells[1]);
+        game.Until(() => game.State == GameState.PreFightMatch, 5f);
+        var player = MatchScene.Ids(game.PlayerHand);
+        var enemy = game.EnemyHand;
+        var four = enemy.Monsters[1]!;
+
+        game.Input.Press(game.ScreenPoint(four.Transform.Position + new Vector3(0f, 0.3f, 0f)))
+            .Move(game.ScreenPoint(Slot(enemy, 2)));
+        game.Settle();
+        var hovering = four.Transform.Position;
+        game.Input.Release(game.ScreenPoint(Slot(enemy, 2)));
+        game.Settle();
+        game.Run(1f);
+
+        Assert.Equal(Slot(enemy, 2).X, hovering.X, 3);
+        Assert.Equal(Slot(enemy, 2).Z, hovering.Z, 3);
+        Assert.True(hovering.Y > Slot(enemy, 2).Y + 1f, $"lifted to {hovering.Y} over the slot");
+        Assert.Equal([2, -1, 4], MatchScene.Ids(enemy));
+        Assert.Equal(Slot(enemy, 2), four.Transform.Position);
+        Assert.Equal(player, MatchScene.Ids(game.PlayerHand));
+    }
 }

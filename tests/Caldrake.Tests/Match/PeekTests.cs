@@ -133,6 +133,26 @@ public sealed class PeekTests : IDisposable
     }
 
     [Fact]
+    public void A_second_press_short_of_coins_keeps_the_note_up_for_its_whole_time_from_that_press()
+    {
+        var preferences = new CountingStore();
+        preferences.SetInt("MONEY", 20);
+        using var game = Start(preferences);
+        var peek = game.Game.Canvas.Peek!;
+        game.Input.Tap(Centre(peek.Button!));
+        game.Settle();
+        game.Run(ShopButtonUI.NoteSeconds - 0.6f);
+
+        game.Input.Tap(Centre(peek.Button!));
+        game.Settle();
+        game.Run(1f);
+
+        Assert.True(peek.IsNoteShown, "the first press's note took the second one down");
+        game.Run(ShopButtonUI.NoteSeconds);
+        Assert.False(peek.IsNoteShown);
+    }
+
+    [Fact]
     public void A_revealed_pair_shows_the_two_cards_of_the_strongest_hidden_pair_for_a_while_and_no_other()
     {
         var preferences = new CountingStore();

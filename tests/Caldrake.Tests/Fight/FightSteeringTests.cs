@@ -160,7 +160,7 @@ public sealed class FightSteeringTests
     }
 
     [Fact]
-    public void A_fight_whose_service_is_torn_down_stands_still()
+    public void A_fight_whose_service_is_torn_down_stands_still_and_ends_with_no_result()
     {
         var f = new FightFixture();
         var walker = f.Player(0, Origin);
@@ -171,8 +171,10 @@ public sealed class FightSteeringTests
         f.Service.GameObject.Destroy();
         f.Driver.RunFrames(1);
         var from = walker.Transform.Position;
+        f.Service.EnemyMonsters[0].TakeDamage(100);
         f.Driver.Run(1f);
 
         Assert.Equal(from, walker.Transform.Position);
+        Assert.Empty(f.Results);
     }
 }

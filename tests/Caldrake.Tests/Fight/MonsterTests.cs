@@ -166,6 +166,25 @@ public sealed class MonsterTests
     }
 
     [Fact]
+    public void A_blow_falling_on_a_target_killed_meanwhile_by_someone_else_is_not_struck_or_paid()
+    {
+        var target = Create(position: new Vector3(0f, 0f, 1f));
+        var attacker = Create(id: 1);
+        Idle(target, Team.Enemy);
+        var paid = 0;
+        using var rewards = target.DamageReward.Subscribe(_ => paid++);
+        attacker.StartFight(_ => target.CurrentHeath!.IsDead.CurrentValue ? null : target, _ => Vector3.Zero, Team.Player);
+        _driver.RunFrames(2);
+        Assert.Equal(Monster.State.Attack, attacker.CurrentState);
+
+        target.TakeDamage(100);
+        _driver.Run(2f);
+
+        Assert.Equal((1, 0), (attacker.Swings, attacker.Strikes));
+        Assert.Equal(1, paid);
+    }
+
+    [Fact]
     public void A_fighter_with_no_one_to_fight_stands_still_where_it_is()
     {
         var loner = Create(position: new Vector3(1f, 0f, 2f));

@@ -66,18 +66,28 @@ report="$output/reports/mutation-report.json"
 previous="$repo/StrykerOutput/$folder-previous.json"
 mutate=("--mutate" "**/$source/**/*.cs")
 if $again; then
-  [[ -f "$report" ]] || { echo "mutation.sh: --again needs an earlier report at $report" >&2; exit 2; }
-  cp "$report" "$previous"
-  # One pattern per file, with a line span for every line that held a live mutant.
-  mapfile -t spans < <(jq -r --arg source "$source" '
+  # The last whole run's report stays the measure until the next whole run.
+  [[ -f "$previous" ]] || cp "$report" "$previous" 2>/dev/null \
+    || { echo "mutation.sh: --again needs an earlier report at $report" >&2; exit 2; }
+  # One pattern per file, with the character span of every mutant left alive (Stryker's spans count characters).
+  spans=()
+  while IFS=$'\t' read -r name places; do
+    span=$(jq -rn --rawfile text "$repo/$source/$name" --argjson places "$places" '
+      ($text | split("\n")) as $lines
+      | [foreach $lines[] as $line (0; . + ($line | length) + 1)] as $ends
+      | def at(p): (if p.line > 1 then $ends[p.line - 2] else 0 end) + p.column - 1;
+      $places | map("{\(at(.start) - 1)..\(at(.end) + 1)}") | unique | join("")')
+    spans+=("**/$source/$name$span")
+  done < <(jq -r '
     .files | to_entries[]
     | (.key | split("/") | last) as $name
-    | [.value.mutants[] | select(.status == "Survived" or .status == "NoCoverage") | .location.start.line]
-    | unique | select(length > 0)
-    | "**/\($source)/\($name)" + (map("{\(.)..\(.)}") | join(""))' "$previous")
+    | [.value.mutants[] | select(.status == "Survived" or .status == "NoCoverage") | .location]
+    | select(length > 0) | "\($name)\t\(tojson)"' "$previous")
   [[ ${#spans[@]} -gt 0 ]] || { echo "$folder: nothing left alive in the last report"; exit 0; }
   mutate=()
   for span in "${spans[@]}"; do mutate+=("--mutate" "$span"); done
+else
+  rm -f "$previous"
 fi
 rm -rf "$output"
 cd "$tests"
@@ -92,6 +102,10 @@ nice -n 10 "$stryker" \
   "$@"
 
 [[ -f "$report" ]] || { echo "mutation.sh: no report at $report" >&2; exit 1; }
+if $again && [[ $(jq '[.files[].mutants[]] | length' "$report") -eq 0 ]]; then
+  echo "mutation.sh: none of the last report's live mutants was found again; has the folder's code changed?" >&2
+  exit 1
+fi
 
 # A mutant is known by its file's name, its place and its change; with --again the last report's mutants keep their
 # status unless this run tested them.

@@ -26,7 +26,7 @@ tool_path="${STRYKER_TOOL_PATH:-$HOME/.dotnet/tools/stryker-$version}"
 concurrency="${STRYKER_CONCURRENCY:-4}"
 
 usage() {
-  echo "usage: bash scripts/mutation.sh FOLDER [dotnet-stryker options]" >&2
+  echo "usage: bash scripts/mutation.sh FOLDER [--again] [dotnet-stryker options]" >&2
   echo "  FOLDER: fight, match, ui, flow, level (game) or state, storage (framework)" >&2
   exit 2
 }

@@ -1,12 +1,14 @@
 #!/usr/bin/env bash
 # Plays the game: installs what a fresh machine lacks, builds when a source changed since the last build, then opens
-# the window. Arguments go to the game (e.g. `bash play.sh --help`).
+# the window. Arguments go to the game (e.g. `bash play.sh --help`). The build is published for this machine with its
+# code compiled ahead of time, as the player's package is, so the window opens without waiting for the just-in-time
+# compiler; with nothing changed, nothing is built.
 set -euo pipefail
 cd "$(dirname "$0")"
 
 bash scripts/install-deps.sh
 
-out=desktop/bin/Release/net10.0
+out=desktop/bin/play
 stamp=$out/.play-build-stamp
 # Anything newer than the last build this script made (sources, project files, assets) means building again; the stamp
 # is taken before the build starts, so a file saved during the build is not missed.
@@ -24,7 +26,8 @@ build() {
   log="$(mktemp "${TMPDIR:-/tmp}/caldrake-build.XXXXXX")"
   trap 'rm -f "$log" "$stamp.next"' RETURN
   touch "$stamp.next"
-  if ! dotnet build desktop -c Release -nologo -v quiet -tl:off -clp:NoSummary >"$log" 2>&1; then
+  if ! dotnet publish desktop -c Release --use-current-runtime --no-self-contained -o "$out" -nologo -v quiet -tl:off \
+      -clp:NoSummary >"$log" 2>&1; then
     grep -E ': (error|warning) ' "$log" | sort -u >&2 || cat "$log" >&2
     echo "play.sh: the build failed (dotnet build desktop -c Release shows it in full)" >&2
     return 1

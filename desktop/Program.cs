@@ -60,6 +60,16 @@ public static class Program
         };
     }
 
+    // What the first frame needs that needs no window (the fonts' glyphs, the window's icon, the synthesised sounds),
+    // begun on worker threads, so it is done while the assets are read and the window opens.
+    private static void BeginWindowlessWork(TextWriter error)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        FontSet.BeginLoading(FontFiles.Locate(error));
+        WindowIcon.PaintInBackground();
+        ThreadPool.QueueUserWorkItem(static _ => _ = GameSounds.Shared);
+    }
+
     private static int ReplayHeadless(LaunchOptions options, TextWriter output, TextWriter error) =>
         ReplayLaunch.TryLoad(options, error, out var code) is { } launch ? HeadlessReplayRun.Run(launch, output, error) : code;
 
@@ -99,6 +109,7 @@ public static class Program
     private static int PlayInWindow(LaunchOptions options, IReadOnlyList<string> args, string dataDirectory,
         IPreferenceStore preferences, GameLog log)
     {
+        BeginWindowlessWork(log.Error);
         if (GameLaunch.TryPrepare(options, dataDirectory, preferences, log.Error, out var exitCode, args) is not { } game)
         {
             return exitCode;

@@ -23,6 +23,9 @@ public static class WindowIcon
     private static readonly Vector4 Flame = Rgb(1f, 0.84f, 0.3f);
     private static readonly Vector4 Shadow = new(0f, 0f, 0f, 0.4f);
 
+    // The window's sizes painted once: a tenth of a second of work that needs no window, so it is begun early.
+    private static readonly Lazy<byte[][]> WindowPictures = new(() => Array.ConvertAll(WindowSizes, Paint));
+
     /// <summary>The icon as <paramref name="size"/> × <paramref name="size"/> RGBA bytes, rows top first, alpha not premultiplied.</summary>
     public static byte[] Paint(int size)
     {
@@ -45,8 +48,15 @@ public static class WindowIcon
         return pixels;
     }
 
+    /// <summary>Starts painting the window's icons on a worker thread, so they are ready when the window opens.</summary>
+    public static void PaintInBackground() => ThreadPool.QueueUserWorkItem(static _ => _ = WindowPictures.Value);
+
     /// <summary>Gives the open window the icon in every size of <see cref="WindowSizes"/>.</summary>
-    public static void Apply() => DesktopPlatform.SetIcons(WindowSizes.Select(size => (size, Paint(size))).ToList());
+    public static void Apply()
+    {
+        var pictures = WindowPictures.Value;
+        DesktopPlatform.SetIcons(WindowSizes.Select((size, i) => (size, pictures[i])).ToList());
+    }
 
     /// <summary>Writes the icon as a PNG file of <paramref name="size"/> pixels; false when it could not be written.</summary>
     public static bool SavePng(string path, int size) => PictureFiles.SaveRgba(size, size, Paint(size), path);

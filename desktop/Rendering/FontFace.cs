@@ -39,11 +39,14 @@ internal sealed unsafe class FontFace : IDisposable
 
     public bool Owned { get; }
 
-    public static FontFace Load(string? path, int baseSize, int[] codepoints)
+    /// <summary>The face at <paramref name="path"/>, from its glyphs rasterised already (<paramref name="rasterised"/>,
+    /// begun on a worker thread) or rasterised now; Raylib's own font when there is no file or it cannot be read.</summary>
+    public static FontFace Load(string? path, int baseSize, int[] codepoints, Task<RasterisedFace?>? rasterised = null)
     {
         if (path is not null)
         {
-            var font = Raylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
+            var glyphs = rasterised is null ? RasterisedFace.Rasterise(path, baseSize, codepoints) : rasterised.GetAwaiter().GetResult();
+            var font = glyphs?.Upload() ?? Raylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font))
             {
                 // Mipmapped, so small text (a narrow or short window) keeps its thin strokes, such as an i's stem.

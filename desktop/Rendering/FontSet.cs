@@ -23,6 +23,8 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     // font's own size and shrunk afterwards needs this much more width (font pixels) to look as heavy. A constant in
     // font pixels keeps one atlas per outlined style however a label's size is animated.
     private const float OutlineWeight = 1f;
+    // The faces BeginLoading started on, kept for the next font set made from the same files (both on the window's thread).
+    private static (FontFiles Files, Task<RasterisedFace?> Bold, Task<RasterisedFace?> BoldLarge, Task<RasterisedFace?> Regular)? _early;
     private readonly FontFace _bold;
     private readonly FontFace _boldLarge;
     private readonly FontFace _regular;
@@ -36,10 +38,22 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     public FontSet(FontFiles files)
     {
         var codepoints = Codepoints();
-        _bold = FontFace.Load(files.Bold, BaseSize, codepoints);
-        _boldLarge = FontFace.Load(files.Bold, LargeBaseSize, codepoints);
-        _regular = FontFace.Load(files.Regular, BaseSize, codepoints);
+        var early = _early is { } begun && begun.Files == files ? begun : default;
+        _early = null;
+        _bold = FontFace.Load(files.Bold, BaseSize, codepoints, early.Bold);
+        _boldLarge = FontFace.Load(files.Bold, LargeBaseSize, codepoints, early.BoldLarge);
+        _regular = FontFace.Load(files.Regular, BaseSize, codepoints, early.Regular);
         ShareAtlasWithShapes(_bold);
+    }
+
+    /// <summary>Starts rasterising the faces of <paramref name="files"/> on worker threads, so that the font set made
+    /// once the window is open (the next one made from the same files) has only to upload them.</summary>
+    public static void BeginLoading(FontFiles files)
+    {
+        var codepoints = Codepoints();
+        Task<RasterisedFace?> Rasterise(string? path, int size) =>
+            path is null ? Task.FromResult<RasterisedFace?>(null) : Task.Run(() => RasterisedFace.Rasterise(path, size, codepoints));
+        _early = (files, Rasterise(files.Bold, BaseSize), Rasterise(files.Bold, LargeBaseSize), Rasterise(files.Regular, BaseSize));
     }
 
     /// <summary>Whether a TrueType face was found (otherwise Raylib's built-in font is used).</summary>

@@ -54,11 +54,11 @@ internal sealed unsafe class OutlineAtlas : IDisposable
         Texture2D texture;
         try
         {
-            var pixels = new Span<byte>(data, size);
-            for (var i = 0; i < count; i++)
-            {
-                DrawGlyph(font.Glyphs[i].Image, radius, margin, sources[i], pixels);
-            }
+            // Each glyph fills a box of its own, so they are drawn side by side on the machine's cores.
+            var at = (nint)data;
+            var glyphs = (nint)font.Glyphs;
+            Parallel.For(0, count, i =>
+                DrawGlyph(((GlyphInfo*)glyphs)[i].Image, radius, margin, sources[i], new Span<byte>((byte*)at, size)));
 
             var image = new Image
             {

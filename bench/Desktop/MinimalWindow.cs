@@ -11,6 +11,31 @@ namespace Caldrake.Bench.Desktop;
 /// </summary>
 internal static class MinimalWindow
 {
+    /// <summary>The resident memory, in megabytes, of a minimal window of its own process, read once it has drawn for a
+    /// few seconds (Linux only: read from /proc).</summary>
+    public static double ResidentMegabytes()
+    {
+        using var folder = new Caldrake.TestSupport.TempDirectory("caldrake-floor");
+        var shot = Path.Combine(folder.Path, "floor.png");
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        foreach (var argument in new[] { Path.Combine(AppContext.BaseDirectory, "Caldrake.Bench.dll"), "--minimal-window", shot, "--hold", "10" })
+        {
+            info.ArgumentList.Add(argument);
+        }
+
+        using var process = Process.Start(info) ?? throw new QuickFigureSkipped("the minimal window could not be started");
+        var waited = Stopwatch.StartNew();
+        while (!File.Exists(shot) && !process.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            Thread.Sleep(10);
+        }
+
+        Thread.Sleep(TimeSpan.FromSeconds(5));
+        var status = File.ReadAllLines($"/proc/{process.Id}/status").First(l => l.StartsWith("VmRSS:", StringComparison.Ordinal));
+        process.WaitForExit();
+        return double.Parse(status.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture) * 1024 / 1e6;
+    }
+
     public static int Run(string screenshot, double holdSeconds)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -13,6 +13,7 @@ namespace Caldrake.Desktop.Hosting;
 internal sealed class WindowFrames(LaunchOptions options, FaultRecovery recovery, SceneRenderer renderer,
     WindowControl window, TextWriter error) : IFrameStep, IFramePresenter
 {
+    private readonly NativeHeapTrim _heap = new();
     private long _start;
 
     /// <summary>Called after each frame is drawn and before the buffers swap; returning true ends the run.</summary>
@@ -53,6 +54,7 @@ internal sealed class WindowFrames(LaunchOptions options, FaultRecovery recovery
         var last = budgetSpent || callerDone;
         var saved = !last || options.ScreenshotPath is null || DesktopHost.SaveScreenshot(options.ScreenshotPath, error);
         renderer.EndPicture();
+        _heap.AfterFrame(frame);
         Timings?.Record(_start);
         return Continue(saved, last);
     }

@@ -40,8 +40,11 @@ internal sealed unsafe class FontFace : IDisposable
     public bool Owned { get; }
 
     /// <summary>The face at <paramref name="path"/>, from its glyphs rasterised already (<paramref name="rasterised"/>,
-    /// begun on a worker thread) or rasterised now; Raylib's own font when there is no file or it cannot be read.</summary>
-    public static FontFace Load(string? path, int baseSize, int[] codepoints, Task<RasterisedFace?>? rasterised = null)
+    /// begun on a worker thread) or rasterised now; Raylib's own font when there is no file or it cannot be read.
+    /// With <paramref name="keepGlyphPictures"/> false each glyph's own picture, which outline atlases are made from, is
+    /// not kept beside the atlas.</summary>
+    public static FontFace Load(string? path, int baseSize, int[] codepoints, Task<RasterisedFace?>? rasterised = null,
+        bool keepGlyphPictures = true)
     {
         if (path is not null)
         {
@@ -49,6 +52,11 @@ internal sealed unsafe class FontFace : IDisposable
             var font = glyphs?.Upload() ?? Raylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font))
             {
+                if (!keepGlyphPictures)
+                {
+                    DropGlyphPictures(font);
+                }
+
                 // Mipmapped, so small text (a narrow or short window) keeps its thin strokes, such as an i's stem.
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
@@ -57,6 +65,15 @@ internal sealed unsafe class FontFace : IDisposable
         }
 
         return new FontFace(Raylib.GetFontDefault(), owned: false);
+    }
+
+    private static void DropGlyphPictures(Raylib_cs.Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     public float Advance(char c) => c < _advance.Length ? _advance[c] : _advance['?'];

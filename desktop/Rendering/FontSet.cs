@@ -41,7 +41,9 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         var early = _early is { } begun && begun.Files == files ? begun : default;
         _early = null;
         _bold = FontFace.Load(files.Bold, BaseSize, codepoints, early.Bold);
-        _boldLarge = FontFace.Load(files.Bold, LargeBaseSize, codepoints, early.BoldLarge);
+        // Big text is never outlined from its glyphs (DrawOutline draws it as eight copies), so the large face keeps
+        // no glyph pictures beside its atlas: megabytes at its size.
+        _boldLarge = FontFace.Load(files.Bold, LargeBaseSize, codepoints, early.BoldLarge, keepGlyphPictures: false);
         _regular = FontFace.Load(files.Regular, BaseSize, codepoints, early.Regular);
         ShareAtlasWithShapes(_bold);
     }

@@ -64,7 +64,6 @@ public static class Program
     // begun on worker threads, so it is done while the assets are read and the window opens.
     private static void BeginWindowlessWork(TextWriter error)
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         FontSet.BeginLoading(FontFiles.Locate(error));
         WindowIcon.PaintInBackground();
         ThreadPool.QueueUserWorkItem(static _ => _ = GameSounds.Shared);

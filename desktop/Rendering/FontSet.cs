@@ -52,6 +52,8 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     /// once the window is open (the next one made from the same files) has only to upload them.</summary>
     public static void BeginLoading(FontFiles files)
     {
+        // Before the window exists, the window library would report every file it reads.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var codepoints = Codepoints();
         Task<RasterisedFace?> Rasterise(string? path, int size) =>
             path is null ? Task.FromResult<RasterisedFace?>(null) : Task.Run(() => RasterisedFace.Rasterise(path, size, codepoints));

@@ -96,8 +96,8 @@ public sealed class ArchitectureTests
     private static readonly string[] DrawingBackend =
     [
         "SceneRenderer", "OpaqueBatcher", "LitProgram", "GpuMeshes", "ImmediateBatch", "TextureStore", "FontFace", "FontSet",
-        "OutlineAtlas", "GuiPainter", "UiPainter", "ParticlePainter", "SpriteShapePainter", "RaylibConvert", "OverlayPainter",
-        "PictureFiles",
+        "RasterisedFace", "OutlineAtlas", "GuiPainter", "UiPainter", "ParticlePainter", "SpriteShapePainter", "RaylibConvert",
+        "OverlayPainter", "PictureFiles",
     ];
 
     // The window and what the player does to it (one file), and the speaker.

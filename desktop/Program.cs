@@ -1,9 +1,11 @@
+using Caldrake.Audio;
 using Caldrake.Bot;
 using Caldrake.Desktop.CommandLine;
 using Caldrake.Desktop.Editor;
 using Caldrake.Desktop.Headless;
 using Caldrake.Desktop.Hosting;
 using Caldrake.Desktop.Logging;
+using Caldrake.Desktop.Rendering;
 using Ormund.Engine.Hosting;
 using Ormund.Engine.Storage;
 

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Caldrake.Desktop;
+namespace Caldrake.Desktop.Rendering;
 
 /// <summary>
 /// A TrueType face's glyphs at one size, rasterised and packed into an atlas picture exactly as the window library's

@@ -15,12 +15,12 @@ namespace Caldrake.Desktop.Faults;
 /// </summary>
 internal sealed class ErrorCard : IDisposable
 {
-    private const float TitleSize = 30f;
-    private const float BodySize = 20f;
+    private const float StandardTitleSize = 30f;
+    private const float StandardBodySize = 20f;
     private const float SmallestBodySize = 12f;
-    private const float MinButtonWidth = 240f;
-    private const float ButtonSize = 24f;
-    private const float Padding = 28f;
+    private const float StandardMinButtonWidth = 240f;
+    private const float StandardButtonSize = 24f;
+    private const float StandardPadding = 28f;
     private static readonly Color Backdrop = Color.FromBytes(38, 44, 58);
     private static readonly Color Paper = Color.FromBytes(250, 246, 236);
     private static readonly Color Ink = Color.FromBytes(40, 40, 48);
@@ -50,11 +50,25 @@ internal sealed class ErrorCard : IDisposable
     /// <summary>The language the card speaks: the one the game spoke.</summary>
     public StringTable Texts { get; set; } = GameLanguages.English;
 
+    /// <summary>The player's interface size as a factor (1 is the standard size): the card's text, button and margins
+    /// grow with it, and its sentences wrap to the window.</summary>
+    public float Scale { get; set; } = 1f;
+
     /// <summary>Whether the rebuilt level failed again at once, so the card offers Quit.</summary>
     public bool FailedAgain { get; set; }
 
     /// <summary>The button's label.</summary>
     public string ButtonLabel => FailedAgain ? ErrorCardText.Quit(Texts) : ErrorCardText.TryAgain(Texts);
+
+    private float TitleSize => StandardTitleSize * Scale;
+
+    private float BodySize => StandardBodySize * Scale;
+
+    private float MinButtonWidth => StandardMinButtonWidth * Scale;
+
+    private float ButtonSize => StandardButtonSize * Scale;
+
+    private float Padding => StandardPadding * Scale;
 
     /// <summary>The button's rectangle in window pixels (origin at the top left) for a window of the given size.</summary>
     public ScreenRect ButtonRect(int width, int height) => Layout(width, height).Button;

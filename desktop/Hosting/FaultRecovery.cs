@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Caldrake.Desktop.Faults;
 using Caldrake.Desktop.Platform;
 using Caldrake.Desktop.Rendering;
+using Caldrake.Settings;
 using Ormund.Engine.Input;
 using Ormund.Engine.Scenes;
 using Ormund.Engine.UI;
@@ -110,6 +111,7 @@ internal sealed class FaultRecovery : IDisposable
             _shownFault = _guard.Fault;
             _card.LogPath = _logPath;
             _card.Texts = UiSystem.Of(_session.Scene).Strings;
+            _card.Scale = GameSettings.Of(_session.Scene).InterfaceScale;
             _card.ReplayPath = _saveReplay?.Invoke(_guard.Fault!);
             _card.FailedAgain = Rebuilds > 0 && Stopwatch.GetElapsedTime(_rebuiltAt).TotalSeconds < AtOnceSeconds;
         }

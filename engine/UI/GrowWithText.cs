@@ -4,8 +4,9 @@ namespace Ormund.Engine.UI;
 
 /// <summary>
 /// Widens a box (a button, a badge) to its label's text at the label's own size, plus <see cref="Padding"/> on each
-/// side, from its configured width up to <see cref="MaxWidth"/>; past that the label shrinks as any label does. A text
-/// that fits leaves the box as it was, so only a longer text (another language) changes it.
+/// side, from its configured width up to <see cref="MaxWidth"/> (and, with a <see cref="KeepInRoom"/>, no wider than
+/// the room); past that the label shrinks as any label does. A text that fits leaves the box as it was, so only a
+/// longer text (another language) changes it.
 /// </summary>
 public sealed class GrowWithText : Component
 {
@@ -48,6 +49,11 @@ public sealed class GrowWithText : Component
         }
 
         var width = Math.Clamp(_label.PreferredWidth + 2 * Padding, _baseWidth, MathF.Max(_baseWidth, MaxWidth));
+        if (GameObject.GetComponent<KeepInRoom>() is { } room)
+        {
+            width = MathF.Min(width, room.WidestIn());
+        }
+
         if (MathF.Abs(width - _box.Rect.Width) > 0.01f)
         {
             _box.SetWidth(width);

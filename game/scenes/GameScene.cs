@@ -43,6 +43,11 @@ public sealed class GameScene : IDisposable
     private const float FightAvoidFactor = 2f;
     private const int SoundSwitchesSortOrder = -1;
 
+    // The result and the review prompt cover the play screen; the top bar lies over them, so the money is seen
+    // counting up over the result's backdrop.
+    private const int ResultSortOrder = 1;
+    private const int TopBarSortOrder = 2;
+
     // Above the outside services' dialogs, below the keyboard's rings.
     private const int PauseMenuSortOrder = 400;
 
@@ -174,7 +179,7 @@ public sealed class GameScene : IDisposable
         var game = objects.Add("GameService", new GameService());
         var fight = objects.Add("GameFightService", new GameFightService());
         fight.Configure(board.PlayerHand, board.EnemyHand, FightAvoidFactor);
-        var canvas = CreateCanvas(objects.Root("MainCanvas"), game, board, levels.Count);
+        var canvas = CreateCanvas(objects, game, board, levels.Count);
         canvas.Hire?.ConfigureHire(board.PlayerHand, board.Factory);
         var camera = CreateCamera(objects);
         objects.Add("Comfort", new ComfortFollower()).Configure(camera);
@@ -194,8 +199,11 @@ public sealed class GameScene : IDisposable
         return objects;
     }
 
-    private static MainCanvas CreateCanvas(GameObject root, GameService game, Board board, int lapLength)
+    private static MainCanvas CreateCanvas(SceneObjects objects, GameService game, Board board, int lapLength)
     {
+        var root = objects.Root("MainCanvas");
+        var screens = objects.Root("ResultCanvas");
+        var top = objects.Root("TopBarCanvas");
         var cells = board.Cells;
         var overlay = root.AddComponent<Canvas>();
         var banner = HudBuilder.StatesBanner(root.Transform);
@@ -211,10 +219,14 @@ public sealed class GameScene : IDisposable
         tutor.Configure(pointer, group, cells, game);
         UiFactory.CreateRect(root.Transform, "PhaseHint").Stretch().GameObject.AddComponent<PhaseHint>().Configure(game);
         UiFactory.CreateRect(root.Transform, "RuleTips").Stretch().GameObject.AddComponent<RuleTips>().Configure(lapLength);
-        var result = ResultScreenTemplate.Create(root.Transform);
-        // Over the result's backdrop, so the reward is seen counting into the money.
-        var (_, money) = HudBuilder.TopBar(root.Transform);
-        var review = SceneObjects.AddChild(root, "ReviewMenu", new ReviewMenuUI(), active: false);
+        screens.AddComponent(new Canvas { SortOrder = ResultSortOrder });
+        // The result and the review prompt take the player's interface size; the play screen keeps the standard size,
+        // as the board's names and slots leave its bars no room to grow.
+        screens.AddComponent<FollowsInterfaceSize>();
+        var result = ResultScreenTemplate.Create(screens.Transform);
+        top.AddComponent(new Canvas { SortOrder = TopBarSortOrder });
+        var (_, money) = HudBuilder.TopBar(top.Transform);
+        var review = SceneObjects.AddChild(screens, "ReviewMenu", new ReviewMenuUI(), active: false);
         var canvas = root.AddComponent<MainCanvas>();
         canvas.Configure(result, tutor, banner, review, peek, money);
         canvas.ConfigureFight(totals);
@@ -312,6 +324,11 @@ public sealed class GameScene : IDisposable
         var switches = objects.Root("SoundSwitches").AddComponent(new Canvas { SortOrder = SoundSwitchesSortOrder });
         var audio = AudioBuilder.Create(objects.Root("Audio"), switches.Transform, preferences, game, board.Cells,
             board.PlayerHand, board.EnemyHand, fight);
+        // The outside services' dialogs take the player's interface size; the advertisements keep the slot sizes they
+        // are sold at.
+        consent.GameObject.AddComponent<FollowsInterfaceSize>();
+        rating.GameObject.AddComponent<FollowsInterfaceSize>();
+
         var pause = objects.Root("PauseMenu").AddComponent(new Canvas { SortOrder = PauseMenuSortOrder })
             .GameObject.AddComponent<PauseMenu>();
         pause.GameObject.AddComponent<FollowsInterfaceSize>();

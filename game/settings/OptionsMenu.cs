@@ -22,6 +22,7 @@ public sealed class OptionsMenu : Component
 {
     private const float MaxPanelWidth = 600f;
     private const float MaxRowHeight = 80f;
+    private const float MinKeyRowPitch = 70f;
     private const float Margin = 20f;
     private const float TitleHeight = 70f;
     private const float NoteHeight = 56f;
@@ -41,6 +42,8 @@ public sealed class OptionsMenu : Component
     private readonly List<Button> _keyButtons = new();
     private readonly List<Line> _mainLines = new();
     private readonly List<Line> _keyLines = new();
+    private readonly List<Line> _shownKeyLines = new();
+    private readonly List<Button> _shownKeyButtons = new();
     private readonly Dictionary<GameAction, Label> _keyLabels = new();
     private SoundSettings? _sound;
     private GameSettings _settings = null!;
@@ -65,6 +68,8 @@ public sealed class OptionsMenu : Component
     private float _timeScaleBefore = 1f;
     private Vector2 _laidOutFor;
     private float _laidOutWidth = MaxPanelWidth;
+    private bool _keysInHalves;
+    private int _keysHalf;
 
     /// <summary>True while the options are open.</summary>
     public bool IsOpen { get; private set; }
@@ -76,7 +81,11 @@ public sealed class OptionsMenu : Component
     public GameAction? Capturing => _capturing;
 
     /// <summary>The buttons of the page on show, top to bottom, in the order the keyboard steps through them.</summary>
-    public IReadOnlyList<Button> Buttons => KeysPageOpen ? _keyButtons : _mainButtons;
+    public IReadOnlyList<Button> Buttons => KeysPageOpen ? _shownKeyButtons : _mainButtons;
+
+    /// <summary>True while the keys page shows its actions half at a time, as where the room is too short for all of
+    /// them at a readable size.</summary>
+    public bool KeysInHalves => _keysInHalves;
 
     /// <summary>The line under the title: what to do, or why a key was refused.</summary>
     public string Note => _note.Text;
@@ -227,6 +236,8 @@ public sealed class OptionsMenu : Component
             _keyLabels[action] = Switch(page, "Key" + action, () => StartCapture(action), lines: _keyLines, buttons: _keyButtons);
         }
 
+        GameTexts.Bind(Switch(page, "KeysMore", () => { _keysHalf = 1 - _keysHalf; LayOut(); }, lines: _keyLines,
+            buttons: _keyButtons), "options.keys.more");
         GameTexts.Bind(Switch(page, "KeyDefaults", () => _settings.Keys.RestoreDefaults(), DefaultsColor, lines: _keyLines,
             buttons: _keyButtons), "options.defaults");
         GameTexts.Bind(Switch(page, "KeysBack", Back, BackColor, Color.White, _keyLines, _keyButtons), "options.back");
@@ -264,6 +275,7 @@ public sealed class OptionsMenu : Component
         EndCapture();
         _mainPage.SetActive(!keys);
         _keysPage.SetActive(keys);
+        _keysHalf = 0;
         LayOut();
     }
 
@@ -355,7 +367,7 @@ public sealed class OptionsMenu : Component
     {
         var width = _laidOutWidth - 2 * Margin;
         TextFit.Fit(_note, width, NoteHeight, NoteFont, minimum: 14f);
-        foreach (var line in KeysPageOpen ? _keyLines : _mainLines)
+        foreach (var line in KeysPageOpen ? _shownKeyLines : _mainLines)
         {
             line.Fit();
         }
@@ -366,10 +378,11 @@ public sealed class OptionsMenu : Component
     {
         var canvas = CanvasSize;
         _laidOutFor = canvas;
-        var lines = KeysPageOpen ? _keyLines : _mainLines;
         var width = Math.Min(MaxPanelWidth, canvas.X - 2 * Margin);
         _laidOutWidth = width;
         var free = canvas.Y - 2 * Margin - TitleHeight - NoteHeight - 2 * Margin;
+        ChooseKeyRows(free);
+        var lines = KeysPageOpen ? _shownKeyLines : _mainLines;
         var pitch = Math.Min(MaxRowHeight, free / lines.Count);
         var rowHeight = pitch * 0.84f;
         var height = TitleHeight + NoteHeight + lines.Count * pitch + 2 * Margin;
@@ -385,6 +398,29 @@ public sealed class OptionsMenu : Component
         }
 
         Relabel();
+    }
+
+    // Every key row at once where they fit at a readable pitch; else half the actions at a time, with a row that turns
+    // to the other half. The rows not shown are hidden, so neither the pointer nor the keyboard reaches them.
+    private void ChooseKeyRows(float free)
+    {
+        var actions = KeyBindings.All.Length;
+        var more = _keyLines[actions];
+        _keysInHalves = free / (actions + 2) < MinKeyRowPitch;
+        var half = (actions + 1) / 2;
+        var (first, count) = !_keysInHalves ? (0, actions) : _keysHalf == 0 ? (0, half) : (half, actions - half);
+        _shownKeyLines.Clear();
+        _shownKeyButtons.Clear();
+        for (var i = 0; i < _keyLines.Count; i++)
+        {
+            var shown = i >= actions ? _keysInHalves || !ReferenceEquals(_keyLines[i], more) : i >= first && i < first + count;
+            _keyLines[i].Rect.GameObject.SetActive(shown);
+            if (shown)
+            {
+                _shownKeyLines.Add(_keyLines[i]);
+                _shownKeyButtons.Add(_keyButtons[i]);
+            }
+        }
     }
 
     private Label Stepper(Transform page, string name, Action down, Action up)

@@ -25,6 +25,7 @@ public static class ResultScreenTemplate
     private const int NothingIndex = 15;
     private const float GlowSize = 360f;
     private const float BackdropAlpha = 0.45f;
+    private const float RoomMargin = 20f;
 
     private static readonly Color Ink = new(0.06f, 0.07f, 0.15f);
     private static readonly Color CardColor = new(0.16f, 0.18f, 0.34f);
@@ -50,6 +51,7 @@ public static class ResultScreenTemplate
         card.RectTransform!.AnchoredPosition = new Vector2(0f, -40f);
         card.OutlineWidth = 6f;
         card.OutlineColor = Ink;
+        KeepInRoom.On(card, RoomMargin);
 
         var glow = UiFactory.CreateImage(card.Transform, "Glow", VictoryGlow, new Vector2(GlowSize), GlowSize / 2f);
         glow.RaycastTarget = false;
@@ -61,17 +63,20 @@ public static class ResultScreenTemplate
         var line = UiFactory.CreateLabel(card.Transform, "Line", "", fontSize: 40f, color: new Color(0.86f, 0.89f, 1f));
         // Its letters' lowest reach (a "p") stays clear of the reward pill below.
         line.RectTransform!.Place(new Vector2(0.5f), new Vector2(520f, 60f), new Vector2(0f, -89f));
+        KeepInRoom.On(line, RoomMargin);
 
         var (pill, reward) = CreateRewardPill(card.Transform);
 
         var button = UiFactory.CreateButton(card.Transform, "ContinueButton", "", ButtonColor,
             new Vector2(360f, 116f), fontSize: 48f);
-        GrowWithText.On(button, maxWidth: 540f, padding: 24f);
         button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -322f);
+        KeepInRoom.On(button, RoomMargin);
+        GrowWithText.On(button, maxWidth: 540f, padding: 24f);
 
         // Between the reward and the button, clear of the keyboard's ring around the button.
         var streak = UiFactory.CreateLabel(card.Transform, "Streak", "", fontSize: 32f, color: new Color(1f, 0.86f, 0.5f));
         streak.RectTransform!.Place(new Vector2(0.5f), new Vector2(540f, 40f), new Vector2(0f, -226f));
+        KeepInRoom.On(streak, RoomMargin);
         streak.OutlineWidth = 3f;
         streak.OutlineColor = Ink;
         streak.GameObject.SetActive(false);
@@ -83,6 +88,7 @@ public static class ResultScreenTemplate
         ribbon.RectTransform!.AnchoredPosition = new Vector2(0f, 280f);
         ribbon.OutlineWidth = 6f;
         ribbon.OutlineColor = Ink.WithAlpha(0.55f);
+        KeepInRoom.On(ribbon, RoomMargin);
         var title = UiFactory.CreateLabel(ribbon.Transform, "Title", "", fontSize: 84f);
         title.OutlineWidth = 6f;
         title.OutlineColor = Ink.WithAlpha(0.9f);
@@ -90,6 +96,22 @@ public static class ResultScreenTemplate
         var start = UiFactory.CreateRect(root.Transform, "TitleStart");
         start.Place(new Vector2(0.5f, 1f), new Vector2(10f), new Vector2(0f, 260f));
 
+        // The compact arrangement: a card 120 shorter with a smaller trophy, every text at its size, the streak's line
+        // still clear of the keyboard's ring around the button.
+        var rect = (Image image) => image.RectTransform!;
+        root.GameObject.AddComponent<ResultScreenRoom>().Configure(
+        [
+            new(rect(card), new Vector2(0f, -40f), new Vector2(600f, 720f), new Vector2(0f, -30f), new Vector2(600f, 600f)),
+            new(rect(glow), new Vector2(0f, 110f), new Vector2(GlowSize), new Vector2(0f, 135f), new Vector2(230f), Round: true),
+            new(rect(icon), new Vector2(0f, 110f), new Vector2(240f), new Vector2(0f, 135f), new Vector2(150f)),
+            new(rect(leftStar), new Vector2(-205f, 150f), new Vector2(74f), new Vector2(-170f, 150f), new Vector2(60f)),
+            new(rect(rightStar), new Vector2(205f, 150f), new Vector2(74f), new Vector2(170f, 150f), new Vector2(60f)),
+            new(line.RectTransform!, new Vector2(0f, -89f), new Vector2(520f, 60f), new Vector2(0f, -22f), new Vector2(520f, 60f)),
+            new(pill, new Vector2(0f, -160f), Vector2.Zero, new Vector2(0f, -95f), Vector2.Zero),
+            new(streak.RectTransform!, new Vector2(0f, -226f), new Vector2(540f, 40f), new Vector2(0f, -160f), new Vector2(540f, 40f)),
+            new(button.GetComponent<RectTransform>()!, new Vector2(0f, -322f), Vector2.Zero, new Vector2(0f, -265f), Vector2.Zero),
+            new(rect(ribbon), new Vector2(0f, 280f), new Vector2(620f, 150f), new Vector2(0f, 285f), new Vector2(620f, 130f)),
+        ]);
         var screen = root.GameObject.AddComponent<ResultScreenUI>();
         screen.Configure(
             [

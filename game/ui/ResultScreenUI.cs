@@ -69,6 +69,7 @@ public sealed partial class ResultScreenUI : Component
         _rewardLabel?.SetReward(data.FullReward);
         // The flow pays the reward on victory only.
         _rewardLabel?.SetShown(data.IsCompleted);
+        GetComponent<ResultScreenRoom>()?.Fit();
         _animator?.Animate();
     }
 

@@ -22,6 +22,7 @@ public sealed class ReviewMenuUI : Component
     private const float PressScale = 0.8f;
     private const float PressSeconds = 0.25f;
     private const float ShadeAlpha = 0.55f;
+    private const float RoomMargin = 20f;
 
     private static readonly Color Ink = new(0.13f, 0.14f, 0.2f);
 
@@ -128,6 +129,7 @@ public sealed class ReviewMenuUI : Component
         panel.OutlineColor = new Color(0f, 0f, 0f, 0.2f);
         _menu = panel.RectTransform!;
         _menu.Place(new Vector2(0.5f), new Vector2(600f, 520f), new Vector2(0f, 60f));
+        KeepInRoom.On(_menu, RoomMargin);
         var top = new Vector2(0.5f, 1f);
         for (var i = 0; i < 5; i++)
         {
@@ -140,9 +142,9 @@ public sealed class ReviewMenuUI : Component
         Text(panel.Transform, "Title", "review.title", 50f, Ink, new Vector2(560f, 70f), -160f, bold: true);
         Text(panel.Transform, "Body", "review.body", 30f,
             new Color(0.38f, 0.4f, 0.48f), new Vector2(520f, 100f), -240f, bold: false).WordWrap = true;
-        _laterButton = AnswerButton(panel.Transform, "Later", "review.later", new Color(0.86f, 0.87f, 0.91f), -138f);
+        _laterButton = AnswerButton(Half(panel.Transform, "LaterHalf", 0.04f, 0.5f), "Later", "review.later", new Color(0.86f, 0.87f, 0.91f));
         _laterButton.GameObject.GetComponentInChildren<Label>()!.Color = Ink;
-        _yesButton = AnswerButton(panel.Transform, "Yes", "review.yes", new Color(0.22f, 0.68f, 0.36f), 138f);
+        _yesButton = AnswerButton(Half(panel.Transform, "YesHalf", 0.5f, 0.96f), "Yes", "review.yes", new Color(0.22f, 0.68f, 0.36f));
     }
 
     private static Label Text(Transform parent, string name, string key, float size, Color color, Vector2 box, float y, bool bold)
@@ -150,17 +152,28 @@ public sealed class ReviewMenuUI : Component
         var label = UiFactory.CreateLabel(parent, name, "", size, color);
         GameTexts.Bind(label, key);
         label.RectTransform!.Place(new Vector2(0.5f, 1f), box, new Vector2(0f, y));
+        KeepInRoom.On(label, RoomMargin);
         label.Alignment = TextAlignment.UpperCenter;
         label.Bold = bold;
         return label;
     }
 
-    private static Button AnswerButton(Transform parent, string name, string key, Color color, float x)
+    // A part of the panel's width, from left to right (fractions), for one answer: the two answers share a narrower
+    // panel (a larger interface size) evenly.
+    private static Transform Half(Transform panel, string name, float left, float right)
+    {
+        var half = UiFactory.CreateRect(panel, name).Stretch();
+        half.SetAnchors(new Vector2(left, 0f), new Vector2(right, 1f));
+        return half.Transform;
+    }
+
+    private static Button AnswerButton(Transform half, string name, string key, Color color)
     {
         var size = new Vector2(250f, 104f);
-        var button = UiFactory.CreateButton(parent, name, "", color, size, 38f);
+        var button = UiFactory.CreateButton(half, name, "", color, size, 38f);
         GameTexts.Bind(button, key);
-        button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), size, new Vector2(x, 44f));
+        button.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), size, new Vector2(0f, 44f));
+        KeepInRoom.On(button, 13f);
         return button;
     }
 }

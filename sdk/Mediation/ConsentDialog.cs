@@ -112,6 +112,7 @@ public sealed class ConsentDialog : Component
         }
 
         LocalizedLabel.Bind(button, key);
+        KeepInRoom.On(button, SdkUi.RoomMargin);
         GrowWithText.On(button, maxWidth: 580f, padding: 16f);
         button.OnClick.Subscribe(_ => Answer(personalised)).AddTo(GameObject);
         return button;

@@ -18,6 +18,10 @@ public sealed class RatingPanel : Component
     /// <summary>Draw order of the panel's canvas, above the game and its advertisements.</summary>
     public const int SortOrder = 250;
 
+    private const float StarPitch = 104f;
+    private const float StarSize = 92f;
+    private const float StarRowY = 20f;
+
     private static readonly Color StarOff = new(0.8f, 0.81f, 0.86f);
     private static readonly Color StarOn = new(1f, 0.76f, 0.16f);
 
@@ -73,11 +77,13 @@ public sealed class RatingPanel : Component
 
         SubmitButton = UiFactory.CreateButton(card.Transform, "Submit", "", new Color(0.2f, 0.62f, 0.38f), new Vector2(360f, 100f), 38f);
         LocalizedLabel.Bind(SubmitButton, "rating.submit");
+        KeepInRoom.On(SubmitButton, SdkUi.RoomMargin);
         GrowWithText.On(SubmitButton, maxWidth: 560f, padding: 24f);
         SubmitButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(0f, 112f));
         SubmitButton.OnClick.Subscribe(_ => _store.Submit(_chosen)).AddTo(GameObject);
         NotNowButton = UiFactory.CreateButton(card.Transform, "NotNow", "", Color.Clear, new Vector2(260f, 70f), 30f);
         LocalizedLabel.Bind(NotNowButton, "rating.notnow");
+        KeepInRoom.On(NotNowButton, SdkUi.RoomMargin);
         GrowWithText.On(NotNowButton, maxWidth: 560f, padding: 16f);
         NotNowButton.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(260f, 70f), new Vector2(0f, 28f));
         var notNowImage = NotNowButton.GetComponent<Image>()!;
@@ -92,6 +98,11 @@ public sealed class RatingPanel : Component
     {
         if (_store.IsDialogShowing == _dialog.ActiveSelf)
         {
+            if (_dialog.ActiveSelf)
+            {
+                LayStars();
+            }
+
             return;
         }
 
@@ -105,10 +116,28 @@ public sealed class RatingPanel : Component
         }
     }
 
+    // The row of stars spans the card as the room allows: a narrower card (a larger interface size) brings the stars
+    // closer and makes them smaller, still square.
+    private void LayStars()
+    {
+        var pitch = MathF.Min(StarPitch, (_card.Rect.Width - 2 * SdkUi.RoomMargin) / _stars.Count);
+        for (var i = 0; i < _stars.Count; i++)
+        {
+            var star = _starImages[i].RectTransform!;
+            var place = new Vector2((i - (_stars.Count - 1) * 0.5f) * pitch, StarRowY);
+            var size = new Vector2(pitch * StarSize / StarPitch);
+            if (star.AnchoredPosition != place || star.SizeDelta != size)
+            {
+                star.AnchoredPosition = place;
+                star.SizeDelta = size;
+            }
+        }
+    }
+
     private void AddStar(Transform parent, int index, Sprite star)
     {
-        var offset = new Vector2((index - 2) * 104f, 20f);
-        var image = SdkUi.Box(parent, $"Star{index + 1}", StarOff, new Vector2(0.5f), new Vector2(92f), offset);
+        var offset = new Vector2((index - 2) * StarPitch, StarRowY);
+        var image = SdkUi.Box(parent, $"Star{index + 1}", StarOff, new Vector2(0.5f), new Vector2(StarSize), offset);
         image.Sprite = star;
         var button = image.GameObject.AddComponent<Button>();
         button.PressedScale = 0.85f;

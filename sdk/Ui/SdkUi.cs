@@ -29,11 +29,16 @@ internal static class SdkUi
         return image;
     }
 
-    /// <summary>A rectangle anchored (and pivoted) at <paramref name="anchor"/> of its parent.</summary>
+    /// <summary>Room kept free on each side of a box or text within its parent, so a screen laid out for the standard
+    /// room still fits at a larger interface size.</summary>
+    public const float RoomMargin = 20f;
+
+    /// <summary>A rectangle anchored (and pivoted) at <paramref name="anchor"/> of its parent, kept within it.</summary>
     public static Image Box(Transform parent, string name, Color color, Vector2 anchor, Vector2 size, Vector2 offset, float cornerRadius = 0f)
     {
         var image = UiFactory.CreateImage(parent, name, color, size, cornerRadius);
         image.RectTransform!.Place(anchor, size, offset);
+        KeepWithin(image, size.X);
         return image;
     }
 
@@ -52,9 +57,19 @@ internal static class SdkUi
     {
         var label = UiFactory.CreateLabel(parent, name, text, fontSize, color);
         label.RectTransform!.Place(anchor, size, offset);
+        KeepWithin(label, size.X);
         label.Alignment = alignment;
         label.Bold = bold;
         return label;
+    }
+
+    // Narrows the box when its parent narrows: by up to RoomMargin from each side, no more than the room it was
+    // built with, so a text that fills a button's face keeps filling it.
+    private static void KeepWithin(Component box, float width)
+    {
+        var parent = box.Transform.Parent?.GameObject.GetComponent<RectTransform>();
+        var room = parent?.Rect.Width ?? box.GetComponent<RectTransform>()!.Canvas?.Rect.Width ?? width;
+        KeepInRoom.On(box, Math.Clamp((room - width) / 2f, 0f, RoomMargin));
     }
 
     /// <summary>A picture, tinted.</summary>

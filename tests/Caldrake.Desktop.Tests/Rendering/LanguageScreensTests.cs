@@ -15,8 +15,8 @@ using State = Caldrake.Flow.MainStateMachine.State;
 namespace Caldrake.Desktop.Tests.Rendering;
 
 /// <summary>
-/// Every screen of the game in every language, drawn at 540 × 960 with the bundled fonts: each text inside its box and
-/// the window, not cut, at least 12 pixels high and clear of the others.
+/// Every screen of the game in every language at every interface size, drawn at 540 × 960 with the bundled fonts: each
+/// text inside its box and the window, not cut, at least 12 pixels high and clear of the others.
 /// CALDRAKE_RENDER_SHOTS keeps a picture of each screen.
 /// </summary>
 [Collection(DisplayCollection.Name)]
@@ -27,11 +27,12 @@ public sealed class LanguageScreensTests(DisplayFixture display)
         get
         {
             var data = new TheoryData<string, int>();
-            // The standard interface size only: at the largest, the dialogs and the ad banner reach past the edges of
-            // the smallest window in every language, English too; add InterfaceSizes[^1] here once they fit it.
             foreach (var code in GameLanguages.Codes)
             {
-                data.Add(code, GameSettings.InterfaceSizes[0]);
+                foreach (var size in GameSettings.InterfaceSizes)
+                {
+                    data.Add(code, size);
+                }
             }
 
             return data;

@@ -196,4 +196,42 @@ public sealed class OptionsMenuTests
         Assert.Contains("KEY_FRAMETIME", warnings.ToString(), StringComparison.Ordinal);
         Assert.False(store.HasKey(KeyBindings.PreferenceKey(GameAction.Mute)));
     }
+
+    [Theory]
+    [InlineData(100, false)]
+    [InlineData(150, true)]
+    public void The_keys_page_shows_its_actions_half_at_a_time_where_all_would_be_small_and_reaches_every_one(int size, bool halves)
+    {
+        using var game = StartScreen();
+        game.Scene.Screen.Resize(540, 960);
+        GameSettings.Of(game.Scene).SetInterfaceSize(size);
+        var options = game.Find<OptionsMenu>();
+        options.Open();
+        options.ButtonNamed("KeysPage").Click();
+        game.Host.Tick();
+
+        Assert.Equal(halves, options.KeysInHalves);
+        var seen = new HashSet<string>();
+        float smallest = float.MaxValue;
+        for (var page = 0; page < (halves ? 2 : 1); page++)
+        {
+            foreach (var button in options.Buttons)
+            {
+                Assert.True(button.GameObject.ActiveInHierarchy, button.GameObject.Name);
+                seen.Add(button.GameObject.Name);
+                var label = button.GameObject.GetComponentInChildren<Label>()!;
+                smallest = MathF.Min(smallest, label.FontSize * label.GetComponent<RectTransform>()!.Canvas!.ScaleFactor);
+            }
+
+            if (halves)
+            {
+                Click(game, options.ButtonNamed("KeysMore"));
+            }
+        }
+
+        Assert.All(KeyBindings.All.ToArray(), action => Assert.Contains("Key" + action, seen));
+        // The rows' text grows with the size rather than shrinking to squeeze every row in: at 100 % the rows are
+        // drawn at about 22 pixels.
+        Assert.True(smallest >= 21f * size / 100f * 0.9f, $"key rows drawn at {smallest:0.#} px at {size} %");
+    }
 }

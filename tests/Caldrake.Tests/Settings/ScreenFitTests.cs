@@ -1,3 +1,4 @@
+using Caldrake.Sdk.Mediation;
 using Caldrake.Settings;
 using Caldrake.Tests.Keyboard;
 using Caldrake.Tests.Match;
@@ -77,11 +78,30 @@ public sealed class ScreenFitTests
                 continue;
             }
 
-            // Texts of one canvas are compared with each other: a dialog's canvas covers the ones beneath it.
+            // The advertising banner is drawn over the canvases below its own: no button of theirs may lie under it.
+            if (canvas.SortOrder < AdOverlay.SortOrder && AdBanner(game) is { } banner)
+            {
+                foreach (var button in canvas.GameObject.GetComponentsInChildren<Button>().Where(b => b.GameObject.ActiveInHierarchy))
+                {
+                    if (Overlap(button.GetComponent<RectTransform>()!.ScreenRect, banner))
+                    {
+                        problems.Add($"{screen}: the button {button.GameObject.Name} lies under the advertising banner");
+                    }
+                }
+            }
+
+            // Texts of one canvas are compared with each other: a dialog's canvas covers the ones beneath it, and so does
+            // a dialog's backdrop on one canvas (the review prompt's over the result).
             var texts = new List<(string Name, ScreenRect Rect)>();
             canvas.CollectDrawList(items);
+            var canvasArea = canvas.Rect.Width * canvas.Rect.Height;
             foreach (var item in items)
             {
+                if (item.Graphic is Image && item.Alpha >= 0.3f && item.Rect.Width * item.Rect.Height >= canvasArea * 0.8f)
+                {
+                    texts.Clear();
+                }
+
                 if (item.Graphic is not Label { Text.Length: > 0 } label || item.Alpha < 0.05f || item.Scale.X < 0.98f)
                 {
                     continue;
@@ -117,6 +137,10 @@ public sealed class ScreenFitTests
             }
         }
     }
+
+    private static ScreenRect? AdBanner(KeyboardScene game) =>
+        game.Game.Sdk.Mediation.Overlay.GameObject.GetComponentsInChildren<RectTransform>()
+            .FirstOrDefault(r => r.GameObject.Name == "Banner" && r.GameObject.ActiveInHierarchy)?.ScreenRect;
 
     // The text's own extent, centred in its box as the game's labels are laid out by default.
     private static ScreenRect TextBounds(ScreenRect box, float width, float height) =>
